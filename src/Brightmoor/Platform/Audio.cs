@@ -1,0 +1,57 @@
+namespace Brightmoor.Platform;
+
+/// <summary>A loaded sound clip, owned by the audio device.</summary>
+public interface IAudioClip
+{
+    string Name { get; }
+    float LengthSeconds { get; }
+}
+
+/// <summary>One looping or one-shot voice that holds at most one clip.</summary>
+public interface IAudioChannel
+{
+    IAudioClip? Clip { get; set; }
+    bool Loop { get; set; }
+    bool IsPlaying { get; }
+    void Play();
+    void Stop();
+}
+
+/// <summary>The sound output. Where no device exists every call is accepted and nothing sounds.</summary>
+public interface IAudioDevice
+{
+    bool IsReady { get; }
+    /// <summary>Makes a clip from the bytes of a WAV file; null when they cannot be decoded.</summary>
+    IAudioClip? LoadClip(string name, byte[] wav);
+    void PlayOneShot(IAudioClip clip);
+    IAudioChannel CreateChannel();
+    /// <summary>Frees clips no channel holds any more.</summary>
+    void ReleaseUnused();
+    /// <summary>Called once per frame by the host: restarts looping channels, feeds streams.</summary>
+    void Update();
+}
+
+/// <summary>Silence that remembers what it was asked to play: the headless host and machines without a sound card.</summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    public readonly List<string> OneShots = [];
+    public readonly List<SilentChannel> Channels = [];
+
+    public bool IsReady => false;
+    public IAudioClip? LoadClip(string name, byte[] wav) => wav.Length == 0 ? null : new SilentClip(name);
+    public void PlayOneShot(IAudioClip clip) => OneShots.Add(clip.Name);
+    public IAudioChannel CreateChannel() { var c = new SilentChannel(); Channels.Add(c); return c; }
+    public void ReleaseUnused() { }
+    public void Update() { }
+
+    private sealed record SilentClip(string Name) : IAudioClip { public float LengthSeconds => 1f; }
+
+    public sealed class SilentChannel : IAudioChannel
+    {
+        public IAudioClip? Clip { get; set; }
+        public bool Loop { get; set; }
+        public bool IsPlaying { get; private set; }
+        public void Play() => IsPlaying = Clip != null;
+        public void Stop() => IsPlaying = false;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Brightmoor.Platform;
+
+/// <summary>The persisted key-value store every profile value lives in. Each write is durable on return.</summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    /// <summary>Flushes anything pending; called on quit.</summary>
+    void Save();
+}
