@@ -15,6 +15,7 @@ public sealed class GameContext
     public IAssetSource Assets { get; init; } = DefaultAssets.Value;
     public ISpriteCatalog Sprites { get; init; } = new AnySpriteCatalog();
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
+    public GameWorld World { get; init; } = new();
 
     private static readonly Lazy<IAssetSource> DefaultAssets = new(FolderAssetSource.FindDefault);
 
