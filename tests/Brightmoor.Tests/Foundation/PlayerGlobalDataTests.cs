@@ -5,10 +5,13 @@ using Brightmoor.Platform;
 namespace Brightmoor.Tests.Foundation;
 
 [Collection("Serial")]
-public sealed class PlayerGlobalDataTests
+public sealed class PlayerGlobalDataTests : IDisposable
 {
     private readonly GameContext _context = GameContext.ResetForTests();
     private ManualLocalClock LocalClock => (ManualLocalClock)_context.LocalClock;
+
+    // Hosts started later take the current context's assets; leave the shipped ones behind.
+    public void Dispose() => GameContext.ResetForTests();
 
     [Fact]
     public void FreshProfileReadsTheDefaultsAndWritesGoToTheStore()
