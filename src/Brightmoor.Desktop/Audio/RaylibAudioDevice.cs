@@ -38,7 +38,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public IAudioClip? LoadClip(string name, byte[] wav)
     {
-        var clip = RaylibClip.FromWav(name, wav);
+        var clip = RaylibClip.FromWav(name, wav, IsOpen);
         if (clip != null) _clips.Add(clip);
         return clip;
     }

@@ -29,11 +29,25 @@ internal sealed unsafe class RaylibClip : IAudioClip
         LengthSeconds = length;
     }
 
-    /// <summary>A clip for valid 16-bit PCM WAV bytes, checked by reading the header; null otherwise.</summary>
-    public static RaylibClip? FromWav(string name, byte[] wav)
+    /// <summary>
+    /// A clip for PCM WAV bytes, or null when they are not one. The header is read here; with a device open,
+    /// raylib decodes the bytes once as well, so a clip that would not play is refused now rather than later.
+    /// </summary>
+    public static RaylibClip? FromWav(string name, byte[] wav, bool decode)
     {
         var length = ReadLength(wav);
-        return length > 0f ? new RaylibClip(name, wav, length) : null;
+        if (length <= 0f) return null;
+        if (decode)
+        {
+            fixed (byte* data = wav)
+            {
+                var wave = Raylib.LoadWaveFromMemory(RaylibAudioDevice.WavType, data, wav.Length);
+                var valid = Raylib.IsWaveValid(wave);
+                if (valid) Raylib.UnloadWave(wave);
+                if (!valid) return null;
+            }
+        }
+        return new RaylibClip(name, wav, length);
     }
 
     /// <summary>Seconds of audio in a PCM WAV file, or 0 when the bytes are not one.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightmoor.Foundation.Sound.Synthesis;
 
 /// <summary>Attack, decay, sustain level and release, in seconds; decay and release fall exponentially.</summary>
@@ -38,6 +40,7 @@ internal struct EnvelopeState
     private static float Coefficient(float seconds, int sampleRate) =>
         seconds <= 0f ? 0f : MathF.Exp(MathF.Log(0.001f) / (seconds * sampleRate));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         if (_n++ >= _gateSamples)

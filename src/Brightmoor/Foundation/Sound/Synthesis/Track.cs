@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightmoor.Foundation.Sound.Synthesis;
 
 /// <summary>A mono buffer that notes are mixed into, then shaped (reverb, echo, level) and written out as a WAV file.</summary>
@@ -18,6 +20,7 @@ public sealed class Track
     public float Seconds => Samples.Length / (float)SampleRate;
 
     /// <summary>Mixes one note of <paramref name="patch"/> starting at <paramref name="start"/> seconds, held for <paramref name="gate"/> seconds, then released.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(Patch patch, float start, float hz, float gate, float gain = 1f)
     {
         var sr = SampleRate;
@@ -47,6 +50,7 @@ public sealed class Track
 
         var end = Math.Min(Samples.Length, first + total);
         var level = 0f;
+        var attackSamples = (int)(patch.Env.Attack * sr) + 1;
         for (var n = 0; first + n < end; n++)
         {
             level = env.Next();
@@ -91,7 +95,7 @@ public sealed class Track
                 s -= highState;
             }
             if (first + n >= 0) Samples[first + n] += s * level * amp;
-            if (n > gateSamples && level < 0.0005f) break;
+            if (level < 0.0005f && (n > gateSamples || (patch.Env.Sustain <= 0f && n > attackSamples))) break;
         }
     }
 
@@ -117,6 +121,7 @@ public sealed class Track
     }
 
     /// <summary>Adds a feedback echo: each repeat <paramref name="delay"/> seconds later and <paramref name="feedback"/> quieter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(float delay, float feedback, float wet)
     {
         var d = Math.Max(1, (int)(delay * SampleRate));
@@ -132,48 +137,48 @@ public sealed class Track
     }
 
     /// <summary>A small room: parallel damped combs into two all-passes, mixed back in at <paramref name="wet"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Reverb(float wet, float room = 0.8f, float damp = 0.3f)
     {
-        Span<int> combLengths = [1116, 1188, 1277, 1356];
-        Span<int> passLengths = [556, 341];
+        ReadOnlySpan<int> combLengths = [1116, 1188, 1277, 1356];
+        ReadOnlySpan<int> passLengths = [556, 341];
         var scale = SampleRate / 44100f;
-        var combs = new float[4][];
-        var combAt = new int[4];
-        var combLow = new float[4];
-        for (var c = 0; c < 4; c++) combs[c] = new float[Math.Max(1, (int)(combLengths[c] * scale))];
-        var passes = new float[2][];
-        var passAt = new int[2];
-        for (var p = 0; p < 2; p++) passes[p] = new float[Math.Max(1, (int)(passLengths[p] * scale))];
-
-        for (var i = 0; i < Samples.Length; i++)
+        var dry = Samples;
+        var sum = new float[dry.Length];
+        foreach (var length in combLengths)
         {
-            var input = Samples[i] * 0.25f;
-            var sum = 0f;
-            for (var c = 0; c < 4; c++)
+            var line = new float[Math.Max(1, (int)(length * scale))];
+            var at = 0;
+            var low = 0f;
+            for (var i = 0; i < dry.Length; i++)
             {
-                var buf = combs[c];
-                var y = buf[combAt[c]];
-                combLow[c] = y * (1f - damp) + combLow[c] * damp;
-                buf[combAt[c]] = input + combLow[c] * room;
-                if (++combAt[c] == buf.Length) combAt[c] = 0;
-                sum += y;
+                var y = line[at];
+                low = y * (1f - damp) + low * damp;
+                line[at] = dry[i] * 0.25f + low * room;
+                if (++at == line.Length) at = 0;
+                sum[i] += y;
             }
-            for (var p = 0; p < 2; p++)
-            {
-                var buf = passes[p];
-                var b = buf[passAt[p]];
-                buf[passAt[p]] = sum + b * 0.5f;
-                sum = b - sum * 0.5f;
-                if (++passAt[p] == buf.Length) passAt[p] = 0;
-            }
-            Samples[i] += sum * wet;
         }
+        foreach (var length in passLengths)
+        {
+            var line = new float[Math.Max(1, (int)(length * scale))];
+            var at = 0;
+            for (var i = 0; i < sum.Length; i++)
+            {
+                var b = line[at];
+                line[at] = sum[i] + b * 0.5f;
+                sum[i] = b - sum[i] * 0.5f;
+                if (++at == line.Length) at = 0;
+            }
+        }
+        for (var i = 0; i < dry.Length; i++) dry[i] += sum[i] * wet;
     }
 
     /// <summary>
     /// Makes the first <paramref name="loopSeconds"/> a seamless loop: everything that rang on past the loop point
     /// (releases, echoes, reverb) is laid over the start, as it would sound when the loop comes round again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] FoldLoop(float loopSeconds)
     {
         var length = Math.Min(Samples.Length, (int)(loopSeconds * SampleRate));
@@ -184,6 +189,7 @@ public sealed class Track
     }
 
     /// <summary>Scales so the loudest sample reaches <paramref name="peak"/>, with a short fade at both ends against clicks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Normalize(float[] samples, float peak, bool fadeEnds)
     {
         var max = 0f;

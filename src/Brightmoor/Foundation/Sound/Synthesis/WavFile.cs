@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightmoor.Foundation.Sound.Synthesis;
 
 /// <summary>Writes mono float samples as a 16-bit PCM WAV file.</summary>
 public static class WavFile
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate)
     {
         var dataBytes = samples.Length * 2;

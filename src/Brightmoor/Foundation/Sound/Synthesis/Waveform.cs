@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brightmoor.Foundation.Sound.Synthesis;
 
 public enum Waveform { Sine, Triangle, Square, Saw, Noise }
@@ -15,6 +17,7 @@ internal static class Oscillator
         return t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sine(float phase)
     {
         phase -= MathF.Floor(phase);
@@ -25,6 +28,7 @@ internal static class Oscillator
     }
 
     /// <summary>One sample of <paramref name="shape"/>; <paramref name="dt"/> is the phase step, used to soften the edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sample(Waveform shape, float phase, float dt, ref uint noise)
     {
         switch (shape)
@@ -52,6 +56,7 @@ internal static class Oscillator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float PolyBlep(float t, float dt)
     {
         if (dt <= 0f) return 0f;
