@@ -32,12 +32,20 @@ public abstract class Component
     /// <summary>True until the component or its node is destroyed.</summary>
     public bool IsAlive => !DestroyCalled && Node.IsAlive;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update(float dt) { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void Start() { }
+    protected virtual void Update(float dt) { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // The frame loop calls the lifecycle through these, so that subclasses anywhere override with plain `protected`.
+    internal void CallAwake() => Awake();
+    internal void CallStart() => Start();
+    internal void CallUpdate(float dt) => Update(dt);
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
 
     /// <summary>True when this type overrides <see cref="Update"/>; the frame loop skips the others. Set on attach.</summary>
     internal bool WantsUpdate;

@@ -130,7 +130,7 @@ public sealed class GameWorld
             if (!c.Started)
             {
                 c.Started = true;
-                SafeCall(c, static x => x.Start());
+                SafeCall(c, static x => x.CallStart());
                 if (c.DestroyCalled || !c.IsActiveAndEnabled) continue;
             }
             if (c.WantsUpdate) SafeUpdate(c, dt);
@@ -166,13 +166,13 @@ public sealed class GameWorld
         if (!c.Awoken)
         {
             c.Awoken = true;
-            SafeCall(c, static x => x.Awake());
+            SafeCall(c, static x => x.CallAwake());
             if (c.DestroyCalled || !c.Node.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            SafeCall(c, static x => x.OnEnable());
+            SafeCall(c, static x => x.CallOnEnable());
         }
     }
 
@@ -195,7 +195,7 @@ public sealed class GameWorld
 
     private static void SafeUpdate(Component c, float dt)
     {
-        try { c.Update(dt); }
+        try { c.CallUpdate(dt); }
         catch (Exception e) { GameLog.Error($"{c.GetType().Name}.Update on {c.Node.Path}: {e}"); }
     }
 }

@@ -181,7 +181,7 @@ public sealed class Node
     public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 
     /// <summary>Attaches a component; it wakes at once when the node is active.</summary>
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component) where T : Component
     {
         component.Attach(this);
         _components.Add(component);
@@ -259,7 +259,7 @@ public sealed class Node
             if (c.DestroyCalled) continue;
             c.DestroyCalled = true;
             if (!c.Awoken) continue;
-            World.SafeCall(c, static x => x.OnDestroy());
+            World.SafeCall(c, static x => x.CallOnDestroy());
         }
     }
 
@@ -267,17 +267,17 @@ public sealed class Node
     public void DestroyComponent(Component component)
     {
         if (component.Node != this || component.DestroyCalled) return;
-        if (component.EnabledCalled) { component.EnabledCalled = false; World.SafeCall(component, static x => x.OnDisable()); }
+        if (component.EnabledCalled) { component.EnabledCalled = false; World.SafeCall(component, static x => x.CallOnDisable()); }
         component.DestroyCalled = true;
-        if (component.Awoken) World.SafeCall(component, static x => x.OnDestroy());
+        if (component.Awoken) World.SafeCall(component, static x => x.CallOnDestroy());
         _components.Remove(component);
     }
 
     internal void RefreshEnabledState(Component c)
     {
         if (!ActiveInHierarchy || c.DestroyCalled) return;
-        if (c.Enabled && !c.EnabledCalled) { c.EnabledCalled = true; World.SafeCall(c, static x => x.OnEnable()); }
-        else if (!c.Enabled && c.EnabledCalled) { c.EnabledCalled = false; World.SafeCall(c, static x => x.OnDisable()); }
+        if (c.Enabled && !c.EnabledCalled) { c.EnabledCalled = true; World.SafeCall(c, static x => x.CallOnEnable()); }
+        else if (!c.Enabled && c.EnabledCalled) { c.EnabledCalled = false; World.SafeCall(c, static x => x.CallOnDisable()); }
     }
 
     /// <summary>Awakes and enables (or disables) every component of the subtree whose visibility changed.</summary>
@@ -288,7 +288,7 @@ public sealed class Node
             var c = _components[i];
             if (c.DestroyCalled) continue;
             if (active) World.Wake(c);
-            else if (c.EnabledCalled) { c.EnabledCalled = false; World.SafeCall(c, static x => x.OnDisable()); }
+            else if (c.EnabledCalled) { c.EnabledCalled = false; World.SafeCall(c, static x => x.CallOnDisable()); }
         }
         for (var i = 0; i < _children.Count; i++)
         {

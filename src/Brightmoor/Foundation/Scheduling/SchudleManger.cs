@@ -72,7 +72,7 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
         _tasks.Add(task);
     }
 
-    protected internal override void Update(float dt)
+    protected override void Update(float dt)
     {
         var clock = GameContext.Current.Clock;
         var now = clock.Time;

@@ -25,7 +25,7 @@ public sealed class Button : Component, IRaycastTarget, IPointerDownHandler, IPo
         onClick.Invoke();
     }
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected override void OnDisable() => IsPressed = false;
 
     protected override void OnCloned()
     {

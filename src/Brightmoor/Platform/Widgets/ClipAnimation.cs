@@ -34,13 +34,13 @@ public sealed class ClipAnimation : Component
     public bool Playing => _direction != 0;
     public UiEvent onFinished { get; private set; } = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _restPosition = Node.LocalPosition;
         if (Alpha.Count > 0) _group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
@@ -49,7 +49,7 @@ public sealed class ClipAnimation : Component
     public void PlayBackward() { _time = Duration; _direction = -1; Apply(); }
     public void Stop() => _direction = 0;
 
-    protected internal override void Update(float dt)
+    protected override void Update(float dt)
     {
         if (_direction == 0) return;
         var before = _time;

@@ -15,9 +15,9 @@ public sealed class FrameAnimation : Component
 
     public UiEvent onFinished { get; private set; } = new();
 
-    protected internal override void Awake() => _image = GetComponent<Image>();
+    protected override void Awake() => _image = GetComponent<Image>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
@@ -31,7 +31,7 @@ public sealed class FrameAnimation : Component
 
     public void Stop() => Playing = false;
 
-    protected internal override void Update(float dt)
+    protected override void Update(float dt)
     {
         if (!Playing || Fps <= 0) return;
         _elapsed += dt;

@@ -20,7 +20,7 @@ public sealed class ProgressBar : Component
         }
     }
 
-    protected internal override void Awake() => Apply();
+    protected override void Awake() => Apply();
 
     private void Apply()
     {

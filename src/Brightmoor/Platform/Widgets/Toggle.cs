@@ -24,7 +24,7 @@ public sealed class Toggle : Component, IRaycastTarget, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Group == null && GroupPath.Length > 0) Group = Node.Parent?.Find(GroupPath)?.GetComponent<ToggleGroup>();
         Group?.Register(this);
