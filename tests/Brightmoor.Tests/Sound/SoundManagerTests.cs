@@ -1,3 +1,4 @@
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 
@@ -16,6 +17,7 @@ public class SoundManagerTests
             assets.Set(SoundManager.BingoFolder + name, "clip");
         assets.Set(SoundManager.SlotsFolder + "Bg/3", "clip");
         var host = HeadlessHost.Start(scene: null, assets: assets);
+        PlayerGlobalData.gameNowPlayLevel = 3;
         return (SoundManager.instance, host.Audio!, host.Context.Store);
     }
 
@@ -28,13 +30,13 @@ public class SoundManagerTests
         sound.PlayBingoSound(SoundType.click, false, false);
         Assert.Equal([SoundManager.BingoFolder + SoundType.click], device.OneShots);
 
-        store.SetInt("PlayerSetSoundEffect", 0);
+        store.SetInt(PlayerGlobalData.PlayerSetSoundEffectKey, 0);
         sound.PlayBingoSound(SoundType.click, false, false);
         sound.PlayBingoSound(SoundType.click, false, true);
         Assert.Single(device.OneShots);
         // The music switch does not silence effects.
-        store.SetInt("PlayerSetSoundEffect", 1);
-        store.SetInt("PlayerSetBackgroundMusic", 0);
+        store.SetInt(PlayerGlobalData.PlayerSetSoundEffectKey, 1);
+        store.SetInt(PlayerGlobalData.PlayerSetBackgroundMusicKey, 0);
         sound.PlaySlotsSound(SoundType.slots_reel_stop);
         Assert.Equal(SoundManager.SlotsFolder + SoundType.slots_reel_stop, device.OneShots[^1]);
     }
@@ -47,7 +49,7 @@ public class SoundManagerTests
         var channel = Assert.Single(Playing(device));
         Assert.Equal(Background, channel.Clip!.Name);
 
-        store.SetInt("PlayerSetBackgroundMusic", 0);
+        store.SetInt(PlayerGlobalData.PlayerSetBackgroundMusicKey, 0);
         sound.PlayBingoSound(SoundType.background, true, false);
         Assert.Empty(Playing(device));
         Assert.Null(channel.Clip);
@@ -55,7 +57,7 @@ public class SoundManagerTests
 
         sound.PlayBingoSound(SoundType.background, true, false);
         Assert.Empty(Playing(device));
-        store.SetInt("PlayerSetBackgroundMusic", 1);
+        store.SetInt(PlayerGlobalData.PlayerSetBackgroundMusicKey, 1);
         sound.PlayBingoSound(SoundType.background, true, false);
         Assert.Single(Playing(device));
     }
@@ -68,8 +70,9 @@ public class SoundManagerTests
         sound.PlayBingoSound(SoundType.background, true, false);
         Assert.Single(device.Channels);
 
-        sound.PlaySlotsSound("Bg/3", true, false);
+        sound.PlaySlotsSound(SoundType.slots_bg_pirate, true, false);
         Assert.Equal(2, Playing(device).Count());
+        Assert.True(sound.m_WrokingAudioSource.ContainsKey(SoundManager.SlotsFolder + "Bg/3"));
         var lobbyChannel = sound.m_WrokingAudioSource[Background];
 
         sound.PlayBingoSound(SoundType.background, true, true);
@@ -87,13 +90,13 @@ public class SoundManagerTests
     public void LoopingEffectsFollowTheEffectsSwitchNotTheMusicSwitch()
     {
         var (sound, device, store) = Start();
-        store.SetInt("PlayerSetBackgroundMusic", 0);
+        store.SetInt(PlayerGlobalData.PlayerSetBackgroundMusicKey, 0);
         sound.PlayLoopEffectSound(SoundType.last10_2, false);
         Assert.Single(Playing(device));
         sound.PlayLoopEffectSound(SoundType.last10_2, true);
         Assert.Empty(Playing(device));
 
-        store.SetInt("PlayerSetSoundEffect", 0);
+        store.SetInt(PlayerGlobalData.PlayerSetSoundEffectKey, 0);
         sound.PlayLoopEffectSound(SoundType.last10_2, false);
         Assert.Empty(Playing(device));
         Assert.Empty(sound.m_WrokingAudioSource);

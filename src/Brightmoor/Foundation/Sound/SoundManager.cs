@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
 
@@ -15,10 +16,6 @@ public sealed class SoundManager : SingleObject<SoundManager>
     public const string BingoFolder = "Sound/BingoTime/bingoSound/";
     public const string SlotsFolder = "Sound/PriteSlots/";
     private const string NumbersFolder = "numbers/";
-
-    /// <summary>The profile's switches (1 on, 0 off; absent is on).</summary>
-    private const string SoundEffectKey = "PlayerSetSoundEffect";
-    private const string BackgroundMusicKey = "PlayerSetBackgroundMusic";
 
     /// <summary>Clips loaded so far, by full path.</summary>
     public readonly Dictionary<string, IAudioClip> sounds = new(StringComparer.OrdinalIgnoreCase);
@@ -105,9 +102,11 @@ public sealed class SoundManager : SingleObject<SoundManager>
         if (CanPlaySoundEffect()) GameContext.Current.Audio.PlayOneShot(clip);
     }
 
-    public bool CanPlayBackSound() => GameContext.Current.Store.GetInt(BackgroundMusicKey, 1) == 1;
+    /// <summary>The profile's music switch: 1 on, 0 off, absent on.</summary>
+    public bool CanPlayBackSound() => GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerSetBackgroundMusicKey, 1) == 1;
 
-    public bool CanPlaySoundEffect() => GameContext.Current.Store.GetInt(SoundEffectKey, 1) == 1;
+    /// <summary>The profile's effects switch: 1 on, 0 off, absent on.</summary>
+    public bool CanPlaySoundEffect() => GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerSetSoundEffectKey, 1) == 1;
 
     /// <summary>The clip at <paramref name="path"/>, loaded on first request and then kept; null when there is none.</summary>
     public IAudioClip? LoadAudioClip(string path)

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Brightmoor.Foundation.Profile;
+
 namespace Brightmoor.Foundation.Sound;
 
 /// <summary>
@@ -59,6 +62,9 @@ public static class SoundType
     public const string slots_puzzle_comp = "puzzle_comp";
     public const string slots_quick_roll = "quick_roll";
     public const string slots_spin2 = "spin2";
+
+    /// <summary>The music of the slot room being played: "Bg/" and the tile number ("Bg/2" to "Bg/12").</summary>
+    public static string slots_bg_pirate => "Bg/" + PlayerGlobalData.gameNowPlayLevel.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Every name of the bingo folder's group, for tools and checks that walk them all.</summary>
     public static readonly string[] BingoNames =

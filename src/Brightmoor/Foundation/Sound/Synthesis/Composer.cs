@@ -101,10 +101,11 @@ public static class Composer
                     // Cadence: land and hold on the chord's root (the tonic at the loop's end).
                     var target = p == 3 ? 0 : chords[bar];
                     var land = Nearest(degree, target);
-                    var lead = perBar - perBar / 2;
-                    barNotes.Add((0, lead / 2 == 0 ? 1 : lead / 2, Step(degree, land)));
-                    if (lead / 2 < lead) barNotes.Add((lead / 2, lead - lead / 2, StepToward(land, degree)));
-                    barNotes.Add((lead, perBar - lead, land));
+                    var half = perBar / 2;
+                    var approach = half / 2;
+                    barNotes.Add((0, approach, Step(degree, land)));
+                    barNotes.Add((approach, half - approach, StepToward(land, degree)));
+                    barNotes.Add((half, perBar - half, land));
                 }
                 else
                 {

@@ -17,8 +17,6 @@ public sealed class Track
         Samples = new float[Math.Max(1, (int)MathF.Ceiling(seconds * sampleRate))];
     }
 
-    public float Seconds => Samples.Length / (float)SampleRate;
-
     /// <summary>Mixes one note of <paramref name="patch"/> starting at <paramref name="start"/> seconds, held for <paramref name="gate"/> seconds, then released.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(Patch patch, float start, float hz, float gate, float gain = 1f)
