@@ -74,13 +74,13 @@ public sealed class ColorAnimation : Component
     private static ColorAnimation TakeOrAttach(Node target) =>
         target.GetComponent<ColorAnimation>() ?? target.AddComponent<ColorAnimation>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // Shown again after it had started: a one-way animation ends where it stands.
         if (temp != null && m_LoopType == LoopType.None) _switchedBackOn = true;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         temp = this;
         m_CanVansGroup = GetComponent<CanvasGroup>();
@@ -92,7 +92,7 @@ public sealed class ColorAnimation : Component
         m_StartTime = GameContext.Current.Clock.Time;
     }
 
-    protected internal override void Update(float dt)
+    protected override void Update(float dt)
     {
         if (_switchedBackOn) { Remove(); return; }
         var now = GameContext.Current.Clock.Time;

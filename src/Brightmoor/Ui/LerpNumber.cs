@@ -54,9 +54,9 @@ public sealed class LerpNumber : Component
         return tween;
     }
 
-    protected internal override void Start() => m_StartTime = GameContext.Current.Clock.Time;
+    protected override void Start() => m_StartTime = GameContext.Current.Clock.Time;
 
-    protected internal override void Update(float dt)
+    protected override void Update(float dt)
     {
         var now = GameContext.Current.Clock.Time;
         var elapsed = now - m_StartTime;

@@ -11,7 +11,7 @@ public sealed class RotationBack : Component
 {
     public Vector3 rotatSpeed = new(0, 0, 30);
 
-    protected internal override void Update(float dt)
+    protected override void Update(float dt)
     {
         var angle = (Node.Rotation + rotatSpeed.Z * dt) % 360f;
         Node.Rotation = angle < 0 ? angle + 360f : angle;

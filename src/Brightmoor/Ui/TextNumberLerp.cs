@@ -38,13 +38,13 @@ public sealed class TextNumberLerp : Component
         m_Callback = callback;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         m_Text = GetComponent<Label>();
         m_StartTime = GameContext.Current.Clock.Time;
     }
 
-    protected internal override void Update(float dt)
+    protected override void Update(float dt)
     {
         if (m_Text == null || m_Format == null || m_UseTime == 0) return;
         var elapsed = GameContext.Current.Clock.Time - m_StartTime;

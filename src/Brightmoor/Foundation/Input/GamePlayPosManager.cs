@@ -38,7 +38,7 @@ public sealed class GamePlayPosManager : SingleObject<GamePlayPosManager>
     /// <summary>Back to the lobby.</summary>
     public void BackDating() => LevelManager.OpenLeve(LevelType.Dating);
 
-    protected internal override void Update(float dt)
+    protected override void Update(float dt)
     {
         var now = GameContext.Current.Clock.Time;
         if (Node.World.Input.WasKeyReleased(GameKey.Back))

@@ -47,7 +47,7 @@ public sealed class MessageBoxCtrl : Component
         if (_title != null) _title.Text = title;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _close = DoClose;
         _objContent = Node.Find("Content");

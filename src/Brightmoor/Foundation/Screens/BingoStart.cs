@@ -9,7 +9,7 @@ public sealed class BingoStart : Component
     public string bundleName { get; set; } = "";
     public string screenPath { get; set; } = "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (screenPath.Length == 0)
         {

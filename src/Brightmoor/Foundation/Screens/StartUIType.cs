@@ -10,7 +10,7 @@ public sealed class StartUIType : Component
     public string bundleName { get; set; } = "";
     public string screenPath { get; set; } = "";
 
-    protected internal override void Awake() =>
+    protected override void Awake() =>
         SingleObject<UIManager>.instance.OpenUI(MachineScreen(PlayerGlobalData.gamePlayType));
 
     /// <summary>The machine screen for a game choice: the first and third machines by name, the second for everything else.</summary>
