@@ -51,5 +51,6 @@ public static partial class PlayerGlobalData
         ResetOnGameStart();
         s_TotalCanGetSpecilBounsTime = TimeSpan.Zero;
         s_GameLevelData = null;
+        s_LevelDataFailureLogged = false;
     }
 }
