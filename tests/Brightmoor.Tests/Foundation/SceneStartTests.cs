@@ -11,7 +11,7 @@ public sealed class SceneStartTests : IDisposable
 
     private static MemoryAssetSource Assets()
     {
-        var assets = new MemoryAssetSource(GameContext.Current.Assets);
+        var assets = new MemoryAssetSource(GameContext.DefaultAssets);
         assets.Set("Scenes/SlotStart", """
             { "name": "SlotStart", "children": [
               { "name": "Canvas", "size": [1280, 720], "components": [ { "type": "StartUIType" } ],
