@@ -6,17 +6,22 @@ namespace Brightmoor.Platform;
 /// </summary>
 public sealed class GameContext
 {
+    // Declared before Current: static fields initialise in order.
+    private static readonly Lazy<IAssetSource> DefaultAssetSource = new(FolderAssetSource.FindDefault);
+
+    /// <summary>The assets folder shipped with the game, indexed once per process.</summary>
+    public static IAssetSource DefaultAssets => DefaultAssetSource.Value;
+
     public static GameContext Current { get; private set; } = new();
 
     public IPreferenceStore Store { get; init; } = new MemoryPreferenceStore();
     public IFrameClock Clock { get; init; } = new ManualClock();
     public ILocalClock LocalClock { get; init; } = new SystemLocalClock();
     public IRandomSource Random { get; init; } = new SeededRandom(1);
-    public IAssetSource Assets { get; init; } = DefaultAssets.Value;
+    public IAssetSource Assets { get; init; } = DefaultAssets;
     public ISpriteCatalog Sprites { get; init; } = new AnySpriteCatalog();
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
-
-    private static readonly Lazy<IAssetSource> DefaultAssets = new(FolderAssetSource.FindDefault);
+    public GameWorld World { get; init; } = new();
 
     /// <summary>Raised after <see cref="Install"/> so statics that cache per-context data can drop it.</summary>
     public static event Action? Reset;
