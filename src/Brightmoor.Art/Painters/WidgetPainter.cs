@@ -7,6 +7,8 @@ namespace Brightmoor.Art.Painters;
 /// <summary>Small interface pieces: bars, toggles, tabs, page dots, stars, lock, tick, glow, light rays and the plain square.</summary>
 public sealed class WidgetPainter : SpritePainter
 {
+    private static readonly SliceBorder BarSlice = new(18, 17, 18, 17);
+
     public WidgetPainter()
     {
         Add("Sprite/UI/Dim", 8, 8, c => c.Clear(SKColors.White));
@@ -14,9 +16,9 @@ public sealed class WidgetPainter : SpritePainter
         {
             Frames.Inset(c, new SKRect(3, 3, 157, 32), 14, new SKColor(0x02, 0x0A, 0x18), new SKColor(0x0C, 0x20, 0x3C), Palette.TealLight.Fade(0.3f));
             Frames.Gold(c, new SKRect(1, 1, 159, 34), 17, 3f);
-        }, SliceBorder.All(18));
-        Add("Sprite/UI/Bar/Fill", 160, 36, c => Gloss.Rect(c, new SKRect(5, 5, 155, 31), 12, Palette.Green, 0), SliceBorder.All(18));
-        Add("Sprite/UI/Bar/FillXp", 160, 36, c => Gloss.Rect(c, new SKRect(5, 5, 155, 31), 12, Palette.Teals, 0), SliceBorder.All(18));
+        }, BarSlice);
+        Add("Sprite/UI/Bar/Fill", 160, 36, c => Gloss.Rect(c, new SKRect(5, 5, 155, 31), 12, Palette.Green, 0), BarSlice);
+        Add("Sprite/UI/Bar/FillXp", 160, 36, c => Gloss.Rect(c, new SKRect(5, 5, 155, 31), 12, Palette.Teals, 0), BarSlice);
         Add("Sprite/UI/Glow", 256, 256, c => Fx.Glow(c, new SKPoint(128, 128), 128, new SKColor(0xFF, 0xF0, 0xB0, 0xF0), 0.08f));
         Add("Sprite/UI/Shine", 384, 384, Shine);
         Add("Sprite/UI/Star", 72, 72, c => GoldStar(c, 36, 37, 33));
