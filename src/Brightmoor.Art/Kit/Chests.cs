@@ -18,14 +18,25 @@ public static class Chests
         }
         if (open)
         {
-            // The lid thrown back: its inside shows dark above the body.
-            var back = new SKRect(body.Left + w * 0.02f, r.Top, body.Right - w * 0.02f, body.Top + lidHeight * 0.15f);
-            using (var inside = Fx.Fill(Fx.Vertical(back, [Palette.Wood, Palette.WoodDark])))
-                c.DrawRoundRect(back, w * 0.06f, w * 0.06f, inside);
-            Band(c, new SKRect(back.Left, back.Top, back.Right, back.Top + back.Height * 0.16f));
-            using (var inner = Fx.Fill(new SKColor(0x20, 0x0E, 0x04)))
-                c.DrawRect(new SKRect(body.Left + 3, body.Top - lidHeight * 0.12f, body.Right - 3, body.Top + body.Height * 0.2f), inner);
-            contents?.Invoke(c, new SKRect(body.Left, body.Top - lidHeight * 0.6f, body.Right, body.Top + body.Height * 0.25f));
+            // The lid thrown back: its inside shows above the body, flaring outwards, framed in gold.
+            var flare = w * 0.05f;
+            using var lb = new SKPathBuilder();
+            lb.MoveTo(body.Left + w * 0.03f, body.Top);
+            lb.LineTo(body.Left - flare, r.Top + lidHeight * 0.25f);
+            lb.QuadTo(r.MidX, r.Top - lidHeight * 0.2f, body.Right + flare, r.Top + lidHeight * 0.25f);
+            lb.LineTo(body.Right - w * 0.03f, body.Top);
+            lb.Close();
+            using var lid = lb.Detach();
+            using (var inside = Fx.Fill(Fx.Vertical(new SKRect(body.Left, r.Top, body.Right, body.Top), [Palette.Wood, Palette.WoodDark, new SKColor(0x1A, 0x0C, 0x04)])))
+                c.DrawPath(lid, inside);
+            using (var rim = Fx.Stroke(Palette.Gold, MathF.Max(2f, w * 0.035f)))
+            {
+                rim.Shader = Fx.GoldMetal(new SKRect(body.Left, r.Top, body.Right, body.Top));
+                c.DrawPath(lid, rim);
+            }
+            var heap = new SKRect(body.Left + w * 0.02f, body.Top - body.Height * 0.62f, body.Right - w * 0.02f, body.Top + body.Height * 0.18f);
+            Fx.Glow(c, new SKPoint(heap.MidX, heap.MidY), heap.Width * 0.7f, Palette.LanternCore.Fade(0.75f));
+            contents?.Invoke(c, heap);
         }
         Planks(c, body);
         Band(c, new SKRect(body.Left, body.Top, body.Right, body.Top + body.Height * 0.12f));

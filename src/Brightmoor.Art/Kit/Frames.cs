@@ -105,10 +105,10 @@ public static class Frames
                 c.DrawPath(tailPath, edge);
             // The fold: a dark triangle where the tail tucks under the band.
             var fx = side < 0 ? r.Left + tail : r.Right - tail;
+            var bandEnd = side < 0 ? r.Left + tail * 0.55f : r.Right - tail * 0.55f;
             using var fb = new SKPathBuilder();
-            fb.MoveTo(fx, bandBottom);
-            fb.LineTo(fx - side * tail * 0.45f, bandBottom);
-            fb.LineTo(fx - side * tail * 0.45f, bandBottom + drop);
+            fb.MoveTo(bandEnd, bandBottom);
+            fb.LineTo(fx, bandBottom);
             fb.LineTo(fx, bandBottom + drop);
             fb.Close();
             using var fold = fb.Detach();

@@ -17,12 +17,12 @@ public sealed class LogoPainter : SpritePainter
         c.Save();
         c.Translate(cx, cy);
         c.Scale(scale);
-        Fx.Glow(c, new SKPoint(0, 10), 300, Palette.Lantern.Fade(0.25f));
+        Fx.GlowOval(c, new SKRect(-300, -90, 300, 130), Palette.Lantern.Fade(0.3f));
         Frames.Ribbon(c, new SKRect(-230, 52, 230, 126), 60, Palette.Red);
         Lettering.Title(c, "PIRATE SLOTS & BINGO", 0, 80, 24, 330, Palette.GoldPale, Palette.GoldLight, Palette.Darken(Palette.Red.Rim, 0.3f), 0.12f, shadow: 0.4f);
 
         const string word = "Brightmoor";
-        using var font = Lettering.Fit(word, 118, 600);
+        using var font = Lettering.Fit(word, 118, 560);
         using var path = font.GetTextPath(word, new SKPoint(0, 0));
         var b = path.Bounds;
         c.Translate(-b.MidX, -b.MidY - 8);

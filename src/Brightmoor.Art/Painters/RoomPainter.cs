@@ -70,10 +70,7 @@ public sealed class RoomPainter : SpritePainter
         Scenery.Sea(c, new SKRect(0, waterY, 1280, 720), room.SeaTop, room.SeaDeep, room.Light.Fade(0.8f), 640, seed);
         // The room's motif stands large on both sides of the machine.
         Motifs.Draw(c, room.Motif, new SKRect(-30, 330, 300, 660));
-        c.Save();
-        c.Scale(-1, 1, 640, 0);
-        Motifs.Draw(c, room.Motif, new SKRect(-30, 330, 300, 660));
-        c.Restore();
+        Motifs.Draw(c, room.Motif, new SKRect(980, 330, 1310, 660));
         Scenery.Bokeh(c, new SKRect(0, 0, 1280, 720), 40, room.Light, seed);
         Scenery.Vignette(c, r, 0.7f);
     }
