@@ -75,8 +75,8 @@ public static class Glyphs
 
     public static void Gear(SKCanvas c, float cx, float cy, float size, SKColor outline)
     {
-        var ro = size * 0.34f;
-        var ri = size * 0.25f;
+        var ro = size * 0.4f;
+        var ri = size * 0.3f;
         const int teeth = 8;
         FillShape(c, outline, size, b =>
         {
@@ -88,7 +88,7 @@ public static class Glyphs
                 if (i == 0) b.MoveTo(p); else b.LineTo(p);
             }
             b.Close();
-            b.AddCircle(cx, cy, size * 0.1f, SKPathDirection.CounterClockwise);
+            b.AddCircle(cx, cy, size * 0.13f, SKPathDirection.CounterClockwise);
         });
     }
 
