@@ -6,6 +6,9 @@ namespace Brightmoor.Platform;
 /// </summary>
 public sealed class GameContext
 {
+    // Declared before Current: static fields initialise in order.
+    private static readonly Lazy<IAssetSource> DefaultAssets = new(FolderAssetSource.FindDefault);
+
     public static GameContext Current { get; private set; } = new();
 
     public IPreferenceStore Store { get; init; } = new MemoryPreferenceStore();
@@ -15,8 +18,7 @@ public sealed class GameContext
     public IAssetSource Assets { get; init; } = DefaultAssets.Value;
     public ISpriteCatalog Sprites { get; init; } = new AnySpriteCatalog();
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
-
-    private static readonly Lazy<IAssetSource> DefaultAssets = new(FolderAssetSource.FindDefault);
+    public GameWorld World { get; init; } = new();
 
     /// <summary>Raised after <see cref="Install"/> so statics that cache per-context data can drop it.</summary>
     public static event Action? Reset;

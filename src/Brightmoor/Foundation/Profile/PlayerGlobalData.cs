@@ -1,0 +1,263 @@
+using System.Globalization;
+using Brightmoor.Foundation.Json;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Foundation.Profile;
+
+/// <summary>
+/// The player's profile: wallet, experience, level, settings flags, rating and install state. Every persisted
+/// value is read from and written to the preference store on each access; nothing is cached in memory.
+/// </summary>
+public static partial class PlayerGlobalData
+{
+    public static readonly string PlayerCoinCountkey = "PlayerCoinCount";
+    public static readonly string PlayerDiamonCountKey = "PlayerDiamonCount";
+    public static readonly string PlayerXpNumberKey = "PlayerXpNumber";
+    public static readonly string PlayerCurrentLevelKey = "PlayerCurrentLevel";
+    public static readonly string PlayerLastGetSpecitBounsTimeKey = "PlayerLastGetSpecitBounsTime";
+    public static readonly string PlayerSetSoundEffectKey = "PlayerSetSoundEffect";
+    public static readonly string PlayerSetBackgroundMusicKey = "PlayerSetBackgroundMusic";
+    public static readonly string playerPalyTimesKey = "playerPalyBingoTimeTimes";
+    public static readonly string PlayerGameRateStateKey = "PlayerGameRateState";
+    public static readonly string playerGameRateLastKey = "playerGameRateLastKey";
+    public static readonly string IsPlayerInstallReawadKey = "IsPlayerInstallReawad";
+    public static readonly string PlayerBuyRemoveAdKey = "PlayerBuyRemoveAd";
+    public static readonly string playerInstallAppTimeKey = "playerInstallAppTime";
+
+    private static IPreferenceStore Store => GameContext.Current.Store;
+
+    static PlayerGlobalData() => GameContext.Reset += ResetMemory;
+
+    // ---- wallet and progress ----
+
+    public static int PlayerCoinCount
+    {
+        get => Store.GetInt(PlayerCoinCountkey, 5000);
+        set => Store.SetInt(PlayerCoinCountkey, value);
+    }
+
+    public static int PlayerDiamonCount
+    {
+        get => Store.GetInt(PlayerDiamonCountKey, 30);
+        set => Store.SetInt(PlayerDiamonCountKey, value);
+    }
+
+    public static int PlayerXpNumber
+    {
+        get => Store.GetInt(PlayerXpNumberKey, 0);
+        set => Store.SetInt(PlayerXpNumberKey, value);
+    }
+
+    public static int PlayerCurrentLevel
+    {
+        get => Store.GetInt(PlayerCurrentLevelKey, 1);
+        set => Store.SetInt(PlayerCurrentLevelKey, value);
+    }
+
+    /// <summary>Adds (or with a negative amount takes) coins; the balance stops at the ends of the 32-bit range instead of wrapping.</summary>
+    public static int AddCoins(long delta) => PlayerCoinCount = SaturatingAdd(PlayerCoinCount, delta);
+
+    /// <summary>Adds (or takes) gems; the balance stops at the ends of the 32-bit range instead of wrapping.</summary>
+    public static int AddDiamons(long delta) => PlayerDiamonCount = SaturatingAdd(PlayerDiamonCount, delta);
+
+    /// <summary><paramref name="value"/> + <paramref name="delta"/>, held within the 32-bit range.</summary>
+    public static int SaturatingAdd(int value, long delta)
+    {
+        var sum = value + Math.Clamp(delta, int.MinValue * 2L, int.MaxValue * 2L);
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>Plays needed to leave the current level: 20 at level 1, 30 at level 2, then level × 20 + 70.</summary>
+    public static int levelUpNeedSpinTimes => NeedSpinTimesForLevel(PlayerCurrentLevel);
+
+    internal static int NeedSpinTimesForLevel(int level) => level switch
+    {
+        1 => 20,
+        2 => 30,
+        _ => level * 20 + 70,
+    };
+
+    /// <summary>Coins paid on reaching <paramref name="level"/>.</summary>
+    public static int GetLevelUpReward(int level) => level * 50 + 100;
+
+    /// <summary>Zeroes the winnings of the bingo round about to start.</summary>
+    public static void ResetOnGameStart()
+    {
+        getCoinForNowBureau = 0;
+        getXpForNowBureau = 0;
+        getBoxForNowBureau = 0;
+        getZhuanShiForNowBureau = 0;
+    }
+
+    // ---- settings, rating, install and ads ----
+
+    public static int gameRateState
+    {
+        get => Store.GetInt(PlayerGameRateStateKey, 0);
+        set => Store.SetInt(PlayerGameRateStateKey, value);
+    }
+
+    public static int gameRateLastLevel
+    {
+        get => Store.GetInt(playerGameRateLastKey, 0);
+        set => Store.SetInt(playerGameRateLastKey, value);
+    }
+
+    public static int playTimes
+    {
+        get => Store.GetInt(playerPalyTimesKey, 0);
+        set => Store.SetInt(playerPalyTimesKey, value);
+    }
+
+    public static int playerBuyRemoveAd
+    {
+        get => Store.GetInt(PlayerBuyRemoveAdKey, 0);
+        set => Store.SetInt(PlayerBuyRemoveAdKey, value);
+    }
+
+    public static bool IsPlayerInstallReward
+    {
+        get => Store.GetInt(IsPlayerInstallReawadKey, 0) == 1;
+        set => Store.SetInt(IsPlayerInstallReawadKey, value ? 1 : 0);
+    }
+
+    /// <summary>Ticks text of the first lobby start; empty until the lobby writes it.</summary>
+    public static string playerInstallAppTime
+    {
+        get => Store.GetString(playerInstallAppTimeKey, "");
+        set => Store.SetString(playerInstallAppTimeKey, value);
+    }
+
+    /// <summary>Time since the first lobby start; zero while it is unknown.</summary>
+    public static TimeSpan playerInstallTimeForNow
+    {
+        get
+        {
+            var stored = playerInstallAppTime;
+            if (stored.Length == 0) return TimeSpan.Zero;
+            var now = GameContext.Current.LocalClock.Now;
+            return now - ParseTicks(stored, playerInstallAppTimeKey, now);
+        }
+    }
+
+    /// <summary>
+    /// Ticks text of the last collection of the top bar's timed bonus. The first read on a fresh profile stores
+    /// the current time, so the bonus waits its full period after the first start.
+    /// </summary>
+    public static string PlayerLastGetSpecitBounsTime
+    {
+        get
+        {
+            if (!Store.HasKey(PlayerLastGetSpecitBounsTimeKey)) Store.SetString(PlayerLastGetSpecitBounsTimeKey, NowTicks());
+            return Store.GetString(PlayerLastGetSpecitBounsTimeKey, "");
+        }
+        set => Store.SetString(PlayerLastGetSpecitBounsTimeKey, value);
+    }
+
+    /// <summary>The timed bonus's waiting period: 4 hours.</summary>
+    public static TimeSpan TotalCanGetSpecilBounsTime
+    {
+        get
+        {
+            if (s_TotalCanGetSpecilBounsTime == TimeSpan.Zero) s_TotalCanGetSpecilBounsTime = new TimeSpan(0, 4, 0, 0);
+            return s_TotalCanGetSpecilBounsTime;
+        }
+    }
+
+    /// <summary>The current local time as ticks text, the form every stored date of the profile takes.</summary>
+    public static string NowTicks() => GameContext.Current.LocalClock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The date written as ticks text. Text that is not a valid tick count (a damaged store) reads as
+    /// <paramref name="fallback"/>, with one log line; the next write replaces it.
+    /// </summary>
+    public static DateTime ParseTicks(string text, string key, DateTime fallback)
+    {
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks)
+            return new DateTime(ticks, DateTimeKind.Local);
+        GameLog.Warn($"stored time \"{key}\" is not a tick count: \"{text}\"; read as now");
+        return fallback;
+    }
+
+    // ---- tile table ----
+
+    /// <summary>The lobby tile table, loaded once. A table that does not decode is not kept, so the next use tries again.</summary>
+    public static Dictionary<string, object?> gameLevelData
+    {
+        get
+        {
+            if (s_GameLevelData != null) return s_GameLevelData;
+            var table = GameContext.Current.Assets.LoadText(levelCongfigPath).HashtableFromJson();
+            if (table.Count == 0)
+            {
+                GameLog.Error($"tile table {levelCongfigPath} is missing or not a JSON object");
+                return table;
+            }
+            s_GameLevelData = table;
+            return table;
+        }
+    }
+
+    /// <summary>The entry of tile <paramref name="Level"/>; empty when the table has none.</summary>
+    public static Dictionary<string, object?> GetLevelDataBylevel(int Level) =>
+        gameLevelData.GetHashtable(Level.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The lowest player level at which tile <paramref name="level"/> opens (-1 for a tile the table lacks).</summary>
+    public static int GetUnlockLevel(int level) => GetLevelDataBylevel(level).GetInt("unlocklevel");
+
+    // ---- text formatting ----
+
+    /// <summary>
+    /// <paramref name="count"/> with <paramref name="splitChar"/> between groups of <paramref name="splitCharCount"/>
+    /// digits (1,234,567). Numbers below 10^group, negative ones included, stay plain.
+    /// </summary>
+    public static string GetMonoyString(long count, char splitChar = ',', int splitCharCount = 3)
+    {
+        var plain = count.ToString(CultureInfo.InvariantCulture);
+        if (splitCharCount <= 0 || Math.Pow(10, splitCharCount) > count) return plain;
+        var head = plain.Length % splitCharCount;
+        var groups = (plain.Length - head) / splitCharCount;
+        return string.Create(plain.Length + groups - (head == 0 ? 1 : 0), (plain, splitChar, splitCharCount, head), static (dst, s) =>
+        {
+            var (digits, sep, size, r) = s;
+            var o = 0;
+            for (var i = 0; i < r; i++) dst[o++] = digits[i];
+            if (r != 0) dst[o++] = sep;
+            for (var i = r; i < digits.Length; i++)
+            {
+                var pos = i - r;
+                if (pos != 0 && pos % size == 0) dst[o++] = sep;
+                dst[o++] = digits[i];
+            }
+        });
+    }
+
+    /// <summary>Up to 1000 the number itself; then thousands with "k" up to a million; then millions with "M".</summary>
+    public static string GetBigNumberString(int number, string format = "f2")
+    {
+        if (number <= 1000) return number.ToString(CultureInfo.CurrentCulture);
+        if (number <= 1000000) return (number / 1000f).ToString(format, CultureInfo.CurrentCulture) + "k";
+        return (number / 1000000f).ToString(format, CultureInfo.CurrentCulture) + "M";
+    }
+
+    /// <summary>Time left of a period <paramref name="total"/> that began at <paramref name="start"/>, as hh:mm:ss (days not shown).</summary>
+    public static string GetShengYuTime(TimeSpan total, DateTime start)
+    {
+        var remaining = total - (GameContext.Current.LocalClock.Now - start);
+        if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
+        return string.Create(8, remaining, static (dst, r) =>
+        {
+            TwoDigits(dst, 0, r.Hours);
+            dst[2] = ':';
+            TwoDigits(dst, 3, r.Minutes);
+            dst[5] = ':';
+            TwoDigits(dst, 6, r.Seconds);
+        });
+    }
+
+    private static void TwoDigits(Span<char> dst, int at, int value)
+    {
+        dst[at] = (char)('0' + value / 10);
+        dst[at + 1] = (char)('0' + value % 10);
+    }
+}

@@ -1,0 +1,111 @@
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Prefabs;
+
+namespace Brightmoor.Foundation.Screens;
+
+/// <summary>
+/// Opens, shows again and closes screens by their <see cref="GameAsset"/>. Opening a screen that is open
+/// shows the same instance again, brings it to the front and calls the new callback on it.
+/// </summary>
+public sealed class UIManager : SingleObject<UIManager>
+{
+    /// <summary>The record of one opened screen.</summary>
+    public sealed class UIItem
+    {
+        public string budleName = "";
+        public string screenPath = "";
+        public Action<Node>? callBack;
+        public Type? type;
+        public Node? uiObj;
+        public Node? parent;
+    }
+
+    private static Node? m_UIRoot;
+
+    public readonly Dictionary<string, UIItem> m_allUIItem = [];
+
+    static UIManager() => GameContext.Reset += () => m_UIRoot = null;
+
+    /// <summary>"Canvas/UIRoot" of the current scene, looked up again after a scene change.</summary>
+    public static Node? UIRoot
+    {
+        get
+        {
+            if (m_UIRoot != null && m_UIRoot.IsAlive && m_UIRoot.World == GameContext.Current.World) return m_UIRoot;
+            m_UIRoot = GameContext.Current.World.FindRoot("Canvas")?.Find("UIRoot");
+            return m_UIRoot;
+        }
+    }
+
+    public void OpenUI(GameAsset? asset, Type? type = null, Action<Node>? callback = null, Node? parent = null)
+    {
+        if (asset == null) return;
+        var identity = asset.Identity;
+        if (m_allUIItem.TryGetValue(identity, out var item))
+        {
+            if (item.uiObj != null && item.uiObj.IsAlive) item.uiObj.SetActive(true);
+            else m_allUIItem.Remove(identity);
+        }
+        else
+        {
+            item = new UIItem { budleName = asset.assetName, screenPath = asset.screenPath };
+        }
+        item.type = type;
+        item.callBack = callback;
+        item.parent = parent;
+
+        if (item.uiObj == null || !item.uiObj.IsAlive)
+        {
+            var prefab = SingleObject<ResourceManager>.instance.LoadAsset<PrefabAsset>(asset.assetName, asset.screenPath);
+            if (prefab == null) return;
+            if (m_allUIItem.TryGetValue(identity, out var existing)) item = existing;
+            else
+            {
+                var under = parent ?? UIRoot;
+                if (under == null) GameLog.Warn($"no Canvas/UIRoot in scene '{GameContext.Current.World.ActiveScene}'; {asset.screenPath} opens at the top of the tree");
+                item.uiObj = prefab.Instantiate(under);
+                m_allUIItem[identity] = item;
+            }
+        }
+        Show(item);
+    }
+
+    private static void Show(UIItem item)
+    {
+        var obj = item.uiObj!;
+        obj.SetAsLastSibling();
+        if (item.type != null && obj.GetComponent(item.type) == null) obj.AddComponent(item.type);
+        item.callBack?.Invoke(obj);
+    }
+
+    public void Close(GameAsset? asset, bool isDestroy = true, bool isDestroyAb = false)
+    {
+        if (asset == null || !m_allUIItem.TryGetValue(asset.Identity, out var item)) return;
+        if (isDestroy)
+        {
+            item.uiObj?.Destroy();
+            m_allUIItem.Remove(asset.Identity);
+        }
+        else
+        {
+            item.uiObj?.SetActive(false);
+        }
+    }
+
+    public void CloseAll(bool isDestroy = true, bool isDestroyAb = false)
+    {
+        foreach (var item in m_allUIItem.Values)
+        {
+            if (item.uiObj == null || !item.uiObj.IsAlive) continue;
+            if (isDestroy) item.uiObj.Destroy();
+            else item.uiObj.SetActive(false);
+        }
+        if (isDestroy) m_allUIItem.Clear();
+        if (isDestroyAb) GameContext.Current.Audio.ReleaseUnused();
+    }
+
+    /// <summary>The live object of an open screen, or null.</summary>
+    public Node? GetOpen(GameAsset asset)
+        => m_allUIItem.TryGetValue(asset.Identity, out var item) && item.uiObj is { IsAlive: true } obj ? obj : null;
+}

@@ -1,0 +1,201 @@
+using Brightmoor.Platform.Input;
+using Brightmoor.Platform.Prefabs;
+using Brightmoor.Platform.Tweens;
+
+namespace Brightmoor.Platform;
+
+/// <summary>
+/// The live scene tree and its frame loop. Each <see cref="Step"/>: pointer and key events, tweens, then
+/// every active component's update in tree order, then the destroys and the scene change queued during the frame.
+/// </summary>
+public sealed class GameWorld
+{
+    public const float CanvasWidth = 1280f;
+    public const float CanvasHeight = 720f;
+
+    private readonly List<Node> _roots = [];
+    private readonly List<Node> _pendingRemoval = [];
+    private readonly List<Component> _updateList = [];
+    private string? _pendingScene;
+
+    public InputState Input { get; } = new();
+    public EventSystem Events { get; }
+    public TweenRunner Tweens { get; } = new();
+
+    /// <summary>Name of the scene now shown; empty before the first load.</summary>
+    public string ActiveScene { get; private set; } = "";
+
+    /// <summary>Raised after a scene has been loaded (its name).</summary>
+    public event Action<string>? SceneLoaded;
+
+    public GameWorld() => Events = new EventSystem(this);
+
+    public IReadOnlyList<Node> Roots => _roots;
+    internal List<Node> RootList => _roots;
+
+    internal void AddRoot(Node node) => _roots.Add(node);
+    internal void RemoveRoot(Node node) => _roots.Remove(node);
+
+    public Node? FindRoot(string name)
+    {
+        foreach (var r in _roots)
+            if (r.IsAlive && r.Name == name) return r;
+        return null;
+    }
+
+    /// <summary>Finds a node by a path whose first segment names a root ("Canvas/UIRoot/QuitUI").</summary>
+    public Node? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var root = FindRoot(slash < 0 ? path : path[..slash]);
+        return root == null || slash < 0 ? root : root.Find(path[(slash + 1)..]);
+    }
+
+    /// <summary>
+    /// The active node with this path, searched from the top of what is shown: the topmost active node whose
+    /// name is the path's first segment and below which the rest of the path leads to an active node.
+    /// </summary>
+    public Node? FindShown(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        var rest = slash < 0 ? "" : path[(slash + 1)..];
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            var found = FindShownIn(_roots[i], first, rest);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static Node? FindShownIn(Node node, string first, string rest)
+    {
+        if (!node.IsAlive || !node.ActiveSelf) return null;
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var found = FindShownIn(node.GetChild(i), first, rest);
+            if (found != null) return found;
+        }
+        if (node.Name != first) return null;
+        var target = rest.Length == 0 ? node : node.Find(rest);
+        return target != null && target.ActiveInHierarchy ? target : null;
+    }
+
+    /// <summary>The first live component of type T in the tree, active or not.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var r in _roots)
+        {
+            if (!r.IsAlive) continue;
+            var found = r.GetComponentInChildren<T>(includeInactive: true);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Replaces every root but the ones kept across scenes with the scene's roots, at the end of this frame.</summary>
+    public void LoadScene(string name) => _pendingScene = name;
+
+    /// <summary>Loads a scene at once; used at start-up before the first frame.</summary>
+    public void LoadSceneNow(string name)
+    {
+        var scene = PrefabLibrary.Load("Scenes/" + name);
+        if (scene == null)
+        {
+            GameLog.Error($"scene '{name}' could not be loaded; staying in '{ActiveScene}'");
+            return;
+        }
+        foreach (var root in _roots.ToArray())
+            if (!root.DontDestroyOnLoad && root.IsAlive) root.Destroy();
+        FlushRemovals();
+        Events.Reset();
+        ActiveScene = name;
+        foreach (var child in scene.Root.Children) scene.InstantiateChild(child, null, this);
+        SceneLoaded?.Invoke(name);
+    }
+
+    /// <summary>One frame: the clock has already been advanced by the host.</summary>
+    public void Step()
+    {
+        var dt = GameContext.Current.Clock.DeltaTime;
+        Events.Process();
+        Tweens.Update(GameContext.Current.Clock.Time);
+
+        _updateList.Clear();
+        for (var i = 0; i < _roots.Count; i++) CollectUpdates(_roots[i]);
+        for (var i = 0; i < _updateList.Count; i++)
+        {
+            var c = _updateList[i];
+            if (c.DestroyCalled || !c.IsActiveAndEnabled) continue;
+            if (!c.Started)
+            {
+                c.Started = true;
+                SafeCall(c, static x => x.CallStart());
+                if (c.DestroyCalled || !c.IsActiveAndEnabled) continue;
+            }
+            if (c.WantsUpdate) SafeUpdate(c, dt);
+        }
+        _updateList.Clear();
+
+        FlushRemovals();
+        Input.EndFrame();
+        if (_pendingScene != null)
+        {
+            var scene = _pendingScene;
+            _pendingScene = null;
+            LoadSceneNow(scene);
+        }
+    }
+
+    private void CollectUpdates(Node node)
+    {
+        if (!node.ActiveSelf || !node.IsAlive) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && (c.WantsUpdate || !c.Started)) _updateList.Add(c);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) CollectUpdates(children[i]);
+    }
+
+    internal void Wake(Component c)
+    {
+        if (c.DestroyCalled) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            SafeCall(c, static x => x.CallAwake());
+            if (c.DestroyCalled || !c.Node.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            SafeCall(c, static x => x.CallOnEnable());
+        }
+    }
+
+    internal void QueueRemoval(Node node) => _pendingRemoval.Add(node);
+
+    private void FlushRemovals()
+    {
+        // Destroy callbacks may destroy more nodes; keep going until the queue is empty.
+        for (var i = 0; i < _pendingRemoval.Count; i++) _pendingRemoval[i].FinishDestroy();
+        _pendingRemoval.Clear();
+        Tweens.DropDead();
+    }
+
+    /// <summary>Runs a lifecycle call; a fault in one screen is logged and does not stop the frame.</summary>
+    internal void SafeCall(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { GameLog.Error($"{c.GetType().Name} on {c.Node.Path}: {e}"); }
+    }
+
+    private static void SafeUpdate(Component c, float dt)
+    {
+        try { c.CallUpdate(dt); }
+        catch (Exception e) { GameLog.Error($"{c.GetType().Name}.Update on {c.Node.Path}: {e}"); }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Platform.Input;
+
+/// <summary>
+/// Turns the pointer into press, click and drag events on the topmost hit object. A press and release over
+/// the same handler is a click; moving further than <see cref="DragThreshold"/> with a drag handler above the
+/// pressed object starts a drag instead, and the click is dropped.
+/// </summary>
+public sealed class EventSystem(GameWorld world)
+{
+    public const float DragThreshold = 12f;
+
+    private readonly PointerEvent _event = new();
+    private readonly List<Component> _scratch = [];
+    private Node? _pressTarget;
+    private Node? _dragTarget;
+    private bool _dragging;
+    private Vector2 _lastPosition;
+
+    /// <summary>The node the pointer went down on this gesture, if any.</summary>
+    public Node? PressedNode => _pressTarget;
+
+    internal void Reset()
+    {
+        _pressTarget = _dragTarget = null;
+        _dragging = false;
+    }
+
+    internal void Process()
+    {
+        var input = world.Input;
+        var pos = input.PointerPosition;
+        if (input.PointerPressedThisFrame)
+        {
+            var hit = HitTest(pos);
+            _pressTarget = FindHandlerNode(hit, static c => c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler);
+            _dragTarget = FindHandlerNode(hit, static c => c is IBeginDragHandler or IDragHandler or IEndDragHandler);
+            _dragging = false;
+            _event.PressPosition = pos;
+            _event.Position = pos;
+            _event.Delta = Vector2.Zero;
+            _event.PressTime = GameContext.Current.Clock.Time;
+            _lastPosition = pos;
+            Dispatch<IPointerDownHandler>(_pressTarget, static (h, e) => h.OnPointerDown(e));
+        }
+
+        if (input.PointerDown && (_pressTarget != null || _dragTarget != null))
+        {
+            _event.Position = pos;
+            _event.Delta = pos - _lastPosition;
+            _lastPosition = pos;
+            if (!_dragging && _dragTarget != null && Vector2.Distance(pos, _event.PressPosition) > DragThreshold)
+            {
+                _dragging = true;
+                Dispatch<IBeginDragHandler>(_dragTarget, static (h, e) => h.OnBeginDrag(e));
+            }
+            if (_dragging && _event.Delta != Vector2.Zero) Dispatch<IDragHandler>(_dragTarget, static (h, e) => h.OnDrag(e));
+        }
+
+        if (input.PointerReleasedThisFrame)
+        {
+            _event.Position = pos;
+            _event.Delta = pos - _lastPosition;
+            Dispatch<IPointerUpHandler>(_pressTarget, static (h, e) => h.OnPointerUp(e));
+            if (_dragging) Dispatch<IEndDragHandler>(_dragTarget, static (h, e) => h.OnEndDrag(e));
+            else if (_pressTarget != null)
+            {
+                var releasedOver = FindHandlerNode(HitTest(pos), static c => c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler);
+                if (releasedOver == _pressTarget) Dispatch<IPointerClickHandler>(_pressTarget, static (h, e) => h.OnPointerClick(e));
+            }
+            Reset();
+        }
+    }
+
+    private void Dispatch<T>(Node? node, Action<T, PointerEvent> call) where T : class
+    {
+        if (node == null || !node.ActiveInHierarchy) return;
+        _scratch.Clear();
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsActiveAndEnabled) _scratch.Add(components[i]);
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            var c = _scratch[i];
+            try { call((T)(object)c, _event); }
+            catch (Exception e) { GameLog.Error($"{c.GetType().Name} pointer event on {node.Path}: {e}"); }
+        }
+        _scratch.Clear();
+    }
+
+    private static Node? FindHandlerNode(Node? hit, Func<Component, bool> isHandler)
+    {
+        for (var n = hit; n != null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i].IsActiveAndEnabled && isHandler(components[i])) return n;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost active node under a canvas point that is a raycast target, or null.</summary>
+    public Node? HitTest(Vector2 point)
+    {
+        Node? best = null;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) HitTest(roots[i], Matrix3x2.Identity, point, ref best);
+        return best;
+    }
+
+    private static void HitTest(Node node, Matrix3x2 parentMatrix, Vector2 point, ref Node? best)
+    {
+        if (!node.ActiveSelf || !node.IsAlive) return;
+        var matrix = Matrix3x2.CreateScale(node.LocalScale) * Matrix3x2.CreateRotation(node.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(node.LocalPosition) * parentMatrix;
+        var inside = Contains(node, matrix, point);
+        var blocks = false;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled) continue;
+            if (c is CanvasGroup { BlocksRaycasts: false }) return;
+            if (c is RectMask && !inside) return;
+            if (c is IRaycastTarget { RaycastTarget: true }) blocks = true;
+        }
+        if (blocks && inside) best = node;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) HitTest(children[i], matrix, point, ref best);
+    }
+
+    private static bool Contains(Node node, Matrix3x2 matrix, Vector2 point)
+    {
+        if (!Matrix3x2.Invert(matrix, out var inverse)) return false;
+        var local = Vector2.Transform(point, inverse);
+        var half = node.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Platform.Tweens;
+
+internal enum TweenKind { Move, LocalMove, Scale, Rotate, Shake, ImageColor, LabelColor, GroupAlpha, Value }
+
+/// <summary>
+/// One running change of a node property over game time, as a function of absolute time clamped at both ends.
+/// It dies with its node; <see cref="Kill"/> stops it where it is.
+/// </summary>
+public sealed class Tween
+{
+    internal TweenKind Kind;
+    internal Node Node = null!;
+    internal object? Target;
+    internal float StartTime = float.NaN;
+    internal float Delay;
+    internal float Duration;
+    internal Ease EaseKind;
+    internal Vector4 From, To;
+    internal Action<float>? ValueSetter;
+    internal Action? Completed;
+    internal bool Done;
+    internal bool Begun;
+
+    public bool IsActive => !Done && Node.IsAlive;
+
+    public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
+    public Tween SetDelay(float seconds) { Delay = seconds; return this; }
+    public Tween OnComplete(Action action) { Completed = action; return this; }
+
+    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end value and reports completion.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (Done) return;
+        if (complete && Node.IsAlive)
+        {
+            if (!Begun) { Begun = true; Begin(); }
+            Apply(1f);
+            Done = true;
+            Completed?.Invoke();
+            return;
+        }
+        Done = true;
+    }
+
+    internal void Begin()
+    {
+        switch (Kind)
+        {
+            case TweenKind.Move: From = new Vector4(Node.WorldPosition, 0, 0); break;
+            case TweenKind.LocalMove: From = new Vector4(Node.LocalPosition, 0, 0); break;
+            case TweenKind.Scale: From = new Vector4(Node.LocalScale, 0, 0); break;
+            case TweenKind.Rotate: case TweenKind.Shake: From = new Vector4(Node.Rotation, 0, 0, 0); break;
+            case TweenKind.ImageColor: From = ToVector(((Image)Target!).Color); break;
+            case TweenKind.LabelColor: From = ToVector(((Label)Target!).Color); break;
+            case TweenKind.GroupAlpha: From = new Vector4(((CanvasGroup)Target!).Alpha, 0, 0, 0); break;
+        }
+    }
+
+    internal void Apply(float linear)
+    {
+        var t = Easing.Apply(EaseKind, linear);
+        var v = Vector4.Lerp(From, To, t);
+        switch (Kind)
+        {
+            case TweenKind.Move: Node.WorldPosition = new Vector2(v.X, v.Y); break;
+            case TweenKind.LocalMove: Node.LocalPosition = new Vector2(v.X, v.Y); break;
+            case TweenKind.Scale: Node.LocalScale = new Vector2(v.X, v.Y); break;
+            case TweenKind.Rotate: Node.Rotation = v.X; break;
+            case TweenKind.Shake:
+                // To.X is the strength in degrees, To.Y the number of swings; the swing fades out to the start angle.
+                Node.Rotation = linear >= 1f ? From.X : From.X + To.X * (1 - linear) * MathF.Sin(linear * To.Y * 2 * MathF.PI);
+                break;
+            case TweenKind.ImageColor: ((Image)Target!).Color = ToColor(v); break;
+            case TweenKind.LabelColor: ((Label)Target!).Color = ToColor(v); break;
+            case TweenKind.GroupAlpha: ((CanvasGroup)Target!).Alpha = v.X; break;
+            case TweenKind.Value: ValueSetter?.Invoke(v.X); break;
+        }
+    }
+
+    internal static Vector4 ToVector(Color c) => new(c.r, c.g, c.b, c.a);
+    private static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+}
+
+/// <summary>Advances every running tween once per frame.</summary>
+public sealed class TweenRunner
+{
+    private readonly List<Tween> _tweens = [];
+
+    public int Count => _tweens.Count;
+
+    internal Tween Add(Tween tween)
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    internal void Update(float now)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tw = _tweens[i];
+            if (tw.Done) continue;
+            if (!tw.Node.IsAlive) { tw.Done = true; continue; }
+            if (float.IsNaN(tw.StartTime)) tw.StartTime = now;
+            var elapsed = now - tw.StartTime - tw.Delay;
+            if (elapsed < 0) continue;
+            if (!tw.Begun) { tw.Begun = true; tw.Begin(); }
+            var linear = tw.Duration <= 0 ? 1f : Math.Clamp(elapsed / tw.Duration, 0f, 1f);
+            tw.Apply(linear);
+            if (linear < 1f) continue;
+            tw.Done = true;
+            if (tw.Completed == null) continue;
+            try { tw.Completed(); }
+            catch (Exception e) { GameLog.Error($"tween completion on {tw.Node.Path}: {e}"); }
+        }
+    }
+
+    internal void DropDead()
+    {
+        _tweens.RemoveAll(static t => t.Done || !t.Node.IsAlive);
+    }
+
+    internal void KillAll(Node node, bool complete)
+    {
+        foreach (var t in _tweens)
+            if (t.Node == node && !t.Done) t.Kill(complete);
+    }
+}

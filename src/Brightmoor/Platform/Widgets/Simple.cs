@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Brightmoor.Platform.Widgets;
+
+/// <summary>A bar that fills its child image at <see cref="FillPath"/> from the left.</summary>
+public sealed class ProgressBar : Component
+{
+    private float _value;
+
+    public string FillPath { get; set; } = "Fill";
+
+    /// <summary>0 (empty) to 1 (full).</summary>
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            _value = Math.Clamp(value, 0f, 1f);
+            Apply();
+        }
+    }
+
+    protected override void Awake() => Apply();
+
+    private void Apply()
+    {
+        var fill = Node?.Find(FillPath)?.GetComponent<Image>();
+        if (fill == null) return;
+        fill.ImageType = ImageType.Filled;
+        fill.FillAmount = _value;
+    }
+}
+
+/// <summary>Multiplies the transparency of everything below it; can stop the pointer reaching the subtree.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool BlocksRaycasts { get; set; } = true;
+    public bool Interactable { get; set; } = true;
+}
+
+/// <summary>Clips drawing and pointer hits of the subtree to this node's rectangle.</summary>
+public sealed class RectMask : Component { }
+
+/// <summary>A line through points in local units.</summary>
+public sealed class Polyline : Component
+{
+    public List<Vector2> Points { get; set; } = [];
+    public float Width { get; set; } = 4f;
+    public Color Color { get; set; } = Color.white;
+
+    protected override void OnCloned() => Points = [.. Points];
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Input;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Tests.Platform;
+
+public sealed class Recorder : Component
+{
+    public static readonly List<string> Log = [];
+    public string Tag { get; set; } = "";
+    protected override void Awake() => Log.Add(Tag + ":awake");
+    protected override void OnEnable() => Log.Add(Tag + ":enable");
+    protected override void Start() => Log.Add(Tag + ":start");
+    protected override void Update(float dt) { if (!Log.Contains(Tag + ":update")) Log.Add(Tag + ":update"); }
+    protected override void OnDisable() => Log.Add(Tag + ":disable");
+    protected override void OnDestroy() => Log.Add(Tag + ":destroy");
+}
+
+[Collection("Serial")]
+public class EngineTests
+{
+    private static HeadlessHost Start(params (string path, string json)[] prefabs)
+    {
+        var assets = new MemoryAssetSource(GameContext.Current.Assets);
+        foreach (var (path, json) in prefabs) assets.Set(path, json);
+        return HeadlessHost.Start(assets: assets);
+    }
+
+    private static Node Root(HeadlessHost host) => host.World.Find("Canvas/UIRoot")!;
+
+    [Fact]
+    public void LifecycleFollowsVisibilityAndDestroyIsDeferredToTheEndOfTheFrame()
+    {
+        var host = Start();
+        Recorder.Log.Clear();
+        var node = new Node("N", Root(host));
+        node.SetActive(false);
+        node.AddComponent(new Recorder { Tag = "a" });
+        Assert.Empty(Recorder.Log);
+        node.SetActive(true);
+        host.Step();
+        node.SetActive(false);
+        node.SetActive(true);
+        node.Destroy();
+        Assert.False(node.IsAlive);
+        Assert.Equal(["a:awake", "a:enable", "a:start", "a:update", "a:disable", "a:enable", "a:disable"], Recorder.Log);
+        Assert.Same(node, Root(host).Children[^1]);
+        host.Step();
+        Assert.Equal("a:destroy", Recorder.Log[^1]);
+        Assert.DoesNotContain(node, Root(host).Children);
+    }
+
+    [Fact]
+    public void PrefabsIncludeOthersSetPropertiesAndReportTheNodeAtFault()
+    {
+        var host = Start(
+            ("Prefabs/T/Part", """{ "name": "Part", "size": [10, 10], "components": [ { "type": "Label", "text": "hi" } ] }"""),
+            ("Prefabs/T/Screen", """
+            { "name": "Screen", "children": [
+                { "prefab": "Prefabs/T/Part", "name": "Title", "pos": [5, 6] },
+                { "name": "Pic", "components": [ { "type": "Image", "sprite": "Sprite/Icon/Coin", "color": "#FF000080", "imageType": "Sliced" } ] }
+            ] }
+            """),
+            ("Prefabs/T/BadValue", """{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "Label", "fontSize": "big" } ] } ] }"""),
+            ("Prefabs/T/BadKey", """{ "name": "X", "colour": 1 }"""),
+            ("Prefabs/T/Loop", """{ "name": "X", "children": [ { "prefab": "Prefabs/T/Loop" } ] }"""));
+        var screen = Brightmoor.Platform.Prefabs.PrefabLibrary.Load("prefabs/t/screen")!.Instantiate(Root(host));
+        Assert.Equal("hi", host.ReadLabel("Screen/Title"));
+        Assert.Equal(new Vector2(5, 6), screen.Find("Title")!.LocalPosition);
+        var image = screen.Find("Pic")!.GetComponent<Image>()!;
+        Assert.Equal((ImageType.Sliced, 1f, 0f), (image.ImageType, image.Color.r, image.Color.g));
+        Assert.InRange(image.Color.a, 0.5f, 0.51f);
+
+        foreach (var (path, fault) in new[] { ("Prefabs/T/BadValue", "'X/Y'"), ("Prefabs/T/BadKey", "'X'"), ("Prefabs/T/Loop", "includes itself") })
+        {
+            Assert.Null(Brightmoor.Platform.Prefabs.PrefabLibrary.Load(path));
+            Assert.Contains(GameLog.Recent, l => l.Contains(path) && l.Contains(fault));
+        }
+    }
+
+    [Fact]
+    public void PressesReachOnlyTheTopmostTargetAndDraggingCancelsTheClick()
+    {
+        var host = Start();
+        var clicks = 0;
+        var button = new Node("Play", Root(host)) { Size = new(200, 100) };
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        host.Press("UIRoot/Play");
+        Assert.Equal(1, clicks);
+
+        var cover = new Node("Cover", Root(host)) { Size = new(1280, 720) };
+        cover.AddComponent(new Image { RaycastTarget = true });
+        var error = Assert.Throws<InvalidOperationException>(() => host.Press("UIRoot/Play"));
+        Assert.Contains("Cover", error.Message);
+
+        cover.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        host.Press("UIRoot/Play");
+        Assert.Equal(2, clicks);
+
+        var pager = button.AddComponent(new DragProbe());
+        host.Swipe(new Vector2(-50, 0), new Vector2(60, 0));
+        Assert.Equal(2, clicks);
+        Assert.Equal(1, pager.Drags);
+
+        button.GetComponent<Button>()!.Interactable = false;
+        host.Press("UIRoot/Play");
+        Assert.Equal(2, clicks);
+    }
+
+    private sealed class DragProbe : Component, IEndDragHandler
+    {
+        public int Drags;
+        public void OnEndDrag(PointerEvent e) => Drags++;
+    }
+
+    [Fact]
+    public void FindShownPrefersTheTopmostActiveMatch()
+    {
+        var host = Start();
+        var a = new Node("Popup", Root(host));
+        new Node("Ok", a);
+        var b = new Node("Popup", Root(host));
+        var bOk = new Node("Ok", b);
+        Assert.Same(bOk, host.Find("Popup/Ok"));
+        b.SetActive(false);
+        Assert.Same(a.Find("Ok"), host.Find("Popup/Ok"));
+        Assert.Null(host.Find("Popup/Missing"));
+    }
+
+    [Fact]
+    public void TweensRunOnGameTimeEndExactlyAndDieWithTheirNode()
+    {
+        var host = Start();
+        var node = new Node("Mover", Root(host));
+        var done = 0;
+        node.DoLocalMove(new Vector2(100, 0), 1f).OnComplete(() => done++);
+        host.Run(0.5f);
+        Assert.InRange(node.LocalPosition.X, 45f, 55f);
+        host.Run(0.6f);
+        Assert.Equal(new Vector2(100, 0), node.LocalPosition);
+        Assert.Equal(1, done);
+
+        node.DoScale(3f, 1f).OnComplete(() => done++);
+        host.Run(0.2f);
+        node.Destroy();
+        host.Run(2f);
+        Assert.Equal(1, done);
+        Assert.Equal(0, host.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void CopiedNodesGetFreshListenersAndTheirOwnComponents()
+    {
+        var host = Start();
+        var template = new Node("Item", Root(host)) { Size = new(50, 50), LocalPosition = new(-300, 0) };
+        var clicks = 0;
+        template.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        new Node("Text", template).AddComponent(new Label { Text = "x" });
+        var copy = Node.Instantiate(template, Root(host));
+        copy.LocalPosition = new(300, 0);
+        copy.Find("Text")!.GetComponent<Label>()!.Text = "y";
+        host.Press(copy);
+        Assert.Equal(0, clicks);
+        Assert.Equal("x", template.Find("Text")!.GetComponent<Label>()!.Text);
+    }
+}
