@@ -83,7 +83,7 @@ public static partial class PriteSlotPlayerDataMannager
     public static JsonNode GetPlayerSaveData(string key)
     {
         var table = GetTable(key);
-        var member = MachineNumber.ToString(CultureInfo.InvariantCulture);
+        var member = MemberName;
         if (table[member] is { } value) return value;
         var zero = JsonValue.Create(0);
         table[member] = zero;
@@ -96,8 +96,23 @@ public static partial class PriteSlotPlayerDataMannager
         var current = GetPlayerSaveData(key);
         if (JsonNode.DeepEquals(current, value)) return;
         var table = GetTable(key);
-        table[MachineNumber.ToString(CultureInfo.InvariantCulture)] = value;
+        table[MemberName] = value;
         Store.SetString(key, table.ToJsonString());
+    }
+
+    private static int s_MemberMachine = int.MinValue;
+    private static string s_MemberName = "";
+
+    /// <summary>The machine number as member name; kept so that reading a value every spin makes no garbage.</summary>
+    private static string MemberName
+    {
+        get
+        {
+            var machine = MachineNumber;
+            if (machine == s_MemberMachine) return s_MemberName;
+            s_MemberMachine = machine;
+            return s_MemberName = machine.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private static JsonObject GetTable(string key)
