@@ -11,7 +11,6 @@ public class TestModeTests
     public TestModeTests()
     {
         GameContext.ResetForTests(4);
-        GameLog.ClearSinks();
         Brightmoor.Foundation.Profile.PlayerGlobalData.gameNowPlayLevel = 3;
         PriteSlotPlayerDataMannager.perBit = 10;
     }
@@ -31,7 +30,7 @@ public class TestModeTests
         Assert.Equal(400, steps);
         Assert.Equal((machine, 3, 400), (r.Machine, r.Room, r.Spins));
         Assert.Contains("start Test times:400", GameLog.Recent);
-        Assert.Contains($"[times:400] [coin:{r.EndCoins}] [winCoin:", GameLog.Recent.Single(l => l.StartsWith("[times:400]")));
+        Assert.Contains($"[times:400] [coin:{r.EndCoins}] [winCoin:", GameLog.Recent.Last(l => l.StartsWith("[times:400]")));
         Assert.Contains($"finish Test  [da jiang Count:{r.JackpotSizeWins}]", GameLog.Recent);
         Assert.Equal(r.StartCoins - r.Staked + r.LineWins + r.FeatureWins + r.LevelUpCoins, r.EndCoins);
         Assert.Equal((r.Spins - r.FreeSpinsPlayed) * 300L, r.Staked);

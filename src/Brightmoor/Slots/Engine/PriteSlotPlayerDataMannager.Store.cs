@@ -100,6 +100,14 @@ public static partial class PriteSlotPlayerDataMannager
         Store.SetString(key, table.ToJsonString());
     }
 
+    /// <summary>Damaged values already reported, so that a value read every spin is logged once, not every spin.</summary>
+    private static readonly HashSet<string> s_Warned = new(StringComparer.Ordinal);
+
+    internal static void WarnOnce(string key, string message)
+    {
+        if (s_Warned.Add(key + "#" + MachineNumber.ToString(CultureInfo.InvariantCulture))) GameLog.Warn(message);
+    }
+
     private static int s_MemberMachine = int.MinValue;
     private static string s_MemberName = "";
 
@@ -141,7 +149,7 @@ public static partial class PriteSlotPlayerDataMannager
     {
         var node = GetPlayerSaveData(key);
         if (node is JsonValue v && v.TryGetValue<int>(out var i)) return i;
-        GameLog.Warn($"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
         return 0;
     }
 
@@ -149,7 +157,7 @@ public static partial class PriteSlotPlayerDataMannager
     {
         var node = GetPlayerSaveData(key);
         if (node is JsonValue v && v.TryGetValue<long>(out var l)) return l;
-        GameLog.Warn($"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
         return 0;
     }
 
@@ -162,7 +170,7 @@ public static partial class PriteSlotPlayerDataMannager
             if (v.TryGetValue<string>(out var s)) return s;
             if (v.TryGetValue<int>(out var i) && i == 0) return "";
         }
-        GameLog.Warn($"stored slot data \"{key}\" of machine {MachineNumber} is not a text; it reads empty");
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a text; it reads empty");
         return "";
     }
 }
