@@ -78,7 +78,7 @@ public class TestModeTests
         Assert.Same(context, GameContext.Current);
         Assert.Equal(a.CoinCurve, b.CoinCurve);
         Assert.NotEqual(a.CoinCurve, c.CoinCurve);
-        Assert.Equal(SlotSimulation.StartingBet(1_000_000), a.BetPerLine);
+        Assert.Equal(1, a.BetPerLine);
     }
 
     [Fact]
@@ -99,6 +99,17 @@ public class TestModeTests
         finally
         {
             File.Delete(chart);
+        }
+    }
+
+    [Fact]
+    public void Bad_options_are_refused()
+    {
+        foreach (var args in new[] { new[] { "--machine", "4" }, ["--spins", "0"], ["--bet", "0"], ["--coins", "-5"] })
+        {
+            var output = new StringWriter();
+            var code = SimulateCommand.Create().Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });
+            Assert.NotEqual(0, code);
         }
     }
 
