@@ -29,6 +29,12 @@ public sealed class GameWorld
     /// <summary>Raised after a scene has been loaded (its name).</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised when the game's window gains (true) or loses (false) the input focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The host reports a change of the window's focus.</summary>
+    public void NotifyFocus(bool hasFocus) => FocusChanged?.Invoke(hasFocus);
+
     public GameWorld() => Events = new EventSystem(this);
 
     public IReadOnlyList<Node> Roots => _roots;
