@@ -26,6 +26,11 @@ public sealed class GameWorld
     /// <summary>Name of the scene now shown; empty before the first load.</summary>
     public string ActiveScene { get; private set; } = "";
 
+    /// <summary>Set when the game asks to end; the host closes its window and stops the loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised after a scene has been loaded (its name).</summary>
     public event Action<string>? SceneLoaded;
 

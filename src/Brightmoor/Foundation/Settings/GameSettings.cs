@@ -70,5 +70,12 @@ public sealed class GameSettings
 
     /// <summary>Settings from JSON text; throws <see cref="JsonException"/> when it is not a settings object.</summary>
     public static GameSettings Parse(string json)
-        => JsonSerializer.Deserialize<GameSettings>(json, Options) ?? throw new JsonException("the settings file is empty");
+    {
+        var settings = JsonSerializer.Deserialize<GameSettings>(json, Options) ?? throw new JsonException("the settings file holds null");
+        // The reader lets an explicit null through to these non-null members; a null is as damaged as a wrong type.
+        string?[] texts = [settings.AppMarketUrl, settings.OtherTitleUrl, settings.TermsUrl, settings.PrivacyUrl, settings.SupportMail,
+            settings.InterstitialAdUnitId, settings.RewardedAdUnitId, settings.TapjoySdkKey, settings.TapjoyShareUrl, settings.HouseAds?.RewardType];
+        if (settings.HouseAds == null || Array.IndexOf(texts, null) >= 0) throw new JsonException("a settings value is null");
+        return settings;
+    }
 }
