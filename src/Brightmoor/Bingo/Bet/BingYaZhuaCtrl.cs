@@ -1,0 +1,287 @@
+using System.Numerics;
+using Brightmoor.Foundation.Input;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.Dating;
+using Brightmoor.Lobby.Shop;
+using Brightmoor.Lobby.TopBar;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Ui;
+
+namespace Brightmoor.Bingo;
+
+/// <summary>
+/// The bet screen: card count and bet per card (paid in gems), the prizes for 1 to 4 bingos, the growing
+/// jackpot, the power-up shop, and the start of a round.
+/// </summary>
+public sealed class BingYaZhuaCtrl : Component
+{
+    private const float TipFade = 0.5f;
+
+    public Node? m_CardList;
+    public Label? m_TotalBetText;
+    public Label? m_BitPerCardText;
+    public Button? m_AddBitPreCardBtn;
+    public Button? m_ReduceBitPreCardBtn;
+    public Node? m_BingoModels;
+    public readonly Label?[] m_BingoModelNumbers = new Label?[4];
+    public Label? m_DaJiangNumber;
+    public Node? m_DajiangTip;
+    public int[] m_PerCardLevel = [];
+    public float m_UpdateJackpot;
+    public Image? m_Title;
+
+    private Action? _initYaZhuUI;
+    private Action? _checkLevelUp;
+    private Action? _hideTip;
+    private Action? _closeSelf;
+    private Action? _homeHandler;
+    private TopBarCtrl? _topBar;
+    private bool _starting;
+
+    private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
+    private static SoundManager Sound => SingleObject<SoundManager>.instance;
+
+    protected override void Awake()
+    {
+        _initYaZhuUI = InitYaZhuUI;
+        _checkLevelUp = DoCheckUserLeveUp;
+        _hideTip = () => m_DajiangTip?.SetActive(false);
+        _closeSelf = () => SingleObject<UIManager>.instance.Close(UIType.BingoTimeYaZhu);
+        _homeHandler = OnTopBarHome;
+        PlayerDataMannager.ResetOnGameStart();
+        PlayerGlobalData.ResetOnGameStart();
+
+        m_CardList = Node.Find("YaZhuTip/UseCarList/ItemList");
+        m_TotalBetText = Node.Find("YaZhuTip/UseCarList/TotalBet")?.GetComponent<Label>();
+        m_BitPerCardText = Node.Find("YaZhuTip/UseCount/Count")?.GetComponent<Label>();
+        m_AddBitPreCardBtn = Node.Find("YaZhuTip/UseCount/Add")?.GetComponent<Button>();
+        m_ReduceBitPreCardBtn = Node.Find("YaZhuTip/UseCount/Reduce")?.GetComponent<Button>();
+        m_BingoModels = Node.Find("YaZhuTip/BingModleList");
+        for (var i = 0; i < m_BingoModelNumbers.Length; i++)
+            m_BingoModelNumbers[i] = m_BingoModels != null && i < m_BingoModels.ChildCount ? m_BingoModels.GetChild(i).Find("Number")?.GetComponent<Label>() : null;
+        m_DaJiangNumber = Node.Find("YaZhuTip/DaJiang/DajiangObj/Text")?.GetComponent<Label>();
+        m_DajiangTip = Node.Find("DaJiangTip");
+        m_Title = Node.Find("YaZhuTip/UnImportant/Title")?.GetComponent<Image>();
+        if (m_CardList == null || m_TotalBetText == null || m_BitPerCardText == null || m_AddBitPreCardBtn == null || m_ReduceBitPreCardBtn == null
+            || m_BingoModelNumbers[3] == null || m_DaJiangNumber == null || m_DajiangTip == null || m_Title == null)
+            GameLog.Error($"{Node.Path}: the bet screen lacks one of its parts");
+
+        Wire("BuyButton/BuyPower", OnClickBuyPower);
+        Wire("BuyButton/PlayBinoNow", OnCickStartGame);
+        Wire("YaZhuTip/DaJiang/DajiangObj/Tip", OnClickDajiangTip);
+        Wire("DaJiangTip/Content/CloseButton", OnClickDaJiangTipClose);
+        var title = PlayerDataMannager.titlePath;
+        if (m_Title != null && title.Length > 0) m_Title.Sprite = title;
+        m_DajiangTip?.SetActive(false);
+        var group = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        ColorAnimation.OnlyCanvasGroup(Node, 1, PlayerDataMannager.openUIUseTime);
+        m_PerCardLevel = PlayerDataMannager.yaZhuLevel;
+    }
+
+    private void Wire(string path, Action action)
+    {
+        var button = Node.Find(path)?.GetComponent<Button>();
+        if (button == null) GameLog.Error($"{Node.Path}: no button {path}");
+        button?.onClick.AddListener(action);
+    }
+
+    protected override void Start()
+    {
+        SingleObject<GamePlayPosManager>.instance.AddAngleBackDatingEvent();
+        _topBar = TopBarCtrl.instance;
+        if (_topBar != null)
+        {
+            _topBar.onClickBackHome += _homeHandler;
+            _topBar.topBarType = TopBarType.BingoTime;
+        }
+        Scheduler.Schudle(_initYaZhuUI, 0.1f);
+        InitStartGameData();
+        Scheduler.Schudle(_checkLevelUp, PlayerDataMannager.openUIUseTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        SingleObject<GamePlayPosManager>.instance.RemoveAngleBackDatingEvent();
+        if (_topBar != null) _topBar.onClickBackHome -= _homeHandler;
+        Scheduler.UnSchudle(_initYaZhuUI);
+        Scheduler.UnSchudle(_checkLevelUp);
+        Scheduler.UnSchudle(_hideTip);
+    }
+
+    private static void OnTopBarHome()
+    {
+        DatingUICtrl.showAdsTag = false;
+        SingleObject<GamePlayPosManager>.instance.BackDating();
+    }
+
+    private static void DoCheckUserLeveUp() => PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(null);
+
+    public void InitStartGameData()
+    {
+        PlayerDataMannager.PerBitCardCount = GetPerCardBit();
+        UpdateUI();
+        ShowDajiangNumber();
+    }
+
+    public void InitYaZhuUI()
+    {
+        if (m_CardList != null)
+        {
+            for (var k = 0; k < m_CardList.ChildCount; k++)
+            {
+                var item = m_CardList.GetChild(k);
+                var mark = item.Find("Select");
+                if (mark != null)
+                {
+                    var place = mark.LocalPosition;
+                    mark.SetActive(true);
+                    mark.LocalScale = new Vector2(2f);
+                    mark.WorldPosition += new Vector2(0, 1);
+                    mark.DoScale(1f, 2f);
+                    mark.DoLocalMove(place, 2f);
+                }
+                var cards = k + 1;
+                var toggle = item.GetComponent<Toggle>();
+                if (toggle == null) continue;
+                toggle.SetIsOnWithoutNotify(cards == PlayerDataMannager.CardCount);
+                // The group turns the old toggle off before the new one on; only the one turned on sets the count.
+                toggle.onValueChanged.AddListener(isOn => { if (isOn) OnCardSelect(cards); });
+            }
+        }
+        m_AddBitPreCardBtn?.onClick.AddListener(OnClickAddPitPerBtn);
+        m_ReduceBitPreCardBtn?.onClick.AddListener(OnClikcReducePerBtn);
+        UpdateUI();
+    }
+
+    /// <summary>The bet step nearest to a tenth of the player's gems (the earlier one on a tie).</summary>
+    public int GetPerCardBit()
+    {
+        var b = PlayerGlobalData.PlayerDiamonCount / 10;
+        var bound = 10000;
+        var result = 0;
+        foreach (var step in m_PerCardLevel)
+        {
+            var distance = Math.Abs(step - b);
+            if (distance < bound)
+            {
+                bound = distance;
+                result = step;
+            }
+        }
+        return result;
+    }
+
+    public int GetIndexPerCardBit(int perBit) => Array.IndexOf(m_PerCardLevel, perBit);
+
+    public void OnCardSelect(int i)
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        PlayerDataMannager.CardCount = i;
+        UpdateUI();
+    }
+
+    public void OnClickAddPitPerBtn()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        var index = GetIndexPerCardBit(PlayerDataMannager.PerBitCardCount);
+        if (index >= m_PerCardLevel.Length - 1) return;
+        PlayerDataMannager.PerBitCardCount = m_PerCardLevel[index + 1];
+        UpdateUI();
+    }
+
+    public void OnClikcReducePerBtn()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        var index = GetIndexPerCardBit(PlayerDataMannager.PerBitCardCount);
+        if (index <= 0) return;
+        PlayerDataMannager.PerBitCardCount = m_PerCardLevel[index - 1];
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        PlayerDataMannager.TatalBetNumber = PlayerDataMannager.CardCount * PlayerDataMannager.PerBitCardCount;
+        if (m_TotalBetText != null) m_TotalBetText.Text = PlayerGlobalData.GetMonoyString(PlayerDataMannager.TatalBetNumber, ',', 3);
+        if (m_BitPerCardText != null) m_BitPerCardText.Text = PlayerGlobalData.GetMonoyString(PlayerDataMannager.PerBitCardCount, ',', 3);
+        UpdaeBingoModel();
+    }
+
+    public void UpdaeBingoModel()
+    {
+        for (var i = 0; i < m_BingoModelNumbers.Length; i++)
+        {
+            var label = m_BingoModelNumbers[i];
+            if (label != null) label.Text = FormatNumber((i + 1) * PlayerDataMannager.PerBitCardCount);
+        }
+    }
+
+    public static string FormatNumber(int n) =>
+        n < 100000 ? PlayerGlobalData.GetMonoyString(n, ',', 3) : PlayerGlobalData.GetBigNumberString(n, "f2");
+
+    public void ShowDajiangNumber()
+    {
+        if (m_DaJiangNumber != null) m_DaJiangNumber.Text = PlayerGlobalData.GetMonoyString(PlayerDataMannager.DaJiangNumber, ',', 3);
+    }
+
+    protected override void Update(float dt)
+    {
+        m_UpdateJackpot += dt;
+        if (m_UpdateJackpot <= 1f) return;
+        m_UpdateJackpot = 0;
+        PlayerDataMannager.DaJiangNumber = PlayerGlobalData.SaturatingAdd(PlayerDataMannager.DaJiangNumber, PlayerDataMannager.bigJiangAddPerSecode);
+        ShowDajiangNumber();
+    }
+
+    public void OnCickStartGame()
+    {
+        if (_starting) return;
+        var total = PlayerDataMannager.CardCount * PlayerDataMannager.PerBitCardCount;
+        if (PlayerGlobalData.PlayerDiamonCount < total)
+        {
+            SingleObject<UIManager>.instance.OpenUI(UIType.BuyCoinAndDiamon, null, static obj => obj.GetComponent<BuyCoinAndDiamonShopUICtrl>()?.SetType(2));
+            Sound.PlayBingoSound(SoundType.click);
+            return;
+        }
+        _starting = true;
+        PlayerDataMannager.TatalBetNumber = total;
+        PlayerGlobalData.PlayerDiamonCount -= total;
+        Sound.PlayBingoSound(SoundType.click);
+        SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeMainGame, null, _ =>
+        {
+            ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
+            Scheduler.Schudle(_closeSelf, PlayerDataMannager.colseUIUseTime);
+        });
+        PriteSlotPlayerDataMannager.playerNowSpinTime += 1;
+    }
+
+    public void OnClickBuyPower()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeShop);
+    }
+
+    public void OnClickDajiangTip()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        if (m_DajiangTip == null) return;
+        Scheduler.UnSchudle(_hideTip);
+        m_DajiangTip.SetActive(true);
+        var group = m_DajiangTip.GetComponent<CanvasGroup>() ?? m_DajiangTip.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        ColorAnimation.OnlyCanvasGroup(m_DajiangTip, 1, TipFade);
+    }
+
+    public void OnClickDaJiangTipClose()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        if (m_DajiangTip == null) return;
+        ColorAnimation.OnlyCanvasGroup(m_DajiangTip, 0, TipFade);
+        Scheduler.Schudle(_hideTip, TipFade);
+    }
+}

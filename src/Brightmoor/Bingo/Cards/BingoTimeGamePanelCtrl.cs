@@ -1,0 +1,273 @@
+using System.Numerics;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+
+namespace Brightmoor.Bingo;
+
+/// <summary>
+/// One card in play: its numbers, the free centre and small reward cells, the judged touch that daubs a cell,
+/// the bingo count with its celebration, the full card that wins the jackpot, power-ups and the rocket.
+/// </summary>
+public sealed partial class BingoTimeGamePanelCtrl : Component
+{
+    public delegate bool OnSelecdNumber(int number);
+
+    private const float BingoPause = 2f;
+    private const int PatternCount = 13;
+    private static readonly string[] s_BingoSounds = [SoundType.bingo + "1", SoundType.bingo + "2", SoundType.bingo + "3", SoundType.bingo + "4"];
+
+    public int PanalId = 1;
+    public bool m_PanelCanOpretion = true;
+    public Node? m_GirdRect;
+    public BingoTimeGird? m_Gird;
+    public int m_GirdHiroCount = 5;
+    public int m_GirdVertCount = 5;
+    public readonly List<int> m_PanelNumber = [];
+    public readonly List<int> m_PanelDontUseNumbers = [];
+    public OnSelecdNumber? onSelectNumber;
+    public Node? m_BingoTipsParent;
+    public int m_BingoCount;
+    public int m_UseBingoToolCount;
+    private List<List<BingoGirdNode>>? m_BingoShape;
+
+    private Action? _initGame;
+    private Action? _resume;
+
+    public List<int> panelNumber => m_PanelNumber;
+    public List<int> panelDontUseNumbers => m_PanelDontUseNumbers;
+    public int bingoCount => m_BingoCount;
+    public int useBingoToolsCount => m_UseBingoToolCount;
+    public List<List<BingoGirdNode>> bingoShape => m_BingoShape ??= m_Gird?.GetBingoShape() ?? [];
+
+    private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
+    private static SoundManager Sound => SingleObject<SoundManager>.instance;
+
+    protected override void Awake()
+    {
+        _initGame = InitGame;
+        _resume = ResumeAfterBingo;
+        m_GirdRect = Node.Find("Grid");
+        if (m_GirdRect == null)
+        {
+            GameLog.Error($"{Node.Path}: a card needs a Grid");
+            return;
+        }
+        m_Gird = m_GirdRect.GetComponent<BingoTimeGird>() ?? m_GirdRect.AddComponent<BingoTimeGird>();
+        m_Gird.onClickBingTimeGird = OnClickGrid;
+        m_Gird.mPanelCtrl = this;
+        m_BingoTipsParent = Node.Find("Buttons");
+        if (m_BingoTipsParent == null) GameLog.Error($"{Node.Path}: a card needs its bingo tips under Buttons");
+    }
+
+    protected override void Start()
+    {
+        ShowBingoTip(0);
+        Scheduler.Schudle(_initGame, 0.1f);
+    }
+
+    public void InitGame()
+    {
+        if (m_Gird == null) return;
+        m_Gird.InitGird(m_GirdHiroCount + 1, m_GirdVertCount + 1);
+        CreateUseNumbers();
+        m_Gird.InitGridNumber(m_PanelNumber);
+    }
+
+    public void CreateUseNumbers()
+    {
+        m_PanelNumber.Clear();
+        m_PanelDontUseNumbers.Clear();
+        for (var c = 0; c < 5; c++)
+        {
+            var column = PlayerDataMannager.CreateNumbersForRange(15 * c + 1, 15 * c + 16, 5);
+            m_PanelNumber.AddRange(column);
+            m_PanelDontUseNumbers.AddRange(column);
+        }
+    }
+
+    public int GetNumber(int h, int v)
+    {
+        var index = v + h * 5;
+        return index >= 0 && index < m_PanelNumber.Count ? m_PanelNumber[index] : -1;
+    }
+
+    public void RemoveDontUseNumber(int number) => m_PanelDontUseNumbers.Remove(number);
+
+    private bool OnCurrentPage => BingoGameUiCtrl.instance?.IsOnCurrentPage(this) ?? true;
+
+    /// <summary>The free centre, daubed as the round is set up; on cards 1 and 2 its mark flies in from the HUD.</summary>
+    public void OprationCenter()
+    {
+        var centre = m_Gird?.GetNode(2, 2);
+        if (centre == null) return;
+        RemoveDontUseNumber(centre.number);
+        if (PanalId >= 3)
+        {
+            centre.SetNodeSelectd(true, true, true);
+            return;
+        }
+        centre.SetNodeSelectd(false, true, true);
+        var start = BingoToolUiCtrl.instance?.moveSelecdStartPos;
+        if (start != null) centre.ShowSelectMoveAnimation(start.WorldPosition, PlayerDataMannager.gameStartFlyObjUseTime);
+        else centre.seleced?.SetActive(true);
+    }
+
+    /// <summary>One or two coin cells, then one or two experience cells.</summary>
+    public void CreateSmallTools()
+    {
+        var random = GameContext.Current.Random;
+        var coins = 1 + (int)MathF.Ceiling(random.Value * 10) % 2;
+        for (var i = 0; i < coins; i++) RealCreateSmallTools(ItemType.Coin, PanalId < 3);
+        var xp = 1 + (int)MathF.Ceiling(random.Value * 10) % 2;
+        for (var i = 0; i < xp; i++) RealCreateSmallTools(ItemType.Xp, PanalId < 3);
+    }
+
+    public void RealCreateSmallTools(ItemType type, bool isShowAnimation)
+    {
+        var cell = GetUnSelecAndUNUseGridNode();
+        if (cell == null) return;
+        var icon = cell.SetNodeItemType(type, true);
+        if (icon == null) return;
+        if (!isShowAnimation || m_GirdRect == null)
+        {
+            TintOnGrid(icon);
+            return;
+        }
+        icon.LocalPosition = new Vector2(0, m_GirdRect.Size.Y / 5);
+        BingoToolUiCtrl.SetTint(icon, Color.white);
+        icon.DoLocalMove(Vector2.Zero, PlayerDataMannager.gameStartFlyObjUseTime);
+        BingoToolUiCtrl.TintTo(icon, PlayerDataMannager.ToolsOnGirdColor, PlayerDataMannager.gameStartFlyObjUseTime);
+    }
+
+    private static void TintOnGrid(Node icon) => BingoToolUiCtrl.SetTint(icon, PlayerDataMannager.ToolsOnGirdColor);
+
+    /// <summary>A touch on an undaubed cell, judged by the game screen.</summary>
+    public void OnClickGrid(BingoTimeGamePanelCtrl? panelCtrl, int hori, int vert)
+    {
+        if (PlayerDataMannager.gameState != GameState.PlayIng || !m_PanelCanOpretion) return;
+        var cell = m_Gird?.GetNode(hori, vert);
+        if (cell == null || onSelectNumber == null) return;
+        if (!onSelectNumber(cell.number))
+        {
+            cell.text?.DoShakeRotation(0.5f, 10f);
+            return;
+        }
+        cell.PlaySoundByType();
+        m_Gird!.SetGridSelecd(hori, vert);
+        RemoveDontUseNumber(cell.number);
+        BingoToolUiCtrl.instance?.ShowBunsAddCoinEffect(300);
+        CheckBingoAndDoThing(null, cell);
+    }
+
+    /// <summary>Counts the card's bingos and celebrates new ones; the whole card daubed ends the round with the jackpot.</summary>
+    public void CheckBingoAndDoThing(BingoTimeGird? gird, BingoGirdNode? nowSelectNode)
+    {
+        var done = GetBingShapeByState(ItemState.Selected);
+        if (nowSelectNode != null && nowSelectNode.itemType == ItemType.Bingo) m_UseBingoToolCount++;
+        var n = done.Count + m_UseBingoToolCount;
+        if (n == 0 || n <= m_BingoCount) return;
+        m_BingoCount = n;
+        var hud = BingoToolUiCtrl.instance;
+        if (n - m_UseBingoToolCount == PatternCount)
+        {
+            PlayerDataMannager.gameState = GameState.GameOver;
+            PlayerDataMannager.UserIsGetBigJiangDiao = true;
+            BingoGameUiCtrl.instance?.DoGameOver(true);
+            hud?.ShowBingoEffect(Node.WorldPosition, 5);
+        }
+        if (m_BingoCount < 5)
+        {
+            Sound.PlayBingoSound(s_BingoSounds[n - 1]);
+            hud?.ShowBingoEffect(Node.WorldPosition, n);
+            ShowBingoTip(n);
+            m_PanelCanOpretion = false;
+            if (PlayerDataMannager.gameState != GameState.GameOver)
+            {
+                if (PlayerDataMannager.CardCount == 1) PlayerDataMannager.gameState = GameState.Stop;
+                Scheduler.Schudle(_resume, BingoPause);
+            }
+        }
+        else if (n - m_UseBingoToolCount != PatternCount)
+        {
+            Sound.PlayBingoSound(s_BingoSounds[0]);
+        }
+        foreach (var pattern in done)
+            foreach (var cell in pattern)
+                if (cell.itemType != ItemType.BingoEffect) cell.SetNodeItemType(ItemType.BingoEffect, true);
+    }
+
+    private void ResumeAfterBingo()
+    {
+        if (PlayerDataMannager.CardCount == 1 && PlayerDataMannager.gameState == GameState.Stop) PlayerDataMannager.gameState = GameState.PlayIng;
+        m_PanelCanOpretion = true;
+    }
+
+    public List<List<BingoGirdNode>> GetBingShapeByState(ItemState state)
+    {
+        var result = new List<List<BingoGirdNode>>();
+        foreach (var pattern in bingoShape)
+        {
+            var allSelected = true;
+            foreach (var cell in pattern)
+                if (cell.itemState != ItemState.Selected) { allSelected = false; break; }
+            if (state == ItemState.Selected ? allSelected : !allSelected) result.Add([.. pattern]);
+        }
+        return result;
+    }
+
+    public void ShowBingoTip(int index)
+    {
+        if (m_BingoTipsParent == null || m_BingoTipsParent.ChildCount == 0) return;
+        var shown = Math.Clamp(index, 0, m_BingoTipsParent.ChildCount - 1);
+        for (var i = 0; i < m_BingoTipsParent.ChildCount; i++) m_BingoTipsParent.GetChild(i).SetActive(i == shown);
+    }
+
+    public bool CheckNodeIsBingoKey(BingoGirdNode? node)
+    {
+        if (node == null) return false;
+        foreach (var pattern in bingoShape)
+        {
+            if (!pattern.Contains(node)) continue;
+            var others = true;
+            foreach (var cell in pattern)
+                if (cell != node && cell.itemState != ItemState.Selected) { others = false; break; }
+            if (others) return true;
+        }
+        return false;
+    }
+
+    public BingoGirdNode? GetUnSelectGridNode()
+    {
+        var open = GetAllUnSelectGridNodes();
+        return open.Count == 0 ? null : open[GameContext.Current.Random.Range(0, open.Count)];
+    }
+
+    public List<BingoGirdNode> GetAllUnSelectGridNodes()
+    {
+        var list = new List<BingoGirdNode>();
+        if (m_Gird == null) return list;
+        foreach (var cell in m_Gird.allNewGirdNodes)
+            if (cell.itemState == ItemState.UnSelected) list.Add(cell);
+        return list;
+    }
+
+    public BingoGirdNode? GetUnSelecAndUNUseGridNode()
+    {
+        var list = new List<BingoGirdNode>();
+        if (m_Gird != null)
+            foreach (var cell in m_Gird.allNewGirdNodes)
+                if (cell.itemState == ItemState.UnSelected && cell.itemType == ItemType.None) list.Add(cell);
+        return list.Count == 0 ? null : list[GameContext.Current.Random.Range(0, list.Count)];
+    }
+
+    public List<BingoGirdNode> GetNodesByType(ItemType type)
+    {
+        var list = new List<BingoGirdNode>();
+        if (m_Gird == null) return list;
+        foreach (var cell in m_Gird.allNewGirdNodes)
+            if (cell.itemType == type) list.Add(cell);
+        return list;
+    }
+}

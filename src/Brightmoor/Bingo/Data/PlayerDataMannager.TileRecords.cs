@@ -1,0 +1,135 @@
+using System.Globalization;
+using Brightmoor.Foundation.Json;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Bingo;
+
+// The bingo fields of the tile table and the persisted jackpot and bonus pool of each tile.
+public static partial class PlayerDataMannager
+{
+    public static readonly string gameDataBigJiangDatakey = "gameDataBigJiangData";
+
+    public static Dictionary<string, object?>? s_GameData;
+    public static Dictionary<string, object?>? s_GameBigJiangData;
+
+    private static bool s_MissingTileLogged;
+
+    public static string gameDataBigJiangData
+    {
+        get => GameContext.Current.Store.GetString(gameDataBigJiangDatakey, "");
+        set => GameContext.Current.Store.SetString(gameDataBigJiangDatakey, value);
+    }
+
+    private static string TileKey(int level) => level.ToString(CultureInfo.InvariantCulture);
+
+    public static Dictionary<string, object?> GetGameDataByGameLevel(int level)
+    {
+        s_GameData ??= GameContext.Current.Assets.LoadText(PlayerGlobalData.levelCongfigPath).HashtableFromJson();
+        return s_GameData.GetHashtable(TileKey(level));
+    }
+
+    private static Dictionary<string, object?> CurrentTile => GetGameDataByGameLevel(PlayerGlobalData.gameNowPlayLevel);
+
+    public static string titlePath => CurrentTile.GetString("title");
+    public static string backGroundPath => CurrentTile.GetString("background");
+    public static int[] yaZhuLevel => CurrentTile.GetIntArray("yazhulevel");
+
+    public static Dictionary<string, object?> GetBigJiangDefleudData(int level)
+    {
+        var entry = GetGameDataByGameLevel(level);
+        if (entry.Count == 0) return [];
+        return new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["jackpot"] = (long)Math.Max(0, entry.GetInt("jackpot")),
+            ["boundspool"] = (long)Math.Max(0, entry.GetInt("boundspool")),
+            ["diamoncount"] = 0L,
+            ["firstgetdiamontime"] = "",
+        };
+    }
+
+    /// <summary>The record of tile <paramref name="level"/>, created from the tile table (and saved) on first use.</summary>
+    public static Dictionary<string, object?> GetBigJingData(int level)
+    {
+        if (s_GameBigJiangData == null)
+        {
+            var text = gameDataBigJiangData;
+            s_GameBigJiangData = text.HashtableFromJson();
+            // Damaged records cannot be read back; they are started again from the tile table.
+            if (s_GameBigJiangData.Count == 0 && text.Trim().Length > 0 && text.Trim() != "{}")
+                GameLog.Warn($"stored \"{gameDataBigJiangDatakey}\" is not a JSON object; the tile records start again");
+        }
+        var key = TileKey(level);
+        if (s_GameBigJiangData.GetValueOrDefault(key) is Dictionary<string, object?> record) return record;
+        record = GetBigJiangDefleudData(level);
+        if (record.Count == 0)
+        {
+            if (!s_MissingTileLogged) GameLog.Error($"the tile table has no entry for tile {level}; it has no jackpot or bonus pool");
+            s_MissingTileLogged = true;
+            return record;
+        }
+        s_GameBigJiangData[key] = record;
+        SaveBigJiangData();
+        return record;
+    }
+
+    private static void SaveBigJiangData()
+    {
+        if (s_GameBigJiangData != null) gameDataBigJiangData = s_GameBigJiangData.ToJson();
+    }
+
+    private static Dictionary<string, object?> CurrentRecord => GetBigJingData(PlayerGlobalData.gameNowPlayLevel);
+
+    private static int GetRecordInt(string member)
+    {
+        var record = CurrentRecord;
+        return record.TryGetValue(member, out var value) && JsonExtensions.TryToInt(value, out var n) ? n : 0;
+    }
+
+    private static void SetRecord(string member, object value)
+    {
+        var record = CurrentRecord;
+        if (record.Count == 0) return; // a tile the table lacks keeps nothing
+        record[member] = value;
+        SaveBigJiangData();
+    }
+
+    public static int DaJiangNumber
+    {
+        get => GetRecordInt("jackpot");
+        set => SetRecord("jackpot", (long)value);
+    }
+
+    public static int PlayerGameCoinForDiamon
+    {
+        get => GetRecordInt("boundspool");
+        set => SetRecord("boundspool", (long)value);
+    }
+
+    public static int playerGameDiamonCount
+    {
+        get => GetRecordInt("diamoncount");
+        set => SetRecord("diamoncount", (long)value);
+    }
+
+    public static string PlayerGetFirstGetGameDiamonTime
+    {
+        get => CurrentRecord.GetString("firstgetdiamontime");
+        set => SetRecord("firstgetdiamontime", value);
+    }
+
+    public static int PlayerStartGameCoinForDiamon => Math.Max(0, CurrentTile.GetInt("boundspool"));
+
+    /// <summary>A gem reaches the bonus pool: the fifth pays the pool into the round's coins and refills it.</summary>
+    public static void CollectBonusPoolGem()
+    {
+        var count = playerGameDiamonCount + 1;
+        playerGameDiamonCount = count;
+        if (count == 1) PlayerGetFirstGetGameDiamonTime = PlayerGlobalData.NowTicks();
+        if (count == 5)
+        {
+            PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, PlayerGameCoinForDiamon);
+            PlayerGameCoinForDiamon = PlayerStartGameCoinForDiamon;
+        }
+    }
+}

@@ -1,0 +1,341 @@
+using System.Globalization;
+using System.Numerics;
+using Brightmoor.Foundation.Input;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Ui;
+
+namespace Brightmoor.Bingo;
+
+/// <summary>
+/// The bingo game screen and its round: creates the cards, starts after the count-down, keeps the clock,
+/// calls the balls, judges every daub, pages between the cards, charges the power-ups and ends the round.
+/// </summary>
+public sealed partial class BingoGameUiCtrl : Component
+{
+    public static BingoGameUiCtrl? instance;
+
+    private const float PageMoveTime = 0.3f;
+    private const float PageSettleTime = 0.4f;
+    private const float CardPitchX = 430f;
+
+    public readonly List<BingoTimeGamePanelCtrl> m_Panels = [];
+    public readonly List<int> cantUseNumbers = [];
+    public Node? m_PanelTemp;
+    public Node? m_PanelContainer;
+    public Button? m_ChangeCardBtn;
+    public Button? m_NetBallBtn;
+    public Label? m_PageNumber;
+    public float m_PanelHeight = 620f;
+    public int m_PanelCurrentPage = 1;
+    public int m_PanelMaxPage = 1;
+    public bool m_IsAllowChangePage;
+    public int currentNumber;
+    public float m_GameCanUseTime = 10f;
+    public float m_GameUseTime;
+    public Image? m_Background;
+
+    private Action? _delayGameStart;
+    private Action? _createDiamon;
+    private Action? _showReading;
+    private Action? _settlePage;
+    private Action? _backYaZhu;
+    private Action? _closeAfterYaZhu;
+    private Action? _openSummary;
+    private Action? _closeScreen;
+    private Action? _updateCharge;
+
+    public float RemainingTime => m_GameCanUseTime - m_GameUseTime;
+
+    private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
+    private static SoundManager Sound => SingleObject<SoundManager>.instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _delayGameStart = DelayGameStart;
+        _createDiamon = GameStartCreateDiamon;
+        _showReading = ShowReading;
+        _settlePage = SettlePage;
+        _backYaZhu = BackYaZhu;
+        _closeAfterYaZhu = CloseAfterYaZhu;
+        _openSummary = OpenSummaryNow;
+        _closeScreen = CloseScreen;
+        _updateCharge = UpDateToolsCharge;
+
+        m_PanelTemp = Node.Find("GameContent/CardView/CardCotant/Panel");
+        m_PanelContainer = Node.Find("GameContent/CardView/CardCotant");
+        m_ChangeCardBtn = Node.Find("GameContent/ChangeCard")?.GetComponent<Button>();
+        m_NetBallBtn = Node.Find("GameContent/NextBall")?.GetComponent<Button>();
+        m_PageNumber = m_ChangeCardBtn?.Node.Find("Page")?.GetComponent<Label>();
+        m_Background = Node.Find("UnImprotant/Background")?.GetComponent<Image>();
+        if (m_PanelTemp == null || m_PanelContainer == null || m_ChangeCardBtn == null || m_NetBallBtn == null || m_PageNumber == null)
+            GameLog.Error($"{Node.Path}: the game screen lacks a part of GameContent (card template, container, page or next-ball button)");
+        var background = PlayerDataMannager.backGroundPath;
+        if (m_Background != null && background.Length > 0) m_Background.Sprite = background;
+        InitGameUi();
+        var group = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        ColorAnimation.OnlyCanvasGroup(Node, 1, PlayerDataMannager.openUIUseTime);
+    }
+
+    private void InitGameUi()
+    {
+        m_PanelTemp?.SetActive(false);
+        m_NetBallBtn?.onClick.AddListener(OnClickNetBallBtn);
+        m_ChangeCardBtn?.onClick.AddListener(OnClickChangeCardBtn);
+    }
+
+    protected override void Start()
+    {
+        PlayerDataMannager.gameState = GameState.Init;
+        GameInit(PlayerDataMannager.CardCount);
+        Scheduler.Schudle(_delayGameStart, PlayerDataMannager.openUIUseTime + 0.1f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        Sound.PlayLoopEffectSound(SoundType.last10_1, true);
+        Sound.PlayLoopEffectSound(SoundType.last10_2, true);
+        SingleObject<GamePlayPosManager>.instance.onAnglePress -= _backYaZhu;
+        var scheduler = Scheduler;
+        scheduler.UnSchudle(_delayGameStart);
+        scheduler.UnSchudle(_createDiamon);
+        scheduler.UnSchudle(_showReading);
+        scheduler.UnSchudle(_settlePage);
+        scheduler.UnSchudle(_openSummary);
+        scheduler.UnSchudle(_updateCharge);
+    }
+
+    public void GameInit(int panelCount)
+    {
+        panelCount = Math.Clamp(panelCount, 1, 4);
+        CreatePanel(panelCount);
+        m_PanelMaxPage = (int)MathF.Ceiling(panelCount * 0.5f);
+        ShowPageLabel();
+        m_ChangeCardBtn?.Node.SetActive(m_PanelMaxPage > 1);
+        m_GameCanUseTime = PlayerDataMannager.RoundSeconds;
+        BingoToolUiCtrl.instance?.ShowTime((int)RemainingTime);
+        InitCanuseTools();
+    }
+
+    private void ShowPageLabel()
+    {
+        if (m_PageNumber != null)
+            m_PageNumber.Text = m_PanelCurrentPage.ToString(CultureInfo.InvariantCulture) + "/" + m_PanelMaxPage.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void CreatePanel(int panelCount)
+    {
+        if (m_PanelTemp == null || m_PanelContainer == null) return;
+        var first = m_PanelTemp.LocalPosition;
+        for (var i = 1; i <= panelCount; i++)
+        {
+            var copy = Node.Instantiate(m_PanelTemp, m_PanelContainer);
+            copy.Name = "Panel" + i.ToString(CultureInfo.InvariantCulture);
+            // Two cards side by side on a page; the next page lies one page height below.
+            var index = i - 1;
+            copy.LocalPosition = first + new Vector2(index % 2 * CardPitchX, -(index / 2) * m_PanelHeight);
+            copy.SetActive(true);
+            var card = copy.GetComponent<BingoTimeGamePanelCtrl>() ?? copy.AddComponent<BingoTimeGamePanelCtrl>();
+            card.onSelectNumber = OnPanelSelectNumber;
+            card.PanalId = i;
+            m_Panels.Add(card);
+        }
+    }
+
+    public int GetPanelMax()
+    {
+        var max = 2 * m_PanelCurrentPage;
+        if (m_PanelCurrentPage == m_PanelMaxPage && m_Panels.Count % 2 == 1) max--;
+        return max;
+    }
+
+    public bool IsOnCurrentPage(BingoTimeGamePanelCtrl card)
+    {
+        var i = m_Panels.IndexOf(card);
+        return i >= 2 * m_PanelCurrentPage - 2 && i < GetPanelMax();
+    }
+
+    private bool IsOnCurrentPage(int index) => index >= 2 * m_PanelCurrentPage - 2 && index < GetPanelMax();
+
+    private void DelayGameStart()
+    {
+        Scheduler.Schudle(_createDiamon, 0.2f);
+        Scheduler.Schudle(_showReading, PlayerDataMannager.gameStartFlyObjUseTime + 0.5f);
+    }
+
+    private void ShowReading()
+    {
+        var reading = BingoTimeReadingUICtrl.instance;
+        if (reading != null) reading.ShowReading123(OnReadingFish);
+        else OnReadingFish();
+    }
+
+    /// <summary>The free centres, the small reward cells, one box and maybe one gem.</summary>
+    public void GameStartCreateDiamon()
+    {
+        foreach (var card in m_Panels)
+        {
+            card.OprationCenter();
+            card.CreateSmallTools();
+        }
+        if (m_Panels.Count == 0) return;
+        var random = GameContext.Current.Random;
+        var boxCard = m_Panels[random.Range(0, m_Panels.Count)];
+        boxCard.RealCreateSmallTools(ItemType.Box, boxCard.PanalId is 1 or 2);
+        var gems = PlayerDataMannager.playerGameDiamonCount;
+        if (gems < 0 || gems >= s_DiamonChance.Length) return;
+        if (random.Value * 100 > s_DiamonChance[gems]) return;
+        var gemCard = m_Panels[random.Range(0, m_Panels.Count)];
+        gemCard.RealCreateSmallTools(ItemType.Diamond, gemCard.PanalId is 1 or 2);
+    }
+
+    private static readonly int[] s_DiamonChance = [100, 50, 20, 10, 5];
+
+    public void OnReadingFish()
+    {
+        if (PlayerDataMannager.gameState == GameState.Init) GameStart();
+        var back = SingleObject<GamePlayPosManager>.instance;
+        back.onAnglePress -= _backYaZhu;
+        back.onAnglePress += _backYaZhu;
+    }
+
+    public void GameStart()
+    {
+        PlayerDataMannager.gameState = GameState.PlayIng;
+        m_IsAllowChangePage = true;
+        ChangeTargetNumber();
+    }
+
+    public void ChangeTargetNumber()
+    {
+        currentNumber = GetNextNumber();
+        if (currentNumber != -1) BingoToolUiCtrl.instance?.ShowCurrentNumber(currentNumber, true);
+    }
+
+    public void DoGameOver(bool isDirctToGameSumary)
+    {
+        UpDateAllBingoCount();
+        Sound.PlayBingoSound(SoundType.round_over);
+        Sound.PlayLoopEffectSound(SoundType.last10_1, true);
+        Sound.PlayLoopEffectSound(SoundType.last10_2, true);
+        var reading = BingoTimeReadingUICtrl.instance;
+        if (reading != null) reading.DoGameOver(isDirctToGameSumary);
+        else OpenSummaryAndClose();
+    }
+
+    public void ShowAndHidenNextBallButton(bool IsShow) => m_NetBallBtn?.Node.SetActive(IsShow);
+
+    /// <summary>A card counts its bingos up to 4, or 13 when every pattern is complete.</summary>
+    public void UpDateAllBingoCount()
+    {
+        var total = 0;
+        foreach (var card in m_Panels)
+        {
+            var b = card.bingoCount;
+            var patterns = b - card.useBingoToolsCount;
+            if (b < 5) total += b;
+            else if (patterns == 13) total += 13;
+            else total += 4;
+        }
+        PlayerDataMannager.getAllBingoCount = total;
+    }
+
+    public List<BingoGirdNode> GetNodesByType(ItemType type)
+    {
+        var list = new List<BingoGirdNode>();
+        foreach (var card in m_Panels) list.AddRange(card.GetNodesByType(type));
+        return list;
+    }
+
+    // ---- player controls ----
+
+    public void OnClickNetBallBtn()
+    {
+        if (PlayerDataMannager.gameState != GameState.PlayIng) return;
+        if (CheckCanChangeNumber())
+        {
+            ChangeTargetNumber();
+            Sound.PlayBingoSound(SoundType.click);
+            return;
+        }
+        Fine();
+    }
+
+    private void Fine()
+    {
+        m_GameUseTime += 3;
+        BingoToolUiCtrl.instance?.ShowTimeReduceEffect(3);
+        Sound.PlayBingoSound(SoundType.bad_daub);
+    }
+
+    public void OnClickChangeCardBtn()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        if (!m_IsAllowChangePage || m_PanelContainer == null) return;
+        m_IsAllowChangePage = false;
+        var target = m_PanelContainer.LocalPosition;
+        if (m_PanelCurrentPage == m_PanelMaxPage)
+        {
+            m_PanelCurrentPage--;
+            target.Y -= m_PanelHeight;
+        }
+        else
+        {
+            m_PanelCurrentPage++;
+            target.Y += m_PanelHeight;
+        }
+        m_PanelContainer.DoLocalMove(target, PageMoveTime);
+        Scheduler.Schudle(_settlePage, PageSettleTime);
+        ShowPageLabel();
+    }
+
+    private void SettlePage()
+    {
+        foreach (var card in m_Panels) card.m_Gird?.ReInitGird();
+        m_IsAllowChangePage = true;
+    }
+
+    /// <summary>The back key during the round: back to the bet screen; the bet is lost.</summary>
+    public void BackYaZhu()
+    {
+        SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeYaZhu, null, _ =>
+        {
+            ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
+            Scheduler.Schudle(_closeAfterYaZhu, 1f);
+        });
+    }
+
+    private void CloseAfterYaZhu() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeMainGame);
+
+    public bool CheckCanChangeNumber() => GetPanelsEquelCurrentNumberCount() == 0;
+
+    public int GetPanelsEquelCurrentNumberCount()
+    {
+        var count = 0;
+        foreach (var card in m_Panels)
+            if (card.panelDontUseNumbers.Contains(currentNumber)) count++;
+        return count;
+    }
+
+    /// <summary>The summary opens; the game screen fades behind it and closes a second later.</summary>
+    public void OpenSummaryAndClose() => Scheduler.Schudle(_openSummary, 0f);
+
+    private void OpenSummaryNow()
+    {
+        SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeSumary, null, _ =>
+        {
+            if (!IsAlive) return;
+            ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
+            Scheduler.Schudle(_closeScreen, 1f);
+        });
+    }
+
+    private void CloseScreen() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeMainGame);
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Bingo;
+
+/// <summary>One cell of a card: its number, what it carries, whether it is daubed, and its visual.</summary>
+public sealed class BingoGirdNode : GirdNode
+{
+    public const string m_SmallToolsName = "samllTool";
+    public const string m_BingGoEffectName = "BingoEffect";
+    private const float EffectDelay = 0.5f;
+    private const float FollowUpDelay = 1.5f;
+
+    public int number = -1;
+    public ItemType itemType = ItemType.None;
+    public ItemState itemState = ItemState.UnSelected;
+    public int useTimesForBingoShape;
+    public Node? girdItem;
+    public Node? text;
+    public Node? seleced;
+
+    private bool _effectAnimated;
+    private readonly Action _runEffect;
+    private readonly Action _followUp;
+    private readonly Action _hideNumber;
+
+    public BingoGirdNode()
+    {
+        _runEffect = RunEffect;
+        _followUp = FollowUp;
+        _hideNumber = HideNumber;
+    }
+
+    private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
+
+    public void InitItem(Node visual)
+    {
+        girdItem = visual;
+        text = visual.Find("Text");
+        seleced = visual.Find("Selectd");
+        if (text == null || seleced == null) GameLog.Error($"{visual.Path}: a card cell needs Text and Selectd");
+        text?.SetActive(true);
+        seleced?.SetActive(false);
+    }
+
+    public void SetNumber(int num)
+    {
+        number = num;
+        var label = text?.GetComponent<Label>();
+        if (label != null) label.Text = num.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private bool MarkShowing => seleced != null && seleced.ActiveSelf;
+
+    /// <summary>The daub: marks the cell, credits its reward and runs its effect half a second later.</summary>
+    public void SetNodeSelectd(bool isShow, bool isDoSelectDefatThing, bool isShowSmallToolsAnimation)
+    {
+        if (itemState == ItemState.Selected && MarkShowing) return;
+        itemState = ItemState.Selected;
+        if (isDoSelectDefatThing) DoSelectNodeDefatThing();
+        if (isShow && itemType != ItemType.BingoEffect)
+        {
+            text?.SetActive(false);
+            if (seleced != null)
+            {
+                seleced.SetActive(true);
+                seleced.LocalScale = new Vector2(1.6f);
+                seleced.DoScale(1f, 0.25f, Ease.OutBack);
+            }
+        }
+        if (isDoSelectDefatThing)
+        {
+            _effectAnimated = isShowSmallToolsAnimation;
+            Scheduler.Schudle(_runEffect, EffectDelay);
+        }
+    }
+
+    /// <summary>The cell's reward goes into the round's winnings at once.</summary>
+    public void DoSelectNodeDefatThing()
+    {
+        PlayerGlobalData.getXpForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getXpForNowBureau, itemType == ItemType.Xp ? 20 : 1);
+        switch (itemType)
+        {
+            case ItemType.Coin:
+                PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, 100);
+                break;
+            case ItemType.Box:
+                PlayerGlobalData.getBoxForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getBoxForNowBureau, 1);
+                break;
+            case ItemType.Diamond:
+                PlayerDataMannager.CollectBonusPoolGem();
+                break;
+            case ItemType.AddTime:
+                BingoGameUiCtrl.instance?.AddTime(10, false);
+                break;
+            case ItemType.ZhuanShi:
+                PlayerGlobalData.getZhuanShiForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getZhuanShiForNowBureau, 1);
+                break;
+        }
+    }
+
+    public void PlaySoundByType()
+    {
+        var name = itemType switch
+        {
+            ItemType.None => SoundType.daub,
+            ItemType.Coin => SoundType.daub_coin,
+            ItemType.Xp => SoundType.daub_xp,
+            ItemType.Box => SoundType.daub_chest,
+            ItemType.Diamond or ItemType.ZhuanShi => SoundType.daub_events,
+            ItemType.AddTime => SoundType.add_time,
+            _ => null,
+        };
+        if (name != null) SingleObject<SoundManager>.instance.PlayBingoSound(name);
+    }
+
+    private Vector2 VisualPos => girdItem?.WorldPosition ?? new Vector2(pos.X, pos.Y);
+
+    /// <summary>The floating texts and flights of a daubed cell.</summary>
+    public void DoDeflatUIAnimation(bool isShowAnimation)
+    {
+        var hud = BingoToolUiCtrl.instance;
+        if (girdItem == null || !girdItem.IsAlive) return;
+        if (isShowAnimation && hud != null)
+        {
+            switch (itemType)
+            {
+                case ItemType.None: hud.ShowFlyXp(VisualPos, 1); break;
+                case ItemType.Coin: hud.ShowFlayAdd(VisualPos, hud.coinTemplate, ""); break;
+                case ItemType.Xp: hud.ShowFlayAdd(VisualPos, hud.xpTemplate, ""); break;
+                case ItemType.Box: hud.ShowFlayAdd(VisualPos, hud.boxTemplate, ""); break;
+                case ItemType.Diamond:
+                    SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.gem_move);
+                    hud.ShowFlyDiamon(VisualPos, true);
+                    break;
+                case ItemType.Bingo: hud.ShowFlayAdd(VisualPos, hud.bingoTemplate, ""); break;
+                case ItemType.AddTime:
+                    hud.ShowFlayAdd(VisualPos, hud.addTimeTemplate, "");
+                    hud.ShowTimeAddEffect(10);
+                    break;
+                case ItemType.ZhuanShi: hud.ShowFlayAdd(VisualPos, hud.zhuanShiTemplate, ""); break;
+            }
+            if (itemType != ItemType.None) Scheduler.Schudle(_followUp, FollowUpDelay);
+        }
+        else if (hud != null)
+        {
+            if (itemType == ItemType.Diamond) hud.ShowFlyDiamon(VisualPos, false);
+            else if (itemType == ItemType.AddTime) hud.ShowTimeAddEffect(10);
+        }
+        if (itemType != ItemType.None) girdItem.Find(m_SmallToolsName)?.SetActive(false);
+    }
+
+    private void RunEffect() => DoDeflatUIAnimation(_effectAnimated);
+
+    private void FollowUp()
+    {
+        if (girdItem == null || !girdItem.IsAlive) return;
+        var hud = BingoToolUiCtrl.instance;
+        switch (itemType)
+        {
+            case ItemType.Coin: hud?.ShowFlyCoin(VisualPos, 100); break;
+            case ItemType.Xp: hud?.ShowFlyXp(VisualPos, 20); break;
+            case ItemType.Bingo:
+                hud?.ShowFlyXp(VisualPos, 1);
+                SetNodeItemType(ItemType.BingoEffect, true);
+                break;
+            default: hud?.ShowFlyXp(VisualPos, 1); break;
+        }
+    }
+
+    /// <summary>Changes what the cell carries and places its icon beneath the number and the mark.</summary>
+    public Node? SetNodeItemType(ItemType type, bool isCreateObj)
+    {
+        var previous = itemType;
+        if (type != ItemType.AutoSelect1) itemType = type;
+        if (!isCreateObj) return null;
+        var template = BingoToolUiCtrl.instance?.GetFlyTemplateByItemType(type);
+        if (type == ItemType.BingoEffect)
+        {
+            if (previous == ItemType.BingoEffect) return null;
+            seleced?.SetActive(false);
+            text?.SetActive(false);
+            girdItem?.Find(m_SmallToolsName)?.SetActive(false);
+        }
+        if (template == null || girdItem == null) return null;
+        var icon = Node.Instantiate(template, girdItem);
+        icon.SetActive(true);
+        icon.Name = type == ItemType.BingoEffect ? m_BingGoEffectName : m_SmallToolsName;
+        icon.SetAsFirstSibling();
+        icon.LocalPosition = Vector2.Zero;
+        if (type == ItemType.BingoEffect)
+        {
+            icon.LocalScale = new Vector2(0.2f);
+            icon.DoScale(1f, 0.35f, Ease.OutBack);
+        }
+        return icon;
+    }
+
+    /// <summary>The free centre's mark flies in from <paramref name="startPos"/>; the number hides when it lands.</summary>
+    public void ShowSelectMoveAnimation(Vector2 startPos, float time)
+    {
+        if (seleced == null || girdItem == null) return;
+        seleced.WorldPosition = startPos;
+        seleced.SetActive(true);
+        seleced.DoLocalMove(Vector2.Zero, time);
+        Scheduler.Schudle(_hideNumber, time);
+    }
+
+    private void HideNumber() => text?.SetActive(false);
+}

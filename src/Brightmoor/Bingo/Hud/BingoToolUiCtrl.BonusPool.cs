@@ -1,0 +1,193 @@
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Bingo;
+
+// The bonus pool: its coins, five gem slots and the 24-hour window of a collection.
+public sealed partial class BingoToolUiCtrl
+{
+    public Node? m_BunsPooL;
+    public Node? m_BunsDiamonList;
+    public Label? m_BunsTimeText;
+    public Label? m_BunsCoinText;
+    public Node? m_BunsAddCoinText;
+    public DateTime m_FirstGetDiaminTime;
+    public bool m_IsShowBunsTime;
+    public TimeSpan m_BunsTimeSpan;
+    public float m_CurrentBounUpTextTime;
+    public TimeSpan m_TotalTimeSpan = TimeSpan.FromHours(24);
+
+    private const string EmptyWindow = "00:00:00";
+    private Action? _resetGems;
+    private readonly char[] _timeBuffer = new char[8];
+
+    private void InitToolsUI()
+    {
+        _resetGems = ResetBunsDiamonData;
+        m_BunsPooL = Part("BunsPooL");
+        m_BunsDiamonList = Part("BunsPooL/DiamondList");
+        m_BunsTimeText = Part("BunsPooL/TimeText")?.GetComponent<Label>();
+        m_BunsCoinText = Part("BunsPooL/Coin")?.GetComponent<Label>();
+        m_BunsAddCoinText = Part("BunsPooL/AddCoinText");
+        m_BunsAddCoinText?.SetActive(false);
+        RefreshPoolCoins();
+        var first = PlayerDataMannager.PlayerGetFirstGetGameDiamonTime;
+        if (first.Length == 0)
+        {
+            SetWindowText(EmptyWindow);
+            m_IsShowBunsTime = false;
+        }
+        else
+        {
+            m_FirstGetDiaminTime = PlayerGlobalData.ParseTicks(first, PlayerDataMannager.gameDataBigJiangDatakey, GameContext.Current.LocalClock.Now);
+            m_BunsTimeSpan = m_TotalTimeSpan - (GameContext.Current.LocalClock.Now - m_FirstGetDiaminTime);
+            if (m_BunsTimeSpan <= TimeSpan.Zero) ResetBunsDiamonData();
+            else
+            {
+                m_IsShowBunsTime = true;
+                ShowWindow(m_BunsTimeSpan);
+            }
+        }
+        var gems = PlayerDataMannager.playerGameDiamonCount;
+        for (var i = 0; i < SlotCount; i++) SetSlotFilled(i, i < gems);
+    }
+
+    private void DestroyBonusPool() => Scheduler.UnSchudle(_resetGems);
+
+    private int SlotCount => m_BunsDiamonList?.ChildCount ?? 0;
+
+    private void SetSlotFilled(int slot, bool filled)
+    {
+        if (m_BunsDiamonList == null || slot < 0 || slot >= m_BunsDiamonList.ChildCount) return;
+        m_BunsDiamonList.GetChild(slot).Find("Hue")?.SetActive(!filled);
+    }
+
+    private void RefreshPoolCoins()
+    {
+        if (m_BunsCoinText != null) m_BunsCoinText.Text = PlayerGlobalData.GetMonoyString(PlayerDataMannager.PlayerGameCoinForDiamon, ',', 3);
+    }
+
+    private void SetWindowText(string text)
+    {
+        if (m_BunsTimeText != null) m_BunsTimeText.Text = text;
+    }
+
+    /// <summary>hh:mm:ss of the remaining window, written into a reused buffer.</summary>
+    private void ShowWindow(TimeSpan span)
+    {
+        var hours = Math.Clamp((int)span.TotalHours, 0, 99);
+        Two(0, hours);
+        _timeBuffer[2] = ':';
+        Two(3, span.Minutes);
+        _timeBuffer[5] = ':';
+        Two(6, span.Seconds);
+        SetWindowText(new string(_timeBuffer));
+    }
+
+    private void Two(int at, int value)
+    {
+        _timeBuffer[at] = (char)('0' + value / 10 % 10);
+        _timeBuffer[at + 1] = (char)('0' + value % 10);
+    }
+
+    private void UpdateBonusPool(float dt)
+    {
+        if (!m_IsShowBunsTime) return;
+        m_CurrentBounUpTextTime += dt;
+        if (m_CurrentBounUpTextTime <= 1f) return;
+        m_CurrentBounUpTextTime = 0;
+        m_BunsTimeSpan = m_TotalTimeSpan - (GameContext.Current.LocalClock.Now - m_FirstGetDiaminTime);
+        if (m_BunsTimeSpan <= TimeSpan.Zero) ResetBunsDiamonData();
+        else ShowWindow(m_BunsTimeSpan);
+    }
+
+    public void ResetBunsDiamonData()
+    {
+        for (var i = 0; i < SlotCount; i++) SetSlotFilled(i, false);
+        SetWindowText(EmptyWindow);
+        m_IsShowBunsTime = false;
+        PlayerDataMannager.playerGameDiamonCount = 0;
+    }
+
+    /// <summary>Feeds the pool after a right touch, once a collection has begun.</summary>
+    public void ShowBunsAddCoinEffect(int count)
+    {
+        if (PlayerDataMannager.PlayerGetFirstGetGameDiamonTime.Length == 0) return;
+        PlayerDataMannager.PlayerGameCoinForDiamon = PlayerGlobalData.SaturatingAdd(PlayerDataMannager.PlayerGameCoinForDiamon, count);
+        if (m_BunsAddCoinText?.Parent == null) return;
+        var copy = Node.Instantiate(m_BunsAddCoinText, m_BunsAddCoinText.Parent);
+        copy.SetActive(true);
+        var label = copy.GetComponent<Label>();
+        if (label != null)
+        {
+            label.Text = "+" + NumberText(count);
+            label.Color = label.Color.WithAlpha(0);
+            label.DoFade(1f, 1f);
+        }
+        copy.DoLocalMove(copy.LocalPosition + new Vector2(0, 50 * PlayerDataMannager.localToWroldRate.Y), 2f);
+        void FadeOut()
+        {
+            if (copy.IsAlive) copy.GetComponent<Label>()?.DoFade(0f, 1f);
+        }
+        void Done()
+        {
+            RefreshPoolCoins();
+            copy.Destroy();
+        }
+        Scheduler.Schudle(FadeOut, 1f);
+        Scheduler.Schudle(Done, 2.1f);
+    }
+
+    /// <summary>A daubed gem flies to its slot; the first gem starts the window and shows the bonus-pool tip.</summary>
+    public void ShowFlyDiamon(Vector2 startPos, bool isShowAnimation)
+    {
+        var count = PlayerDataMannager.playerGameDiamonCount;
+        var slot = count - 1;
+        if (isShowAnimation && diamonTemplate != null && m_TempObjParent != null && m_BunsDiamonList != null && slot >= 0 && slot < SlotCount)
+        {
+            var gem = Node.Instantiate(diamonTemplate, m_TempObjParent);
+            gem.SetActive(true);
+            gem.WorldPosition = startPos;
+            SetTint(gem, PlayerDataMannager.ToolsOnGirdColor);
+            gem.DoScale(1.3f, 1f);
+            TintTo(gem, Color.white, 1f);
+            var target = m_BunsDiamonList.GetChild(slot).WorldPosition;
+            void Fly()
+            {
+                if (gem.IsAlive) gem.DoMove(target, 1f, Ease.InOutQuad);
+            }
+            void Land()
+            {
+                gem.Destroy();
+                SetSlotFilled(slot, true);
+                if (count == 1) StartWindowAndTip();
+            }
+            Scheduler.Schudle(Fly, 1f);
+            Scheduler.Schudle(Land, 2f);
+        }
+        else
+        {
+            SetSlotFilled(slot, true);
+            if (count == 1) StartWindow();
+            BingoTimeReadingUICtrl.instance?.ShowBoundPoolTip();
+        }
+        if (count == 5) Scheduler.Schudle(_resetGems, 2f);
+    }
+
+    private void StartWindowAndTip()
+    {
+        StartWindow();
+        BingoTimeReadingUICtrl.instance?.ShowBoundPoolTip();
+    }
+
+    private void StartWindow()
+    {
+        var first = PlayerDataMannager.PlayerGetFirstGetGameDiamonTime;
+        m_FirstGetDiaminTime = PlayerGlobalData.ParseTicks(first, PlayerDataMannager.gameDataBigJiangDatakey, GameContext.Current.LocalClock.Now);
+        m_IsShowBunsTime = true;
+        m_CurrentBounUpTextTime = 1.01f;
+    }
+}

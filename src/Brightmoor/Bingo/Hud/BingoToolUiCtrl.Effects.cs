@@ -1,0 +1,118 @@
+using System.Numerics;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Bingo;
+
+// Icon templates of the cells, and the floating and flying effects of daubs and bingos.
+public sealed partial class BingoToolUiCtrl
+{
+    public Node? coinTemplate, xpTemplate, diamonTemplate, addXpTemplate, addCoinTemplate, bingoEffectTemplate, bingoTemplate,
+        boxTemplate, addTimeTemplate, auto1Template, auto2Template, auto3Template, auto4Template, zhuanShiTemplate;
+
+    private void InitFlyTemplates()
+    {
+        var fly = Part("FlyObj");
+        coinTemplate = Part("FlyObj/Coin");
+        xpTemplate = Part("FlyObj/Xp");
+        diamonTemplate = Part("FlyObj/diamon");
+        addXpTemplate = Part("FlyObj/AddXp");
+        addCoinTemplate = Part("FlyObj/AddCoin");
+        bingoEffectTemplate = Part("FlyObj/BingoEffect");
+        bingoTemplate = Part("FlyObj/Bingo");
+        boxTemplate = Part("FlyObj/Box");
+        addTimeTemplate = Part("FlyObj/AddTime");
+        auto1Template = Part("FlyObj/Auto1");
+        auto2Template = Part("FlyObj/Auto2");
+        auto3Template = Part("FlyObj/Auto3");
+        auto4Template = Part("FlyObj/Auto4");
+        zhuanShiTemplate = Part("FlyObj/ZhuanShi");
+        fly?.SetActive(false);
+    }
+
+    public Node? GetFlyTemplateByItemType(ItemType type) => type switch
+    {
+        ItemType.Coin => coinTemplate,
+        ItemType.Xp => xpTemplate,
+        ItemType.Box => boxTemplate,
+        ItemType.Diamond => diamonTemplate,
+        ItemType.BingoEffect => bingoEffectTemplate,
+        ItemType.Bingo => bingoTemplate,
+        ItemType.AddTime => addTimeTemplate,
+        ItemType.ZhuanShi => zhuanShiTemplate,
+        ItemType.AutoSelect1 => auto1Template,
+        ItemType.AutoSelect2 => auto2Template,
+        ItemType.AutoSelect3 => auto3Template,
+        ItemType.AutoSelect4 => auto4Template,
+        _ => null,
+    };
+
+    /// <summary>Tints every picture and text of <paramref name="node"/>'s subtree.</summary>
+    public static void SetTint(Node node, Color color)
+    {
+        var image = node.GetComponent<Image>();
+        if (image != null) image.Color = color;
+        var label = node.GetComponent<Label>();
+        if (label != null) label.Color = color;
+        for (var i = 0; i < node.ChildCount; i++) SetTint(node.GetChild(i), color);
+    }
+
+    public static void TintTo(Node node, Color color, float time)
+    {
+        var image = node.GetComponent<Image>();
+        image?.DoColor(color, time);
+        var label = node.GetComponent<Label>();
+        label?.DoColor(color, time);
+        for (var i = 0; i < node.ChildCount; i++) TintTo(node.GetChild(i), color, time);
+    }
+
+    /// <summary>A copy of <paramref name="template"/> pops up at <paramref name="startPos"/>, rises and fades away.</summary>
+    public void ShowFlayAdd(Vector2 startPos, Node? template, string showText)
+    {
+        if (template == null || m_TempObjParent == null) return;
+        var copy = Node.Instantiate(template, m_TempObjParent);
+        copy.SetActive(true);
+        copy.WorldPosition = startPos;
+        var label = copy.GetComponentInChildren<Label>();
+        if (label != null && showText.Length > 0) label.Text = showText;
+        SetTint(copy, PlayerDataMannager.ToolsOnGirdColor);
+        copy.DoScale(new Vector2(1.3f, 1.3f), 1f);
+        TintTo(copy, Color.white, 1f);
+        var rise = 60 * PlayerDataMannager.localToWroldRate.X;
+        var s = Scheduler;
+        void Rise()
+        {
+            if (copy.IsAlive) copy.DoMove(copy.WorldPosition + new Vector2(0, rise), 1f);
+        }
+        void Fade()
+        {
+            if (copy.IsAlive) TintTo(copy, Color.white.WithAlpha(0), 0.5f);
+        }
+        s.Schudle(Rise, 1f);
+        s.Schudle(Fade, 1.5f);
+        s.Schudle(copy.Destroy, 5f);
+    }
+
+    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, "+" + NumberText(count) + "XP");
+
+    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, "+" + NumberText(count));
+
+    /// <summary>Bingo effect 1 to 4, or 5 for the jackpot, bursts at <paramref name="pos"/>.</summary>
+    public void ShowBingoEffect(Vector2 pos, int index)
+    {
+        if (index < 1 || index > m_BingoEffectTemplates.Count || m_TempObjParent == null) return;
+        var copy = Node.Instantiate(m_BingoEffectTemplates[index - 1], m_TempObjParent);
+        copy.SetActive(true);
+        copy.WorldPosition = pos;
+        copy.LocalScale = Vector2.Zero;
+        copy.DoScale(1f, 0.8f, Ease.OutBack);
+        void Shrink()
+        {
+            if (copy.IsAlive) copy.LocalScale = Vector2.Zero;
+        }
+        Scheduler.Schudle(Shrink, 2f);
+        Scheduler.Schudle(copy.Destroy, 2.5f);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Ads;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Bingo;
+
+/// <summary>
+/// The head-up display of a round: the called ball, the remaining time with its plus and minus effects, the
+/// power-up gauge, the bonus pool, and the flying and floating effects the cells and cards use.
+/// </summary>
+public sealed partial class BingoToolUiCtrl : Component
+{
+    public static BingoToolUiCtrl? instance;
+
+    private const float BallMoveTime = 0.3f;
+
+    public readonly Node?[] m_BallTemplates = new Node?[5];
+    public Node? m_BallShowPos;
+    public Node? m_BallAnimaTionCreatePos;
+    public Node? m_BallAnimaTionDestroyPos;
+    public Node? m_BallBackGround;
+    public Node? moveSelecdStartPos;
+    public Node? m_CurrentBall;
+    public bool m_BallBackgroundIsRota;
+    public Vector3 m_BallBackgroundRotaSpeed = new(0, 0, -30);
+    public Node? m_TempObjParent;
+    public Label? m_TimeText;
+    public Node? m_ReduceTimeEffect;
+    public Node? m_AddTimeEffect;
+    public Button? m_BackHomeBtn;
+    public readonly List<Node> m_BingoEffectTemplates = [];
+
+    private Node? _incomingBall;
+    private int _incomingNumber;
+    private Action? _ballArrived;
+    private static readonly string[] s_Numbers = BuildNumbers();
+
+    private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
+
+    private static string[] BuildNumbers()
+    {
+        var list = new string[100];
+        for (var i = 0; i < list.Length; i++) list[i] = i.ToString(CultureInfo.InvariantCulture);
+        return list;
+    }
+
+    internal static string NumberText(int n) => n >= 0 && n < s_Numbers.Length ? s_Numbers[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        instance = this;
+        _ballArrived = BallArrived;
+        var prefabs = Node.Find("Ballprefabs");
+        for (var i = 0; i < m_BallTemplates.Length; i++)
+            m_BallTemplates[i] = prefabs != null && i < prefabs.ChildCount ? prefabs.GetChild(i) : null;
+        prefabs?.SetActive(false);
+        m_BallShowPos = Part("Ball/Target");
+        m_BallAnimaTionCreatePos = Part("Ball/AnimaCreatePos");
+        m_BallAnimaTionDestroyPos = Part("Ball/AnimDestroyPos");
+        m_BallBackGround = Part("Ball/Background");
+        moveSelecdStartPos = Part("SelecdMoveStarPos");
+        m_TempObjParent = Part("TempObjParent");
+        m_TimeText = Part("GameTime/Time")?.GetComponent<Label>();
+        m_ReduceTimeEffect = Part("GameTime/TimeReduceEeffect");
+        m_AddTimeEffect = Part("GameTime/TimeAddEeffect");
+        m_BackHomeBtn = Part("BackHome")?.GetComponent<Button>();
+        m_BackHomeBtn?.onClick.AddListener(OnClickBackHomeBtn);
+        var effects = Part("BingoEffect");
+        if (effects != null)
+        {
+            for (var i = 0; i < effects.ChildCount; i++) m_BingoEffectTemplates.Add(effects.GetChild(i));
+            foreach (var e in m_BingoEffectTemplates) e.SetActive(false);
+        }
+        if (prefabs == null || m_BallTemplates[4] == null) GameLog.Error($"{Node.Path}: the HUD needs five ball templates under Ballprefabs");
+        HideMarker(m_BallShowPos);
+        HideMarker(m_BallAnimaTionCreatePos);
+        HideMarker(m_BallAnimaTionDestroyPos);
+        m_ReduceTimeEffect?.SetActive(false);
+        m_AddTimeEffect?.SetActive(false);
+        InitFlyTemplates();
+        InitPower();
+        InitToolsUI();
+    }
+
+    private static void HideMarker(Node? marker) => marker?.SetActive(false);
+
+    private Node? Part(string path)
+    {
+        var node = Node.Find(path);
+        if (node == null) GameLog.Error($"{Node.Path}: the HUD has no {path}");
+        return node;
+    }
+
+    protected override void Start() => m_BallBackgroundIsRota = true;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        Scheduler.UnSchudle(_ballArrived);
+        DestroyPower();
+        DestroyBonusPool();
+    }
+
+    protected override void Update(float dt)
+    {
+        if (m_BallBackgroundIsRota && m_BallBackGround != null) m_BallBackGround.Rotation += m_BallBackgroundRotaSpeed.Z * dt;
+        UpdateBonusPool(dt);
+        UpdatePower(dt);
+    }
+
+    public static BallColor GetBallColor(int number) => number switch
+    {
+        <= 15 => BallColor.BallRed,
+        <= 30 => BallColor.BallBlue,
+        <= 45 => BallColor.BallPurple,
+        <= 60 => BallColor.BallYellow,
+        _ => BallColor.BallGreen,
+    };
+
+    /// <summary>The new ball rolls in (and is called out) while the old one rolls away.</summary>
+    public void ShowCurrentNumber(int number, bool isShowAnimation)
+    {
+        var template = m_BallTemplates[(int)GetBallColor(number)];
+        if (template == null || m_BallShowPos?.Parent == null) return;
+        if (_incomingBall != null) BallArrived();
+        var ball = Node.Instantiate(template, m_BallShowPos.Parent);
+        ball.Name = "CurrentBall";
+        ball.SetActive(true);
+        var label = ball.Find("Number")?.GetComponent<Label>();
+        if (label != null) label.Text = NumberText(number);
+        if (!isShowAnimation)
+        {
+            ball.WorldPosition = m_BallShowPos.WorldPosition;
+            m_CurrentBall?.Destroy();
+            m_CurrentBall = ball;
+            return;
+        }
+        ball.WorldPosition = m_BallAnimaTionCreatePos?.WorldPosition ?? m_BallShowPos.WorldPosition;
+        ball.DoMove(m_BallShowPos.WorldPosition, BallMoveTime, Ease.OutQuad);
+        ball.DoRotate(360f, BallMoveTime);
+        if (m_CurrentBall != null)
+        {
+            m_CurrentBall.Name = "OldBall";
+            m_CurrentBall.DoMove(m_BallAnimaTionDestroyPos?.WorldPosition ?? m_CurrentBall.WorldPosition, BallMoveTime);
+            m_CurrentBall.DoScale(0.3f, BallMoveTime);
+        }
+        _incomingBall = ball;
+        _incomingNumber = number;
+        Scheduler.Schudle(_ballArrived, BallMoveTime);
+    }
+
+    private void BallArrived()
+    {
+        Scheduler.UnSchudle(_ballArrived);
+        if (_incomingBall == null) return;
+        m_CurrentBall?.Destroy();
+        SingleObject<SoundManager>.instance.PlayNumber(_incomingNumber);
+        m_CurrentBall = _incomingBall;
+        m_CurrentBall.Rotation = 0;
+        _incomingBall = null;
+    }
+
+    /// <summary>Whole seconds as m:ss.</summary>
+    public void ShowTime(int time)
+    {
+        if (m_TimeText != null) m_TimeText.Text = FormatTime(time);
+    }
+
+    public static string FormatTime(int time)
+    {
+        if (time < 0) time = 0;
+        var minutes = time / 60;
+        var seconds = time % 60;
+        return NumberText(minutes) + (seconds < 10 ? ":0" : ":") + NumberText(seconds);
+    }
+
+    public void ShowTimeAddEffect(int count) => ShowTimeEffect(Math.Abs(count), m_AddTimeEffect);
+
+    public void ShowTimeReduceEffect(int count) => ShowTimeEffect(-Math.Abs(count), m_ReduceTimeEffect);
+
+    public void ShowTimeEffect(int count, Node? template)
+    {
+        if (template?.Parent == null) return;
+        var copy = Node.Instantiate(template, template.Parent);
+        copy.SetActive(true);
+        var text = copy.Find("Time");
+        var label = text?.GetComponent<Label>();
+        if (label != null) label.Text = (count > 0 ? "+" : "") + count.ToString(CultureInfo.InvariantCulture);
+        if (text != null)
+        {
+            text.LocalScale = Vector2.Zero;
+            text.DoScale(1f, 0.7f, Ease.OutBack);
+        }
+        copy.DoLocalMove(copy.LocalPosition + new Vector2(0, 30), 1f);
+        Scheduler.Schudle(copy.Destroy, 1f);
+    }
+
+    /// <summary>The home button: leaves a running round for the bet screen, with an interstitial on the way.</summary>
+    public void OnClickBackHomeBtn()
+    {
+        if (PlayerDataMannager.gameState != GameState.PlayIng) return;
+        SingleObject<UIManager>.instance.Close(UIType.BingoTimeMainGame);
+        SingleObject<AdsSuperManager>.instance.ShowInterAd(OpenYaZhu, null);
+    }
+
+    private static void OpenYaZhu() => SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeYaZhu);
+}

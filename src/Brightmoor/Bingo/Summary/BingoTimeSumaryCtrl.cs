@@ -1,0 +1,369 @@
+using System.Numerics;
+using Brightmoor.Ads;
+using Brightmoor.Foundation.Input;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Ui;
+
+namespace Brightmoor.Bingo;
+
+/// <summary>
+/// The end of a round: settles the jackpot and the gem reward, counts the winnings up, flies them to the top
+/// bar while crediting them, opens the treasure boxes, runs the level-up check, then offers continue and lobby.
+/// </summary>
+public sealed class BingoTimeSumaryCtrl : Component
+{
+    public static BingoTimeSumaryCtrl? instance;
+
+    public Label? m_BingoCount;
+    public Node? m_ToolsList;
+    public Label? m_CoinText, m_ZhuanShiText, m_XpText, m_BoxText;
+    public Node? m_CoinSprite, m_ZhuanShiSprite, m_XpSprite, m_BoxSprite;
+    public Node? m_BoxOpenobj;
+    public Label? m_BoxOpenAddCountText;
+    public Button? m_ContinueBtn, m_LobbyBtn;
+    public float m_StartAddLerpTime = 1f;
+    public float m_FlyDelayTime = 0.2f;
+    public float m_FlyTime = 0.5f;
+    public int m_FlyMaxCount = 5;
+    public float m_StartFlyDelay = 1f;
+    public bool m_IsDirctOpenBox;
+    public float m_FlyObjMaxUseTime;
+
+    private static readonly ForMatNumber s_Format = Format;
+    private Action? _backDating;
+    private Action? _openBox;
+    private Action? _flyCoin;
+    private Action? _flyZhuanShi;
+    private Action? _flyXp;
+    private Action? _lerp;
+    private readonly List<Action> _pending = [];
+    private TopBarCtrl? _topBar;
+
+    private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
+    private static SoundManager Sound => SingleObject<SoundManager>.instance;
+
+    public static string Format(float number) => PlayerGlobalData.GetBigNumberString((int)MathF.Floor(number), "f2");
+
+    public int FlyCount(int amount) => Math.Clamp(amount, 0, m_FlyMaxCount);
+
+    public float FlyDuration(int amount) => m_FlyTime + m_FlyDelayTime * FlyCount(amount);
+
+    protected override void Awake()
+    {
+        instance = this;
+        _backDating = BackDating;
+        _openBox = OpenBox;
+        _flyCoin = FlyCoin;
+        _flyZhuanShi = FlyZhuanShi;
+        _flyXp = FlyXp;
+        _lerp = StartAddLerpNumber;
+        m_BingoCount = Node.Find("Content/BingoCount/Text")?.GetComponent<Label>();
+        m_ToolsList = Node.Find("Content/ToolsList");
+        Row(0, out m_CoinText, out m_CoinSprite);
+        Row(1, out m_ZhuanShiText, out m_ZhuanShiSprite);
+        Row(2, out m_XpText, out m_XpSprite);
+        Row(3, out m_BoxText, out m_BoxSprite);
+        m_BoxOpenobj = m_ToolsList != null && m_ToolsList.ChildCount > 3 ? m_ToolsList.GetChild(3).Find("BoxOpen") : null;
+        m_BoxOpenAddCountText = m_BoxOpenobj?.Find("AddCount")?.GetComponent<Label>();
+        m_ContinueBtn = Node.Find("Content/ContinueButton")?.GetComponent<Button>();
+        m_LobbyBtn = Node.Find("Content/LobbyButton")?.GetComponent<Button>();
+        if (m_BingoCount == null || m_BoxText == null || m_BoxOpenAddCountText == null || m_ContinueBtn == null || m_LobbyBtn == null)
+            GameLog.Error($"{Node.Path}: the summary lacks one of its parts");
+        m_ContinueBtn?.onClick.AddListener(OnClickContiuneBtn);
+        m_LobbyBtn?.onClick.AddListener(OnClickLobbyBtn);
+        m_ContinueBtn?.Node.SetActive(false);
+        m_LobbyBtn?.Node.SetActive(false);
+        m_BoxOpenobj?.SetActive(false);
+        CheckGetDajiang();
+        var group = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        ColorAnimation.OnlyCanvasGroup(Node, 1, PlayerDataMannager.openUIUseTime);
+    }
+
+    private void Row(int index, out Label? count, out Node? icon)
+    {
+        var row = m_ToolsList != null && index < m_ToolsList.ChildCount ? m_ToolsList.GetChild(index) : null;
+        count = row?.Find("Count")?.GetComponent<Label>();
+        icon = row?.Find("tool");
+    }
+
+    protected override void Start()
+    {
+        _topBar = TopBarCtrl.instance;
+        if (_topBar != null)
+        {
+            _topBar.topBarType = TopBarType.BingoTime;
+            _topBar.DisableButtons();
+        }
+        InitUI();
+        StartFlyAnimation();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        SingleObject<GamePlayPosManager>.instance.onAnglePress -= _backDating;
+        if (_topBar != null) _topBar.onClickBackHome -= _backDating;
+        var s = Scheduler;
+        s.UnSchudle(_openBox);
+        s.UnSchudle(_flyCoin);
+        s.UnSchudle(_flyZhuanShi);
+        s.UnSchudle(_flyXp);
+        s.UnSchudle(_lerp);
+        foreach (var action in _pending) s.UnSchudle(action);
+        // Leaving before the sequence has credited everything must not lose it.
+        CreditWhatIsLeft();
+    }
+
+    public void CheckGetDajiang()
+    {
+        if (!PlayerDataMannager.UserIsGetBigJiangDiao) return;
+        PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, PlayerDataMannager.DaJiangNumber);
+        PlayerDataMannager.DaJiangNumber = 0;
+        PlayerDataMannager.UserIsGetBigJiangDiao = false;
+    }
+
+    public void InitUI()
+    {
+        foreach (var label in new[] { m_CoinText, m_ZhuanShiText, m_XpText, m_BoxText, m_BingoCount })
+            if (label != null) label.Text = "0";
+        var reward = (long)PlayerDataMannager.PerBitCardCount * PlayerDataMannager.getAllBingoCount;
+        PlayerGlobalData.getZhuanShiForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getZhuanShiForNowBureau, reward);
+        var coins = PlayerGlobalData.getCoinForNowBureau;
+        var gems = PlayerGlobalData.getZhuanShiForNowBureau;
+        var xp = PlayerGlobalData.getXpForNowBureau;
+        m_IsDirctOpenBox = coins == 0 && gems == 0 && xp == 0;
+        m_FlyObjMaxUseTime = FlyDuration(Math.Max(coins, Math.Max(gems, xp)));
+    }
+
+    private void Later(Action action, float time)
+    {
+        _pending.Add(action);
+        Scheduler.Schudle(action, time);
+    }
+
+    private void StartFlyAnimation()
+    {
+        if (m_IsDirctOpenBox)
+        {
+            Scheduler.Schudle(_openBox, m_StartFlyDelay);
+            return;
+        }
+        Scheduler.Schudle(_lerp, m_StartFlyDelay);
+        Scheduler.Schudle(_flyCoin, m_StartAddLerpTime + 2 * m_StartFlyDelay);
+    }
+
+    public void StartAddLerpNumber()
+    {
+        Lerp(m_CoinText, PlayerGlobalData.getCoinForNowBureau);
+        Lerp(m_ZhuanShiText, PlayerGlobalData.getZhuanShiForNowBureau);
+        Lerp(m_XpText, PlayerGlobalData.getXpForNowBureau);
+        Lerp(m_BoxText, PlayerGlobalData.getBoxForNowBureau);
+        Lerp(m_BingoCount, PlayerDataMannager.getAllBingoCount);
+    }
+
+    private void Lerp(Label? label, int to)
+    {
+        if (label != null) TextNumberLerp.TextLerp(label.Node, 0, to, m_StartAddLerpTime, s_Format);
+    }
+
+    private Vector2 TopBarPlace(Node? place, Node? from) => place?.WorldPosition ?? (from?.WorldPosition ?? Vector2.Zero) + new Vector2(0, 400);
+
+    public void FlyCoin()
+    {
+        var c = PlayerGlobalData.getCoinForNowBureau;
+        if (c == 0)
+        {
+            FlyZhuanShi();
+            return;
+        }
+        PlayerGlobalData.getCoinForNowBureau = 0;
+        CreditCoins(c, FlyDuration(c));
+        CountDown(m_CoinText, c, FlyDuration(c));
+        FlyIcons(m_CoinSprite, TopBarPlace(_topBar?.coinPos, m_CoinSprite), FlyCount(c), null);
+        Scheduler.Schudle(_flyZhuanShi, FlyDuration(c));
+    }
+
+    public void FlyZhuanShi()
+    {
+        var g = PlayerGlobalData.getZhuanShiForNowBureau;
+        if (g == 0)
+        {
+            FlyXp();
+            return;
+        }
+        PlayerGlobalData.getZhuanShiForNowBureau = 0;
+        if (_topBar != null && _topBar.IsAlive) _topBar.LerpAddZhuanShi(g, FlyDuration(g));
+        else PlayerGlobalData.AddDiamons(g);
+        CountDown(m_ZhuanShiText, g, FlyDuration(g));
+        FlyIcons(m_ZhuanShiSprite, TopBarPlace(_topBar?.zhuanShiPos, m_ZhuanShiSprite), FlyCount(g), null);
+        Scheduler.Schudle(_flyXp, FlyDuration(g));
+    }
+
+    public void FlyXp()
+    {
+        var x = PlayerGlobalData.getXpForNowBureau;
+        if (x != 0)
+        {
+            var n = FlyCount(x);
+            var step = x / n;
+            var arrived = 0;
+            void Arrive()
+            {
+                arrived++;
+                if (arrived < n)
+                {
+                    if (m_XpText != null) m_XpText.Text = Format(x - step * arrived);
+                    return;
+                }
+                if (m_XpText != null) m_XpText.Text = "0";
+                if (PlayerGlobalData.getXpForNowBureau == 0) return;
+                PlayerGlobalData.getXpForNowBureau = 0;
+                PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, x);
+            }
+            FlyIcons(m_XpSprite, TopBarPlace(_topBar?.xpPos, m_XpSprite), n, Arrive);
+        }
+        Scheduler.Schudle(_openBox, m_FlyObjMaxUseTime + 1f);
+    }
+
+    private void CreditCoins(int amount, float time)
+    {
+        if (_topBar != null && _topBar.IsAlive) _topBar.LerpAddCoin(amount, time);
+        else PlayerGlobalData.AddCoins(amount);
+    }
+
+    private void CountDown(Label? label, int from, float time)
+    {
+        if (label != null) TextNumberLerp.TextLerp(label.Node, from, 0, time, s_Format);
+    }
+
+    /// <summary><paramref name="count"/> copies of <paramref name="icon"/> fly to <paramref name="target"/>, one every 0.2 s.</summary>
+    private void FlyIcons(Node? icon, Vector2 target, int count, Action? arrived)
+    {
+        if (icon?.Parent == null || count <= 0) return;
+        var launched = 0;
+        void Launch()
+        {
+            if (!IsAlive) return;
+            launched++;
+            var copy = Node.Instantiate(icon, Node);
+            copy.WorldPosition = icon.WorldPosition;
+            copy.DoScale(0.5f, m_FlyTime);
+            copy.DoMove(target, m_FlyTime, Ease.InQuad).OnComplete(() =>
+            {
+                copy.Destroy();
+                arrived?.Invoke();
+            });
+        }
+        Launch();
+        if (count <= 1) return;
+        _pending.Add(Launch);
+        Scheduler.Schudle(Launch, m_FlyDelayTime, true, count - 1);
+    }
+
+    public void OpenBox()
+    {
+        var b = PlayerGlobalData.getBoxForNowBureau;
+        PlayerGlobalData.getBoxForNowBureau = 0;
+        var random = GameContext.Current.Random;
+        for (var i = 0; i < b; i++)
+        {
+            var amount = random.Range(300, 1500);
+            var index = i;
+            _boxesLeft.Add(amount);
+            void Open() => OpenOneBox(index, b, amount);
+            Later(Open, index * 4f);
+        }
+        Later(RunLevelCheck, b == 0 ? 0.5f : b * 4f);
+    }
+
+    private readonly List<int> _boxesLeft = [];
+
+    private void OpenOneBox(int i, int b, int amount)
+    {
+        if (m_BoxText != null) m_BoxText.Text = Format(b - 1 - i);
+        m_BoxSprite?.DoScale(1.7f, 1f);
+        void Reveal()
+        {
+            Sound.PlayBingoSound(SoundType.open_chest);
+            m_BoxSprite?.SetActive(false);
+            m_BoxOpenobj?.SetActive(true);
+            _boxesLeft.Remove(amount);
+            CreditCoins(amount, FlyDuration(amount));
+            FlyIcons(m_BoxOpenobj, TopBarPlace(_topBar?.coinPos, m_BoxOpenobj), FlyCount(amount), null);
+            if (m_BoxOpenAddCountText == null) return;
+            var text = m_BoxOpenAddCountText;
+            text.Text = "+" + amount;
+            var home = text.Node.LocalPosition;
+            text.Node.DoLocalMove(home + new Vector2(0, 60 * PlayerDataMannager.localToWroldRate.Y), 2f);
+            void Fade() => text.DoFade(0f, 1f);
+            void Restore()
+            {
+                text.Node.DoKill();
+                text.Node.LocalPosition = home;
+                text.Color = text.Color.WithAlpha(1f);
+                m_BoxOpenobj?.SetActive(false);
+                if (m_BoxSprite == null) return;
+                m_BoxSprite.DoKill();
+                m_BoxSprite.SetActive(true);
+                m_BoxSprite.LocalScale = Vector2.One;
+            }
+            Later(Fade, 1f);
+            Later(Restore, 2.4f);
+        }
+        Later(Reveal, 1.5f);
+    }
+
+    private void RunLevelCheck() => PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(_ => { if (IsAlive) ShowContiuneButton(); });
+
+    public void ShowContiuneButton()
+    {
+        m_ContinueBtn?.Node.SetActive(true);
+        m_LobbyBtn?.Node.SetActive(true);
+        var back = SingleObject<GamePlayPosManager>.instance;
+        back.onAnglePress -= _backDating;
+        back.onAnglePress += _backDating;
+        if (_topBar != null)
+        {
+            _topBar.onClickBackHome -= _backDating;
+            _topBar.onClickBackHome += _backDating;
+        }
+    }
+
+    public void OnClickContiuneBtn()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        SingleObject<UIManager>.instance.Close(UIType.BingoTimeSumary);
+        SingleObject<AdsSuperManager>.instance.FromClickContiuneBtn(OpenYaZhu);
+    }
+
+    private static void OpenYaZhu() => SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeYaZhu);
+
+    public void OnClickLobbyBtn()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        Scheduler.Schudle(_backDating, 0.5f);
+    }
+
+    public void BackDating() => LevelManager.OpenLeve(LevelType.Dating);
+
+    private void CreditWhatIsLeft()
+    {
+        var coins = (long)PlayerGlobalData.getCoinForNowBureau;
+        foreach (var amount in _boxesLeft) coins += amount;
+        if (coins > 0) PlayerGlobalData.AddCoins(coins);
+        if (PlayerGlobalData.getZhuanShiForNowBureau > 0) PlayerGlobalData.AddDiamons(PlayerGlobalData.getZhuanShiForNowBureau);
+        if (PlayerGlobalData.getXpForNowBureau > 0)
+            PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, PlayerGlobalData.getXpForNowBureau);
+        PlayerGlobalData.ResetOnGameStart();
+        _boxesLeft.Clear();
+    }
+}
