@@ -11,16 +11,17 @@ public static class SimulateCommand
     public static Command Create()
     {
         var machine = new Option<int>("--machine") { Description = "Machine to simulate: 1, 2 (cascades and lamps) or 3 (held wild reel)", DefaultValueFactory = _ => 2 };
-        var room = new Option<int>("--room") { Description = "Lobby tile of the room, 2 to 12", DefaultValueFactory = _ => 2 };
+        var room = new Option<int>("--room") { Description = "Lobby tile of the room (2 to 12); the room keeps its own map pieces and gems", DefaultValueFactory = _ => 2 };
         var spins = new Option<int>("--spins") { Description = "Spins to play", DefaultValueFactory = _ => 100_000 };
         var coins = new Option<int>("--coins") { Description = "Test coins to start with", DefaultValueFactory = _ => 1_000_000 };
         var seed = new Option<int>("--seed") { Description = "Random seed; the same seed plays the same spins", DefaultValueFactory = _ => 1 };
-        var bet = new Option<int>("--bet") { Description = "Coins per line (30 lines); default: the level the bet bar would pick for these coins" };
+        var bet = new Option<int>("--bet") { Description = "Coins bet per line, 30 lines a spin", DefaultValueFactory = _ => 1 };
         var chart = new Option<FileInfo?>("--chart") { Description = "Also paint the coin curve into this PNG file" };
         machine.AcceptOnlyFromAmong("1", "2", "3");
         spins.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--spins must be at least 1"); });
         coins.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--coins must be at least 1"); });
-        bet.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--bet must not be negative"); });
+        bet.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--bet must be at least 1"); });
+        room.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--room must be a lobby tile number"); });
 
         var command = new Command("simulate", "Simulate slot spins headless and print the return to player, hit rate and coin curve")
         {

@@ -81,6 +81,11 @@ public class MachineDataTests
         Assert.Equal("", PlayerGetFirstGetGameDiamonTime);
         PlayerGlobalData.gameNowPlayLevel = 5;
         Assert.Equal(0, playerGameDiamonCount);
+        // Read every spin, a damaged value is reported once per machine.
+        int Reports() => GameLog.Recent.Count(l => l.Contains(playerGameDiamonCountKey) && l.Contains("machine 5"));
+        var reports = Reports();
+        Assert.Equal(0, playerGameDiamonCount);
+        Assert.Equal(reports, Reports());
     }
 
     [Theory]

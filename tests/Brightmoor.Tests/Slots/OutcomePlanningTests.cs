@@ -175,7 +175,9 @@ public class OutcomePlanningTests
             clat.m_ScorllLineDataList[0].lineFinishShow[1] = Rudder;
             var before = clat.m_ScorllLineDataList.Select(d => d.lineFinishShow.ToArray()).ToList();
             clat.CheckItemMapAndTryChange(target, keep, -1);
-            if (keep >= 0) Assert.Equal(before[keep], clat.m_ScorllLineDataList[keep].lineFinishShow);
+            // Lowering redraws reels 0 to 2 and raising reels 0 to 3: reel 4 and the protected reel stay.
+            foreach (var r in new[] { 4, keep }.Where(r => r >= 0))
+                Assert.Equal(before[r], clat.m_ScorllLineDataList[r].lineFinishShow);
 
             // Too little: a window without wins is raised toward a large target without touching reel 4.
             for (var r = 0; r < 5; r++) new[] { Rudder, MoonBox, BigKnife }.CopyTo(clat.m_ScorllLineDataList[r].lineFinishShow, 0);

@@ -137,8 +137,10 @@ public static partial class PriteSlotPlayerDataMannager
     {
         IconItem? best = null;
         var bestDistance = 100000000L;
-        foreach (var item in icosItems)
+        var items = icosItems;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var d = Math.Abs((long)item.rewardTimes - rewadTimes);
             if (d < bestDistance) { bestDistance = d; best = item; }
         }

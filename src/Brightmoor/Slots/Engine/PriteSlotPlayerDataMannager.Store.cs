@@ -83,7 +83,7 @@ public static partial class PriteSlotPlayerDataMannager
     public static JsonNode GetPlayerSaveData(string key)
     {
         var table = GetTable(key);
-        var member = MachineNumber.ToString(CultureInfo.InvariantCulture);
+        var member = MemberName;
         if (table[member] is { } value) return value;
         var zero = JsonValue.Create(0);
         table[member] = zero;
@@ -96,8 +96,31 @@ public static partial class PriteSlotPlayerDataMannager
         var current = GetPlayerSaveData(key);
         if (JsonNode.DeepEquals(current, value)) return;
         var table = GetTable(key);
-        table[MachineNumber.ToString(CultureInfo.InvariantCulture)] = value;
+        table[MemberName] = value;
         Store.SetString(key, table.ToJsonString());
+    }
+
+    /// <summary>Damaged values already reported, so that a value read every spin is logged once, not every spin.</summary>
+    private static readonly HashSet<string> s_Warned = new(StringComparer.Ordinal);
+
+    internal static void WarnOnce(string key, string message)
+    {
+        if (s_Warned.Add(key + "#" + MachineNumber.ToString(CultureInfo.InvariantCulture))) GameLog.Warn(message);
+    }
+
+    private static int s_MemberMachine = int.MinValue;
+    private static string s_MemberName = "";
+
+    /// <summary>The machine number as member name; kept so that reading a value every spin makes no garbage.</summary>
+    private static string MemberName
+    {
+        get
+        {
+            var machine = MachineNumber;
+            if (machine == s_MemberMachine) return s_MemberName;
+            s_MemberMachine = machine;
+            return s_MemberName = machine.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private static JsonObject GetTable(string key)
@@ -126,7 +149,7 @@ public static partial class PriteSlotPlayerDataMannager
     {
         var node = GetPlayerSaveData(key);
         if (node is JsonValue v && v.TryGetValue<int>(out var i)) return i;
-        GameLog.Warn($"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
         return 0;
     }
 
@@ -134,7 +157,7 @@ public static partial class PriteSlotPlayerDataMannager
     {
         var node = GetPlayerSaveData(key);
         if (node is JsonValue v && v.TryGetValue<long>(out var l)) return l;
-        GameLog.Warn($"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
         return 0;
     }
 
@@ -147,7 +170,7 @@ public static partial class PriteSlotPlayerDataMannager
             if (v.TryGetValue<string>(out var s)) return s;
             if (v.TryGetValue<int>(out var i) && i == 0) return "";
         }
-        GameLog.Warn($"stored slot data \"{key}\" of machine {MachineNumber} is not a text; it reads empty");
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a text; it reads empty");
         return "";
     }
 }

@@ -78,6 +78,7 @@ public static partial class PriteSlotPlayerDataMannager
         localToWroldRate = System.Numerics.Vector3.One;
         slotItemWidth = 0;
         playerNeedSavaData.Clear();
+        s_Warned.Clear();
         ForgetGameConfig();
     }
 

@@ -167,7 +167,7 @@ public class RewardClat
         if (g > 3) return false;
         if (g < 0)
         {
-            GameLog.Warn($"stored bonus-pool gem count {g} is negative; it counts as 0");
+            WarnOnce(playerGameDiamonCountKey, $"stored bonus-pool gem count {g} is negative; it counts as 0");
             g = 0;
         }
         var gap = g == 0 ? presentBoundDiamonSpinTimes[0] : presentBoundDiamonSpinTimes[g] - presentBoundDiamonSpinTimes[g - 1];

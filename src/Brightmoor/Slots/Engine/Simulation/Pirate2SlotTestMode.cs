@@ -41,7 +41,7 @@ public sealed class Pirate2SlotTestMode : SlotTestMode
         return win;
     }
 
-    /// <summary>The first bonus symbol or map piece of the window.</summary>
+    /// <summary>The first bonus symbol or map piece of the window; a chest or gem is only counted.</summary>
     protected override void SettleExtras()
     {
         foreach (var data in m_RwardClat.m_ScorllLineDataList)
@@ -49,6 +49,8 @@ public sealed class Pirate2SlotTestMode : SlotTestMode
             {
                 if (symbol == SlotItemType.BoundGame) { AddBonusGame(); return; }
                 if (symbol == SlotItemType.GoldMap) { AddMapPiece(); return; }
+                if (symbol == SlotItemType.GoldBox) Report.ChestsShown++;
+                if (symbol == SlotItemType.BoundsDiamon) Report.GemsShown++;
             }
     }
 

@@ -6,8 +6,8 @@ namespace Brightmoor.Slots.Engine.Simulation;
 /// <summary>What to simulate: machine 1, 2 or 3 in a room (lobby tile), how many spins on how many coins, and the seed.</summary>
 public sealed record SlotSimulationOptions(int Machine, int Room, int Spins, int Coins, int Seed)
 {
-    /// <summary>Coins per line; 0 picks the level the bet bar starts a player with this many coins on.</summary>
-    public int BetPerLine { get; init; }
+    /// <summary>Coins per line, 30 lines a spin; the lowest bet level unless chosen.</summary>
+    public int BetPerLine { get; init; } = PriteSlotPlayerDataMannager.yazhuBetLevel[0];
 }
 
 /// <summary>Runs the test mode headless on a throw-away in-memory profile and hands back its report.</summary>
@@ -32,7 +32,7 @@ public static class SlotSimulation
             if (!PriteSlotPlayerDataMannager.IsGameConfigReady) return null;
             PlayerGlobalData.gameNowPlayLevel = options.Room;
             PlayerGlobalData.PlayerCoinCount = options.Coins;
-            PriteSlotPlayerDataMannager.perBit = options.BetPerLine > 0 ? options.BetPerLine : StartingBet(options.Coins);
+            PriteSlotPlayerDataMannager.perBit = options.BetPerLine;
             var mode = SlotTestMode.Open(options.Machine);
             mode.StartTest(options.Coins, options.Spins);
             return mode.RunToEnd();
@@ -42,8 +42,4 @@ public static class SlotSimulation
             GameContext.Install(previous);
         }
     }
-
-    /// <summary>The per-line bet the bet bar picks for a returning player: the level a six-hundredth of the coins covers.</summary>
-    public static int StartingBet(int coins) =>
-        PriteSlotPlayerDataMannager.yazhuBetLevel[PriteSlotPlayerDataMannager.GetYaZhuBetLevel(coins / 600)];
 }

@@ -13,9 +13,9 @@ public class SlotTestMode
 {
     public readonly RewardClat m_RwardClat;
 
-    protected int _times;
-    protected int _testCoins;
-    protected int _freeSpins;
+    private int _times;
+    private int _testCoins;
+    private int _freeSpins;
     private bool _running;
 
     public SlotTestReport Report { get; private set; } = new();

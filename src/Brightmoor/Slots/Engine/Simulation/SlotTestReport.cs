@@ -27,6 +27,9 @@ public sealed class SlotTestReport
     public int LevelUps { get; internal set; }
     public int WinningSpins { get; internal set; }
     public int JackpotSizeWins { get; internal set; }
+
+    /// <summary>Winning spins below jackpot size.</summary>
+    public int OtherWins => WinningSpins - JackpotSizeWins;
     public int BigWins { get; internal set; }
     public int FreeSpinsAwarded { get; internal set; }
     public int FreeSpinsPlayed { get; internal set; }
