@@ -40,6 +40,7 @@ public sealed class AdsSuperManagerTests
         // The next advert is asked for at once and arrives.
         Assert.Equal(2, f.LogCount("Loading the interstitial ad."));
         Assert.True(f.Host.RunUntil(() => f.Ads.InterAdIsLoad(), 1f));
+        Assert.DoesNotContain(GameLog.Recent, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
 
     [Theory]
