@@ -16,7 +16,8 @@ public sealed class GameSettingsTests
         Assert.Empty(GameLog.Recent);
         foreach (var page in new[] { s.AppMarketUrl, s.OtherTitleUrl, s.TermsUrl, s.PrivacyUrl })
             Assert.StartsWith("https://", page);
-        Assert.EndsWith("/images/offlineve.txt", s.TapjoyShareUrl);
+        // The shipped game stays offline: no share-file host is configured, so the share is 0.
+        Assert.Equal("", s.TapjoyShareUrl);
         Assert.Contains('@', s.SupportMail);
         Assert.Matches("^ca-app-pub-[0-9]{16}/[0-9]{10}$", s.InterstitialAdUnitId);
         Assert.Matches("^ca-app-pub-[0-9]{16}/[0-9]{10}$", s.RewardedAdUnitId);
