@@ -1,0 +1,68 @@
+using System.Numerics;
+using Brightmoor.Bingo;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Tests.Bingo;
+
+/// <summary>Plays the bingo scene headless as a player would: taps cells by the number they show.</summary>
+internal static class BingoFixture
+{
+    public const string Bet = "UIRoot/BingoYaZhuUI";
+    public const string Game = "UIRoot/BingoGame";
+    public const string Summary = "UIRoot/BingoTimeSummary";
+
+    /// <summary>The bingo scene on a profile with <paramref name="gems"/> gems, run until the bet screen has settled.</summary>
+    public static HeadlessHost StartBingo(int gems = 100, int coins = 5000, int seed = 1, Action<MemoryPreferenceStore>? setup = null)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("isAcceptPrivateKey", 1);
+        store.SetInt("PlayerDiamonCount", gems);
+        store.SetInt("PlayerCoinCount", coins);
+        setup?.Invoke(store);
+        var host = HeadlessHost.Start(null, seed, store);
+        Brightmoor.Foundation.Profile.PlayerGlobalData.gameNowPlayLevel = 1;
+        host.World.LoadSceneNow("BingoTime");
+        host.Run(1.5f);
+        return host;
+    }
+
+    public static bool IsOpen(GameAsset screen) => SingleObject<UIManager>.instance.GetOpen(screen) != null;
+
+    /// <summary>Starts a round from the bet screen and runs until its count-down is over.</summary>
+    public static BingoGameUiCtrl PlayRound(HeadlessHost host)
+    {
+        host.Press(Bet + "/BuyButton/PlayBinoNow");
+        Assert.True(host.RunUntil(() => PlayerDataMannager.gameState == GameState.PlayIng, 12f), "the round never started");
+        return BingoGameUiCtrl.instance!;
+    }
+
+    public static Vector2 CellPoint(BingoGirdNode cell) => cell.girdItem!.WorldPosition;
+
+    public static void Tap(HeadlessHost host, BingoGirdNode cell) => host.PressAt(CellPoint(cell));
+
+    /// <summary>An undaubed cell showing <paramref name="number"/> on a card of the current page, or null.</summary>
+    public static BingoGirdNode? CellShowing(BingoGameUiCtrl game, int number)
+    {
+        foreach (var card in game.m_Panels)
+        {
+            if (!game.IsOnCurrentPage(card)) continue;
+            foreach (var cell in card.m_Gird!.allNewGirdNodes)
+                if (cell.number == number && cell.itemState == ItemState.UnSelected) return cell;
+        }
+        return null;
+    }
+
+    /// <summary>An undaubed cell of a shown card whose number is not the ball, or null.</summary>
+    public static BingoGirdNode? WrongCell(BingoGameUiCtrl game)
+    {
+        foreach (var card in game.m_Panels)
+        {
+            if (!game.IsOnCurrentPage(card)) continue;
+            foreach (var cell in card.m_Gird!.allNewGirdNodes)
+                if (cell.number != game.currentNumber && cell.itemState == ItemState.UnSelected) return cell;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,142 @@
+using Brightmoor.Bingo;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Platform;
+using Brightmoor.Slots.Engine;
+using GameState = Brightmoor.Bingo.GameState;
+using static Brightmoor.Tests.Bingo.BingoFixture;
+
+namespace Brightmoor.Tests.Bingo;
+
+/// <summary>Whole rounds as a player meets them, from the bet screen to the summary and back.</summary>
+[Collection("Serial")]
+public class BingoRoundFlowTests
+{
+    [Fact]
+    public void ARoundFromTheBetScreenToTheLobbyCreditsWhatTheSummaryShows()
+    {
+        var host = StartBingo(gems: 100);
+        // 100 gems: the default bet is the step nearest 10, on two cards.
+        Assert.Equal("10", host.ReadLabel(Bet + "/YaZhuTip/UseCount/Count"));
+        Assert.Equal("20", host.ReadLabel(Bet + "/YaZhuTip/UseCarList/TotalBet"));
+        var plays = PriteSlotPlayerDataMannager.playerNowSpinTime;
+
+        var game = PlayRound(host);
+        Assert.Equal(80, PlayerGlobalData.PlayerDiamonCount);
+        Assert.Equal(plays + 1, PriteSlotPlayerDataMannager.playerNowSpinTime);
+        Assert.Equal(2, game.m_Panels.Count);
+        Assert.Equal(70f, game.m_GameCanUseTime);
+        host.Run(0.5f);
+        Assert.InRange(game.currentNumber, 1, 75);
+
+        // A wrong number is refused; the called one is daubed.
+        var wrong = WrongCell(game)!;
+        Tap(host, wrong);
+        Assert.Equal(ItemState.UnSelected, wrong.itemState);
+
+        var (sawBingo, _) = Daub(host, game, stopAtFirstBingo: true);
+        // Having a bingo the player stops daubing and lets the clock run out.
+        Assert.True(host.RunUntil(() => PlayerDataMannager.gameState == GameState.GameOver, 90f));
+        Assert.True(sawBingo, "two cards daubed for a whole round made no bingo");
+
+        // Time is up: after the tip, the extra-time panel is offered; closing it opens the summary.
+        Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/BuyTime") != null, 5f), "no extra-time offer ");
+        Assert.NotNull(host.Find(Game + "/Reading/HuoJianEffect/HuoJian"));
+        host.Press(Game + "/Reading/BuyTime/content/CloseBtn");
+        Assert.True(host.RunUntil(() => IsOpen(UIType.BingoTimeSumary), 3f));
+        host.Step();
+        var summary = BingoTimeSumaryCtrl.instance!;
+        var coinsBefore = PlayerGlobalData.PlayerCoinCount;
+        var gemsBefore = PlayerGlobalData.PlayerDiamonCount;
+        var xpBefore = PlayerGlobalData.PlayerXpNumber;
+        var roundCoins = PlayerGlobalData.getCoinForNowBureau;
+        var roundGems = PlayerGlobalData.getZhuanShiForNowBureau;
+        var roundXp = PlayerGlobalData.getXpForNowBureau;
+        var boxes = PlayerGlobalData.getBoxForNowBureau;
+        Assert.Equal(10 * PlayerDataMannager.getAllBingoCount, roundGems);
+        Assert.True(roundXp >= 2, "every daub and the free centres give experience");
+
+        host.Run(2.2f);
+        Assert.Equal(Format(roundGems), host.ReadLabel(Summary + "/Content/ToolsList/Row2/Count"));
+        Assert.Equal(PlayerDataMannager.getAllBingoCount.ToString(), host.ReadLabel(Summary + "/Content/BingoCount/Text"));
+        Assert.Null(host.Find(Summary + "/Content/ContinueButton"));
+        Assert.True(host.RunUntil(() => host.Find(Summary + "/Content/LobbyButton") != null, 30f), "the summary never finished");
+        Assert.InRange(PlayerGlobalData.PlayerCoinCount - coinsBefore - roundCoins, 300 * boxes, 1499 * boxes);
+        Assert.Equal(gemsBefore + roundGems, PlayerGlobalData.PlayerDiamonCount);
+        Assert.Equal(xpBefore + roundXp, PlayerGlobalData.PlayerXpNumber);
+        Assert.Same(summary, BingoTimeSumaryCtrl.instance);
+
+        host.Press(Summary + "/Content/LobbyButton");
+        host.Run(1f);
+        Assert.Equal("DaTing", host.World.ActiveScene);
+    }
+
+    /// <summary>Daubs every called number on the shown cards, paging and asking for the next ball as needed.</summary>
+    private static (bool bingo, bool gemTip) Daub(HeadlessHost host, BingoGameUiCtrl game, bool stopAtFirstBingo)
+    {
+        var sawBingo = false;
+        var sawGemTip = false;
+        while (PlayerDataMannager.gameState is GameState.PlayIng or GameState.Stop)
+        {
+            if (host.Find(Game + "/Reading/BounsPoolTip/Content/StartNow") is { } startNow)
+            {
+                sawGemTip = true;
+                host.Press(startNow);
+                host.Run(0.2f);
+                continue;
+            }
+            if (PlayerDataMannager.gameState == GameState.Stop) { host.Step(); continue; }
+            var cell = CellShowing(game, game.currentNumber);
+            if (cell != null)
+            {
+                var ballBefore = game.currentNumber;
+                Tap(host, cell);
+                if (cell.itemState == ItemState.Selected) Assert.NotEqual(ItemState.UnSelected, cell.itemState);
+                else Assert.Equal(ballBefore, game.currentNumber);
+            }
+            else if (game.GetPanelsEquelCurrentNumberCount() == 0) host.Press(Game + "/GameContent/NextBall");
+            else host.Press(Game + "/GameContent/ChangeCard");
+            host.Run(0.45f);
+            sawBingo |= game.m_Panels.Any(p => p.bingoCount > 0);
+            if (sawBingo && stopAtFirstBingo) break;
+        }
+        return (sawBingo, sawGemTip);
+    }
+
+    private static string Format(int n) => BingoTimeSumaryCtrl.Format(n);
+
+    [Fact]
+    public void TooFewGemsOpenTheGemShopAndStartNothing()
+    {
+        var host = StartBingo(gems: 3);
+        host.Press(Bet + "/YaZhuTip/UseCarList/ItemList/4");
+        Assert.Equal(4, PlayerDataMannager.CardCount);
+        host.Press(Bet + "/BuyButton/PlayBinoNow");
+        host.Run(0.5f);
+        Assert.True(IsOpen(UIType.BuyCoinAndDiamon));
+        Assert.False(IsOpen(UIType.BingoTimeMainGame));
+        Assert.Equal(3, PlayerGlobalData.PlayerDiamonCount);
+    }
+
+    [Fact]
+    public void DaubingEveryCallOfTwoCardsWinsTheTilesJackpotOnAFullCard()
+    {
+        var host = StartBingo(gems: 100);
+        var jackpotShown = PlayerDataMannager.DaJiangNumber;
+        Assert.True(jackpotShown >= 20000, "the tile's jackpot starts at its table value and grows on the bet screen");
+        var game = PlayRound(host);
+        var jackpot = PlayerDataMannager.DaJiangNumber;
+        var (_, gemTip) = Daub(host, game, stopAtFirstBingo: false);
+        Assert.True(gemTip, "a fresh profile gets a gem cell, called early and shown with the bonus-pool tip");
+        Assert.Equal(1, PlayerDataMannager.playerGameDiamonCount);
+        Assert.Equal(GameState.GameOver, PlayerDataMannager.gameState);
+        Assert.Contains(game.m_Panels, p => p.bingoCount - p.useBingoToolsCount == 13);
+        Assert.True(game.RemainingTime > 0);
+        var roundCoins = PlayerGlobalData.getCoinForNowBureau;
+        Assert.True(host.RunUntil(() => IsOpen(UIType.BingoTimeSumary), 7f), "the jackpot leads to the summary");
+        host.Step();
+        Assert.Equal(0, PlayerDataMannager.DaJiangNumber);
+        Assert.Equal(roundCoins + jackpot, PlayerGlobalData.getCoinForNowBureau);
+        Assert.True(PlayerDataMannager.getAllBingoCount >= 13);
+    }
+}
