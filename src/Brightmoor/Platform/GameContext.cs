@@ -7,7 +7,10 @@ namespace Brightmoor.Platform;
 public sealed class GameContext
 {
     // Declared before Current: static fields initialise in order.
-    private static readonly Lazy<IAssetSource> DefaultAssets = new(FolderAssetSource.FindDefault);
+    private static readonly Lazy<IAssetSource> DefaultAssetSource = new(FolderAssetSource.FindDefault);
+
+    /// <summary>The assets folder shipped with the game, indexed once per process.</summary>
+    public static IAssetSource DefaultAssets => DefaultAssetSource.Value;
 
     public static GameContext Current { get; private set; } = new();
 
@@ -15,7 +18,7 @@ public sealed class GameContext
     public IFrameClock Clock { get; init; } = new ManualClock();
     public ILocalClock LocalClock { get; init; } = new SystemLocalClock();
     public IRandomSource Random { get; init; } = new SeededRandom(1);
-    public IAssetSource Assets { get; init; } = DefaultAssets.Value;
+    public IAssetSource Assets { get; init; } = DefaultAssets;
     public ISpriteCatalog Sprites { get; init; } = new AnySpriteCatalog();
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
     public GameWorld World { get; init; } = new();

@@ -15,6 +15,7 @@ public sealed class GameWorld
 
     private readonly List<Node> _roots = [];
     private readonly List<Node> _pendingRemoval = [];
+    private readonly List<Node> _pendingComponentRemoval = [];
     private readonly List<Component> _updateList = [];
     private string? _pendingScene;
 
@@ -178,11 +179,18 @@ public sealed class GameWorld
 
     internal void QueueRemoval(Node node) => _pendingRemoval.Add(node);
 
+    internal void QueueComponentRemoval(Node node)
+    {
+        if (!_pendingComponentRemoval.Contains(node)) _pendingComponentRemoval.Add(node);
+    }
+
     private void FlushRemovals()
     {
         // Destroy callbacks may destroy more nodes; keep going until the queue is empty.
         for (var i = 0; i < _pendingRemoval.Count; i++) _pendingRemoval[i].FinishDestroy();
         _pendingRemoval.Clear();
+        foreach (var node in _pendingComponentRemoval) node.DropDestroyedComponents();
+        _pendingComponentRemoval.Clear();
         Tweens.DropDead();
     }
 

@@ -36,7 +36,7 @@ public sealed class HeadlessHost
             Clock = clock,
             LocalClock = localClock ?? new ManualLocalClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local)),
             Random = new SeededRandom(seed),
-            Assets = assets ?? GameContext.Current.Assets,
+            Assets = assets ?? GameContext.DefaultAssets,
             Audio = new SilentAudioDevice(),
         };
         GameContext.Install(context);

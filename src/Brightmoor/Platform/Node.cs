@@ -270,8 +270,11 @@ public sealed class Node
         if (component.EnabledCalled) { component.EnabledCalled = false; World.SafeCall(component, static x => x.CallOnDisable()); }
         component.DestroyCalled = true;
         if (component.Awoken) World.SafeCall(component, static x => x.CallOnDestroy());
-        _components.Remove(component);
+        // Left in the list until the end of the frame, so that loops over the components are not disturbed.
+        World.QueueComponentRemoval(this);
     }
+
+    internal void DropDestroyedComponents() => _components.RemoveAll(static c => c.DestroyCalled);
 
     internal void RefreshEnabledState(Component c)
     {

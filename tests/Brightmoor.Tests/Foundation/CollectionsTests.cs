@@ -47,10 +47,10 @@ public sealed class CollectionsTests
     [Fact]
     public void GetByCountPadsShortListsAndTakesFromLongOnes()
     {
-        var two = new List<string> { "a", "b" };
-        Assert.Equal(["a", "b", null, null], two.GetByCount(4, false));
+        var two = new List<string?> { "a", "b" };
+        Assert.Equal(new string?[] { "a", "b", null, null }, two.GetByCount(4, false));
         Assert.Equal(2, two.Count);
-        Assert.Equal(["a", "b", null, null], two.GetByCount(4, true));
+        Assert.Equal(new string?[] { "a", "b", null, null }, two.GetByCount(4, true));
         Assert.Empty(two);
         Assert.Empty(two.GetByCount(4, true));
 

@@ -5,10 +5,13 @@ using Brightmoor.Platform;
 namespace Brightmoor.Tests.Foundation;
 
 [Collection("Serial")]
-public sealed class PlayerGlobalDataTests
+public sealed class PlayerGlobalDataTests : IDisposable
 {
     private readonly GameContext _context = GameContext.ResetForTests();
     private ManualLocalClock LocalClock => (ManualLocalClock)_context.LocalClock;
+
+    // Hosts started later take the current context's assets; leave the shipped ones behind.
+    public void Dispose() => GameContext.ResetForTests();
 
     [Fact]
     public void FreshProfileReadsTheDefaultsAndWritesGoToTheStore()
@@ -97,6 +100,12 @@ public sealed class PlayerGlobalDataTests
         LocalClock.Advance(TimeSpan.FromMinutes(5));
         Assert.Equal(first, PlayerGlobalData.PlayerLastGetSpecitBounsTime);
         Assert.Equal(TimeSpan.FromHours(4), PlayerGlobalData.TotalCanGetSpecilBounsTime);
+
+        _context.Store.SetString("PlayerLastGetSpecitBounsTime", "garbled");
+        var repaired = PlayerGlobalData.PlayerLastGetSpecitBounsTime;
+        Assert.Equal(LocalClock.Now.Ticks.ToString(CultureInfo.InvariantCulture), repaired);
+        LocalClock.Advance(TimeSpan.FromMinutes(5));
+        Assert.Equal(repaired, PlayerGlobalData.PlayerLastGetSpecitBounsTime);
     }
 
     [Fact]
@@ -182,8 +191,10 @@ public sealed class PlayerGlobalDataTests
         assets.Set("GameData/GameLevelData", "[1, 2, 3]");
         GameContext.Install(new GameContext { Assets = assets, LocalClock = new ManualLocalClock(new DateTime(2026, 1, 1)) });
 
+        var logged = GameLog.Recent.Count;
         Assert.Empty(PlayerGlobalData.gameLevelData);
-        Assert.Contains(GameLog.Recent, l => l.Contains("GameData/GameLevelData"));
+        Assert.Empty(PlayerGlobalData.GetLevelDataBylevel(1));
+        Assert.Single(GameLog.Recent.Skip(logged), l => l.Contains("GameData/GameLevelData"));
 
         assets.Set("GameData/GameLevelData", """{"1": {"unlocklevel": 3}}""");
         Assert.Equal(3, PlayerGlobalData.GetUnlockLevel(1));

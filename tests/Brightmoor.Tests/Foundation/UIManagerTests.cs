@@ -11,7 +11,7 @@ public class UIManagerTests
 
     private static HeadlessHost Start()
     {
-        var assets = new MemoryAssetSource(GameContext.Current.Assets);
+        var assets = new MemoryAssetSource(GameContext.DefaultAssets);
         assets.Set("Prefabs/Test/Panel", """{ "name": "Panel", "size": [200, 100], "children": [ { "name": "Content" } ] }""");
         assets.Set("Prefabs/Test/Broken", """{ "name": "Broken", "children": [ { "name": "Bad", "components": [ { "type": "NoSuchWidget" } ] } ] }""");
         return HeadlessHost.Start(assets: assets);

@@ -22,7 +22,7 @@ public class EngineTests
 {
     private static HeadlessHost Start(params (string path, string json)[] prefabs)
     {
-        var assets = new MemoryAssetSource(GameContext.Current.Assets);
+        var assets = new MemoryAssetSource(GameContext.DefaultAssets);
         foreach (var (path, json) in prefabs) assets.Set(path, json);
         return HeadlessHost.Start(assets: assets);
     }

@@ -21,10 +21,10 @@ public static partial class PlayerGlobalData
     public static TimeSpan s_TotalCanGetSpecilBounsTime;
 
     /// <summary>The game's own store page, opened by the rating screens.</summary>
-    public static string appMarketUrl = "https://brightmoor.games/brightmoor";
+    public static string appMarketUrl = "https://store.brightmoor.example/brightmoor";
 
     /// <summary>The store page of the studio's other title, offered on the quit screen.</summary>
-    public static string appQuitReconmentAppUrl = "https://brightmoor.games/more";
+    public static string appQuitReconmentAppUrl = "https://store.brightmoor.example/more-games";
 
     /// <summary>Standard length of a screen's opening or closing fade, in seconds.</summary>
     public static float openUIUseTime = 1f;
@@ -51,5 +51,6 @@ public static partial class PlayerGlobalData
         ResetOnGameStart();
         s_TotalCanGetSpecilBounsTime = TimeSpan.Zero;
         s_GameLevelData = null;
+        s_LevelDataFailureLogged = false;
     }
 }

@@ -142,14 +142,20 @@ public static partial class PlayerGlobalData
 
     /// <summary>
     /// Ticks text of the last collection of the top bar's timed bonus. The first read on a fresh profile stores
-    /// the current time, so the bonus waits its full period after the first start.
+    /// the current time, so the bonus waits its full period after the first start. A damaged value is replaced
+    /// by the current time in the same way, so the waiting period starts over once instead of never ending.
     /// </summary>
     public static string PlayerLastGetSpecitBounsTime
     {
         get
         {
             if (!Store.HasKey(PlayerLastGetSpecitBounsTimeKey)) Store.SetString(PlayerLastGetSpecitBounsTimeKey, NowTicks());
-            return Store.GetString(PlayerLastGetSpecitBounsTimeKey, "");
+            var stored = Store.GetString(PlayerLastGetSpecitBounsTimeKey, "");
+            if (TryParseTicks(stored, out _)) return stored;
+            GameLog.Warn($"stored time \"{PlayerLastGetSpecitBounsTimeKey}\" is not a tick count: \"{stored}\"; restarting it from now");
+            stored = NowTicks();
+            Store.SetString(PlayerLastGetSpecitBounsTimeKey, stored);
+            return stored;
         }
         set => Store.SetString(PlayerLastGetSpecitBounsTimeKey, value);
     }
@@ -173,10 +179,26 @@ public static partial class PlayerGlobalData
     /// </summary>
     public static DateTime ParseTicks(string text, string key, DateTime fallback)
     {
-        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks)
-            return new DateTime(ticks, DateTimeKind.Local);
-        GameLog.Warn($"stored time \"{key}\" is not a tick count: \"{text}\"; read as now");
+        if (TryParseTicks(text, out var date)) return date;
+        if (s_LastBadTicks != text)
+        {
+            s_LastBadTicks = text;
+            GameLog.Warn($"stored time \"{key}\" is not a tick count: \"{text}\"; read as now");
+        }
         return fallback;
+    }
+
+    private static string? s_LastBadTicks;
+
+    private static bool TryParseTicks(string text, out DateTime date)
+    {
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks)
+        {
+            date = new DateTime(ticks, DateTimeKind.Local);
+            return true;
+        }
+        date = default;
+        return false;
     }
 
     // ---- tile table ----
@@ -190,13 +212,17 @@ public static partial class PlayerGlobalData
             var table = GameContext.Current.Assets.LoadText(levelCongfigPath).HashtableFromJson();
             if (table.Count == 0)
             {
-                GameLog.Error($"tile table {levelCongfigPath} is missing or not a JSON object");
+                if (!s_LevelDataFailureLogged) GameLog.Error($"tile table {levelCongfigPath} is missing or not a JSON object");
+                s_LevelDataFailureLogged = true;
                 return table;
             }
+            s_LevelDataFailureLogged = false;
             s_GameLevelData = table;
             return table;
         }
     }
+
+    private static bool s_LevelDataFailureLogged;
 
     /// <summary>The entry of tile <paramref name="Level"/>; empty when the table has none.</summary>
     public static Dictionary<string, object?> GetLevelDataBylevel(int Level) =>

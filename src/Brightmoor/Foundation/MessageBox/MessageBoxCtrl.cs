@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Ui;
+
+namespace Brightmoor.Foundation.MessageBox;
+
+/// <summary>
+/// The yes/no question: a panel with a title, a message and two buttons. The answer goes to the callback
+/// before the panel shrinks away; 0.3 s later the screen is closed. Opening it again while it is shown reuses
+/// it with the new texts and callback.
+/// </summary>
+public sealed class MessageBoxCtrl : Component
+{
+    private const float PopTime = 0.3f;
+
+    public Node? _objContent;
+    public Label? _content;
+    public Label? _title;
+    public Action<bool>? _callback;
+
+    private Action? _close;
+    private bool _closing;
+
+    /// <summary>Asks a question; <paramref name="callback"/> is told true for "Yes" and false for "No".</summary>
+    public static void OpenMessageBox(string title, string content, Action<bool>? callback)
+    {
+        SingleObject<UIManager>.instance.OpenUI(UIType.MessageBoxUI, null, obj =>
+        {
+            var box = obj.GetComponent<MessageBoxCtrl>();
+            if (box == null)
+            {
+                GameLog.Error($"{obj.Path} has no MessageBoxCtrl");
+                return;
+            }
+            box.ShownAgain();
+            box._callback = callback;
+            box.SetContent(title, content);
+        });
+    }
+
+    public void SetContent(string title, string content)
+    {
+        if (_content != null) _content.Text = content;
+        if (_title != null) _title.Text = title;
+    }
+
+    protected override void Awake()
+    {
+        _close = DoClose;
+        _objContent = Node.Find("Content");
+        _content = _objContent?.Find("Content")?.GetComponent<Label>();
+        _title = _objContent?.Find("Tile")?.GetComponent<Label>();
+        if (_objContent == null || _content == null || _title == null)
+            GameLog.Error($"{Node.Path}: the message box lacks Content, Content/Content or Content/Tile");
+        _objContent?.Find("Yes")?.GetComponent<Button>()?.onClick.AddListener(OnClickYes);
+        _objContent?.Find("No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
+        if (_objContent != null) JianBianInterCtrl.JianBianByScale(_objContent, Vector2.Zero, Vector2.One, PopTime);
+    }
+
+    private void OnClickYes() => Answer(true);
+    private void OnClickNo() => Answer(false);
+
+    private void Answer(bool yes)
+    {
+        // One answer per question: the buttons do nothing more while the panel shrinks away.
+        if (_closing) return;
+        _callback?.Invoke(yes);
+        CloseUI();
+    }
+
+    /// <summary>Shrinks the panel over 0.3 s, then closes the screen.</summary>
+    public void CloseUI()
+    {
+        if (_closing) return;
+        _closing = true;
+        _objContent?.DoScale(Vector2.Zero, PopTime);
+        SingleObject<SchudleManger>.instance.Schudle(_close, PopTime, false, 0);
+    }
+
+    /// <summary>A new question arrived while the last one was closing: keep the screen and pop it open again.</summary>
+    private void ShownAgain()
+    {
+        if (!_closing) return;
+        _closing = false;
+        SingleObject<SchudleManger>.instance.UnSchudle(_close);
+        if (_objContent == null) return;
+        _objContent.DoKill();
+        JianBianInterCtrl.JianBianByScale(_objContent, _objContent.LocalScale, Vector2.One, PopTime);
+    }
+
+    private void DoClose()
+    {
+        if (!IsAlive) return;
+        SingleObject<UIManager>.instance.Close(UIType.MessageBoxUI, true, false);
+    }
+}

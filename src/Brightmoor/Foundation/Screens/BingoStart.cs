@@ -1,0 +1,21 @@
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Foundation.Screens;
+
+/// <summary>Placed in the bingo scene: opens its first screen, named by the scene, when the scene starts.</summary>
+public sealed class BingoStart : Component
+{
+    public string bundleName { get; set; } = "";
+    public string screenPath { get; set; } = "";
+
+    protected override void Start()
+    {
+        if (screenPath.Length == 0)
+        {
+            GameLog.Error($"{Node.Path}: BingoStart names no screen");
+            return;
+        }
+        SingleObject<UIManager>.instance.OpenUI(new GameAsset(bundleName, screenPath));
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using Brightmoor.Foundation.Sound.Synthesis;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Foundation.Sound;
+
+/// <summary>
+/// The bytes of every sound by full path: a packaged file when there is one, otherwise the clip synthesized in code.
+/// Each synthesized clip is rendered once per process; the music can be rendered ahead on a worker thread
+/// (only finished byte arrays cross threads), and a request for a clip still being rendered waits for that one.
+/// </summary>
+public static class SoundBank
+{
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]?>> Rendered = new(StringComparer.OrdinalIgnoreCase);
+    private static int _prewarmStarted;
+
+    /// <summary>The WAV bytes for <paramref name="path"/>, or null when there is neither a file nor a recipe.</summary>
+    public static byte[]? Load(string path)
+    {
+        var packaged = GameContext.Current.Assets.LoadBytes(path);
+        if (packaged is { Length: > 0 }) return packaged;
+        return SynthesizedSounds.Has(path) ? Synthesized(path) : null;
+    }
+
+    /// <summary>The synthesized clip, rendered on first request.</summary>
+    public static byte[]? Synthesized(string path) =>
+        Rendered.GetOrAdd(path, static p => new Lazy<byte[]?>(() => SynthesizedSounds.Render(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>
+    /// Starts rendering every synthesized clip on a background thread: the lobby music, then the effects,
+    /// then the slot rooms' music. Later calls do nothing.
+    /// </summary>
+    public static void PrewarmInBackground()
+    {
+        if (Interlocked.Exchange(ref _prewarmStarted, 1) == 1) return;
+        var thread = new Thread(static () =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            Synthesized(SynthesizedSounds.MusicPaths[0]);
+            foreach (var path in SynthesizedSounds.Paths)
+                if (Array.IndexOf(SynthesizedSounds.MusicPaths, path) < 0) Synthesized(path);
+            foreach (var path in SynthesizedSounds.MusicPaths) Synthesized(path);
+            GameLog.Info($"sound: all clips rendered in {watch.ElapsedMilliseconds} ms");
+        })
+        {
+            IsBackground = true,
+            Name = "sound render",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Foundation.Sound;
+
+/// <summary>
+/// Plays the game's sounds by name: one-shot effects and looping music or effects, honouring the player's
+/// music and effects switches. Clips are loaded once and kept; each looping sound plays on its own pooled channel.
+/// Lives on the "[GameManager]" holder, so music carries on across scene changes.
+/// </summary>
+public sealed class SoundManager : SingleObject<SoundManager>
+{
+    public const string BingoFolder = "Sound/BingoTime/bingoSound/";
+    public const string SlotsFolder = "Sound/PriteSlots/";
+    private const string NumbersFolder = "numbers/";
+
+    /// <summary>Clips loaded so far, by full path.</summary>
+    public readonly Dictionary<string, IAudioClip> sounds = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Every looping channel made so far; channels are never removed.</summary>
+    public readonly List<IAudioChannel> m_AudioCantaner = [];
+    /// <summary>The looping sounds now playing, one channel each, by full path.</summary>
+    public readonly Dictionary<string, IAudioChannel> m_WrokingAudioSource = new(StringComparer.OrdinalIgnoreCase);
+
+    private static readonly string[] NumberPaths = BuildNumberPaths();
+
+    public void PlayBingoSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(BingoFolder + name, isLoop, isStop);
+
+    public void PlaySlotsSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(SlotsFolder + name, isLoop, isStop);
+
+    /// <summary>Plays the sound at full path <paramref name="name"/>; <paramref name="isStop"/> only matters for looping sounds.</summary>
+    public void RealPlaySound(string name, bool isLoop, bool isStop)
+    {
+        if (isLoop)
+        {
+            PlayBacksound(name, !isStop && CanPlayBackSound());
+            return;
+        }
+        var clip = LoadAudioClip(name);
+        if (clip == null) return;
+        if (CanPlaySoundEffect()) Play(clip, Vector2.Zero);
+    }
+
+    /// <summary>Starts the looping sound <paramref name="name"/> (full path) when <paramref name="canPlay"/>, otherwise stops it.</summary>
+    public void PlayBacksound(string name, bool canPlay)
+    {
+        if (canPlay)
+        {
+            if (m_WrokingAudioSource.ContainsKey(name)) return;
+            var channel = GetCanUseAudioSorce();
+            var clip = LoadAudioClip(name);
+            if (clip == null) return;
+            channel.Clip = clip;
+            channel.Loop = true;
+            channel.Play();
+            m_WrokingAudioSource[name] = channel;
+            return;
+        }
+        if (!m_WrokingAudioSource.Remove(name, out var playing)) return;
+        playing.Stop();
+        playing.Clip = null;
+        GameContext.Current.Audio.ReleaseUnused();
+        GC.Collect();
+    }
+
+    /// <summary>A looping effect from the bingo folder (the last seconds' ticking); it follows the effects switch.</summary>
+    public void PlayLoopEffectSound(string name, bool isStop)
+    {
+        var path = BingoFolder + name;
+        if (isStop)
+        {
+            PlayBacksound(path, false);
+            return;
+        }
+        if (!CanPlaySoundEffect() || m_WrokingAudioSource.ContainsKey(path)) return;
+        PlayBacksound(path, true);
+    }
+
+    /// <summary>Calls out a bingo ball: "numbers/b7", "numbers/i16" ... "numbers/o75".</summary>
+    public void PlayNumber(int number)
+    {
+        // The 75 call-outs are cached paths so a round's calls do not build strings.
+        if (number >= 1 && number < NumberPaths.Length) RealPlaySound(NumberPaths[number], false, false);
+        else PlayBingoSound(NumbersFolder + GetBallColor(number) + number.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The column letter of a ball: b below 16, i to 30, n to 45, g to 60, o above.</summary>
+    public static string GetBallColor(int number) => number switch
+    {
+        < 16 => "b",
+        <= 30 => "i",
+        <= 45 => "n",
+        <= 60 => "g",
+        _ => "o",
+    };
+
+    /// <summary>Plays <paramref name="clip"/> once when effects are on. Output is mono, so the position does not pan.</summary>
+    public void Play(IAudioClip clip, Vector2 position)
+    {
+        if (CanPlaySoundEffect()) GameContext.Current.Audio.PlayOneShot(clip);
+    }
+
+    /// <summary>The profile's music switch: 1 on, 0 off, absent on.</summary>
+    public bool CanPlayBackSound() => GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerSetBackgroundMusicKey, 1) == 1;
+
+    /// <summary>The profile's effects switch: 1 on, 0 off, absent on.</summary>
+    public bool CanPlaySoundEffect() => GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerSetSoundEffectKey, 1) == 1;
+
+    /// <summary>The clip at <paramref name="path"/>, loaded on first request and then kept; null when there is none.</summary>
+    public IAudioClip? LoadAudioClip(string path)
+    {
+        var clip = Get(path);
+        if (clip != null) return clip;
+        var bytes = SoundBank.Load(path);
+        if (bytes == null) return null;
+        clip = GameContext.Current.Audio.LoadClip(path, bytes);
+        if (clip == null) GameLog.Warn($"sound: cannot decode {path}");
+        Add(path, clip);
+        return Get(path);
+    }
+
+    public IAudioClip? Get(string key) => sounds.GetValueOrDefault(key);
+
+    /// <summary>Caches <paramref name="value"/> under <paramref name="key"/>; the first clip stored stays, empty clips are ignored.</summary>
+    public void Add(string key, IAudioClip? value)
+    {
+        if (value != null) sounds.TryAdd(key, value);
+    }
+
+    /// <summary>The last free looping channel (no clip, or not playing), or a new one added to the pool.</summary>
+    public IAudioChannel GetCanUseAudioSorce()
+    {
+        for (var i = m_AudioCantaner.Count - 1; i >= 0; i--)
+        {
+            var channel = m_AudioCantaner[i];
+            if (channel.Clip == null || !channel.IsPlaying) return channel;
+        }
+        var made = GameContext.Current.Audio.CreateChannel();
+        made.Loop = true;
+        m_AudioCantaner.Add(made);
+        return made;
+    }
+
+    private static string[] BuildNumberPaths()
+    {
+        var paths = new string[76];
+        for (var n = 1; n <= 75; n++) paths[n] = BingoFolder + NumbersFolder + GetBallColor(n) + n.ToString(CultureInfo.InvariantCulture);
+        return paths;
+    }
+}

@@ -1,0 +1,149 @@
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Ui;
+
+/// <summary>
+/// Fades a node's group transparency, or runs its picture's (else its label's) colour to a target, over game
+/// time. One per node: a second request reconfigures the running one, keeping its start value and its clock.
+/// Unless it loops, it removes itself at the end and the node keeps the end value.
+/// </summary>
+public sealed class ColorAnimation : Component
+{
+    public enum LoopType
+    {
+        PingPong = 0,
+        Reset = 1,
+        None = 2,
+    }
+
+    public Color m_EndColor = Color.white;
+    public float m_Time;
+    public LoopType m_LoopType = LoopType.None;
+    /// <summary>The coloured graphic: an <see cref="Image"/> or a <see cref="Label"/>.</summary>
+    public Component? m_Image;
+    public Color m_StartColor = Color.white;
+    public float m_StartTime;
+    public Color m_ImageColor = Color.white;
+    public CanvasGroup? m_CanVansGroup;
+    public bool m_isOnlycanvaGroup;
+    public float m_StartAlpha;
+    /// <summary>Set once the animation has taken its start values.</summary>
+    public ColorAnimation? temp;
+
+    private bool _switchedBackOn;
+
+    /// <summary>Fades the node's group transparency to <paramref name="alpha"/>; nothing for a duration of 0 or less.</summary>
+    public static void OnlyCanvasGroup(Node target, float alpha, float time, LoopType loopType = LoopType.None)
+    {
+        if (time <= 0) return;
+        TakeOrAttach(target).SetInfor(Color.white.WithAlpha(alpha), time, loopType, true);
+    }
+
+    /// <summary>Runs the node's picture (or label) colour to <paramref name="color"/>; nothing for a duration of 0 or less.</summary>
+    public static void ColorTo(Node target, Color color, float time, LoopType loopType = LoopType.None)
+    {
+        if (time <= 0) return;
+        TakeOrAttach(target).SetInfor(color, time, loopType, false);
+    }
+
+    /// <summary>Stops the node's animation; with <paramref name="isCover"/> its graphic gets back the colour it had before.</summary>
+    public static void DestroyColorAnimation(Node target, bool isCover)
+    {
+        var animation = target.GetComponent<ColorAnimation>();
+        if (animation == null) return;
+        if (isCover) animation.Cover();
+        target.DestroyComponent(animation);
+    }
+
+    public void SetInfor(Color color, float time, LoopType loopType, bool isOnlyCanvasGroup)
+    {
+        m_EndColor = color;
+        m_Time = time;
+        m_LoopType = loopType;
+        m_isOnlycanvaGroup = isOnlyCanvasGroup;
+    }
+
+    /// <summary>Gives the graphic back the colour it had when the animation started.</summary>
+    public void Cover()
+    {
+        if (temp == null) return; // not started: the graphic still has its own colour
+        SetGraphicColor(m_ImageColor);
+    }
+
+    private static ColorAnimation TakeOrAttach(Node target) =>
+        target.GetComponent<ColorAnimation>() ?? target.AddComponent<ColorAnimation>();
+
+    protected override void OnEnable()
+    {
+        // Shown again after it had started: a one-way animation ends where it stands.
+        if (temp != null && m_LoopType == LoopType.None) _switchedBackOn = true;
+    }
+
+    protected override void Start()
+    {
+        temp = this;
+        m_CanVansGroup = GetComponent<CanvasGroup>();
+        if (m_isOnlycanvaGroup && m_CanVansGroup == null) { Remove(); return; }
+        m_Image = (Component?)GetComponent<Image>() ?? GetComponent<Label>();
+        if (m_CanVansGroup == null && m_Image == null) { Remove(); return; }
+        if (m_Image != null) m_StartColor = m_ImageColor = GraphicColor();
+        if (m_CanVansGroup != null) m_StartAlpha = m_CanVansGroup.Alpha;
+        m_StartTime = GameContext.Current.Clock.Time;
+    }
+
+    protected override void Update(float dt)
+    {
+        if (_switchedBackOn) { Remove(); return; }
+        var now = GameContext.Current.Clock.Time;
+        var t = m_Time <= 0 ? 1f : Math.Clamp((now - m_StartTime) / m_Time, 0f, 1f);
+        if (m_isOnlycanvaGroup)
+        {
+            if (m_CanVansGroup == null) { Remove(); return; }
+            m_CanVansGroup.Alpha = t >= 1f ? m_EndColor.a : m_StartAlpha + (m_EndColor.a - m_StartAlpha) * t;
+        }
+        else
+        {
+            if (m_Image == null) { Remove(); return; }
+            var color = t >= 1f ? m_EndColor : Color.Lerp(m_StartColor, m_EndColor, t);
+            SetGraphicColor(color);
+            if (m_CanVansGroup != null) m_CanVansGroup.Alpha = color.a;
+        }
+        if (t >= 1f) EndOfRun(now);
+    }
+
+    private void EndOfRun(float now)
+    {
+        switch (m_LoopType)
+        {
+            case LoopType.None:
+                Remove();
+                break;
+            case LoopType.PingPong:
+                if (m_isOnlycanvaGroup) (m_StartAlpha, m_EndColor) = (m_EndColor.a, m_EndColor.WithAlpha(m_StartAlpha));
+                else (m_StartColor, m_EndColor) = (m_EndColor, m_StartColor);
+                m_StartTime = now;
+                break;
+            case LoopType.Reset:
+                if (m_isOnlycanvaGroup) { if (m_CanVansGroup != null) m_CanVansGroup.Alpha = m_StartAlpha; }
+                else SetGraphicColor(m_StartColor);
+                m_StartTime = now;
+                break;
+        }
+    }
+
+    private Color GraphicColor() => m_Image switch
+    {
+        Image image => image.Color,
+        Label label => label.Color,
+        _ => Color.white,
+    };
+
+    private void SetGraphicColor(Color color)
+    {
+        if (m_Image is Image image) image.Color = color;
+        else if (m_Image is Label label) label.Color = color;
+    }
+
+    private void Remove() => Node.DestroyComponent(this);
+}
