@@ -11,8 +11,8 @@ public static class GameCommandLine
     {
         var profile = new Option<string>("--profile") { Description = "The profile database to play on (default: " + UserFolders.DefaultProfile + ")", HelpName = "PATH" };
         var seed = new Option<int?>("--seed") { Description = "Seed for the random source, for repeatable runs", HelpName = "N" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels (at least 320)", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels (at least 180)", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches)" };
         var script = new Option<FileInfo?>("--script") { Description = "Run the steps of a script file against the live window", HelpName = "FILE" };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit", HelpName = "N" };
@@ -29,8 +29,6 @@ public static class GameCommandLine
                 result.AddError("--screenshot needs --frames N (or use a 'shot' step in a --script)");
             if (result.GetValue(frames) is <= 0)
                 result.AddError("--frames must be at least 1");
-            if (result.GetValue(width) < 320 || result.GetValue(height) < 180)
-                result.AddError("the window must be at least 320 x 180");
         });
         root.SetAction(result => GameRun.Play(new PlayOptions(
             ProfilePath: result.GetValue(profile) ?? UserFolders.DefaultProfile,

@@ -38,7 +38,7 @@ public static class GameRun
         }
 
         var clock = new FrameClock();
-        var audio = new SilentAudioDevice();
+        using var audio = new Audio.RaylibAudioDevice();
         var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio);
         using var fonts = new GameFonts(context.Assets);
         using var atlas = new SpriteAtlas(NoSprites.Instance);

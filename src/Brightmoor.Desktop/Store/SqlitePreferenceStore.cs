@@ -51,12 +51,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=NORMAL");
+            // Checks first, so a damaged file is moved aside exactly as it was found.
             var check = Scalar(connection, "PRAGMA quick_check") as string;
             if (check != "ok") throw new DamagedProfileException($"integrity check says: {check}");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value)");
             CheckSchema(connection);
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=NORMAL");
             return new SqlitePreferenceStore(full, connection, ReadAll(connection));
         }
         catch (SqliteException e) when (IsDamage(e))
