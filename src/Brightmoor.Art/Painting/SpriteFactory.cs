@@ -1,0 +1,77 @@
+using Brightmoor.Platform;
+using SkiaSharp;
+
+namespace Brightmoor.Art.Painting;
+
+/// <summary>
+/// Paints sprites by resource path, each once: the first call paints, later calls return the same picture.
+/// An unknown path gives null and one log line.
+/// </summary>
+public sealed class SpriteFactory(PainterRegistry registry)
+{
+    private static readonly Lazy<SpriteFactory> Shared = new(() => new SpriteFactory(PainterRegistry.Default));
+
+    public static SpriteFactory Default => Shared.Value;
+
+    private readonly Dictionary<string, PaintedSprite?> _painted = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Lock _gate = new();
+
+    public PainterRegistry Registry { get; } = registry;
+
+    /// <summary>Paints <paramref name="path"/> with the default painters (see <see cref="Get"/>).</summary>
+    public static PaintedSprite? Paint(string path) => Default.Get(path);
+
+    /// <summary>The picture for <paramref name="path"/>, painted on first request; null when nobody paints it.</summary>
+    public PaintedSprite? Get(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        lock (_gate)
+        {
+            if (_painted.TryGetValue(path, out var done)) return done;
+            var plan = Registry.Find(path);
+            PaintedSprite? sprite = null;
+            if (plan == null) GameLog.Warn($"no painter for sprite {path}");
+            else sprite = Render(path, plan);
+            _painted[path] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>Paints one plan into a fresh RGBA bitmap with premultiplied alpha.</summary>
+    public static PaintedSprite? Render(string path, SpritePlan plan)
+    {
+        int w = plan.PixelWidth, h = plan.PixelHeight;
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        try
+        {
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                {
+                    using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes);
+                    if (surface == null)
+                    {
+                        GameLog.Error($"cannot create a {w}x{h} surface for sprite {path}");
+                        return null;
+                    }
+                    var canvas = surface.Canvas;
+                    canvas.Clear(SKColors.Transparent);
+                    if (plan.Resolution < 1f) canvas.Scale(plan.Resolution);
+                    plan.Draw(canvas);
+                    canvas.Flush();
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            GameLog.Error($"painting sprite {path} failed: {e.Message}");
+            return null;
+        }
+        var slice = ScaleSlice(plan.Slice, plan.Resolution);
+        return new PaintedSprite(path, w, h, pixels, slice, plan.NativeSize);
+    }
+
+    private static SliceBorder ScaleSlice(SliceBorder s, float r) => r >= 1f ? s
+        : new SliceBorder((int)(s.Left * r), (int)(s.Top * r), (int)(s.Right * r), (int)(s.Bottom * r));
+}

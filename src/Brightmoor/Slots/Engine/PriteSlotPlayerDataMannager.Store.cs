@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Slots.Engine;
+
+/// <summary>The persisted slot data: two global play counters and the per-machine tables.</summary>
+public static partial class PriteSlotPlayerDataMannager
+{
+    public const string playerNowSpinTimeKey = "playerNowSpinTime";
+    public const string playerLastUpLevelSpinTimesKey = "playerLastUpLevelSpinTimes";
+
+    public const string playerNowGetMapCountKey = "playerNowGetMapCount";
+    public const string playerGameDiamonCountKey = "playerGameDiamonCount";
+    public const string PlayerGameCoinForDiamonKey = "PlayerGameCoinForDiamon";
+    public const string PlayerGetFirstGetGameDiamonTimeKey = "PlayerGetFirstGetGameDiamonTime";
+    public const string playerJackPotCoinCountKey = "slotsPlayerJackPotCount";
+    public const string playerLastAskPlayerBuySpinTimeKey = "playerLastAskPlayerBuySpinTimeKey";
+
+    /// <summary>Decoded per-machine tables, one per key, kept once read.</summary>
+    private static readonly Dictionary<string, JsonObject> playerNeedSavaData = new(StringComparer.Ordinal);
+
+    private static IPreferenceStore Store => GameContext.Current.Store;
+
+    /// <summary>The number of the machine now played, which names its member in every per-machine table.</summary>
+    public static int MachineNumber => PlayerGlobalData.gameNowPlayLevel;
+
+    /// <summary>The play count: slot spins that rolled the reels plus bingo games started.</summary>
+    public static int playerNowSpinTime
+    {
+        get => Store.GetInt(playerNowSpinTimeKey);
+        set => Store.SetInt(playerNowSpinTimeKey, value);
+    }
+
+    /// <summary>The play count at the last level-up.</summary>
+    public static int playerLastUpLevelSpinTimes
+    {
+        get => Store.GetInt(playerLastUpLevelSpinTimesKey);
+        set => Store.SetInt(playerLastUpLevelSpinTimesKey, value);
+    }
+
+    public static int playerNowGetMapCount
+    {
+        get => ReadInt(playerNowGetMapCountKey);
+        set => SavePlayerData(playerNowGetMapCountKey, JsonValue.Create(value));
+    }
+
+    public static int playerGameDiamonCount
+    {
+        get => ReadInt(playerGameDiamonCountKey);
+        set => SavePlayerData(playerGameDiamonCountKey, JsonValue.Create(value));
+    }
+
+    public static int PlayerGameCoinForDiamon
+    {
+        get => ReadInt(PlayerGameCoinForDiamonKey);
+        set => SavePlayerData(PlayerGameCoinForDiamonKey, JsonValue.Create(value));
+    }
+
+    /// <summary>Local time of the pool's first gem, as ticks text; empty when no pool runs.</summary>
+    public static string PlayerGetFirstGetGameDiamonTime
+    {
+        get => ReadText(PlayerGetFirstGetGameDiamonTimeKey);
+        set => SavePlayerData(PlayerGetFirstGetGameDiamonTimeKey, JsonValue.Create(value));
+    }
+
+    public static long playerJackPotCoinCount
+    {
+        get => ReadLong(playerJackPotCoinCountKey);
+        set => SavePlayerData(playerJackPotCoinCountKey, JsonValue.Create(value));
+    }
+
+    /// <summary>Local time, as ticks text, at which the player last asked not to be offered lamps again.</summary>
+    public static string playerLastAskPlayerBuySpinTime
+    {
+        get => ReadText(playerLastAskPlayerBuySpinTimeKey);
+        set => SavePlayerData(playerLastAskPlayerBuySpinTimeKey, JsonValue.Create(value));
+    }
+
+    /// <summary>The value of the machine now played under <paramref name="key"/>; a machine without one reads 0.</summary>
+    public static JsonNode GetPlayerSaveData(string key)
+    {
+        var table = GetTable(key);
+        var member = MemberName;
+        if (table[member] is { } value) return value;
+        var zero = JsonValue.Create(0);
+        table[member] = zero;
+        return zero;
+    }
+
+    /// <summary>Sets the value of the machine now played and writes the whole table; an unchanged value is not written.</summary>
+    public static void SavePlayerData(string key, JsonNode value)
+    {
+        var current = GetPlayerSaveData(key);
+        if (JsonNode.DeepEquals(current, value)) return;
+        var table = GetTable(key);
+        table[MemberName] = value;
+        Store.SetString(key, table.ToJsonString());
+    }
+
+    /// <summary>Damaged values already reported, so that a value read every spin is logged once, not every spin.</summary>
+    private static readonly HashSet<string> s_Warned = new(StringComparer.Ordinal);
+
+    internal static void WarnOnce(string key, string message)
+    {
+        if (s_Warned.Add(key + "#" + MachineNumber.ToString(CultureInfo.InvariantCulture))) GameLog.Warn(message);
+    }
+
+    private static int s_MemberMachine = int.MinValue;
+    private static string s_MemberName = "";
+
+    /// <summary>The machine number as member name; kept so that reading a value every spin makes no garbage.</summary>
+    private static string MemberName
+    {
+        get
+        {
+            var machine = MachineNumber;
+            if (machine == s_MemberMachine) return s_MemberName;
+            s_MemberMachine = machine;
+            return s_MemberName = machine.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static JsonObject GetTable(string key)
+    {
+        if (playerNeedSavaData.TryGetValue(key, out var table)) return table;
+        table = DecodeTable(key, Store.GetString(key));
+        playerNeedSavaData[key] = table;
+        return table;
+    }
+
+    private static JsonObject DecodeTable(string key, string text)
+    {
+        if (text.Length == 0) return [];
+        try
+        {
+            if (JsonNode.Parse(text) is JsonObject table) return table;
+        }
+        catch (JsonException)
+        {
+        }
+        GameLog.Warn($"stored slot data \"{key}\" is not a table; it reads empty until the next write replaces it");
+        return [];
+    }
+
+    private static int ReadInt(string key)
+    {
+        var node = GetPlayerSaveData(key);
+        if (node is JsonValue v && v.TryGetValue<int>(out var i)) return i;
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
+        return 0;
+    }
+
+    private static long ReadLong(string key)
+    {
+        var node = GetPlayerSaveData(key);
+        if (node is JsonValue v && v.TryGetValue<long>(out var l)) return l;
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
+        return 0;
+    }
+
+    /// <summary>A text value; a member still holding the number 0 (never written) reads as the empty string.</summary>
+    private static string ReadText(string key)
+    {
+        var node = GetPlayerSaveData(key);
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue<string>(out var s)) return s;
+            if (v.TryGetValue<int>(out var i) && i == 0) return "";
+        }
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a text; it reads empty");
+        return "";
+    }
+}

@@ -1,0 +1,455 @@
+using Brightmoor.Platform;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Engine;
+
+/// <summary>
+/// Decides, before the reels move, the whole window a spin stops on: whether it wins, a target pay, win lines
+/// near that target, random filling, and on losing spins perhaps one special symbol. The reels are then fed
+/// the planned symbols, so they stop on exactly this window.
+/// </summary>
+public class RewardClat
+{
+    public IReadOnlyList<ISlotReel> m_AllLines = [];
+    public readonly Dictionary<ISlotReel, LineScrollData> m_AllLineData = [];
+    public readonly List<LineScrollData> m_ScorllLineDataList = [];
+    public readonly List<RewardLineData> m_RwardLineDatas = [];
+    public float m_PlayerNowWinProbability = 1f;
+    public int m_WinBit;
+    protected List<SlotItemType[]>? m_ItemTypeMap;
+
+    /// <summary>Scratch list for evaluations of the plan; reused so that planning does not allocate.</summary>
+    protected readonly List<WinLine> m_Wins = new(32);
+
+    private readonly List<RewardLineData> _linePool = [];
+    private readonly List<int> _freePaylines = new(32);
+
+    protected static IRandomSource Rnd => GameContext.Current.Random;
+
+    /// <summary>The planned window as the evaluator reads it.</summary>
+    protected PlanWindow Window => new(m_ScorllLineDataList);
+
+    /// <summary>Set-up when the machine opens: reel r scrolls <paramref name="step"/> + 2r steps per spin.</summary>
+    public virtual void InitRewadClat(IReadOnlyList<ISlotReel> allLines, int step)
+    {
+        m_AllLines = allLines;
+        m_AllLineData.Clear();
+        m_ScorllLineDataList.Clear();
+        m_ItemTypeMap = null;
+        for (var r = 0; r < LineEvaluator.ReelCount; r++)
+        {
+            var data = new LineScrollData(allLines[r]) { perMoveStep = step + 2 * r };
+            m_AllLineData[allLines[r]] = data;
+            m_ScorllLineDataList.Add(data);
+            if (allLines[r] is PlannedReel planned) planned.Data = data;
+        }
+        SlotsConfig.InitSlotsConfig();
+    }
+
+    /// <summary>Plans the next spin; called when a spin starts, before the reels move.</summary>
+    public virtual void ReScrollLine()
+    {
+        foreach (var data in m_ScorllLineDataList) data.nowMoveStep = 0;
+        InitSrcollLineItem();
+    }
+
+    /// <summary>Draws whether the spin wins and plans its window.</summary>
+    public virtual void InitSrcollLineItem()
+    {
+        var p = SlotsConfig.playerNowWinProbability;
+        if (p < 0.35f) p = 0.1f;
+        m_PlayerNowWinProbability = p;
+        CreateSlotItem(Rnd.Value < p);
+    }
+
+    /// <summary>Final correction of the planned window toward the target.</summary>
+    public virtual void CreateItemFinsh() => CheckItemMapAndTryChange(m_WinBit, -1, m_WinBit > 9 ? -1 : 10);
+
+    /// <summary>
+    /// Up to ten changes that bring the window's pay within the tolerance of <paramref name="totalBet"/>; reel
+    /// <paramref name="dontChangeLine"/> is left alone. A tolerance of -1 means a fifth of the target.
+    /// </summary>
+    public virtual void CheckItemMapAndTryChange(int totalBet, int dontChangeLine, int missChange)
+    {
+        if (missChange == -1) missChange = (int)MathF.Ceiling(totalBet * 0.2f);
+        if (totalBet == 0) return;
+        var window = Window;
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            LineEvaluator.FindWinLines(window, m_Wins);
+            var diff = LineEvaluator.TotalPay(m_Wins) - totalBet;
+            if (Math.Abs(diff) < missChange) return;
+            if (diff < 0) RaisePay(diff, dontChangeLine);
+            else LowerPay(diff, dontChangeLine);
+        }
+    }
+
+    /// <summary>Replaces the weakest win line (or a made-up 3-rudder line) by the pay item nearest to what is missing.</summary>
+    private void RaisePay(int diff, int dontChangeLine)
+    {
+        int payline, linePay;
+        if (m_Wins.Count > 0)
+        {
+            var weakest = 0;
+            for (var i = 1; i < m_Wins.Count; i++)
+                if (LineEvaluator.Pay(m_Wins[i]) < LineEvaluator.Pay(m_Wins[weakest])) weakest = i;
+            payline = m_Wins[weakest].lineIndex;
+            linePay = LineEvaluator.Pay(m_Wins[weakest]);
+        }
+        else
+        {
+            payline = Rnd.Range(0, line.GetLength(0));
+            linePay = GetIconDataByType(SlotItemType.Rudder, 3);
+        }
+        var item = GetMaxApproximateIconItem(Math.Abs(diff - linePay));
+        if (item == null) return;
+        // The last reel is never changed here, so a 5-symbol item makes only 4 unless reel 4 already matches.
+        for (var reel = 0; reel < item.count; reel++)
+        {
+            if (reel == LineEvaluator.ReelCount - 1 || reel == dontChangeLine) continue;
+            SetCell(reel, line[payline, reel], item.type);
+        }
+    }
+
+    /// <summary>Breaks the win line whose pay is nearest to the excess by a random symbol on one of its first three reels.</summary>
+    private void LowerPay(int diff, int dontChangeLine)
+    {
+        var nearest = 0;
+        var bestDistance = int.MaxValue;
+        for (var i = 0; i < m_Wins.Count; i++)
+        {
+            var d = Math.Abs(LineEvaluator.Pay(m_Wins[i]) - diff);
+            if (d < bestDistance) { bestDistance = d; nearest = i; }
+        }
+        int reel;
+        do reel = Rnd.Range(0, 3); while (reel == dontChangeLine);
+        SetCell(reel, line[m_Wins[nearest].lineIndex, reel], GetRandomSlotItemType());
+    }
+
+    /// <summary>On a clean losing window: the first special symbol whose turn has come.</summary>
+    public virtual void CreateOtherItem()
+    {
+        if (CreateGlodBox()) return;
+        if (CreateMap()) return;
+        if (CreateDiamon()) return;
+        if (CreateScatter()) return;
+        CreateBounsGame();
+    }
+
+    /// <summary>A chest, after more than 50 plays without one, one time in five.</summary>
+    public virtual bool CreateGlodBox()
+    {
+        var n = playerNowSpinTime;
+        if (n - lastGetGoldBoxSpinTimes <= getGoldBoxMinIntevarl || !(Rnd.Value < getGoldBoxProbablitiy)) return false;
+        RndomSetType(SlotItemType.GoldBox);
+        lastGetGoldBoxSpinTimes = n;
+        return true;
+    }
+
+    /// <summary>A map piece, more likely the longer none came; the tenth piece waits 150 plays.</summary>
+    public virtual bool CreateMap()
+    {
+        var n = playerNowSpinTime;
+        var d = n - lastGetMapSpinTimes;
+        if (d <= getMapMinInterval) return false;
+        if (!(Rnd.Value < d / (float)(getMapMinInterval + 60))) return false;
+        if (playerNowGetMapCount >= 9 && d < 150) return false;
+        RndomSetType(SlotItemType.GoldMap);
+        lastGetMapSpinTimes = n;
+        return true;
+    }
+
+    /// <summary>A bonus-pool gem, spaced by the gems already held; none once 4 are held.</summary>
+    public virtual bool CreateDiamon()
+    {
+        var n = playerNowSpinTime;
+        var g = playerGameDiamonCount;
+        if (g > 3) return false;
+        if (g < 0)
+        {
+            WarnOnce(playerGameDiamonCountKey, $"stored bonus-pool gem count {g} is negative; it counts as 0");
+            g = 0;
+        }
+        var gap = g == 0 ? presentBoundDiamonSpinTimes[0] : presentBoundDiamonSpinTimes[g] - presentBoundDiamonSpinTimes[g - 1];
+        if (n - lastGetBoundDiamonSpinTimes <= gap) return false;
+        RndomSetType(SlotItemType.BoundsDiamon);
+        lastGetBoundDiamonSpinTimes = n;
+        return true;
+    }
+
+    /// <summary>Three bonus symbols on one payline, after more than 80 plays, one time in five.</summary>
+    public virtual bool CreateBounsGame()
+    {
+        var n = playerNowSpinTime;
+        if (n - lastPresentBoundGameSpinTime <= 80 || !(Rnd.Value < 0.2f)) return false;
+        RandomSetLineType(SlotItemType.BoundGame, 3);
+        lastPresentBoundGameSpinTime = n;
+        return true;
+    }
+
+    /// <summary>Three to five scatters on one payline, after more than 30 plays, one time in ten.</summary>
+    public virtual bool CreateScatter()
+    {
+        var n = playerNowSpinTime;
+        if (n - lastPresentScatterSpinTime <= 30 || !(Rnd.Value < 0.1f)) return false;
+        var v = Rnd.Value;
+        var count = v > 0.9f ? 5 : v > 0.7f ? 4 : 3;
+        RandomSetLineType(SlotItemType.Scatter, count);
+        lastPresentScatterSpinTime = n;
+        return true;
+    }
+
+    /// <summary>Puts <paramref name="type"/> in a random cell.</summary>
+    public virtual void RndomSetType(SlotItemType type)
+    {
+        var reel = Rnd.Range(0, LineEvaluator.ReelCount);
+        var row = Rnd.Range(0, LineEvaluator.RowCount);
+        SetCell(reel, row, type);
+    }
+
+    /// <summary>Plans the next cascade of the current window; nothing on a machine without cascades.</summary>
+    public virtual void ReScorllReset() { }
+
+    /// <summary>The planned window as a symbol map; the arrays are the plan itself, not copies.</summary>
+    public virtual List<SlotItemType[]> GetItemTypeMap()
+    {
+        if (m_ItemTypeMap != null) return m_ItemTypeMap;
+        m_ItemTypeMap = new List<SlotItemType[]>(LineEvaluator.ReelCount);
+        foreach (var data in m_ScorllLineDataList) m_ItemTypeMap.Add(data.lineFinishShow);
+        return m_ItemTypeMap;
+    }
+
+    /// <summary>The symbol a scrolling reel shows next: random, until its last three steps bring rows 2, 1 and 0 of the plan.</summary>
+    public virtual SlotItemType GetSlotItemType(ISlotReel line)
+    {
+        if (!m_AllLineData.TryGetValue(line, out var data)) return GetRandomSlotItemType();
+        data.nowMoveStep++;
+        var d = data.perMoveStep - data.nowMoveStep;
+        // A reel asked more often than it scrolls gets random symbols rather than reading past its plan.
+        return (uint)d < 3 ? data.lineFinishShow[d] : GetRandomSlotItemType();
+    }
+
+    /// <summary>The plan of one reel, or null for a reel this generator does not know.</summary>
+    public LineScrollData? GetScorllData(ISlotReel line) => m_AllLineData.GetValueOrDefault(line);
+
+    /// <summary>Plans a spin and returns the pay of the planned window in line-bet units, with no reels moving.</summary>
+    public int SlotTest()
+    {
+        ReScrollLine();
+        return LineEvaluator.TotalPay(Window);
+    }
+
+    /// <summary>Plans a cascade of the current window and returns its pay in line-bet units.</summary>
+    public int ReSlotTest()
+    {
+        ReScorllReset();
+        return LineEvaluator.TotalPay(Window);
+    }
+
+    /// <summary>A random symbol: one of the nine paying symbols, or, 2 % of the time, a wild.</summary>
+    public static SlotItemType GetRandomSlotItemType()
+    {
+        var i = Rnd.Range(0, randomPresentSlotItemTypeCount);
+        return Rnd.Value < 0.02f ? SlotItemType.EveryThing : sortSlotItemTypes[i];
+    }
+
+    /// <summary>A random paying symbol from position <paramref name="lo"/> of the pay order up; never a wild.</summary>
+    public static SlotItemType GetRandomSlotItemTypeNoEvery(int lo, int hi) => sortSlotItemTypes[Rnd.Range(lo, hi)];
+
+    protected SlotItemType GetCell(int reel, int row) => m_ScorllLineDataList[reel].lineFinishShow[row];
+
+    protected void SetCell(int reel, int row, SlotItemType type) => m_ScorllLineDataList[reel].lineFinishShow[row] = type;
+
+    /// <summary>Chooses the spin's target and builds the window for it.</summary>
+    protected void CreateSlotItem(bool isWin)
+    {
+        m_WinBit = 0;
+        var n = playerNowSpinTime;
+        const int t = perBitTimes;
+        var p = m_PlayerNowWinProbability;
+        if (isWin)
+        {
+            var target = CreateBigJiangRewardItems()
+                ? Rnd.Range(t * bigJiangBitTime, (int)MathF.Ceiling((p + 1f) * t * 10f))
+                : Rnd.Range(t, NormalWinTargetEnd(p));
+            CreateWinItems(target);
+        }
+        else if (n - lastGetRwardSpinTime < getJiangMaxIntervalTimes)
+        {
+            CreateLoseItems();
+        }
+        else
+        {
+            CreateWinItems(Rnd.Range(1, (int)MathF.Ceiling(p * t)));
+        }
+    }
+
+    /// <summary>
+    /// Upper end (exclusive) of an ordinary winning target: 30 / (1 - p), at most 214 for the chances the
+    /// control gives. A chance of 1 (a damaged mood) would make it endless; it stays below jackpot size.
+    /// </summary>
+    private static int NormalWinTargetEnd(float p)
+    {
+        var end = MathF.Ceiling(perBitTimes / (1f - p));
+        const int cap = perBitTimes * bigJiangBitTime;
+        return end < cap ? (int)end : cap;
+    }
+
+    /// <summary>Whether this winning spin may aim for a jackpot-size pay; when it may, the spacing restarts now.</summary>
+    protected bool CreateBigJiangRewardItems()
+    {
+        var n = playerNowSpinTime;
+        if (n - lastGetBigRewardTime < getBigJiangIntervarTime || n < getBigJiangIntervarTime) return false;
+        lastGetBigRewardTime = n;
+        return true;
+    }
+
+    private void CreateWinItems(int target)
+    {
+        m_WinBit = target;
+        CreateRewardLindDatas(target);
+        CreateRewardLineItems();
+        CreateItemFinsh();
+    }
+
+    private void CreateLoseItems()
+    {
+        FillRandom();
+        if (CheckItemMapAndTryChangeToNoReward()) CreateOtherItem();
+        CreateItemFinsh();
+    }
+
+    private void FillRandom()
+    {
+        foreach (var data in m_ScorllLineDataList)
+            for (var row = 0; row < LineEvaluator.RowCount; row++) data.lineFinishShow[row] = GetRandomSlotItemType();
+    }
+
+    /// <summary>Draws win lines until their pays reach the target, gives each a payline, and orders them.</summary>
+    protected void CreateRewardLindDatas(int target)
+    {
+        ReleaseLines();
+        const int t = perBitTimes;
+        var paylineCount = line.GetLength(0);
+        var sum = 0;
+        while (sum < target && m_RwardLineDatas.Count < paylineCount)
+        {
+            var symbol = SlotItemType.None;
+            int count = 3, pay = 0;
+            for (var draw = 0; draw < 10; draw++)
+            {
+                var lo = target >= t * bigJiangBitTime ? 4 : 0;
+                symbol = GetRandomSlotItemTypeNoEvery(lo, randomPresentSlotItemTypeCount);
+                double v = Rnd.Value;
+                count = v < 0.00000001 ? 5 : v < 0.00001 ? 4 : 3;
+                pay = GetIconDataByType(symbol, count);
+                if (pay <= target) break;
+            }
+            var planned = RentLine();
+            planned.slotType = symbol;
+            planned.count = count;
+            planned.totalBet = pay;
+            planned.lineIndex = 0;
+            sum += pay;
+        }
+
+        _freePaylines.Clear();
+        for (var p = 0; p < paylineCount; p++) _freePaylines.Add(p);
+        foreach (var planned in m_RwardLineDatas)
+        {
+            var k = Rnd.Range(0, _freePaylines.Count);
+            planned.lineIndex = _freePaylines[k];
+            _freePaylines.RemoveAt(k);
+        }
+
+        SortByPayDescending(m_RwardLineDatas);
+        SpreadEqualSymbols(m_RwardLineDatas);
+    }
+
+    private static void SortByPayDescending(List<RewardLineData> lines)
+    {
+        for (var i = 1; i < lines.Count; i++)
+        {
+            var item = lines[i];
+            var j = i - 1;
+            while (j >= 0 && lines[j].totalBet < item.totalBet) { lines[j + 1] = lines[j]; j--; }
+            lines[j + 1] = item;
+        }
+    }
+
+    /// <summary>Moves lines of other symbols between neighbours of the same symbol.</summary>
+    private static void SpreadEqualSymbols(List<RewardLineData> lines)
+    {
+        if (lines.Count < 3) return;
+        for (var i = 0; i < lines.Count - 1; i++)
+        {
+            if (lines[i].slotType != lines[i + 1].slotType) continue;
+            for (var k = i + 1; k < lines.Count; k++)
+                if (lines[k].slotType != lines[i].slotType) (lines[i + 1], lines[k]) = (lines[k], lines[i + 1]);
+        }
+    }
+
+    /// <summary>Writes the planned lines into an empty window (earlier lines keep shared cells), then fills the rest at random.</summary>
+    protected void CreateRewardLineItems()
+    {
+        foreach (var data in m_ScorllLineDataList) Array.Fill(data.lineFinishShow, SlotItemType.None);
+        foreach (var planned in m_RwardLineDatas)
+        {
+            for (var reel = 0; reel < planned.count; reel++)
+            {
+                var row = line[planned.lineIndex, reel];
+                if (GetCell(reel, row) == SlotItemType.None) SetCell(reel, row, planned.slotType);
+            }
+        }
+        foreach (var data in m_ScorllLineDataList)
+            for (var row = 0; row < LineEvaluator.RowCount; row++)
+                if (data.lineFinishShow[row] == SlotItemType.None) data.lineFinishShow[row] = GetRandomSlotItemType();
+    }
+
+    /// <summary>Up to ten passes that redraw the winning cells of every win line; true when the window ends clean.</summary>
+    protected bool CheckItemMapAndTryChangeToNoReward()
+    {
+        var window = Window;
+        for (var pass = 0; pass < 10; pass++)
+        {
+            if (LineEvaluator.FindWinLines(window, m_Wins) == 0) return true;
+            foreach (var w in m_Wins)
+                for (var reel = 0; reel < w.sameCount; reel++)
+                    SetCell(reel, line[w.lineIndex, reel], GetRandomSlotItemType());
+        }
+        return !LineEvaluator.HasWinLine(window);
+    }
+
+    /// <summary>Puts <paramref name="count"/> symbols of <paramref name="type"/> on distinct reels of one random payline.</summary>
+    protected void RandomSetLineType(SlotItemType type, int count)
+    {
+        var payline = Rnd.Range(0, line.GetLength(0));
+        var chosen = 0;
+        for (var placed = 0; placed < count;)
+        {
+            var reel = Rnd.Range(0, LineEvaluator.ReelCount);
+            if ((chosen & (1 << reel)) != 0) continue;
+            chosen |= 1 << reel;
+            SetCell(reel, line[payline, reel], type);
+            placed++;
+        }
+    }
+
+    private RewardLineData RentLine()
+    {
+        var index = m_RwardLineDatas.Count;
+        if (index == _linePool.Count) _linePool.Add(new RewardLineData());
+        var planned = _linePool[index];
+        m_RwardLineDatas.Add(planned);
+        return planned;
+    }
+
+    /// <summary>Empties the planned lines; their objects are handed out again, from the first, by <see cref="RentLine"/>.</summary>
+    private void ReleaseLines() => m_RwardLineDatas.Clear();
+}
+
+/// <summary>The planned window of a generator, read reel by reel.</summary>
+public readonly struct PlanWindow(List<LineScrollData> reels) : ISlotWindow
+{
+    public SlotItemType GetSymbol(int reel, int row) => reels[reel].lineFinishShow[row];
+}

@@ -1,0 +1,190 @@
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Platform;
+using Brightmoor.Slots.Engine;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Tests.Slots;
+
+[Collection("Serial")]
+public class MachineDataTests
+{
+    private readonly MemoryPreferenceStore _store = SlotFixture.Install();
+
+    [Fact]
+    public void A_fresh_profile_reads_zero_and_empty_for_every_machine()
+    {
+        foreach (var machine in new[] { 2, 7, 12 })
+        {
+            PlayerGlobalData.gameNowPlayLevel = machine;
+            Assert.Equal((0, 0, 0, 0L), (playerNowGetMapCount, playerGameDiamonCount, PlayerGameCoinForDiamon, playerJackPotCoinCount));
+            Assert.Equal(("", ""), (PlayerGetFirstGetGameDiamonTime, playerLastAskPlayerBuySpinTime));
+        }
+        Assert.Equal(0, _store.WriteCount);
+    }
+
+    [Fact]
+    public void Machines_keep_their_own_values_under_one_key_written_whole()
+    {
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        playerNowGetMapCount = 4;
+        playerJackPotCoinCount = 5_000_000_000;
+        PlayerGlobalData.gameNowPlayLevel = 3;
+        playerNowGetMapCount = 1;
+        PlayerGetFirstGetGameDiamonTime = "639000000000000000";
+
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        Assert.Equal(4, playerNowGetMapCount);
+        Assert.Equal(5_000_000_000, playerJackPotCoinCount);
+        Assert.Equal("", PlayerGetFirstGetGameDiamonTime);
+        Assert.Equal("""{"2":4,"3":1}""", _store.GetString(playerNowGetMapCountKey));
+
+        // A restart reads the same values back from the store.
+        var reopened = SlotFixture.Install();
+        foreach (var key in new[] { playerNowGetMapCountKey, playerJackPotCoinCountKey, PlayerGetFirstGetGameDiamonTimeKey })
+            reopened.SetString(key, _store.GetString(key));
+        PlayerGlobalData.gameNowPlayLevel = 3;
+        Assert.Equal((1, "639000000000000000"), (playerNowGetMapCount, PlayerGetFirstGetGameDiamonTime));
+    }
+
+    [Fact]
+    public void Writing_the_stored_value_again_does_not_touch_the_store()
+    {
+        PlayerGlobalData.gameNowPlayLevel = 5;
+        playerGameDiamonCount = 0;
+        Assert.Equal(0, _store.WriteCount);
+        playerGameDiamonCount = 2;
+        playerGameDiamonCount = 2;
+        Assert.Equal(1, _store.WriteCount);
+    }
+
+    [Theory]
+    [InlineData("[1,2,3]")]
+    [InlineData("not json")]
+    [InlineData("42")]
+    public void A_stored_table_that_is_not_an_object_reads_empty_until_the_next_write_replaces_it(string damaged)
+    {
+        _store.SetString(playerNowGetMapCountKey, damaged);
+        PlayerGlobalData.gameNowPlayLevel = 4;
+        Assert.Equal(0, playerNowGetMapCount);
+        Assert.Contains(GameLog.Recent, l => l.Contains(playerNowGetMapCountKey));
+        playerNowGetMapCount = 6;
+        Assert.Equal("""{"4":6}""", _store.GetString(playerNowGetMapCountKey));
+    }
+
+    [Fact]
+    public void A_member_of_the_wrong_kind_reads_as_the_default()
+    {
+        _store.SetString(playerGameDiamonCountKey, """{"4":"three","5":2.5}""");
+        _store.SetString(PlayerGetFirstGetGameDiamonTimeKey, """{"4":17}""");
+        PlayerGlobalData.gameNowPlayLevel = 4;
+        Assert.Equal(0, playerGameDiamonCount);
+        Assert.Equal("", PlayerGetFirstGetGameDiamonTime);
+        PlayerGlobalData.gameNowPlayLevel = 5;
+        Assert.Equal(0, playerGameDiamonCount);
+        // Read every spin, a damaged value is reported once per machine.
+        int Reports() => GameLog.Recent.Count(l => l.Contains(playerGameDiamonCountKey) && l.Contains("machine 5"));
+        var reports = Reports();
+        Assert.Equal(0, playerGameDiamonCount);
+        Assert.Equal(reports, Reports());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    [InlineData(999, 6)]
+    [InlineData(100000, 9)]
+    [InlineData(-3, 0)]
+    public void Bet_level_for_an_amount(int amount, int level) => Assert.Equal(level, GetYaZhuBetLevel(amount));
+
+    [Fact]
+    public void Pay_order_and_nearest_pay_follow_the_configuration()
+    {
+        SlotFixture.Install(config: """
+            {"icondata":{"rudder":{"betforline":[40,41,42]},"moonbox":{"betforline":[5,50,500]},"bigknife":{"betforline":[7,8,9]},
+             "typek":{"betforline":[3,30,300]},"typea":{"betforline":[9,10,11]},"coin":{"betforline":[12,20,25]},
+             "typej":{"betforline":[1,2,4]},"typeq":{"betforline":[2,6,8]},"dapao":{"betforline":[60,70,80]}}}
+            """);
+        Assert.Equal(
+            [SlotItemType.TypeJ, SlotItemType.TypeQ, SlotItemType.TypeK, SlotItemType.MoonBox, SlotItemType.BigKnife, SlotItemType.TypeA, SlotItemType.Coin, SlotItemType.Rudder, SlotItemType.DaPao],
+            sortSlotItemTypes);
+        Assert.Equal(27, icosItems.Count);
+        Assert.True(icosItems.Zip(icosItems.Skip(1)).All(p => p.First.rewardTimes <= p.Second.rewardTimes));
+
+        var near = GetMaxApproximateIconItem(44);
+        Assert.Equal((SlotItemType.Rudder, 5, 42), (near!.type, near.count, near.rewardTimes));
+        // 35 lies halfway between 30 and 40: the earlier, lower item wins the tie.
+        Assert.Equal(30, GetMaxApproximateIconItem(35)!.rewardTimes);
+        Assert.Equal(1, GetMaxApproximateIconItem(-100)!.rewardTimes);
+        Assert.Equal(500, GetMaxApproximateIconItem(90_000_000)!.rewardTimes);
+        // Nothing is nearer than the starting distance of 100,000,000.
+        Assert.Null(GetMaxApproximateIconItem(int.MaxValue));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ not json")]
+    [InlineData("""{"icondata":{"rudder":{"betforline":[1,2,3]}}}""")]
+    [InlineData("""{"icondata":{"rudder":{"betforline":[1,2]},"moonbox":{"betforline":[1,2,3]},"bigknife":{"betforline":[1,2,3]},"typek":{"betforline":[1,2,3]},"typea":{"betforline":[1,2,3]},"coin":{"betforline":[1,2,3]},"typej":{"betforline":[1,2,3]},"typeq":{"betforline":[1,2,3]},"dapao":{"betforline":[1,2,3]}}}""")]
+    [InlineData("""{"icondata":{"rudder":{"betforline":["a",2,3]},"moonbox":{"betforline":[1,2,3]},"bigknife":{"betforline":[1,2,3]},"typek":{"betforline":[1,2,3]},"typea":{"betforline":[1,2,3]},"coin":{"betforline":[1,2,3]},"typej":{"betforline":[1,2,3]},"typeq":{"betforline":[1,2,3]},"dapao":{"betforline":[1,2,3]}}}""")]
+    public void A_missing_or_damaged_configuration_is_logged_and_keeps_the_rooms_closed(string? config)
+    {
+        SlotFixture.Install(config: config);
+        Assert.False(IsGameConfigReady);
+        Assert.Contains(GameLog.Recent, l => l.Contains(gameConfigDataPath) && l.Contains("closed"));
+        Assert.Equal(0, GetIconDataByType(SlotItemType.Rudder, 3));
+        Assert.Empty(GetIconDataByType(SlotItemType.Coin));
+    }
+
+    [Fact]
+    public void The_shipped_configuration_is_whole_distinct_and_cannot_overflow_a_payout()
+    {
+        GameContext.ResetForTests();
+        Assert.True(IsGameConfigReady);
+        var threes = Enumerable.Range(0, 9).Select(i => GetIconDataByType((SlotItemType)i, 3)).ToList();
+        Assert.Equal(9, threes.Distinct().Count());
+        Assert.All(Enumerable.Range(0, 9), i => Assert.Equal(3, GetIconDataByType((SlotItemType)i).Length));
+        // Thirty five-of-a-kind lines at the highest bet must still fit the coin range.
+        var topPay = Enumerable.Range(0, 9).Max(i => GetIconDataByType((SlotItemType)i, 5));
+        Assert.True((long)topPay * perBitTimes * yazhuBetLevel[^1] < int.MaxValue);
+    }
+
+    [Fact]
+    public void Machine_start_restarts_the_special_symbol_intervals_and_clears_the_counters()
+    {
+        playerNowSpinTime = 321;
+        lastGetRwardSpinTime = 300;
+        slotFreeSpinTime = autoSpinTime = playerNowLightCount = playerNowSingleWinCount = 9;
+        slotsMachineState = SlotsMachineState.Free;
+        gameOpretionSate = GameOpretionState.Auto;
+        GameStartSet();
+        Assert.All(new[] { lastGetBigRewardTime, lastGetBoundDiamonSpinTimes, lastGetGoldBoxSpinTimes, lastGetMapSpinTimes, lastPresentBoundGameSpinTime, lastPresentScatterSpinTime }, v => Assert.Equal(321, v));
+        Assert.Equal((0, 0, 0, 0), (slotFreeSpinTime, autoSpinTime, playerNowLightCount, playerNowSingleWinCount));
+        Assert.Equal((SlotsMachineState.None, GameOpretionState.Player), (slotsMachineState, gameOpretionSate));
+        Assert.Equal(300, lastGetRwardSpinTime);
+    }
+
+    [Fact]
+    public void Level_progress_and_due_level_up_count_plays_since_the_last_level_up()
+    {
+        playerNowSpinTime = 45;
+        playerLastUpLevelSpinTimes = 30;
+        PlayerGlobalData.PlayerCurrentLevel = 2; // needs 30 plays
+        Assert.Equal(0.5f, PlayerGlobalData.GetLevelProgress(-1));
+        Assert.Equal(2f, PlayerGlobalData.GetLevelProgress(60));
+        Assert.False(IsPlayerLevelUpDue());
+        playerNowSpinTime = 60;
+        Assert.True(IsPlayerLevelUpDue());
+    }
+
+    [Fact]
+    public void Jackpot_start_comes_from_the_room_tile()
+    {
+        GameContext.ResetForTests();
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        Assert.True(GetJackPotStart() > 0);
+        PlayerGlobalData.gameNowPlayLevel = 99;
+        Assert.Equal(0, GetJackPotStart());
+    }
+}
