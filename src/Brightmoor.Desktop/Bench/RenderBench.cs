@@ -21,9 +21,19 @@ public static unsafe class RenderBench
 
     public static Command Command()
     {
-        var frames = new Option<int>("--frames") { Description = "Measured frames per loop", DefaultValueFactory = _ => 600 };
-        var command = new Command("bench", "Measure the renderer and the engine against a bare raylib loop (needs a display)") { frames };
-        command.SetAction(result => Run(Math.Max(1, result.GetValue(frames)), Console.Out));
+        var frames = new Option<int>("--frames") { Description = "Measured frames per render loop", DefaultValueFactory = _ => 600 };
+        var quick = new Option<bool>("--quick") { Description = "A short run of every benchmark, to check they still work" };
+        var command = new Command("bench", "Measure the renderer and the engine against a bare raylib loop (needs a display), then the slot engine") { frames, quick };
+        command.SetAction(result =>
+        {
+            var isQuick = result.GetValue(quick);
+            var code = Run(isQuick ? 10 : Math.Max(1, result.GetValue(frames)), Console.Out);
+            if (code != 0) return code;
+            if (isQuick) SlotBench.Run(Console.Out, plannedSpins: 2_000, evaluations: 20_000);
+            else SlotBench.Run(Console.Out);
+            Art.ArtBench.Run(Console.Out);
+            return 0;
+        });
         return command;
     }
 

@@ -12,8 +12,8 @@ public static class GameBoot
     /// <summary>The scene the game opens on: the lobby.</summary>
     public const string FirstScene = "DaTing";
 
-    /// <summary>Builds and installs the context: the profile at <paramref name="profilePath"/>, the given clock and audio, a seeded random source.</summary>
-    public static GameContext Install(string profilePath, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog? sprites = null)
+    /// <summary>Builds and installs the context: the profile at <paramref name="profilePath"/>, the given clock, audio and sprites, a seeded random source.</summary>
+    public static GameContext Install(string profilePath, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog sprites)
     {
         var localClock = new SystemLocalClock();
         var context = new GameContext
@@ -23,7 +23,7 @@ public static class GameBoot
             LocalClock = localClock,
             Random = seed is { } s ? new SeededRandom(s) : new SeededRandom(),
             Audio = audio,
-            Sprites = sprites ?? new AnySpriteCatalog(),
+            Sprites = sprites,
         };
         GameContext.Install(context);
         return context;

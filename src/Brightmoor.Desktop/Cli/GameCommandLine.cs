@@ -4,7 +4,7 @@ using Brightmoor.Desktop.Boot;
 
 namespace Brightmoor.Desktop.Cli;
 
-/// <summary>The command line: the root command plays the game; <c>bench</c> measures the renderer.</summary>
+/// <summary>The command line: the root command plays the game; <c>bench</c> measures, <c>simulate</c> spins a machine headless.</summary>
 public static class GameCommandLine
 {
     public static RootCommand Build()
@@ -42,6 +42,7 @@ public static class GameCommandLine
             Verbose: result.GetValue(verbose))));
 
         root.Subcommands.Add(RenderBench.Command());
+        root.Subcommands.Add(Commands.SimulateCommand.Create());
         return root;
     }
 }

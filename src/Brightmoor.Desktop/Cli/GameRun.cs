@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brightmoor.Art.Painting;
 using Brightmoor.Desktop.Boot;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Scripting;
@@ -39,9 +40,9 @@ public static class GameRun
 
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
-        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio);
+        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog());
         using var fonts = new GameFonts(context.Assets);
-        using var atlas = new SpriteAtlas(NoSprites.Instance);
+        using var atlas = new SpriteAtlas(new ArtSpriteSource());
         try
         {
             GameBoot.LoadFirstScene(context);

@@ -60,10 +60,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void The_benchmark_runs_a_few_frames_and_prints_its_figures()
+    public void The_benchmarks_run_briefly_and_print_their_figures()
     {
         if (SkipWithoutXvfb()) return;
-        var run = RunGame("bench", "--frames", "5");
+        var run = RunGame("bench", "--quick");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Matches(@"engine \+ renderer\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
