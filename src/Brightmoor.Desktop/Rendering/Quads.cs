@@ -35,7 +35,7 @@ public static class Quads
 
     /// <summary>
     /// A radial fill: the part of the rectangle swept clockwise from twelve o'clock through
-    /// <paramref name="amount"/> of a full turn, as a fan of textured triangles.
+    /// <paramref name="amount"/> of a full turn, as a fan of textured triangles from the centre.
     /// </summary>
     public static void DrawRadial(Texture2D texture, Rectangle source, in Matrix3x2 m, float halfW, float halfH, float amount, Color tint)
     {
@@ -44,8 +44,9 @@ public static class Quads
         var end = amount * MathF.Tau;
         var corner = MathF.Atan2(halfW, halfH);
         Span<float> stops = [0f, corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner, MathF.Tau];
+        // Raylib batches textured shapes as quads; a triangle is a quad whose last corner repeats.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var previous = Edge(0f, halfW, halfH);
         for (var i = 1; i < stops.Length; i++)
@@ -54,6 +55,7 @@ public static class Quads
             var next = Edge(angle, halfW, halfH);
             Vertex(texture, source, m, Vector2.Zero, halfW, halfH);
             Vertex(texture, source, m, previous, halfW, halfH);
+            Vertex(texture, source, m, next, halfW, halfH);
             Vertex(texture, source, m, next, halfW, halfH);
             previous = next;
             if (stops[i] >= end) break;

@@ -87,9 +87,9 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
         if (greyed)
         {
             var luma = 0.3f * r + 0.59f * g + 0.11f * b;
-            r = (luma + (r - luma) * 0.25f) * 0.7f;
-            g = (luma + (g - luma) * 0.25f) * 0.7f;
-            b = (luma + (b - luma) * 0.25f) * 0.7f;
+            r = (luma + (r - luma) * 0.15f) * 0.75f;
+            g = (luma + (g - luma) * 0.15f) * 0.75f;
+            b = (luma + (b - luma) * 0.15f) * 0.75f;
         }
         var a = Math.Clamp(c.a * alpha, 0f, 1f);
         return new RColor(ToByte(r * a), ToByte(g * a), ToByte(b * a), ToByte(a));

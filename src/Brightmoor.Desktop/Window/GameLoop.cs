@@ -45,7 +45,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             var shotFailed = done && plan.Screenshot != null && !DesktopWindow.SaveScreenshot(plan.Screenshot);
             DesktopWindow.EndPresent();
 
-            if (frames == 1) GameLog.Info($"first frame drawn {sinceStart.ElapsedMilliseconds} ms after start");
+            if (frames == 1) LogStartUp(sinceStart);
             if (shotFailed) return 1;
             if (done) break;
         }
@@ -55,5 +55,11 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             return script.ExitCode;
         }
         return 0;
+    }
+
+    private static void LogStartUp(Stopwatch sinceStart)
+    {
+        var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        GameLog.Info($"first frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started ({sinceStart.ElapsedMilliseconds} ms after the game's own start-up began)");
     }
 }
