@@ -31,6 +31,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(spread > 0.02, $"the screenshot looks blank (brightness spread {spread:0.0000})");
         var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
         Assert.Contains("first frame drawn", log);
+        // With ALSA installed, its null device stands in for a sound card and the game's audio opens on it.
+        if (AlsaInstalled()) Assert.DoesNotContain("no playback device", log);
         Assert.True(File.Exists(Path.Combine(_home, "data", "Brightmoor", "profile.db")), "the profile was not created in the data folder");
     }
 
@@ -77,6 +79,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         output.WriteLine("SKIPPED: Xvfb (xvfb-run) is not on the PATH, so the real window cannot be opened here");
         return true;
     }
+
+    private static bool AlsaInstalled()
+        => ((string[])["/usr/lib/x86_64-linux-gnu", "/usr/lib/aarch64-linux-gnu", "/usr/lib64", "/usr/lib"])
+            .Any(dir => File.Exists(Path.Combine(dir, "libasound.so.2")));
 
     private static string? FindOnPath(string name)
     {
