@@ -41,7 +41,7 @@ public sealed class FileLog : IDisposable
     public void Write(string line)
     {
         try { _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
-        catch (IOException) { }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     public void Dispose() => _writer.Dispose();

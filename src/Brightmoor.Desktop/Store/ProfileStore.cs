@@ -21,7 +21,7 @@ public static class ProfileStore
                 return SqlitePreferenceStore.OpenFile(path);
             }
         }
-        catch (Exception e) when (e is SqliteException or DamagedProfileException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or DamagedProfileException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             GameLog.Error($"profile {path} cannot be opened ({e.Message}); playing on a profile in memory that is not kept");
             return new MemoryPreferenceStore();
