@@ -31,6 +31,8 @@ public static class GameRun
             }
         }
 
+        // The glyphs are rasterised while the window opens and the profile loads.
+        var fontsReady = GameFonts.Prepare(GameContext.Current.Assets);
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
         if (window == null)
         {
@@ -41,7 +43,7 @@ public static class GameRun
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
         var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog());
-        using var fonts = new GameFonts(context.Assets);
+        using var fonts = new GameFonts(fontsReady.Result);
         using var atlas = new SpriteAtlas(new ArtSpriteSource());
         try
         {
