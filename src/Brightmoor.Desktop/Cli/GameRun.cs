@@ -31,23 +31,26 @@ public static class GameRun
             }
         }
 
-        // The glyphs are rasterised while the window opens and the profile loads.
+        // What needs no window starts first: the glyphs on a worker, the profile, the first scene, and the
+        // painting of the pictures that scene shows, so they are ready by the time the window is.
         var fontsReady = GameFonts.Prepare(GameContext.Current.Assets);
-        using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
-        if (window == null)
-        {
-            Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");
-            return 1;
-        }
-
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
         var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog());
-        using var fonts = new GameFonts(fontsReady.Result);
-        using var atlas = new SpriteAtlas(new ArtSpriteSource());
         try
         {
             GameBoot.LoadFirstScene(context);
+            var source = new ArtSpriteSource();
+            source.PaintAhead(context.World);
+
+            using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
+            if (window == null)
+            {
+                Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");
+                return 1;
+            }
+            using var fonts = new GameFonts(fontsReady.Result);
+            using var atlas = new SpriteAtlas(source);
             var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts));
             return loop.Run(new RunPlan(script, options.Frames, options.Screenshot), sinceStart);
         }
