@@ -89,8 +89,8 @@ public sealed class AdmobControllerTests
     [Fact]
     public void AMissingUnitIdFailsTheLoadWithALogLine()
     {
-        var f = new AdsFixture();
-        GameSettings.Current = GameSettings.Current with { InterstitialAdUnitId = "" };
+        // The lobby starts the advertising as it loads, so the setting is changed before the scene.
+        var f = new AdsFixture(beforeScene: _ => GameSettings.Current = GameSettings.Current with { InterstitialAdUnitId = "" });
         f.Ads.Init();
         f.Host.Run(1f);
         Assert.False(f.Ads.InterAdIsLoad());
