@@ -45,6 +45,8 @@ public sealed class BackKeyTests
     [Fact]
     public void TheBackToLobbyHandlerLoadsTheLobbyOnceAndCanBeRemoved()
     {
+        // The bingo scene's first screen registers the same handler when it starts; let it, so it is the one removed.
+        _host.Run(0.1f);
         var keys = SingleObject<GamePlayPosManager>.instance;
         keys.AddAngleBackDatingEvent();
         keys.AddAngleBackDatingEvent();
