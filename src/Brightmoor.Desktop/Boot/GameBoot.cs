@@ -12,8 +12,8 @@ public static class GameBoot
     /// <summary>The scene the game opens on: the lobby.</summary>
     public const string FirstScene = "DaTing";
 
-    /// <summary>Builds and installs the context: the profile at <paramref name="profilePath"/>, the given clock, audio and sprites, a seeded random source.</summary>
-    public static GameContext Install(string profilePath, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog sprites)
+    /// <summary>Builds and installs the context: the profile at <paramref name="profilePath"/>, the given clock, audio, sprites and link opener (none: links are only recorded), a seeded random source.</summary>
+    public static GameContext Install(string profilePath, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog sprites, ILinkOpener? links = null)
     {
         var localClock = new SystemLocalClock();
         var context = new GameContext
@@ -24,6 +24,7 @@ public static class GameBoot
             Random = seed is { } s ? new SeededRandom(s) : new SeededRandom(),
             Audio = audio,
             Sprites = sprites,
+            Links = links ?? new RecordingLinkOpener(),
         };
         GameContext.Install(context);
         return context;

@@ -34,9 +34,10 @@ public static class GameRun
         // What needs no window starts first: the glyphs on a worker, the profile, the first scene, and the
         // painting of the pictures that scene shows, so they are ready by the time the window is.
         var fontsReady = GameFonts.Prepare(GameContext.Current.Assets);
+        Foundation.Sound.SoundBank.PrewarmInBackground();
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
-        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog());
+        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener());
         try
         {
             GameBoot.LoadFirstScene(context);

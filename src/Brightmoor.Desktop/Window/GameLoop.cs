@@ -24,13 +24,19 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         var world = context.World;
         var script = plan.Script;
         long frames = 0;
-        while (!window.CloseRequested)
+        var focused = true;
+        while (!window.CloseRequested && !world.QuitRequested)
         {
             clock.Advance(Raylib.GetFrameTime());
             if (script is { Active: true }) script.BeforeStep(world);
             else DeviceInput.Read(world.Input, window.Box);
             if (script is { Quit: true }) break;
             if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                world.NotifyFocus(focused);
+            }
 
             context.Audio.Update();
             world.Step();

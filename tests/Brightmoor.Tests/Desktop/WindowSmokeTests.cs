@@ -37,6 +37,44 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void The_lobby_tour_goes_from_a_fresh_profile_to_the_second_page_and_back()
+    {
+        if (SkipWithoutXvfb()) return;
+        var script = Path.Combine(AppContext.BaseDirectory, "scripts", "lobby-tour.txt");
+
+        var run = RunGame("--script", script);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        string[] shots = ["1-welcome", "2-loading", "3-lobby", "4-sliding", "5-page2", "6-page1", "7-packs"];
+        foreach (var name in shots)
+        {
+            var shot = Path.Combine(_home, $"lobby-tour-{name}.png");
+            Assert.True(File.Exists(shot), $"{name} was not saved\n{run.Describe()}");
+            Assert.True(BrightnessSpread(shot) > 0.02, $"{name} looks blank");
+        }
+        // The second page shows other tiles than the first, and paging back shows the first again.
+        var page1 = Pixels(Path.Combine(_home, "lobby-tour-3-lobby.png"));
+        var page2 = Pixels(Path.Combine(_home, "lobby-tour-5-page2.png"));
+        var back = Pixels(Path.Combine(_home, "lobby-tour-6-page1.png"));
+        Assert.True(Difference(page1, page2) > Difference(page1, back) * 3, "paging did not change the tiles shown");
+    }
+
+    private static byte[] Pixels(string png)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        return bitmap.Bytes;
+    }
+
+    /// <summary>Mean absolute difference of two same-sized pictures' bytes.</summary>
+    private static double Difference(byte[] a, byte[] b)
+    {
+        long sum = 0;
+        var n = Math.Min(a.Length, b.Length);
+        for (var i = 0; i < n; i++) sum += Math.Abs(a[i] - b[i]);
+        return sum / (double)n;
+    }
+
+    [Fact]
     public void A_script_step_whose_target_is_missing_stops_the_game_with_a_message_naming_it()
     {
         if (SkipWithoutXvfb()) return;
