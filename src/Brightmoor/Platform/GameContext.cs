@@ -22,6 +22,8 @@ public sealed class GameContext
     public ISpriteCatalog Sprites { get; init; } = new AnySpriteCatalog();
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
     public GameWorld World { get; init; } = new();
+    /// <summary>Opens links (web pages, store pages, mail). Records them unless the host installs the system opener.</summary>
+    public ILinkOpener Links { get; init; } = new RecordingLinkOpener();
 
     /// <summary>Raised after <see cref="Install"/> so statics that cache per-context data can drop it.</summary>
     public static event Action? Reset;

@@ -26,8 +26,19 @@ public sealed class GameWorld
     /// <summary>Name of the scene now shown; empty before the first load.</summary>
     public string ActiveScene { get; private set; } = "";
 
+    /// <summary>Set when the game asks to end; the host closes its window and stops the loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised after a scene has been loaded (its name).</summary>
     public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised when the game's window gains (true) or loses (false) the input focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The host reports a change of the window's focus.</summary>
+    public void NotifyFocus(bool hasFocus) => FocusChanged?.Invoke(hasFocus);
 
     public GameWorld() => Events = new EventSystem(this);
 

@@ -19,6 +19,7 @@ public sealed class HeadlessHost
     public MemoryPreferenceStore? MemoryStore => Context.Store as MemoryPreferenceStore;
     public ManualLocalClock? LocalClock => Context.LocalClock as ManualLocalClock;
     public SilentAudioDevice? Audio => Context.Audio as SilentAudioDevice;
+    public RecordingLinkOpener? Links => Context.Links as RecordingLinkOpener;
 
     private HeadlessHost(GameContext context, ManualClock clock)
     {

@@ -1,3 +1,4 @@
+using Brightmoor.Foundation.Settings;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Foundation.Profile;
@@ -21,10 +22,10 @@ public static partial class PlayerGlobalData
     public static TimeSpan s_TotalCanGetSpecilBounsTime;
 
     /// <summary>The game's own store page, opened by the rating screens.</summary>
-    public static string appMarketUrl = "https://store.brightmoor.example/brightmoor";
+    public static string appMarketUrl => GameSettings.Current.AppMarketUrl;
 
     /// <summary>The store page of the studio's other title, offered on the quit screen.</summary>
-    public static string appQuitReconmentAppUrl = "https://store.brightmoor.example/more-games";
+    public static string appQuitReconmentAppUrl => GameSettings.Current.OtherTitleUrl;
 
     /// <summary>Standard length of a screen's opening or closing fade, in seconds.</summary>
     public static float openUIUseTime = 1f;

@@ -1,0 +1,123 @@
+using Brightmoor.Ads;
+using Brightmoor.Foundation.Input;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
+using Brightmoor.Lobby.Welcome;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Ui;
+
+namespace Brightmoor.Lobby.Dating;
+
+/// <summary>
+/// The lobby screen. Its first start in a process runs the start-up chain (consent, loading bar, then the
+/// rating check); later starts offer an interstitial first, except once after the bingo bet screen's home button.
+/// </summary>
+public sealed class DatingUICtrl : Component
+{
+    private const float FadeInTime = 0.5f;
+    private const float RateCheckDelay = 0.3f;
+    private const float DesktopLoadingTime = 1f;
+    private static readonly TimeSpan RateAfterInstall = TimeSpan.FromHours(72);
+
+    /// <summary>The lobby screen now alive.</summary>
+    public static DatingUICtrl? instance;
+    /// <summary>The start-up loading screen has not been shown yet in this process.</summary>
+    public static bool isShowLoadUI = true;
+    /// <summary>The next lobby start (other than the first) offers an interstitial.</summary>
+    public static bool showAdsTag = true;
+
+    static DatingUICtrl() => GameContext.Reset += () =>
+    {
+        instance = null;
+        isShowLoadUI = true;
+        showAdsTag = true;
+    };
+
+    private Action? _checkRate;
+    private Action? _openQuit;
+    private Action? _startThing;
+    private Action? _fadeInAndStart;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _checkRate = CheckAndOpenGameRate;
+        _openQuit = OpenQuit;
+        _startThing = DoStartThing;
+        _fadeInAndStart = FadeInAndStart;
+        SingleObject<AdsSuperManager>.instance.Init();
+        if (PlayerGlobalData.playerInstallAppTime.Length == 0) PlayerGlobalData.playerInstallAppTime = PlayerGlobalData.NowTicks();
+    }
+
+    protected override void Start()
+    {
+        var sound = SingleObject<SoundManager>.instance;
+        sound.PlaySlotsSound(SoundType.slots_bg_pirate, true, true);
+        sound.PlayBingoSound(SoundType.background, true, false);
+        if (TopBarCtrl.instance != null) TopBarCtrl.instance.topBarType = TopBarType.Dating;
+        CheckShowLoading();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (SingleObject<GamePlayPosManager>.HasInstance) SingleObject<GamePlayPosManager>.instance.onAnglePress -= _openQuit;
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>First start: the loading screen; later starts: an interstitial offer, or straight in.</summary>
+    public void CheckShowLoading()
+    {
+        if (isShowLoadUI)
+        {
+            isShowLoadUI = false;
+            PlayerGlobalData.playTimes++;
+            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, _startThing);
+        }
+        else if (showAdsTag)
+        {
+            SingleObject<AdsSuperManager>.instance.ShowInterAd(_fadeInAndStart, null);
+        }
+        else
+        {
+            showAdsTag = true;
+            FadeInAndStart();
+        }
+    }
+
+    /// <summary>The loading bar may finish once ads are off or an interstitial is ready.</summary>
+    private static bool IsReadyToStart() =>
+        PlayerGlobalData.playerBuyRemoveAd != 0 || SingleObject<AdsSuperManager>.instance.InterAdIsLoad();
+
+    private void FadeInAndStart()
+    {
+        if (!IsAlive) return;
+        var group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        ColorAnimation.OnlyCanvasGroup(Node, 1, FadeInTime, ColorAnimation.LoopType.None);
+        DoStartThing();
+    }
+
+    /// <summary>The rating check shortly after, and the back key asks whether to quit.</summary>
+    public void DoStartThing()
+    {
+        if (!IsAlive) return;
+        SingleObject<SchudleManger>.instance.Schudle(_checkRate, RateCheckDelay, false, 0);
+        var back = SingleObject<GamePlayPosManager>.instance;
+        back.onAnglePress -= _openQuit;
+        back.onAnglePress += _openQuit;
+    }
+
+    /// <summary>From level 3, a player who never answered is asked for a rating once 72 hours have passed since install.</summary>
+    public void CheckAndOpenGameRate()
+    {
+        if (!IsAlive) return;
+        if (PlayerGlobalData.PlayerCurrentLevel < 3 || PlayerGlobalData.gameRateState != 0) return;
+        if (PlayerGlobalData.playerInstallTimeForNow > RateAfterInstall) SingleObject<UIManager>.instance.OpenUI(UIType.GameRateUI2);
+    }
+
+    public void OpenQuit() => QuitUICtrl.OpenUI();
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Ui;
+
+namespace Brightmoor.Lobby.Popups;
+
+/// <summary>
+/// The level-up pop-up, also used for the bonus game's win: the amount counts up, then counts back down while
+/// the coins fly into the top bar and are credited; the pop-up fades away and closes 4 seconds after it opened.
+/// </summary>
+public sealed class PlayerLeveUpUICtrl : Component
+{
+    private const float CountTime = 1f;
+    private const float PayAt = 1.5f;
+    private const float FadeOutAt = 3.5f;
+    private const float FadeOutTime = 0.5f;
+    private const float CloseAt = 4f;
+    private const int FlyingCoins = 6;
+    private const float CoinFlight = 0.5f;
+    private const float CoinGap = 0.2f;
+
+    public Node? m_CoinTemplate;
+    /// <summary>The coins this pop-up hands out.</summary>
+    public int m_WinCount;
+
+    private Label? _reward;
+    private Label? _level;
+    private Action? _pay;
+    private Action? _fadeOut;
+    private Action? _close;
+
+    private static readonly ForMatNumber s_Whole = static n => ((long)MathF.Floor(n)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A level-up: the level-up sound, the reward and the level reached.</summary>
+    public void ShowPlayerLevelUp(int count, int level)
+    {
+        SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_level_up);
+        m_WinCount = count;
+        _level?.Node.SetActive(true);
+        if (_level != null) _level.Text = level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The bonus game's win: no level shown.</summary>
+    public void ShowBoundGameWin(int count)
+    {
+        SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_fly);
+        _level?.Node.SetActive(false);
+        m_WinCount = count;
+    }
+
+    protected override void Awake()
+    {
+        m_CoinTemplate = Node.Find("Coin");
+        _reward = Node.Find("ReWard")?.GetComponent<Label>();
+        _level = Node.Find("PlayerLevel")?.GetComponent<Label>();
+        if (m_CoinTemplate == null || _reward == null || _level == null)
+            GameLog.Error($"{Node.Path}: the level-up pop-up lacks ReWard, Coin or PlayerLevel");
+        _pay = Pay;
+        _fadeOut = FadeOut;
+        _close = Close;
+    }
+
+    protected override void Start()
+    {
+        if (_reward != null)
+        {
+            _reward.Text = "0";
+            TextNumberLerp.TextLerp(_reward.Node, 0, m_WinCount, CountTime, s_Whole);
+        }
+        JianBianInterCtrl.JianBianByAlpha(Node, 0, 1, PlayerGlobalData.openUIUseTime);
+        var scheduler = SingleObject<SchudleManger>.instance;
+        scheduler.Schudle(_pay, PayAt, false, 0);
+        scheduler.Schudle(_fadeOut, FadeOutAt, false, 0);
+        scheduler.Schudle(_close, CloseAt, false, 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        // Closed early (a scene change): the coins are still owed.
+        var scheduler = SingleObject<SchudleManger>.instance;
+        if (scheduler.IsScheduled(_pay!)) { scheduler.UnSchudle(_pay); Credit(); }
+        scheduler.UnSchudle(_fadeOut);
+        scheduler.UnSchudle(_close);
+    }
+
+    private void Pay()
+    {
+        if (_reward != null) TextNumberLerp.TextLerp(_reward.Node, m_WinCount, 0, CountTime, s_Whole);
+        Credit();
+    }
+
+    private void Credit()
+    {
+        var bar = TopBarCtrl.instance;
+        if (bar == null || !bar.IsAlive)
+        {
+            // No bar to count into: the coins go straight to the wallet.
+            PlayerGlobalData.AddCoins(m_WinCount);
+            return;
+        }
+        bar.LerpAddCoin(m_WinCount, 1);
+        if (m_CoinTemplate == null || bar.coinPos == null || !IsAlive) return;
+        var template = m_CoinTemplate;
+        var start = template.WorldPosition;
+        var end = bar.coinPos.WorldPosition;
+        var under = Node;
+        void Launch()
+        {
+            if (!under.IsAlive) return;
+            var copy = Node.Instantiate(template, under);
+            copy.SetActive(true);
+            copy.WorldPosition = start;
+            copy.DoMove(end, CoinFlight).OnComplete(copy.Destroy);
+        }
+        SingleObject<SchudleManger>.instance.Schudle(Launch, CoinGap, true, FlyingCoins);
+    }
+
+    private void FadeOut()
+    {
+        var group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        group.DoFade(0, FadeOutTime);
+    }
+
+    private void Close() => SingleObject<UIManager>.instance.Close(UIType.BingoTimePayerUpLevel, true);
+}

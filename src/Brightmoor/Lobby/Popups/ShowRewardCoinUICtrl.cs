@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Lobby.Popups;
+
+/// <summary>
+/// The coin gift pop-up: the panel pops open with the amount, the coins fly into the top bar and are credited,
+/// then the confirm button appears; confirming shrinks the panel away and tells the caller.
+/// </summary>
+public sealed class ShowRewardCoinUICtrl : Component
+{
+    private const float CoinFlight = 0.5f;
+    private const float CoinGap = 0.2f;
+    private const int MostCoins = 5;
+
+    public Node? m_Content;
+    public Label? m_ReulstRwardCount;
+    public Button? m_ReulstSureButton;
+    public Node? m_ReulsDiamontIcon;
+    public float m_OpenUIUseTime = 0.3f;
+    /// <summary>Called after the pop-up has closed.</summary>
+    public Action? callback;
+
+    private bool _closing;
+    private Action? _close;
+
+    /// <summary>Opens the pop-up (or reuses the one shown) for <paramref name="count"/> coins.</summary>
+    public static void ShowRewardCoin(int count, Action? callback)
+    {
+        SingleObject<UIManager>.instance.OpenUI(UIType.ShowRewardCoinUI, null, obj =>
+        {
+            var ctrl = obj.GetComponent<ShowRewardCoinUICtrl>();
+            if (ctrl == null)
+            {
+                GameLog.Error($"{obj.Path} has no ShowRewardCoinUICtrl");
+                PlayerGlobalData.AddCoins(count);
+                return;
+            }
+            ctrl.callback = callback;
+            ctrl.ShowEarnRelust(count);
+        });
+    }
+
+    protected override void Awake()
+    {
+        _close = CloseNow;
+        m_Content = Node.Find("Content");
+        m_ReulstRwardCount = Node.Find("Content/GetCount")?.GetComponent<Label>();
+        m_ReulstSureButton = Node.Find("Content/Sure")?.GetComponent<Button>();
+        m_ReulsDiamontIcon = Node.Find("Content/DiamonIcon");
+        if (m_Content == null || m_ReulstRwardCount == null || m_ReulstSureButton == null || m_ReulsDiamontIcon == null)
+            GameLog.Error($"{Node.Path}: the reward pop-up lacks Content, Content/GetCount, Content/Sure or Content/DiamonIcon");
+        m_ReulstSureButton?.onClick.AddListener(OnClickSure);
+    }
+
+    /// <summary>Shows <paramref name="number"/> coins and pays them with a flight into the top bar.</summary>
+    public void ShowEarnRelust(int number)
+    {
+        _closing = false;
+        if (m_Content != null)
+        {
+            m_Content.LocalScale = Vector2.Zero;
+            m_Content.DoScale(Vector2.One, m_OpenUIUseTime, Ease.OutBack);
+        }
+        if (m_ReulstRwardCount != null) m_ReulstRwardCount.Text = number.ToString(CultureInfo.InvariantCulture);
+        m_ReulstSureButton?.Node.SetActive(false);
+
+        var bar = TopBarCtrl.instance;
+        if (bar == null || !bar.IsAlive)
+        {
+            // No bar to count into: the gift goes straight to the coin balance.
+            PlayerGlobalData.AddCoins(number);
+            m_ReulstSureButton?.Node.SetActive(true);
+            return;
+        }
+        var coins = Math.Min(number, MostCoins);
+        var scheduler = SingleObject<SchudleManger>.instance;
+        void Fly()
+        {
+            var current = TopBarCtrl.instance;
+            if (current == null || !current.IsAlive) PlayerGlobalData.AddCoins(number);
+            else current.FlyObjAddCoin(number, m_ReulsDiamontIcon?.WorldPosition ?? Node.WorldPosition, CoinFlight, CoinGap, coins, null, Node);
+            if (IsAlive) scheduler.Schudle(ShowSure, Math.Max(coins, 0) * CoinGap + CoinFlight, false, 0);
+        }
+        void ShowSure()
+        {
+            if (IsAlive) m_ReulstSureButton?.Node.SetActive(true);
+        }
+        scheduler.Schudle(Fly, m_OpenUIUseTime + 0.3f, false, 0);
+    }
+
+    private void OnClickSure()
+    {
+        if (_closing) return;
+        _closing = true;
+        SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.click);
+        m_Content?.DoScale(Vector2.Zero, m_OpenUIUseTime, Ease.InBack);
+        SingleObject<SchudleManger>.instance.Schudle(_close, m_OpenUIUseTime, false, 0);
+    }
+
+    private void CloseNow()
+    {
+        var then = callback;
+        callback = null;
+        SingleObject<UIManager>.instance.Close(UIType.ShowRewardCoinUI, true);
+        then?.Invoke();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Lobby.Shop;
+
+/// <summary>
+/// The packs screen: five coin packs, five gem packs and the remove-ads item. Packs are free in this game;
+/// taking one credits it with the top bar's counting animation. The screen stays open after a pack is taken.
+/// </summary>
+public sealed class BuyCoinAndDiamonShopUICtrl : Component
+{
+    private const int RemoveAdsIndex = 5;
+    private static readonly int[] CoinPacks = [300000, 120000, 40000, 15000, 3000];
+    private static readonly int[] DiamonPacks = [2500, 1100, 300, 120, 30];
+
+    public Node? m_Content;
+    public Node? m_BuyIconBackground;
+    public Node? m_BuyDiamonBackground;
+    public Node? m_ButtonList;
+    /// <summary>The tab: 1 coins, 2 gems.</summary>
+    public int m_CurrentType = 1;
+    /// <summary>Told the credited amount after an item is taken on the coin tab.</summary>
+    public Action<int>? onBuyCoinSucess;
+    /// <summary>Told the credited amount after an item is taken on the gem tab.</summary>
+    public Action<int>? onBuyDiamonSucess;
+
+    private Action? _close;
+    private bool _closing;
+
+    /// <summary>Credits coin pack <paramref name="id"/> (0 to 4) and returns its amount; 0 for any other id.</summary>
+    public static int DoBuyCoin(int id)
+    {
+        if (id < 0 || id >= CoinPacks.Length) return 0;
+        var amount = CoinPacks[id];
+        if (TopBarCtrl.instance != null) TopBarCtrl.instance.LerpAddCoin(amount, 1);
+        else PlayerGlobalData.AddCoins(amount);
+        return amount;
+    }
+
+    /// <summary>Credits gem pack <paramref name="id"/> (0 to 4) and returns its amount; 0 for any other id.</summary>
+    public static int DoBuyDiamon(int id)
+    {
+        if (id < 0 || id >= DiamonPacks.Length) return 0;
+        var amount = DiamonPacks[id];
+        if (TopBarCtrl.instance != null) TopBarCtrl.instance.LerpAddZhuanShi(amount, 1);
+        else PlayerGlobalData.AddDiamons(amount);
+        return amount;
+    }
+
+    /// <summary>Switches to the coin tab (1) or the gem tab (2).</summary>
+    public void SetType(int type)
+    {
+        m_CurrentType = type;
+        m_BuyIconBackground?.SetActive(type == 1);
+        m_BuyDiamonBackground?.SetActive(type == 2);
+    }
+
+    /// <summary>Hides the remove-ads item once ads are removed.</summary>
+    public void BuyRemoveAd()
+    {
+        if (PlayerGlobalData.playerBuyRemoveAd == 1) RemoveAdsItem()?.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        _close = CloseNow;
+        m_Content = Node.Find("Content");
+        m_BuyIconBackground = Node.Find("Content/BuyCoin");
+        m_BuyDiamonBackground = Node.Find("Content/BuyDiamon");
+        m_ButtonList = Node.Find("Content/ButtonList");
+        if (m_Content == null || m_BuyIconBackground == null || m_BuyDiamonBackground == null || m_ButtonList == null)
+            GameLog.Error($"{Node.Path}: the packs screen lacks Content, Content/BuyCoin, Content/BuyDiamon or Content/ButtonList");
+        Node.Find("Content/CloseButton")?.GetComponent<Button>()?.onClick.AddListener(OnClickClose);
+        Node.Find("Content/CoinTab")?.GetComponent<Button>()?.onClick.AddListener(OnClickCoinTab);
+        Node.Find("Content/DiamonTab")?.GetComponent<Button>()?.onClick.AddListener(OnClickDiamonTab);
+
+        if (m_Content != null)
+        {
+            m_Content.LocalScale = Vector2.Zero;
+            m_Content.DoScale(Vector2.One, PlayerGlobalData.openSecodeUiUseTime, Platform.Tweens.Ease.OutQuad);
+        }
+        if (m_ButtonList != null)
+        {
+            for (var i = 0; i < m_ButtonList.ChildCount; i++)
+            {
+                var index = i;
+                m_ButtonList.GetChild(i).GetComponent<Button>()?.onClick.AddListener(() =>
+                {
+                    PlayClick();
+                    OnClickItem(index);
+                });
+            }
+        }
+        RemoveAdsItem()?.SetActive(PlayerGlobalData.playerBuyRemoveAd != 1);
+        BuyRemoveAd();
+        SetType(m_CurrentType);
+    }
+
+    /// <summary>Takes item <paramref name="index"/> of the current tab.</summary>
+    public void OnClickItem(int index)
+    {
+        var credited = 0;
+        if (index == RemoveAdsIndex)
+        {
+            PlayerGlobalData.playerBuyRemoveAd = 1;
+            RemoveAdsItem()?.SetActive(false);
+        }
+        else if (m_CurrentType == 1) credited = DoBuyCoin(index);
+        else if (m_CurrentType == 2) credited = DoBuyDiamon(index);
+        BuyRemoveAd();
+        if (m_CurrentType == 1) onBuyCoinSucess?.Invoke(credited);
+        else if (m_CurrentType == 2) onBuyDiamonSucess?.Invoke(credited);
+    }
+
+    private Node? RemoveAdsItem() =>
+        m_ButtonList != null && m_ButtonList.ChildCount > RemoveAdsIndex ? m_ButtonList.GetChild(RemoveAdsIndex) : null;
+
+    private static void PlayClick() => SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.click);
+
+    private void OnClickCoinTab()
+    {
+        PlayClick();
+        SetType(1);
+    }
+
+    private void OnClickDiamonTab()
+    {
+        PlayClick();
+        SetType(2);
+    }
+
+    private void OnClickClose()
+    {
+        if (_closing) return;
+        _closing = true;
+        PlayClick();
+        m_Content?.DoScale(Vector2.Zero, PlayerGlobalData.openSecodeUiUseTime);
+        SingleObject<SchudleManger>.instance.Schudle(_close, PlayerGlobalData.openSecodeUiUseTime, false, 0);
+    }
+
+    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BuyCoinAndDiamon, true);
+}

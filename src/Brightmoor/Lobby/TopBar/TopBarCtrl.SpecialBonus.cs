@@ -1,0 +1,57 @@
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Lobby.TopBar;
+
+// The free coin gift every 4 hours: a count-down that turns into a collect button when the gift is due.
+public sealed partial class TopBarCtrl
+{
+    private const float FlightTime = 0.6f;
+    private const float FlightGap = 0.1f;
+    private const int FlightCoins = 5;
+
+    public Button? m_SpecilBoundCollectButton;
+    public Label? m_SpicilBounsTime;
+    /// <summary>Seconds since the count-down was last refreshed.</summary>
+    public float m_IntervarUpdate;
+    /// <summary>Whether the count-down is running.</summary>
+    public bool m_IsUpdateTime = true;
+
+    /// <summary>Shows the collect button when the gift is due, or else the time left, and runs the count-down.</summary>
+    public void InitSpecilBounds()
+    {
+        var now = GameContext.Current.LocalClock.Now;
+        var stored = PlayerGlobalData.PlayerLastGetSpecitBounsTime;
+        var last = PlayerGlobalData.ParseTicks(stored, PlayerGlobalData.PlayerLastGetSpecitBounsTimeKey, now);
+        var total = PlayerGlobalData.TotalCanGetSpecilBounsTime;
+        var due = now - last > total;
+        m_SpecilBoundCollectButton?.Node.SetActive(due);
+        m_SpicilBounsTime?.Node.SetActive(!due);
+        m_IsUpdateTime = !due;
+        if (!due && m_SpicilBounsTime != null) m_SpicilBounsTime.Text = PlayerGlobalData.GetShengYuTime(total, last);
+    }
+
+    protected override void Update(float dt)
+    {
+        if (!m_IsUpdateTime) return;
+        m_IntervarUpdate += dt;
+        if (m_IntervarUpdate <= 1f) return;
+        m_IntervarUpdate = 0;
+        InitSpecilBounds();
+    }
+
+    private void OnClickCollectSpecialBonus()
+    {
+        PlayClick();
+        var reward = PlayerGlobalData.PlayerCurrentLevel * 50 + 100;
+        PlayerGlobalData.PlayerLastGetSpecitBounsTime = PlayerGlobalData.NowTicks();
+        InitSpecilBounds();
+        SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.collect_now);
+        LerpAddCoin(reward, 1);
+        if (m_CoinIcon != null && m_SpecilBoundCollectButton != null)
+            ShowCotiuneFlayObj(m_CoinIcon, m_SpecilBoundCollectButton.Node.WorldPosition, m_CoinIcon.WorldPosition, FlightTime, FlightGap, FlightCoins, null, null);
+    }
+}

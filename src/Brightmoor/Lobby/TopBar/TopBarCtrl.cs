@@ -1,0 +1,199 @@
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.Shop;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Ui;
+
+namespace Brightmoor.Lobby.TopBar;
+
+/// <summary>
+/// The strip at the top of the lobby and the game screens: coin and gem balances, the level and its progress,
+/// the timed bonus, the packs, home and settings buttons. It is also the wallet's animated face: screens that
+/// pay ask the current bar (<see cref="instance"/>) to credit an amount, count its label up and fly icons in.
+/// </summary>
+public sealed partial class TopBarCtrl : Component
+{
+    /// <summary>The current top bar.</summary>
+    public static TopBarCtrl? instance;
+
+    /// <summary>The bar that was current before the newest one was made; it takes over again when that one dies.</summary>
+    public static TopBarCtrl? s_LastInstance;
+
+    static TopBarCtrl() => GameContext.Reset += () => instance = s_LastInstance = null;
+
+    /// <summary>Which button set shows; set in the scene, or through <see cref="topBarType"/>.</summary>
+    public TopBarType m_TopBartype = TopBarType.Dating;
+
+    /// <summary>Raised by the home button; screens add their way home and remove it when they die.</summary>
+    public event Action? onClickBackHome;
+
+    public Label? coinText;
+    public Label? zhuanShiText;
+    public ProgressBar? levelSlider;
+    public Label? m_PlayerLeveText;
+    public Node? coinPos;
+    public Node? xpPos;
+    public Node? zhuanShiPos;
+    public Node? m_CoinIcon;
+    public Node? m_DiamonIcon;
+    public Label? m_CoinAddText;
+    public Label? m_DiamonAddText;
+    public Node? m_HomeButton;
+    public Node? m_SetButton;
+
+    private static readonly ForMatNumber s_Format = Format;
+    private static readonly Action<Node> s_OpenCoinTab = obj => obj.GetComponent<BuyCoinAndDiamonShopUICtrl>()?.SetType(1);
+    private static readonly Action<Node> s_OpenGemTab = obj => obj.GetComponent<BuyCoinAndDiamonShopUICtrl>()?.SetType(2);
+
+    public TopBarType topBarType
+    {
+        get => m_TopBartype;
+        set
+        {
+            m_TopBartype = value;
+            ShowButtonSet();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && instance.IsAlive) s_LastInstance = instance;
+        instance = this;
+
+        coinPos = Find("Coin");
+        xpPos = Find("PlayerLevel");
+        zhuanShiPos = Find("Diamond");
+        coinText = Find("Coin/Count")?.GetComponent<Label>();
+        zhuanShiText = Find("Diamond/Count")?.GetComponent<Label>();
+        levelSlider = Find("PlayerLevel/Progress")?.GetComponent<ProgressBar>();
+        m_PlayerLeveText = Find("PlayerLevel/PlayerLevel")?.GetComponent<Label>();
+        m_CoinIcon = Find("Coin/Icon");
+        m_DiamonIcon = Find("Diamond/Icon");
+        m_CoinAddText = Find("Coin/AddText")?.GetComponent<Label>();
+        m_DiamonAddText = Find("Diamond/AddText")?.GetComponent<Label>();
+        m_HomeButton = Find("Home");
+        m_SetButton = Find("Set");
+        m_SpecilBoundCollectButton = Find("SepcaialBouns/Collect")?.GetComponent<Button>();
+        m_SpicilBounsTime = Find("SepcaialBouns/Time")?.GetComponent<Label>();
+
+        Wire("Coin/Add", OnClickAddCoin);
+        Wire("Diamond/Add", OnClickAddDiamon);
+        Wire("Home", OnClickHome);
+        Wire("Set", OnClickSet);
+        Wire("SepcaialBouns/Collect", OnClickCollectSpecialBonus);
+
+        ShowButtonSet();
+        InitTopBarData();
+        InitSpecilBounds();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_LastInstance != null && s_LastInstance != this && s_LastInstance.IsAlive)
+        {
+            instance = s_LastInstance;
+            s_LastInstance = null;
+            instance.InitTopBarData();
+        }
+        else if (instance == this)
+        {
+            instance = null;
+        }
+        if (s_LastInstance == this) s_LastInstance = null;
+    }
+
+    /// <summary>Shows the balances, the level and its progress as the profile has them now.</summary>
+    public void InitTopBarData()
+    {
+        if (coinText != null) coinText.Text = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerCoinCount, ',', 3);
+        if (zhuanShiText != null) zhuanShiText.Text = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerDiamonCount, ',', 3);
+        RefreshLevel();
+    }
+
+    /// <summary>Adds experience points and refreshes the level display.</summary>
+    public void AddXp(int addNumber)
+    {
+        PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, addNumber);
+        RefreshLevel();
+    }
+
+    /// <summary>Sets the level bar, at once or moving there linearly over <paramref name="time"/> seconds.</summary>
+    public void SetXpSlider(float value, bool isLerp, float time)
+    {
+        if (levelSlider == null) return;
+        if (!isLerp || time <= 0)
+        {
+            levelSlider.Value = value;
+            return;
+        }
+        var slider = levelSlider;
+        slider.Node.DoValue(slider.Value, value, time, v => slider.Value = v);
+    }
+
+    /// <summary>Makes the home and settings buttons unclickable.</summary>
+    public void DisableButtons()
+    {
+        SetInteractable(m_HomeButton, false);
+        SetInteractable(m_SetButton, false);
+    }
+
+    /// <summary>Coin balance text: the number rounded down, grouped by thousands.</summary>
+    public static string Format(float number) => PlayerGlobalData.GetMonoyString((long)MathF.Floor(number), ',', 3);
+
+    private void RefreshLevel()
+    {
+        if (levelSlider != null) levelSlider.Value = PlayerGlobalData.GetLevelProgress(-1);
+        if (m_PlayerLeveText != null) m_PlayerLeveText.Text = PlayerGlobalData.PlayerCurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void ShowButtonSet()
+    {
+        var inLobby = m_TopBartype == TopBarType.Dating;
+        m_SetButton?.SetActive(inLobby);
+        m_HomeButton?.SetActive(!inLobby);
+    }
+
+    private static void SetInteractable(Node? node, bool value)
+    {
+        var button = node?.GetComponent<Button>();
+        if (button != null) button.Interactable = value;
+    }
+
+    private Node? Find(string path)
+    {
+        var node = Node.Find(path);
+        if (node == null) GameLog.Error($"{Node.Path}: the top bar lacks '{path}'");
+        return node;
+    }
+
+    private void Wire(string path, Action handler) => Node.Find(path)?.GetComponent<Button>()?.onClick.AddListener(handler);
+
+    private static void PlayClick() => SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.click);
+
+    private void OnClickAddCoin()
+    {
+        PlayClick();
+        SingleObject<UIManager>.instance.OpenUI(UIType.BuyCoinAndDiamon, null, s_OpenCoinTab);
+    }
+
+    private void OnClickAddDiamon()
+    {
+        PlayClick();
+        SingleObject<UIManager>.instance.OpenUI(UIType.BuyCoinAndDiamon, null, s_OpenGemTab);
+    }
+
+    private void OnClickHome()
+    {
+        PlayClick();
+        onClickBackHome?.Invoke();
+    }
+
+    private void OnClickSet()
+    {
+        PlayClick();
+        SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeSetUI);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Lobby.Welcome;
+
+/// <summary>The quit question, with a picture that advertises the studio's other title.</summary>
+public sealed class QuitUICtrl : Component
+{
+    public Node? m_Content;
+
+    private bool _closing;
+    private Action? _close;
+
+    /// <summary>Asks whether to quit.</summary>
+    public static void OpenUI() => SingleObject<UIManager>.instance.OpenUI(UIType.QuitUI);
+
+    protected override void Awake()
+    {
+        _close = CloseNow;
+        m_Content = Node.Find("Content");
+        if (m_Content == null) GameLog.Error($"{Node.Path}: the quit question lacks Content");
+    }
+
+    protected override void OnEnable() => _closing = false;
+
+    protected override void Start()
+    {
+        Node.Find("Content/BackGround/ForMark")?.GetComponent<Button>()?.onClick.AddListener(OnClickOtherTitle);
+        Node.Find("Content/No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
+        Node.Find("Content/Yes")?.GetComponent<Button>()?.onClick.AddListener(OnClickYes);
+        if (m_Content == null) return;
+        m_Content.LocalScale = Vector2.Zero;
+        m_Content.DoScale(Vector2.One, PlayerGlobalData.openSecodeUiUseTime, Ease.OutQuad);
+    }
+
+    private static void PlayClick() => SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.click);
+
+    private void OnClickOtherTitle()
+    {
+        PlayClick();
+        MetaLinks.OpenOtherTitle();
+    }
+
+    private void OnClickNo()
+    {
+        if (_closing) return;
+        _closing = true;
+        PlayClick();
+        m_Content?.DoScale(Vector2.Zero, PlayerGlobalData.openSecodeUiUseTime);
+        SingleObject<SchudleManger>.instance.Schudle(_close, PlayerGlobalData.openSecodeUiUseTime, false, 0);
+    }
+
+    private void OnClickYes()
+    {
+        PlayClick();
+        MetaLinks.QuitGame();
+    }
+
+    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.QuitUI, true);
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Lobby.Welcome;
+
+/// <summary>The star rating screen: choose stars, then submit (four or more stars open the store page), no, or later.</summary>
+public sealed class RateGameUICtrl : Component
+{
+    private const float PopTime = 0.5f;
+    private const int StoreFromStars = 4;
+
+    public Node? m_StartList;
+    public Node? m_Content;
+    /// <summary>Stars chosen.</summary>
+    public int m_CurrentStartCount;
+    /// <summary>The colour of a star not chosen.</summary>
+    public Color m_TouMing = new(1, 1, 1, 0);
+
+    private bool _closing;
+    private Action? _close;
+
+    protected override void Awake()
+    {
+        _close = CloseNow;
+        m_Content = Node.Find("Content");
+        m_StartList = Node.Find("Content/StartList");
+        if (m_Content == null || m_StartList == null) GameLog.Error($"{Node.Path}: the star rating screen lacks Content or Content/StartList");
+        Node.Find("Content/Submit")?.GetComponent<Button>()?.onClick.AddListener(OnClickSubmit);
+        Node.Find("Content/No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
+        Node.Find("Content/Later")?.GetComponent<Button>()?.onClick.AddListener(OnClickLater);
+        if (m_Content != null)
+        {
+            m_Content.LocalScale = Vector2.Zero;
+            m_Content.DoScale(Vector2.One, PopTime, Ease.OutQuad);
+        }
+        if (m_StartList == null) return;
+        for (var i = 0; i < m_StartList.ChildCount; i++)
+        {
+            var star = m_StartList.GetChild(i);
+            SetStarColor(star, m_TouMing);
+            var index = i;
+            star.GetComponent<Button>()?.onClick.AddListener(() => OnClickStart(index));
+        }
+    }
+
+    /// <summary>Chooses stars 0 to <paramref name="index"/>.</summary>
+    public void OnClickStart(int index)
+    {
+        PlayClick();
+        if (m_StartList == null) return;
+        for (var i = 0; i < m_StartList.ChildCount; i++) SetStarColor(m_StartList.GetChild(i), i <= index ? Color.white : m_TouMing);
+        m_CurrentStartCount = index + 1;
+    }
+
+    private static void SetStarColor(Node star, Color color)
+    {
+        var image = star.GetComponent<Image>();
+        if (image != null) image.Color = color;
+    }
+
+    private static void PlayClick() => SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.click);
+
+    private void OnClickSubmit()
+    {
+        PlayClick();
+        if (m_CurrentStartCount >= StoreFromStars) MetaLinks.OpenStorePage();
+        PlayerGlobalData.gameRateState = 1;
+        CloseUI();
+    }
+
+    private void OnClickNo()
+    {
+        PlayClick();
+        PlayerGlobalData.gameRateState = 2;
+        CloseUI();
+    }
+
+    private void OnClickLater()
+    {
+        PlayClick();
+        PlayerGlobalData.gameRateState = 3;
+        PlayerGlobalData.gameRateLastLevel = PlayerGlobalData.PlayerCurrentLevel;
+        CloseUI();
+    }
+
+    private void CloseUI()
+    {
+        if (_closing) return;
+        _closing = true;
+        m_Content?.DoScale(Vector2.Zero, PopTime, Ease.OutQuad);
+        SingleObject<SchudleManger>.instance.Schudle(_close, PopTime, false, 0);
+    }
+
+    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.GameRateUI, true);
+}
