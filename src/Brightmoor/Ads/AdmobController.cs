@@ -14,6 +14,8 @@ public sealed class AdmobController : SingleObject<AdmobController>
     public string rewardedAdAdUnitId = "";
     public bool inited;
     public Action? adsCloseEvent;
+    /// <summary>Called when a shown interstitial fails to open; it never closes, so whoever waits for the close must hear this.</summary>
+    public Action? adsShowFailedEvent;
     public InterstitialAd? interstitialAd;
     public bool instersInLoading;
     public RewardedAd? extraRewardedAd;
@@ -90,7 +92,11 @@ public sealed class AdmobController : SingleObject<AdmobController>
             GameLog.Info("Interstitial ad full screen content closed.");
             adsCloseEvent?.Invoke();
         };
-        ad.OnAdFullScreenContentFailed += e => GameLog.Error("Interstitial ad failed to open full screen content with error : " + e);
+        ad.OnAdFullScreenContentFailed += e =>
+        {
+            GameLog.Error("Interstitial ad failed to open full screen content with error : " + e);
+            adsShowFailedEvent?.Invoke();
+        };
     }
 
     public void ShowInterstitialAd()

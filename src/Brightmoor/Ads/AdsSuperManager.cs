@@ -35,7 +35,7 @@ public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
         continueTimer = 0;
     };
 
-    public static bool isRemovedAds => PlayerGlobalData.playerBuyRemoveAd == 1;
+    public bool isRemovedAds => PlayerGlobalData.playerBuyRemoveAd == 1;
 
     /// <summary>Creates and starts the ad strategy; only the first call of the process does anything.</summary>
     public void Init()

@@ -24,6 +24,8 @@ public sealed class GoogleAdsStrategy : IAdsStrategy
         var settings = GameSettings.Current;
         Admob.Init(settings.InterstitialAdUnitId, settings.RewardedAdUnitId, true, true);
         Admob.adsCloseEvent = OnAdmobClosed;
+        // An advert that fails to open never closes; without this the cover would stay and block the game.
+        Admob.adsShowFailedEvent = OnAdmobClosed;
     }
 
     private void OnAdmobClosed() => SingleObject<SchudleManger>.instance.Schudle(_onInsterClose, CloseHop);

@@ -25,11 +25,13 @@ public sealed class RecordingLinkOpener : ILinkOpener
 /// The desktop's opener: the system's open command (xdg-open, open, or explorer) with the link as its one
 /// argument. No shell sees the link, so nothing in it can be taken as a command.
 /// </summary>
-public sealed class SystemLinkOpener : ILinkOpener
+public sealed class SystemLinkOpener(string? command = null) : ILinkOpener
 {
+    private readonly string _command = command ?? OpenCommand();
+
     public bool Open(string link)
     {
-        var start = new ProcessStartInfo(OpenCommand()) { UseShellExecute = false };
+        var start = new ProcessStartInfo(_command) { UseShellExecute = false };
         start.ArgumentList.Add(link);
         try
         {

@@ -132,7 +132,8 @@ public class SchudleMangerTests
     [Fact]
     public void InstanceIsOnePerProcessOnTheHolderThatSurvivesSceneChanges()
     {
-        var host = HeadlessHost.Start();
+        // The lobby creates its managers as it loads; start from a scene that needs none.
+        var host = HeadlessHost.Start("BingoTime");
         Assert.Null(host.World.FindRoot(SingleObject<SchudleManger>.HolderName));
         var first = SingleObject<SchudleManger>.instance;
         Assert.Same(first, SingleObject<SchudleManger>.instance);

@@ -24,7 +24,9 @@ public class EngineTests
     {
         var assets = new MemoryAssetSource(GameContext.DefaultAssets);
         foreach (var (path, json) in prefabs) assets.Set(path, json);
-        return HeadlessHost.Start(assets: assets);
+        // A bare scene: the lobby's own start-up screens would sit on top of what these tests build.
+        assets.Set("Scenes/Bare", """{ "name": "Bare", "children": [ { "name": "Canvas", "size": [1280, 720], "children": [ { "name": "UIRoot", "size": [1280, 720] } ] } ] }""");
+        return HeadlessHost.Start("Bare", assets: assets);
     }
 
     private static Node Root(HeadlessHost host) => host.World.Find("Canvas/UIRoot")!;

@@ -9,7 +9,7 @@ namespace Brightmoor.Foundation.Settings;
 /// Tapjoy key, the share-file address, the support mail address, and switches that make the house adverts
 /// fail on purpose. A missing or damaged file gives the neutral defaults and one log line.
 /// </summary>
-public sealed class GameSettings
+public sealed record GameSettings
 {
     public const string ResourcePath = "settings";
 

@@ -4,7 +4,7 @@ namespace Brightmoor.Foundation.Settings;
 /// How the game's own house adverts behave: their timings, whether the advert consent form is asked, and
 /// switches that make a step fail on purpose so every failure path can be tried.
 /// </summary>
-public sealed class HouseAdSettings
+public sealed record HouseAdSettings
 {
     /// <summary>Seconds the advert service takes to start.</summary>
     public float StartUpSeconds { get; init; } = 0.5f;

@@ -59,7 +59,18 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
         m_CurrentType = type;
         m_BuyIconBackground?.SetActive(type == 1);
         m_BuyDiamonBackground?.SetActive(type == 2);
+        ShowTab("Content/CoinTab", type == 1);
+        ShowTab("Content/DiamonTab", type == 2);
     }
+
+    private void ShowTab(string path, bool selected)
+    {
+        var image = Node.Find(path)?.GetComponent<Image>();
+        if (image != null) image.Sprite = selected ? TabOn : TabOff;
+    }
+
+    private const string TabOn = "Sprite/UI/Tab/On";
+    private const string TabOff = "Sprite/UI/Tab/Off";
 
     /// <summary>Hides the remove-ads item once ads are removed.</summary>
     public void BuyRemoveAd()

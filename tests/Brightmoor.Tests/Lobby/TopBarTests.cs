@@ -1,0 +1,133 @@
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Lobby.TopBar;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Prefabs;
+using static Brightmoor.Tests.Lobby.LobbyFixture;
+
+namespace Brightmoor.Tests.Lobby;
+
+/// <summary>The wallet's face: counting credits, flying icons, the level display and the 4-hour bonus.</summary>
+[Collection("Serial")]
+public sealed class TopBarTests
+{
+    private const string Bar = "Canvas/TopBar";
+
+    [Fact]
+    public void TheBonusCountsDownFromFourHoursAndAtLevel3Pays250WithFlyingCoins()
+    {
+        var host = StartedLobby(store => store.SetInt("PlayerCurrentLevel", 3));
+        var clock = host.LocalClock!;
+        Assert.Equal("04:00:00", host.ReadLabel(Bar + "/SepcaialBouns/Time"));
+        Assert.Null(host.Find(Bar + "/SepcaialBouns/Collect"));
+        Assert.Equal("3", host.ReadLabel(Bar + "/PlayerLevel/PlayerLevel"));
+
+        clock.Advance(TimeSpan.FromHours(3) + TimeSpan.FromMinutes(59) + TimeSpan.FromSeconds(50));
+        host.Run(1.1f);
+        Assert.Equal("00:00:10", host.ReadLabel(Bar + "/SepcaialBouns/Time"));
+
+        clock.Advance(TimeSpan.FromSeconds(11));
+        host.Run(1.1f);
+        Assert.Null(host.Find(Bar + "/SepcaialBouns/Time"));
+
+        var before = PlayerGlobalData.PlayerCoinCount;
+        host.Press(Bar + "/SepcaialBouns/Collect");
+        Assert.Equal(before + 250, PlayerGlobalData.PlayerCoinCount);
+        Assert.Equal("04:00:00", host.ReadLabel(Bar + "/SepcaialBouns/Time"));
+        Assert.Null(host.Find(Bar + "/SepcaialBouns/Collect"));
+
+        host.Run(0.4f);
+        var bar = host.Get(Bar);
+        Assert.InRange(ActiveChildrenNamed(bar, "Icon"), 2, 5);
+        Assert.NotEqual(PlayerGlobalData.GetMonoyString(before + 250), host.ReadLabel(Bar + "/Coin/Count"));
+        host.Run(0.7f);
+        Assert.Equal(PlayerGlobalData.GetMonoyString(before + 250), host.ReadLabel(Bar + "/Coin/Count"));
+        Assert.Equal("+250", bar.Children.Single(c => c.Name == "AddText" && c.ActiveSelf).GetComponent<Brightmoor.Platform.Widgets.Label>()!.Text);
+        host.Run(2f);
+        Assert.Equal(0, ActiveChildrenNamed(bar, "Icon"));
+        Assert.Equal(0, ActiveChildrenNamed(bar, "AddText"));
+    }
+
+    [Fact]
+    public void ANegativeCreditTakesCoinsAndShowsTheAmountWithoutAPlus()
+    {
+        var host = StartedLobby();
+        TopBarCtrl.instance!.LerpAddCoin(-500, 1);
+        Assert.Equal(4500, PlayerGlobalData.PlayerCoinCount);
+        host.Run(1.1f);
+        Assert.Equal("4,500", host.ReadLabel(Bar + "/Coin/Count"));
+        var floating = host.Get(Bar).Children.Single(c => c.Name == "AddText" && c.ActiveSelf);
+        Assert.Equal("-500", floating.GetComponent<Brightmoor.Platform.Widgets.Label>()!.Text);
+    }
+
+    [Fact]
+    public void FlyingCoinsFinishTheCountAsTheLastLandsAndCallBackOncePerCoin()
+    {
+        var host = StartedLobby();
+        var landed = 0;
+        TopBarCtrl.instance!.FlyObjAddCoin(1000, new Vector2(0, -200), 0.5f, 0.2f, 6, () => landed++);
+        Assert.Equal(6000, PlayerGlobalData.PlayerCoinCount);
+        host.Run(1.65f);
+        Assert.Equal(5, landed);
+        host.Run(0.1f);
+        Assert.Equal(6, landed);
+        host.Run(2.2f);
+        Assert.NotEqual("6,000", host.ReadLabel(Bar + "/Coin/Count"));
+        host.Run(0.3f);
+        Assert.Equal("6,000", host.ReadLabel(Bar + "/Coin/Count"));
+        Assert.Equal(6, landed);
+    }
+
+    [Fact]
+    public void AScreensOwnTopBarHandsBackToTheScenesBarWithFreshNumbers()
+    {
+        var host = StartedLobby();
+        var sceneBar = TopBarCtrl.instance!;
+        var own = PrefabLibrary.Load("Prefabs/Lobby/TopBar")!.Instantiate(host.World.Find("Canvas/UIRoot"));
+        var screenBar = own.AddComponent<TopBarCtrl>();
+        Assert.Same(screenBar, TopBarCtrl.instance);
+        Assert.Same(sceneBar, TopBarCtrl.s_LastInstance);
+
+        PlayerGlobalData.PlayerDiamonCount = 1234;
+        own.Destroy();
+        host.Step();
+        Assert.Same(sceneBar, TopBarCtrl.instance);
+        Assert.Equal("1,234", host.ReadLabel(Bar + "/Diamond/Count"));
+    }
+
+    [Fact]
+    public void TheButtonSetFollowsTheBarTypeAndTheGameScenesShowHome()
+    {
+        var host = StartedLobby();
+        Assert.NotNull(host.Find(Bar + "/Set"));
+        Assert.Null(host.Find(Bar + "/Home"));
+
+        host.World.LoadScene("PriteSlote");
+        host.Step();
+        Assert.NotNull(host.Find(Bar + "/Home"));
+        Assert.Null(host.Find(Bar + "/Set"));
+        var home = 0;
+        TopBarCtrl.instance!.onClickBackHome += () => home++;
+        host.Press(Bar + "/Home");
+        Assert.Equal(1, home);
+        TopBarCtrl.instance.DisableButtons();
+        host.Press(Bar + "/Home");
+        Assert.Equal(1, home);
+    }
+
+    [Fact]
+    public void ExperienceAndTheLevelBarFollowTheProfile()
+    {
+        var host = StartedLobby();
+        var bar = TopBarCtrl.instance!;
+        Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager.playerNowSpinTime = 10;
+        bar.AddXp(40);
+        Assert.Equal(40, PlayerGlobalData.PlayerXpNumber);
+        Assert.Equal(0.5f, bar.levelSlider!.Value, 3);
+        bar.SetXpSlider(1f, true, 1f);
+        host.Run(0.5f);
+        Assert.InRange(bar.levelSlider.Value, 0.65f, 0.85f);
+        host.Run(0.6f);
+        Assert.Equal(1f, bar.levelSlider.Value, 3);
+    }
+}
