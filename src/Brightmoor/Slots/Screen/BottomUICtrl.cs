@@ -192,8 +192,9 @@ public class BottomUICtrl : Component
     private void OnAutoSpinReSpin()
     {
         SetText(m_AutoTimesText, autoSpinTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The free spins left, counting the one starting now (it is counted off when it ends).
         if (slotsMachineState == SlotsMachineState.Free)
-            SetText(m_FreeSpinText, (slotFreeSpinTime + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetText(m_FreeSpinText, slotFreeSpinTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void OnSlotsStartSpin()
