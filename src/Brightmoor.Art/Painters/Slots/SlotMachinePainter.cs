@@ -34,7 +34,7 @@ public sealed class SlotMachinePainter : SpritePainter
         Add(UiFolder + "Spin", 160, 160, c => RoundButton(c, Palette.Green, "SPIN"));
         Add(UiFolder + "CellFrame", 140, 130, CellFrame, new SliceBorder(24, 24, 24, 24));
         Add(UiFolder + "Plaque", 200, 72, Plaque, new SliceBorder(36, 30, 36, 30));
-        Add(UiFolder + "BigWin", 620, 220, c => Banner(c, "BIG WIN!", Palette.GoldCandy));
+        Add(UiFolder + "BigWin", 620, 220, c => Banner(c, "BIG WIN!", Palette.Red));
         Add(UiFolder + "FiveKind", 620, 220, c => Banner(c, "5 OF A KIND!", Palette.Purple));
         Add(UiFolder + "MapCover", 64, 56, MapCover);
     }
