@@ -25,8 +25,6 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     /// <summary>Delay between two reels starting to drop.</summary>
     public const float ReelDropInterval = 0.15f;
 
-    private Simulation.SlotTestMode? _test;
-
     protected override SlotLineCtrl CreateLine(Node node) => node.AddComponent<Priate2SlotLineCtrl>();
 
     protected override void StartGame()
@@ -197,21 +195,5 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         m_BefoLineCtrl?.OffAllLight();
         playerNowLightCount = 0;
         DoFinishScrollOtherThingIsOver();
-    }
-
-    // ---- test mode ----
-
-    /// <summary>Simulates <paramref name="times"/> spins from <paramref name="startCoin"/> test coins, one a frame, with no reels.</summary>
-    public void StartTest(int startCoin, int times)
-    {
-        _test = new Simulation.Pirate2SlotTestMode();
-        _test.StartTest(startCoin, times);
-    }
-
-    public Simulation.SlotTestReport? TestReport => _test?.Report;
-
-    protected override void Update(float dt)
-    {
-        if (_test is { IsRunning: true } test) test.Step();
     }
 }

@@ -385,6 +385,4 @@ public partial class SlotsMachineCtrl : Component
 
     /// <summary>Cells framed now; for tests.</summary>
     public IReadOnlyList<SlotItemCtrl> FramedCells => _framed;
-
-    protected internal List<SlotItemCtrl> Framed => _framed;
 }
