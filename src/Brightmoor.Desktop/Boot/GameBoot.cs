@@ -1,0 +1,35 @@
+using Brightmoor.Desktop.Store;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Desktop.Boot;
+
+/// <summary>
+/// The start of the game that has nothing to do with the window: the services of the context, then the first
+/// scene. The window, the scripted checks and the tests share it.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>The scene the game opens on: the lobby.</summary>
+    public const string FirstScene = "DaTing";
+
+    /// <summary>Builds and installs the context: the profile at <paramref name="profilePath"/>, the given clock, audio, sprites and link opener (none: links are only recorded), a seeded random source.</summary>
+    public static GameContext Install(string profilePath, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog sprites, ILinkOpener? links = null)
+    {
+        var localClock = new SystemLocalClock();
+        var context = new GameContext
+        {
+            Store = ProfileStore.Open(profilePath, localClock),
+            Clock = clock,
+            LocalClock = localClock,
+            Random = seed is { } s ? new SeededRandom(s) : new SeededRandom(),
+            Audio = audio,
+            Sprites = sprites,
+            Links = links ?? new RecordingLinkOpener(),
+        };
+        GameContext.Install(context);
+        return context;
+    }
+
+    /// <summary>Loads the first scene into the current world.</summary>
+    public static void LoadFirstScene(GameContext context) => context.World.LoadSceneNow(FirstScene);
+}

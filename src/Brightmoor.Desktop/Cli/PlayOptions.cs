@@ -1,0 +1,13 @@
+namespace Brightmoor.Desktop.Cli;
+
+/// <summary>How the player (or a script) asked the game to start.</summary>
+public sealed record PlayOptions(
+    string ProfilePath,
+    int? Seed = null,
+    int Width = 1280,
+    int Height = 720,
+    bool Fullscreen = false,
+    string? ScriptPath = null,
+    int? Frames = null,
+    string? Screenshot = null,
+    bool Verbose = false);

@@ -1,0 +1,105 @@
+using Brightmoor.Platform;
+using Raylib_cs;
+
+namespace Brightmoor.Desktop.Rendering;
+
+/// <summary>
+/// Sprites painted on first use and packed into a few large textures, so a screen costs a handful of draw
+/// calls. Each sprite is framed by a border that repeats its edge pixels, so bilinear filtering never picks
+/// up a neighbour. Pictures larger than a page get a texture of their own.
+/// </summary>
+public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
+{
+    private const int Padding = 2;
+
+    private readonly Dictionary<string, AtlasSprite?> _sprites = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<Page> _pages = [];
+
+    public int PageCount => _pages.Count;
+
+    /// <summary>The sprite for a path, painted and uploaded the first time; null when nobody paints it.</summary>
+    public AtlasSprite? Get(string path)
+    {
+        if (_sprites.TryGetValue(path, out var known)) return known;
+        var bitmap = source.Paint(path);
+        var sprite = bitmap == null ? null : Place(path, bitmap);
+        _sprites[path] = sprite;
+        return sprite;
+    }
+
+    private AtlasSprite? Place(string path, SpriteBitmap bitmap)
+    {
+        if (bitmap.Width <= 0 || bitmap.Height <= 0 || bitmap.Pixels.Length < bitmap.Width * bitmap.Height * 4)
+        {
+            GameLog.Error($"sprite {path} came back with unusable pixels ({bitmap.Width}x{bitmap.Height})");
+            return null;
+        }
+        int w = bitmap.Width + 2 * Padding, h = bitmap.Height + 2 * Padding;
+        Page? page = null;
+        int x = 0, y = 0;
+        foreach (var p in _pages)
+            if (p.Packer.TryPlace(w, h, out x, out y)) { page = p; break; }
+        if (page == null)
+        {
+            page = new Page(Math.Max(pageSize, w), Math.Max(pageSize, h));
+            _pages.Add(page);
+            if (!page.Packer.TryPlace(w, h, out x, out y)) return null;
+        }
+        Upload(page.Texture, x, y, bitmap);
+        var source = new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height);
+        return new AtlasSprite(page.Texture, source, bitmap);
+    }
+
+    private static unsafe void Upload(Texture2D texture, int x, int y, SpriteBitmap bitmap)
+    {
+        var padded = Pad(bitmap);
+        fixed (byte* p = padded)
+            Raylib.UpdateTextureRec(texture, new Rectangle(x, y, bitmap.Width + 2 * Padding, bitmap.Height + 2 * Padding), p);
+    }
+
+    /// <summary>The bitmap with <see cref="Padding"/> pixels around it that repeat its outermost pixels.</summary>
+    public static byte[] Pad(SpriteBitmap bitmap)
+    {
+        int w = bitmap.Width, h = bitmap.Height, pw = w + 2 * Padding, ph = h + 2 * Padding;
+        var padded = new byte[pw * ph * 4];
+        var src = bitmap.Pixels;
+        for (var py = 0; py < ph; py++)
+        {
+            var sy = Math.Clamp(py - Padding, 0, h - 1);
+            for (var px = 0; px < pw; px++)
+            {
+                var sx = Math.Clamp(px - Padding, 0, w - 1);
+                var s = (sy * w + sx) * 4;
+                var d = (py * pw + px) * 4;
+                padded[d] = src[s];
+                padded[d + 1] = src[s + 1];
+                padded[d + 2] = src[s + 2];
+                padded[d + 3] = src[s + 3];
+            }
+        }
+        return padded;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
+        _pages.Clear();
+        _sprites.Clear();
+    }
+
+    private sealed class Page
+    {
+        public Page(int width, int height)
+        {
+            Packer = new ShelfPacker(width, height);
+            var blank = Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+            Texture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+        }
+
+        public ShelfPacker Packer { get; }
+        public Texture2D Texture { get; }
+    }
+}

@@ -1,0 +1,51 @@
+using Brightmoor.Desktop.Boot;
+using Brightmoor.Desktop.Store;
+using Brightmoor.Desktop.Window;
+using Brightmoor.Platform;
+
+namespace Brightmoor.Tests.Desktop;
+
+[Collection("Serial")]
+public sealed class GameBootTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("bm-boot-").FullName;
+
+    public void Dispose()
+    {
+        (GameContext.Current.Store as IDisposable)?.Dispose();
+        GameContext.ResetForTests();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void The_boot_installs_the_profile_clock_and_seed_and_opens_the_lobby_scene()
+    {
+        var profile = Path.Combine(_dir, "nested", "profile.db");
+        var clock = new FrameClock();
+        var context = GameBoot.Install(profile, seed: 42, clock, new SilentAudioDevice(), new AnySpriteCatalog());
+        GameBoot.LoadFirstScene(context);
+
+        Assert.Same(context, GameContext.Current);
+        Assert.Same(clock, context.Clock);
+        Assert.Equal(profile, Assert.IsType<SqlitePreferenceStore>(context.Store).FilePath);
+        Assert.Equal("DaTing", context.World.ActiveScene);
+        Assert.NotNull(context.World.Find("Canvas/UIRoot"));
+        var expected = new SeededRandom(42);
+        Assert.Equal(expected.Range(0, 1_000_000), context.Random.Range(0, 1_000_000));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1f / 60f)]
+    [InlineData(5f, FrameClock.MaxStep)]   // a stall does not jump the game ahead
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void The_frame_clock_advances_by_the_frame_time_within_bounds(float real, float expected)
+    {
+        var clock = new FrameClock();
+        clock.Advance(0.5f * FrameClock.MaxStep);
+        clock.Advance(real);
+        Assert.Equal(expected, clock.DeltaTime);
+        Assert.Equal(0.5f * FrameClock.MaxStep + expected, clock.Time, 5);
+        Assert.Equal(2, clock.FrameCount);
+    }
+}

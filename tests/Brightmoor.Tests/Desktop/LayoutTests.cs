@@ -1,0 +1,66 @@
+using System.Numerics;
+using Brightmoor.Desktop.Rendering;
+using Brightmoor.Desktop.Window;
+
+namespace Brightmoor.Tests.Desktop;
+
+public sealed class LayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1)]
+    [InlineData(1920, 1080, 0, 0, 1.5)]
+    [InlineData(1280, 1024, 0, 152, 1)]   // bars above and below
+    [InlineData(2000, 720, 360, 0, 1)]    // bars at the sides
+    [InlineData(640, 480, 0, 60, 0.5)]
+    public void The_canvas_is_fitted_and_centred_in_any_window(int w, int h, float x, float y, float scale)
+    {
+        var box = Letterbox.Fit(w, h);
+        Assert.Equal(new Letterbox(x, y, scale), box);
+        // The window's corners of the canvas map back to the canvas corners (origin at the centre, y up).
+        Assert.Equal(new Vector2(-640, 360), box.WindowToCanvas(new Vector2(x, y)));
+        Assert.Equal(new Vector2(640, -360), box.WindowToCanvas(new Vector2(x + box.Width, y + box.Height)));
+        Assert.Equal(Vector2.Zero, box.WindowToCanvas(new Vector2(w / 2f, h / 2f)));
+    }
+
+    [Fact]
+    public void Packed_sprites_stay_on_the_page_and_never_overlap()
+    {
+        var packer = new ShelfPacker(512, 512);
+        var random = new Random(7);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        for (var i = 0; i < 400; i++)
+        {
+            int w = random.Next(4, 120), h = random.Next(4, 120);
+            if (!packer.TryPlace(w, h, out var x, out var y)) continue;
+            Assert.InRange(x, 0, 512 - w);
+            Assert.InRange(y, 0, 512 - h);
+            foreach (var p in placed)
+                Assert.False(x < p.X + p.W && p.X < x + w && y < p.Y + p.H && p.Y < y + h, $"({x},{y},{w},{h}) overlaps {p}");
+            placed.Add((x, y, w, h));
+        }
+        Assert.True(placed.Count > 40, $"only {placed.Count} rectangles fitted");
+        Assert.False(packer.TryPlace(513, 10, out _, out _));
+        Assert.False(packer.TryPlace(0, 10, out _, out _));
+    }
+
+    [Fact]
+    public void The_padding_around_a_sprite_repeats_its_edge_pixels()
+    {
+        // 2 × 1 pixels: red then blue.
+        var bitmap = new SpriteBitmap(2, 1, [255, 0, 0, 255, 0, 0, 255, 255], 0, 0, 0, 0, new Vector2(2, 1));
+        var padded = SpriteAtlas.Pad(bitmap);
+        const int width = 6, height = 5;
+        Assert.Equal(width * height * 4, padded.Length);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                var expectRed = x < 3;
+                Assert.Equal(expectRed ? 255 : 0, padded[i]);
+                Assert.Equal(expectRed ? 0 : 255, padded[i + 2]);
+                Assert.Equal(255, padded[i + 3]);
+            }
+        }
+    }
+}

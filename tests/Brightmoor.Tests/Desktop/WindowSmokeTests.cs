@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Brightmoor.Tests.Desktop;
+
+/// <summary>
+/// The real game in a real window, under Xvfb with Mesa's software OpenGL and ALSA's null sound device in a
+/// home of its own. Without Xvfb on the PATH these tests say so in their output and pass without running.
+/// </summary>
+[Collection("Serial")]
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _home = Directory.CreateTempSubdirectory("bm-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    [Fact]
+    public void A_scripted_run_shows_the_lobby_and_saves_a_screenshot_that_is_not_blank()
+    {
+        if (SkipWithoutXvfb()) return;
+        var shot = Path.Combine(_home, "lobby.png");
+        var script = Path.Combine(_home, "look.txt");
+        File.WriteAllText(script, $"# let the loading screen run a little\nwait 1\nshot {shot}\nquit\n");
+
+        var run = RunGame("--script", script);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.Exists(shot), run.Describe());
+        var spread = BrightnessSpread(shot);
+        Assert.True(spread > 0.02, $"the screenshot looks blank (brightness spread {spread:0.0000})");
+        var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        Assert.Contains("first frame drawn", log);
+        // With ALSA installed, its null device stands in for a sound card and the game's audio opens on it.
+        if (AlsaInstalled()) Assert.DoesNotContain("no playback device", log);
+        Assert.True(File.Exists(Path.Combine(_home, "data", "Brightmoor", "profile.db")), "the profile was not created in the data folder");
+    }
+
+    [Fact]
+    public void The_lobby_tour_goes_from_a_fresh_profile_to_the_second_page_and_back()
+    {
+        if (SkipWithoutXvfb()) return;
+        var script = Path.Combine(AppContext.BaseDirectory, "scripts", "lobby-tour.txt");
+
+        var run = RunGame("--script", script);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        string[] shots = ["1-welcome", "2-loading", "3-lobby", "4-sliding", "5-page2", "6-page1", "7-packs"];
+        foreach (var name in shots)
+        {
+            var shot = Path.Combine(_home, $"lobby-tour-{name}.png");
+            Assert.True(File.Exists(shot), $"{name} was not saved\n{run.Describe()}");
+            Assert.True(BrightnessSpread(shot) > 0.02, $"{name} looks blank");
+        }
+        // The second page shows other tiles than the first, and paging back shows the first again.
+        var page1 = Pixels(Path.Combine(_home, "lobby-tour-3-lobby.png"));
+        var page2 = Pixels(Path.Combine(_home, "lobby-tour-5-page2.png"));
+        var back = Pixels(Path.Combine(_home, "lobby-tour-6-page1.png"));
+        Assert.True(Difference(page1, page2) > Difference(page1, back) * 3, "paging did not change the tiles shown");
+    }
+
+    private static byte[] Pixels(string png)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        return bitmap.Bytes;
+    }
+
+    /// <summary>Mean absolute difference of two same-sized pictures' bytes.</summary>
+    private static double Difference(byte[] a, byte[] b)
+    {
+        long sum = 0;
+        var n = Math.Min(a.Length, b.Length);
+        for (var i = 0; i < n; i++) sum += Math.Abs(a[i] - b[i]);
+        return sum / (double)n;
+    }
+
+    [Fact]
+    public void A_script_step_whose_target_is_missing_stops_the_game_with_a_message_naming_it()
+    {
+        if (SkipWithoutXvfb()) return;
+        var script = Path.Combine(_home, "bad.txt");
+        File.WriteAllText(script, "wait 0.1\nclick Canvas/UIRoot/NoSuchButton\nquit\n");
+
+        var run = RunGame("--script", script);
+
+        Assert.True(run.ExitCode == 3, run.Describe());
+        Assert.Contains("Canvas/UIRoot/NoSuchButton", run.Stderr);
+        Assert.Contains("line 2", run.Stderr);
+    }
+
+    [Fact]
+    public void Frames_and_screenshot_run_a_fixed_number_of_frames_and_exit()
+    {
+        if (SkipWithoutXvfb()) return;
+        var shot = Path.Combine(_home, "frames.png");
+        var run = RunGame("--frames", "5", "--screenshot", shot, "--seed", "7", "--profile", Path.Combine(_home, "elsewhere.db"));
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.Exists(shot), run.Describe());
+        Assert.True(File.Exists(Path.Combine(_home, "elsewhere.db")), "--profile was not used");
+    }
+
+    [Fact]
+    public void The_benchmarks_run_briefly_and_print_their_figures()
+    {
+        if (SkipWithoutXvfb()) return;
+        var run = RunGame("bench", "--quick");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Matches(@"engine \+ renderer\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
+        Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
+        Assert.Matches(@"ratio\s+[\d.]+", run.Stdout);
+        output.WriteLine(run.Stdout);
+    }
+
+    private bool SkipWithoutXvfb()
+    {
+        if (FindOnPath("xvfb-run") != null && FindOnPath("Xvfb") != null) return false;
+        output.WriteLine("SKIPPED: Xvfb (xvfb-run) is not on the PATH, so the real window cannot be opened here");
+        return true;
+    }
+
+    private static bool AlsaInstalled()
+        => ((string[])["/usr/lib/x86_64-linux-gnu", "/usr/lib/aarch64-linux-gnu", "/usr/lib64", "/usr/lib"])
+            .Any(dir => File.Exists(Path.Combine(dir, "libasound.so.2")));
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private sealed record Run(int ExitCode, string Stdout, string Stderr)
+    {
+        public string Describe() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
+    }
+
+    private Run RunGame(params string[] args)
+    {
+        File.WriteAllText(Path.Combine(_home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var game = Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll");
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = _home,
+        };
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", game, .. args]) start.ArgumentList.Add(a);
+        start.Environment["HOME"] = _home;
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(_home, "state");
+        start.Environment["DOTNET_CLI_HOME"] = _home;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within 120 s");
+        }
+        return new Run(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The standard deviation of the pixels' brightness, 0 to 1: near 0 for a blank picture.</summary>
+    private static double BrightnessSpread(string png)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        double sum = 0, sumSq = 0;
+        var n = 0;
+        for (var y = 0; y < bitmap.Height; y += 4)
+        for (var x = 0; x < bitmap.Width; x += 4)
+        {
+            var c = bitmap.GetPixel(x, y);
+            var v = (0.3 * c.Red + 0.59 * c.Green + 0.11 * c.Blue) / 255.0;
+            sum += v;
+            sumSq += v * v;
+            n++;
+        }
+        var mean = sum / n;
+        return Math.Sqrt(Math.Max(0, sumSq / n - mean * mean));
+    }
+}
