@@ -39,24 +39,31 @@ public sealed class SlotItemCtrl : Component, ISlotCell
     {
         var name = type.SpriteName();
         if (name.Length == 0) return "";
-        return type.IsCollectible() ? CommonSpirtePaht + name : RoomSprite(name);
+        if (type.IsCollectible()) return CommonSpirtePaht + name;
+        // Reels ask for a picture at every step of a spin; the room's paths are made once per room.
+        FollowRoom();
+        return s_SymbolPaths[(int)type] ??= RoomSprite(name);
     }
 
     /// <summary>A picture of the room now played: the room folder followed by <paramref name="name"/>.</summary>
-    public static string RoomSprite(string name) => LevelSpritePath + MachineNumberText + "/" + name;
+    public static string RoomSprite(string name)
+    {
+        FollowRoom();
+        return LevelSpritePath + s_CachedText + "/" + name;
+    }
+
+    private static void FollowRoom()
+    {
+        var number = MachineNumber;
+        if (number == s_CachedNumber) return;
+        s_CachedNumber = number;
+        s_CachedText = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Array.Clear(s_SymbolPaths);
+    }
 
     private static int s_CachedNumber = -1;
     private static string s_CachedText = "";
-
-    private static string MachineNumberText
-    {
-        get
-        {
-            var n = MachineNumber;
-            if (n != s_CachedNumber) { s_CachedNumber = n; s_CachedText = n.ToString(System.Globalization.CultureInfo.InvariantCulture); }
-            return s_CachedText;
-        }
-    }
+    private static readonly string?[] s_SymbolPaths = new string?[(int)SlotItemType.None + 1];
 
     public void PlayBackAnimation() => iconBackAnimation?.Play();
 
