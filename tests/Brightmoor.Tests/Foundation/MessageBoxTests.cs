@@ -42,7 +42,7 @@ public sealed class MessageBoxTests
         MessageBoxCtrl.OpenMessageBox("first", "one", Record("first"));
         MessageBoxCtrl.OpenMessageBox("second", "two", Record("second"));
         _host.Run(0.4f);
-        Assert.Single(_host.World.Find("Canvas/UIRoot")!.Children);
+        Assert.Single(_host.World.Find("Canvas/UIRoot")!.Children, c => c.Name == "MessageBox");
         Assert.Equal("second", _host.ReadLabel("MessageBox/Content/Tile"));
         Assert.Equal("two", _host.ReadLabel("MessageBox/Content/Content"));
 

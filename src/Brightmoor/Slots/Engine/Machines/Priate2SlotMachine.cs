@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Numerics;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Screen;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Engine.Machines;
+
+/// <summary>
+/// The cascade machine: reels drop out and fall back in; a win's symbols fly to the next of five lamps and the
+/// rest fall down under new ones, again while cascades win. Four lamps give 10 free spins, five give 15, and
+/// three bring the offer to keep them for one more spin.
+/// </summary>
+public sealed class Priate2SlotMachine : SlotsMachineCtrl
+{
+    public bool m_IsCleranLight = true;
+    public float _scorllTime = 1f;
+    public int _scorllStepCount = 3;
+    public Priate2BefoLineCtrl? m_BefoLineCtrl;
+    public int _getJiangInterval;
+
+    /// <summary>Delay between two reels starting to drop.</summary>
+    public const float ReelDropInterval = 0.15f;
+
+    protected override SlotLineCtrl CreateLine(Node node) => node.AddComponent<Priate2SlotLineCtrl>();
+
+    protected override void StartGame()
+    {
+        BuildMachine(new Pirate2RewardClat(), _scorllStepCount);
+        m_BefoLineCtrl = LineBefoCtrl.instance as Priate2BefoLineCtrl;
+        _getJiangInterval = getJiangMaxIntervalTimes;
+        getJiangMaxIntervalTimes = 3;
+    }
+
+    protected override void MyOnDestroy()
+    {
+        isReSlotReScroll = false;
+        getJiangMaxIntervalTimes = _getJiangInterval;
+    }
+
+    public override void StartAutoSpin(int times)
+    {
+        if (isReSlotReScroll) return;
+        base.StartAutoSpin(times);
+    }
+
+    protected override bool CheckCanScorll() => !m_IsCleranLight || base.CheckCanScorll();
+
+    protected override void DoScrollBeforThing()
+    {
+        if (slotsMachineState != SlotsMachineState.Free && m_IsCleranLight) Foundation.Profile.PlayerGlobalData.AddCoins(-TotalBet);
+        AfterBetTaken();
+    }
+
+    protected override void DoScorllReset()
+    {
+        base.DoScorllReset();
+        if (m_IsCleranLight)
+        {
+            playerNowLightCount = 0;
+            m_BefoLineCtrl?.OffAllLight();
+        }
+        else
+        {
+            m_IsCleranLight = true;
+        }
+    }
+
+    protected override void RealScorll()
+    {
+        gameState = GameState.Scrolling;
+        Sound.PlaySlotsSound(SoundType.slots_spin2);
+        foreach (var line in m_AllLines)
+        {
+            var reel = line;
+            Later(reel.posIndex * ReelDropInterval, () => reel.DownScrollLine(_scorllTime, () => ReelStopped(reel)));
+        }
+        playerNowSpinTime += 1;
+        Later(_scorllTime + 1.25f, DoScrollFinishThing);
+    }
+
+    protected override void CheckCanRewardAndDoThing()
+    {
+        var lines = GetCanRewardLines();
+        gameState = GameState.ShowReward;
+        if (lines.Count == 0)
+        {
+            CheckOtherReward();
+            isReSlotReScroll = false;
+            BookSpin();
+            InvokeFinishSpin();
+        }
+        else
+        {
+            isReSlotReScroll = true;
+            if (playerNowLightCount < 5) playerNowLightCount += 1;
+            PayLines(lines);
+        }
+        InvokeScrollFinish();
+    }
+
+    /// <summary>All lines at once, the big-win check, then the winning symbols fly to the next lamp and the cascade follows.</summary>
+    protected override void ShowWinEeffect(List<RewardItem> lines, int n) =>
+        ShowRewradLines(lines, true, n, true, () => CheckShowBigWin(() => FlyToLamp(lines)));
+
+    private void FlyToLamp(List<RewardItem> lines)
+    {
+        CleranRewardLine();
+        var lamp = playerNowLightCount - 1;
+        var target = m_BefoLineCtrl?.GetLightPos(lamp) ?? Vector2.Zero;
+        var flyParent = ToolUiCtrl.instance?.Node ?? Node;
+        foreach (var line in lines)
+        {
+            for (var i = 0; i < line.sameCount && i < line.items.Count; i++)
+            {
+                if (line.items[i] is not SlotItemCtrl cell || cell.isRewardItem) continue;
+                cell.isRewardItem = true;
+                var icon = cell.iconObj;
+                if (icon == null) continue;
+                var copy = Node.Instantiate(icon, flyParent);
+                copy.WorldPosition = icon.WorldPosition;
+                icon.SetActive(false);
+                copy.DoScale(0.3f, 1f);
+                copy.DoMove(target, 1f, Platform.Tweens.Ease.InQuad).OnComplete(copy.Destroy);
+            }
+        }
+        Sound.PlaySlotsSound(SoundType.slots_light + playerNowLightCount.ToString(CultureInfo.InvariantCulture));
+        Later(1f, () =>
+        {
+            m_BefoLineCtrl?.OnLight(lamp);
+            ReScoll(lines);
+        });
+    }
+
+    /// <summary>The cascade: the planner plans it, every reel refills, and the window is evaluated again.</summary>
+    private void ReScoll(List<RewardItem> lines)
+    {
+        playerNowSingleWinCount = 0;
+        m_RwardClat!.ReScorllReset();
+        var perTime = _scorllTime / 3;
+        var most = 0;
+        foreach (var line in m_AllLines)
+        {
+            line.ReSetActive(true);
+            most = Math.Max(most, line.ReFildLine(perTime));
+        }
+        Later(perTime * most, () =>
+        {
+            foreach (var line in m_AllLines)
+                foreach (var cell in line.m_AllItems) cell.isRewardItem = false;
+            DoScrollFinishThing();
+        });
+    }
+
+    public override void DoFinishScrollOtherThingIsOver()
+    {
+        if (gameState == GameState.SmallGame) return;
+        gameState = GameState.Idle;
+        if (playerNowLightCount == 3)
+        {
+            AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(OnLampAnswer);
+            return;
+        }
+        AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(null);
+        if (playerNowLightCount >= 4)
+        {
+            var n = 5 * playerNowLightCount - 10;
+            playerNowLightCount = 0;
+            Sound.PlaySlotsSound(SoundType.slots_free_spin);
+            Later(0.6f, static () => Sound.PlaySlotsSound(SoundType.slots_free_spin));
+            var endPos = Screen.BottomUICtrl.instance?.freeSpinTime?.WorldPosition ?? Vector2.Zero;
+            (ToolUiCtrl.instance as Priate2ToolUI)?.ShowWinFreeSpin(n, endPos, 3f);
+            Later(3f, () =>
+            {
+                m_BefoLineCtrl?.OffAllLight();
+                DoStartFreeSpin(n);
+            });
+            return;
+        }
+        ContinueFreeAndAuto();
+    }
+
+    private void OnLampAnswer(bool yes)
+    {
+        if (!IsAlive) return;
+        if (yes)
+        {
+            m_IsCleranLight = false;
+            StartScrollLine();
+            return;
+        }
+        m_BefoLineCtrl?.OffAllLight();
+        playerNowLightCount = 0;
+        DoFinishScrollOtherThingIsOver();
+    }
+}

@@ -1,0 +1,118 @@
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Screen;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Engine.Machines;
+
+/// <summary>
+/// The third machine: a scrolling machine whose middle reel sometimes turns all wild and is held for the next
+/// spin, and whose last reel sometimes takes a long extra roll on a spin that already wins.
+/// </summary>
+public sealed class Priate3SlotMachine : SlotsMachineCtrl
+{
+    public float _scorllTime = 2f;
+    public int _scorllStepCount = 20;
+    public Pirate3RewardClat? _slot3RewardClat;
+    public Priate3BefoLineCtrl? _befoLineCtrl;
+    public bool _isCenterWild;
+
+    private const int CenterReel = Pirate3RewardClat.CenterReel;
+    private const int LastReel = 4;
+    private const int LongRollSteps = 30;
+    private const float LongRollTime = 2f;
+
+    protected override void StartGame()
+    {
+        m_ScorllTime = _scorllTime;
+        ScorllStepCount = _scorllStepCount;
+        _slot3RewardClat = new Pirate3RewardClat();
+        BuildMachine(_slot3RewardClat, _scorllStepCount);
+        _befoLineCtrl = LineBefoCtrl.instance as Priate3BefoLineCtrl;
+    }
+
+    protected override void RealScorll()
+    {
+        gameState = GameState.Scrolling;
+        playerNowSpinTime += 1;
+        if (_isCenterWild) HeldCentreSpin();
+        else if (_slot3RewardClat!.CanCreateScrollFive()) LongRollSpin();
+        else
+        {
+            var last = ScrollReels(except: -1, withStopAt: -1);
+            Later(last + 0.5f, CheckWildCenter);
+        }
+    }
+
+    /// <summary>Scrolls every reel but <paramref name="except"/>; each stops with its effects, but for <paramref name="withStopAt"/>. Returns the last stop time.</summary>
+    private float ScrollReels(int except, int withStopAt)
+    {
+        var last = 0f;
+        foreach (var line in m_AllLines)
+        {
+            if (line.posIndex == except) continue;
+            var time = line.posIndex * 0.2f + m_ScorllTime;
+            last = MathF.Max(last, time);
+            line.ScrollItem(m_RwardClat!.GetScorllData(line)?.perMoveStep ?? ScorllStepCount, time);
+            if (line.posIndex == withStopAt) continue;
+            var reel = line;
+            Later(time, () => ReelStopped(reel));
+        }
+        return last;
+    }
+
+    private void HeldCentreSpin()
+    {
+        var last = ScrollReels(except: CenterReel, withStopAt: -1);
+        Later(last + 0.5f, () =>
+        {
+            _befoLineCtrl?.YellowBox(CenterReel, false);
+            _isCenterWild = false;
+            DoScrollFinishThing();
+        });
+    }
+
+    private void LongRollSpin()
+    {
+        var last = ScrollReels(except: -1, withStopAt: LastReel);
+        var reel = m_AllLines[LastReel];
+        Later(last, () =>
+        {
+            Sound.PlaySlotsSound(SoundType.slots_quick_roll);
+            reel.StopScrollItem(true);
+            _befoLineCtrl?.ColorBox(LastReel, true);
+            if (m_RwardClat!.GetScorllData(reel) is { } data)
+            {
+                data.nowMoveStep = 0;
+                data.perMoveStep = LongRollSteps;
+            }
+            reel.ScrollItem(LongRollSteps, LongRollTime);
+            Later(LongRollTime, () =>
+            {
+                ReelStopped(reel);
+                _befoLineCtrl?.ColorBox(LastReel, false);
+                Later(0.5f, () =>
+                {
+                    foreach (var line in m_AllLines)
+                        if (m_RwardClat.GetScorllData(line) is { } d) d.perMoveStep = _scorllStepCount + 2 * line.posIndex;
+                    CheckWildCenter();
+                });
+            });
+        });
+    }
+
+    private void CheckWildCenter()
+    {
+        var centre = m_AllLines[CenterReel];
+        var allWild = true;
+        for (var row = 0; row < 3; row++)
+            if (centre.GetSlotItemByPos(row)?.itemType != SlotItemType.EveryThing) allWild = false;
+        if (allWild)
+        {
+            Sound.PlaySlotsSound(SoundType.slots_wild3);
+            _isCenterWild = true;
+            _befoLineCtrl?.YellowBox(CenterReel, true);
+        }
+        DoScrollFinishThing();
+    }
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Screen;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Engine.Machines;
+
+// Showing a spin's result: win lines, cell frames, banners, collectibles, scatters and the bonus game.
+public partial class SlotsMachineCtrl
+{
+    /// <summary>One colour per payline, so that lines drawn together can be told apart.</summary>
+    private static readonly Color[] s_LineColors =
+    [
+        new(1f, 0.85f, 0.2f), new(0.3f, 0.9f, 1f), new(1f, 0.35f, 0.45f), new(0.45f, 1f, 0.4f), new(1f, 0.55f, 0.1f),
+        new(0.8f, 0.45f, 1f), new(0.2f, 1f, 0.8f), new(1f, 0.45f, 0.85f), new(0.6f, 0.8f, 1f), new(1f, 1f, 0.5f),
+    ];
+
+    protected virtual void ShowWinEeffect(List<RewardItem> lines, int n)
+    {
+        ShowRewradLines(lines, true, n, IsAuto, () => CheckShowBigWin(() =>
+        {
+            if (!IsAuto) SecendShowRewaldLine(lines, n);
+            DoFinishScrollOtherThingIsOver();
+        }));
+    }
+
+    /// <summary>Shows the lines one by one (or all at once), then runs <paramref name="then"/>.</summary>
+    protected void ShowRewradLines(List<RewardItem> lines, bool first, int n, bool all, Action then)
+    {
+        if (!all)
+        {
+            ShowAngleRewardLine(lines, first, 0, n, then);
+            return;
+        }
+        RewardItem? fiveKind = null;
+        foreach (var line in lines)
+        {
+            DrawLine(line);
+            ShowFlashKuang(line);
+            if (line.sameCount == 5 && playerNowBreauWinCount > TotalBet) fiveKind = line;
+        }
+        Later(drawRewardLineAllUseTime, () =>
+        {
+            HiddenAllFlshKuang();
+            if (fiveKind == null) { then(); return; }
+            CleranRewardLine();
+            DrawLine(fiveKind);
+            ShowFlashKuang(fiveKind);
+            Later(2f, () =>
+            {
+                Sound.PlaySlotsSound(SoundType.slots_of5akind);
+                ToolUiCtrl.instance?.ShowFiveKindEffect(null);
+                Later(3f, then);
+            });
+        });
+    }
+
+    protected void ShowAngleRewardLine(List<RewardItem> lines, bool first, int index, int n, Action then)
+    {
+        if (gameState == GameState.Scrolling || lines.Count == 0 || playerNowSpinTime != n) return;
+        if (index >= lines.Count) { then(); return; }
+        var line = lines[index];
+        var drawn = DrawLine(line);
+        ShowFlashKuang(line);
+        Later(drawRewardLineInterval, () =>
+        {
+            if (playerNowSpinTime != n) return;
+            drawn?.Destroy();
+            HideenFlashKuang(line);
+            void Next() => ShowAngleRewardLine(lines, first, index + 1, n, then);
+            if (line.sameCount == 5 && first && playerNowBreauWinCount > TotalBet)
+            {
+                Sound.PlaySlotsSound(SoundType.slots_of5akind);
+                ToolUiCtrl.instance?.ShowFiveKindEffect(null);
+                Later(3f, Next);
+            }
+            else Next();
+        });
+    }
+
+    /// <summary>Keeps showing the lines one by one until the next spin.</summary>
+    protected void SecendShowRewaldLine(List<RewardItem> lines, int n) =>
+        ShowAngleRewardLine(lines, false, 0, n, () => SecendShowRewaldLine(lines, n));
+
+    protected void CheckShowBigWin(Action then)
+    {
+        if (TotalBet > 0 && playerNowSingleWinCount >= 10 * TotalBet)
+        {
+            Sound.PlaySlotsSound(SoundType.slots_big_win);
+            ToolUiCtrl.instance?.ShowBigWinEffect(null);
+            Later(3f, then);
+            return;
+        }
+        then();
+    }
+
+    /// <summary>
+    /// Draws a win line through the centres of the payline's five cells, from half a reel left of the first to
+    /// half a reel right of the last, as a copy of the line template.
+    /// </summary>
+    protected Node? DrawLine(RewardItem rewardline)
+    {
+        if (m_RewardLineTemp == null || m_RewardLineParent == null || rewardline.items.Count == 0) return null;
+        var copy = Node.Instantiate(m_RewardLineTemp, m_RewardLineParent);
+        copy.SetActive(true);
+        var polyline = copy.GetComponent<Polyline>();
+        if (polyline == null) return copy;
+        Matrix3x2.Invert(copy.WorldMatrix, out var toLocal);
+        var shift = new Vector2(m_lineRenderAddPos.X, m_lineRenderAddPos.Y);
+        var half = new Vector2(slotItemWidth / 2, 0);
+        var points = new List<Vector2>(7);
+        var cells = rewardline.items;
+        points.Add(Vector2.Transform(CellCentre(cells[0]) - half + shift, toLocal));
+        foreach (var cell in cells) points.Add(Vector2.Transform(CellCentre(cell) + shift, toLocal));
+        points.Add(Vector2.Transform(CellCentre(cells[^1]) + half + shift, toLocal));
+        polyline.Points = points;
+        polyline.Color = s_LineColors[rewardline.lineIndex % s_LineColors.Length];
+        return copy;
+    }
+
+    /// <summary>Where a cell rests on its row (a cell may still be moving).</summary>
+    private static Vector2 CellCentre(ISlotCell cell)
+    {
+        if (cell is not SlotItemCtrl item) return Vector2.Zero;
+        var line = item.Node.Parent?.GetComponent<SlotLineCtrl>();
+        var scroll = line?.m_FixCountScorll;
+        if (line == null || scroll == null || item.posIndex > 2) return item.Node.WorldPosition;
+        var rest = scroll.RowPosition(item.posIndex);
+        return Vector2.Transform(rest, Matrix3x2.CreateTranslation(line.m_StartPos) * line.Node.Parent!.WorldMatrix);
+    }
+
+    /// <summary>Frames the first <c>sameCount</c> cells of a win line (all of its symbol's cells for a trigger line).</summary>
+    protected void ShowFlashKuang(RewardItem line)
+    {
+        var trigger = !line.slotType.IsPaying() && line.slotType != SlotItemType.EveryThing;
+        for (var i = 0; i < line.items.Count; i++)
+        {
+            if (line.items[i] is not SlotItemCtrl cell) continue;
+            if (trigger ? cell.itemType != line.slotType : i >= line.sameCount) continue;
+            cell.ShowKuang(true);
+            if (!_framed.Contains(cell)) _framed.Add(cell);
+        }
+    }
+
+    protected void HideenFlashKuang(RewardItem line)
+    {
+        foreach (var c in line.items)
+        {
+            if (c is not SlotItemCtrl cell) continue;
+            cell.ShowKuang(false);
+            _framed.Remove(cell);
+        }
+    }
+
+    protected void HiddenAllFlshKuang()
+    {
+        foreach (var cell in _framed) cell.ShowKuang(false);
+        _framed.Clear();
+    }
+
+    /// <summary>Hides all frames and removes all drawn lines.</summary>
+    protected void CleranRewardLine()
+    {
+        HiddenAllFlshKuang();
+        if (m_RewardLineParent == null) return;
+        for (var i = 0; i < m_RewardLineParent.ChildCount; i++) m_RewardLineParent.GetChild(i).Destroy();
+    }
+
+    /// <summary>Win lines drawn now; for tests.</summary>
+    public int DrawnLineCount
+    {
+        get
+        {
+            if (m_RewardLineParent == null) return 0;
+            var count = 0;
+            for (var i = 0; i < m_RewardLineParent.ChildCount; i++)
+                if (m_RewardLineParent.GetChild(i).IsAlive) count++;
+            return count;
+        }
+    }
+
+    // ---- extras of a spin without line wins ----
+
+    protected void CheckOtherReward()
+    {
+        if (RewardItem.FindCollectible(m_AllLines) is SlotItemCtrl cell)
+        {
+            DoGetOtherRewardThing(cell);
+            return;
+        }
+        var triggers = CheckSameCountOtherRward();
+        if (triggers.Count > 0)
+        {
+            gameState = GameState.ShowOtherSaemCountReward;
+            DoSameCountOtherRward(triggers);
+            return;
+        }
+        Later(playerNowBreauWinCount <= 0 ? 0.5f : 2f, DoFinishScrollOtherThingIsOver);
+    }
+
+    protected void DoGetOtherRewardThing(SlotItemCtrl cell)
+    {
+        var tool = ToolUiCtrl.instance;
+        switch (cell.itemType)
+        {
+            case SlotItemType.GoldMap:
+                playerNowGetMapCount += 1;
+                tool?.ShowGetMapAnimation(cell);
+                Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_puzzle));
+                Later(2.5f, () =>
+                {
+                    if (playerNowGetMapCount >= 10)
+                    {
+                        playerNowGetMapCount = 0;
+                        OpenBonusScreen(UIType.MapRewardUI);
+                    }
+                    else DoFinishScrollOtherThingIsOver();
+                });
+                break;
+            case SlotItemType.BoundsDiamon:
+                playerGameDiamonCount += 1;
+                if (playerGameDiamonCount == 1)
+                {
+                    PlayerGetFirstGetGameDiamonTime = Foundation.Profile.PlayerGlobalData.NowTicks();
+                    if (PlayerGameCoinForDiamon == 0) PlayerGameCoinForDiamon = 100 * TotalBet;
+                }
+                tool?.ShowBoundPoolAnimation(cell);
+                Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_gem_get));
+                Later(2.5f, DoFinishScrollOtherThingIsOver);
+                break;
+            default:
+                Sound.PlaySlotsSound(SoundType.slots_get_chest);
+                if (tool != null) tool.ShowOpenBigBox(cell.Node.WorldPosition);
+                else DoFinishScrollOtherThingIsOver();
+                break;
+        }
+    }
+
+    protected void DoSameCountOtherRward(List<RewardItem> lines)
+    {
+        var best = lines[0];
+        foreach (var line in lines)
+            if (line.sameCount > best.sameCount) best = line;
+        ShowFlashKuang(best);
+        DrawLine(best);
+        if (best.slotType == SlotItemType.Scatter)
+        {
+            Sound.PlaySlotsSound(SoundType.slots_free_spin);
+            var n = slotFreeSpinTimeLevel[Math.Clamp(best.sameCount - 3, 0, slotFreeSpinTimeLevel.Length - 1)];
+            ToolUiCtrl.instance?.ShowFreeTip(n);
+            Later(2f, () => DoStartFreeSpin(n));
+            return;
+        }
+        Sound.PlaySlotsSound(SoundType.slots_bonus_get);
+        Later(2f, () => OpenBonusScreen(UIType.BounsGame));
+    }
+}

@@ -1,0 +1,388 @@
+using System.Numerics;
+using Brightmoor.Foundation.Input;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine.Reels;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Engine.Machines;
+
+/// <summary>
+/// Runs one slot machine on screen: builds the reels, charges the bet, has the spin planned, moves the reels,
+/// evaluates and pays, shows the win lines and effects, hands collectibles and triggers to the bonus screens,
+/// books the spin and chains automatic and free spins. The first machine is this class as it is.
+/// </summary>
+public partial class SlotsMachineCtrl : Component
+{
+    public static SlotsMachineCtrl? instance;
+
+    static SlotsMachineCtrl() => GameContext.Reset += () => instance = null;
+
+    public readonly List<SlotLineCtrl> m_AllLines = [];
+    public RewardClat? m_RwardClat;
+    public float m_ScorllTime = 2f;
+    public int ScorllStepCount = 20;
+    public Vector3 m_lineRenderAddPos = new(0, 0, -0.1f);
+
+    /// <summary>Gap between two reels in layout units.</summary>
+    public float m_ReelSpacing = 6f;
+
+    public Node? m_LineParent;
+    public Node? m_LineTemp;
+    public Node? m_RewardLineParent;
+    public Node? m_RewardLineTemp;
+    public Node? m_LineBackParent;
+    public Image? m_BackGround;
+    public Image? m_Kuang;
+
+    public event Action? onAutoSpinStart;
+    public event Action? onAutoSpinFinish;
+    public event Action? onAutoSpinReSpin;
+    public event Action? onSlotsStartSpin;
+    public event Action? onSLotsFinishSpin;
+    public event Action? onSLotFreeFinish;
+    public event Action? onSlotFressSatart;
+    public event Action? onSlotScrollFinish;
+
+    private SlotTimers? _timers;
+    private readonly List<SlotItemCtrl> _framed = [];
+    private Action? _backHome;
+    private bool _opened;
+
+    protected static SoundManager Sound => SingleObject<SoundManager>.instance;
+    protected static bool IsAuto => gameOpretionSate == GameOpretionState.Auto;
+
+    protected override void Awake()
+    {
+        instance = this;
+        m_LineParent = Node.Find("AllLines");
+        m_LineTemp = Node.Find("AllLines/Line");
+        m_RewardLineParent = Node.Find("LineParent/TempParent");
+        m_RewardLineTemp = Node.Find("LineParent/Linetemp");
+        m_LineBackParent = Node.Find("LineBack");
+        m_BackGround = Node.Find("BackGround")?.GetComponent<Image>();
+        m_Kuang = Node.Find("Kuang")?.GetComponent<Image>();
+        m_LineTemp?.SetActive(false);
+        m_RewardLineTemp?.SetActive(false);
+        Sound.PlayBingoSound(SoundType.background, true, true);
+        Sound.PlaySlotsSound(GetBackSoundPath(), true, false);
+    }
+
+    protected override void Start()
+    {
+        if (!IsGameConfigReady)
+        {
+            GameLog.Error("the slot configuration is not ready; back to the lobby");
+            LevelManager.OpenLeve(LevelType.Dating);
+            return;
+        }
+        _opened = true;
+        GameStartSet();
+        var scale = Node.LossyScale;
+        localToWroldRate = new Vector3(scale.X, scale.Y, 1);
+        gameState = GameState.Idle;
+        StartGame();
+        if (m_BackGround != null) m_BackGround.Sprite = SlotItemCtrl.RoomSprite("bg");
+        if (m_Kuang != null) { m_Kuang.Sprite = SlotItemCtrl.RoomSprite("kuang"); m_Kuang.SetNativeSize(); }
+        _backHome = onClickBackHome;
+        if (TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome += _backHome;
+        var back = SingleObject<GamePlayPosManager>.instance;
+        back.RemoveAngleBackDatingEvent();
+        back.onAnglePress += _backHome;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_backHome != null)
+        {
+            if (TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome -= _backHome;
+            if (SingleObject<GamePlayPosManager>.HasInstance) SingleObject<GamePlayPosManager>.instance.onAnglePress -= _backHome;
+        }
+        _timers?.CancelAll();
+        if (SingleObject<SoundManager>.HasInstance) Sound.PlaySlotsSound(GetBackSoundPath(), true, true);
+        if (_opened) MyOnDestroy();
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds, unless the machine dies first.</summary>
+    protected void Later(float delay, Action action) => (_timers ??= new SlotTimers(this)).Later(delay, action);
+
+    protected virtual void MyOnDestroy() { }
+
+    /// <summary>Builds the reels and the reel backgrounds and sets the planner up.</summary>
+    protected virtual void StartGame() => BuildMachine(new RewardClat(), ScorllStepCount);
+
+    protected void BuildMachine(RewardClat clat, int step)
+    {
+        if (m_LineParent == null || m_LineTemp == null)
+        {
+            GameLog.Error($"{Node.Path}: the machine has no reel template \"AllLines/Line\"");
+            return;
+        }
+        var width = m_LineTemp.Size.X;
+        var lineBackTemp = m_LineBackParent is { ChildCount: > 0 } ? m_LineBackParent.GetChild(0) : null;
+        lineBackTemp?.SetActive(false);
+        if (lineBackTemp?.GetComponent<Image>() is { } backImage) backImage.Sprite = SlotItemCtrl.RoomSprite("line");
+        for (var i = 0; i < LineEvaluator.ReelCount; i++)
+        {
+            var x = (i - 2) * (width + m_ReelSpacing);
+            var node = Node.Instantiate(m_LineTemp, m_LineParent);
+            node.Name = "line" + i;
+            node.LocalPosition = new Vector2(x, m_LineTemp.LocalPosition.Y);
+            node.SetActive(true);
+            var line = CreateLine(node);
+            line.posIndex = i;
+            line.onCreateChildItem = OnCreateChildItem;
+            line.onUpdateChildItem = OnUpdateChildItem;
+            m_AllLines.Add(line);
+            if (lineBackTemp == null || m_LineBackParent == null) continue;
+            var back = Node.Instantiate(lineBackTemp, m_LineBackParent);
+            back.Name = "lineBack" + i;
+            back.LocalPosition = new Vector2(x, lineBackTemp.LocalPosition.Y);
+            back.SetActive(true);
+        }
+        m_RwardClat = clat;
+        clat.InitRewadClat(m_AllLines, step);
+    }
+
+    protected virtual SlotLineCtrl CreateLine(Node node) => node.AddComponent<SlotLineCtrl>();
+
+    public SlotItemType OnCreateChildItem(SlotLineCtrl line, int posIndex) => RewardClat.GetRandomSlotItemType();
+
+    public SlotItemType OnUpdateChildItem(SlotLineCtrl line, int posIndex) =>
+        m_RwardClat?.GetSlotItemType(line) ?? RewardClat.GetRandomSlotItemType();
+
+    /// <summary>True once every reel has its cells.</summary>
+    public bool ReelsReady
+    {
+        get
+        {
+            if (m_AllLines.Count == 0) return false;
+            foreach (var line in m_AllLines)
+                if (!line.IsReady) return false;
+            return true;
+        }
+    }
+
+    // ---- a spin ----
+
+    public void StartScrollLine()
+    {
+        if (!ReelsReady || m_RwardClat == null) return;
+        if (!CheckCanScorll())
+        {
+            SingleObject<UIManager>.instance.OpenUI(UIType.BuyCoinAndDiamon, null, static obj =>
+                obj.GetComponent<Lobby.Shop.BuyCoinAndDiamonShopUICtrl>()?.SetType(1));
+            if (IsAuto)
+            {
+                gameOpretionSate = GameOpretionState.Player;
+                onAutoSpinFinish?.Invoke();
+            }
+            return;
+        }
+        DoScrollBeforThing();
+        RealScorll();
+        onSlotsStartSpin?.Invoke();
+    }
+
+    public virtual void StartAutoSpin(int times)
+    {
+        gameOpretionSate = GameOpretionState.Auto;
+        autoSpinTime = times;
+        onAutoSpinStart?.Invoke();
+        StartScrollLine();
+    }
+
+    public void StopAutoSpin()
+    {
+        gameOpretionSate = GameOpretionState.Player;
+        autoSpinTime = 0;
+        onAutoSpinFinish?.Invoke();
+    }
+
+    protected virtual bool CheckCanScorll() =>
+        slotsMachineState == SlotsMachineState.Free || PlayerGlobalData.PlayerCoinCount >= TotalBet;
+
+    protected virtual void DoScrollBeforThing()
+    {
+        if (slotsMachineState != SlotsMachineState.Free) PlayerGlobalData.AddCoins(-TotalBet);
+        AfterBetTaken();
+    }
+
+    /// <summary>The part of the spin's preparation after the bet: the auto-spin notice, the top bar, the plan.</summary>
+    protected void AfterBetTaken()
+    {
+        if (IsAuto) onAutoSpinReSpin?.Invoke();
+        SlotWallet.RefreshTopBar();
+        DoScorllReset();
+    }
+
+    protected virtual void DoScorllReset()
+    {
+        m_RwardClat!.ReScrollLine();
+        playerNowBreauWinCount = 0;
+        CleranRewardLine();
+    }
+
+    protected virtual void RealScorll()
+    {
+        gameState = GameState.Scrolling;
+        var last = 0f;
+        foreach (var line in m_AllLines)
+        {
+            var data = m_RwardClat!.GetScorllData(line);
+            var time = line.posIndex * 0.2f + m_ScorllTime;
+            last = MathF.Max(last, time);
+            line.ScrollItem(data?.perMoveStep ?? ScorllStepCount, time);
+            Later(time, () => ReelStopped(line));
+        }
+        playerNowSpinTime += 1;
+        Later(last + 0.5f, DoScrollFinishThing);
+    }
+
+    protected static void ReelStopped(SlotLineCtrl line)
+    {
+        line.PlayBackAnimation();
+        Sound.PlaySlotsSound(SoundType.slots_reel_stop);
+    }
+
+    protected virtual void DoScrollFinishThing()
+    {
+        SlotWallet.RefreshTopBar();
+        CheckPlayerLevelUpAndDoThing(null);
+        CheckCanRewardAndDoThing();
+    }
+
+    protected virtual void CheckCanRewardAndDoThing()
+    {
+        var lines = GetCanRewardLines();
+        gameState = GameState.ShowReward;
+        if (lines.Count == 0) CheckOtherReward();
+        else PayLines(lines);
+        BookSpin();
+        onSLotsFinishSpin?.Invoke();
+        onSlotScrollFinish?.Invoke();
+    }
+
+    /// <summary>Pays the win lines, flies the coins and starts showing the win.</summary>
+    protected void PayLines(List<RewardItem> lines)
+    {
+        var n = playerNowSpinTime;
+        lastGetRwardSpinTime = n;
+        var payout = RewardItem.RewardPlayCoin(lines);
+        SlotWallet.Credit(playerNowSingleWinCount, 1f);
+        FlyCoin();
+        ShowWinEeffect(lines, n);
+        if (TotalBet > 0 && payout >= bigJiangBitTime * TotalBet) lastGetBigRewardTime = n;
+    }
+
+    protected void InvokeFinishSpin() => onSLotsFinishSpin?.Invoke();
+    protected void InvokeScrollFinish() => onSlotScrollFinish?.Invoke();
+
+    /// <summary>Tells the win-rate control what the spin cost and paid.</summary>
+    protected static void BookSpin()
+    {
+        SlotsConfig.AddSystemWinCoin(TotalBet - playerNowBreauWinCount);
+        var n = playerNowSpinTime;
+        if (n > 0 && n % 5 == 0) SlotsConfig.ForceChangePlayerCoinWinState();
+    }
+
+    protected void FlyCoin()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_fly);
+        var bet = Math.Max(1, TotalBet);
+        var count = Math.Min((int)Math.Ceiling(playerNowSingleWinCount / (double)bet) + 2, 7);
+        var bar = TopBarCtrl.instance;
+        var target = bar?.m_CoinIcon?.WorldPosition ?? bar?.coinPos?.WorldPosition ?? new Vector2(-400, 320);
+        Screen.ToolUiCtrl.instance?.FlyCoin(count, target);
+    }
+
+    public virtual List<RewardItem> GetCanRewardLines() => RewardItem.CheckRewardItems(m_AllLines);
+
+    public List<RewardItem> CheckSameCountOtherRward() => RewardItem.CheckSameCountOtherRward(m_AllLines);
+
+    // ---- the end of a spin ----
+
+    public virtual void DoFinishScrollOtherThingIsOver()
+    {
+        if (gameState == GameState.SmallGame) return;
+        gameState = GameState.Idle;
+        ContinueFreeAndAuto();
+    }
+
+    /// <summary>Counts down the free spins and goes on with automatic play.</summary>
+    protected void ContinueFreeAndAuto()
+    {
+        if (slotsMachineState == SlotsMachineState.Free)
+        {
+            slotFreeSpinTime -= 1;
+            if (slotFreeSpinTime <= 0)
+            {
+                slotFreeSpinTime = 0;
+                slotsMachineState = SlotsMachineState.None;
+                onSLotFreeFinish?.Invoke();
+            }
+        }
+        if (!IsAuto) return;
+        autoSpinTime -= 1;
+        if (autoSpinTime > 0) StartScrollLine();
+        else
+        {
+            autoSpinTime = 0;
+            gameOpretionSate = GameOpretionState.Player;
+            onAutoSpinFinish?.Invoke();
+        }
+    }
+
+    public void DoStartFreeSpin(int n)
+    {
+        slotFreeSpinTime += n;
+        slotsMachineState = SlotsMachineState.Free;
+        if (IsAuto)
+        {
+            autoSpinTime += n;
+            DoFinishScrollOtherThingIsOver();
+        }
+        else
+        {
+            StartAutoSpin(slotFreeSpinTime);
+        }
+        onSlotFressSatart?.Invoke();
+    }
+
+    public void onClickBackHome()
+    {
+        var maps = playerNowGetMapCount;
+        if (PlayerGlobalData.gamePlayType == GamePalyType.Pirate2 && maps > 0)
+        {
+            Foundation.MessageBox.MessageBoxCtrl.OpenMessageBox("DONE PLAYING?",
+                "   You will lose " + maps + "/ 10 treasure maps which you have collected. " + "\n" + "   Are you sure ?",
+                static yes =>
+                {
+                    if (!yes) return;
+                    playerNowGetMapCount = 0;
+                    LevelManager.OpenLeve(LevelType.Dating);
+                });
+            return;
+        }
+        LevelManager.OpenLeve(LevelType.Dating);
+    }
+
+    /// <summary>Opens a bonus screen that resumes the machine when it closes; if it cannot open, the machine resumes now.</summary>
+    protected void OpenBonusScreen(GameAsset screen)
+    {
+        var ui = SingleObject<UIManager>.instance;
+        ui.OpenUI(screen);
+        if (ui.GetOpen(screen) != null) return;
+        GameLog.Error($"{screen.screenPath} did not open; the machine goes on");
+        DoFinishScrollOtherThingIsOver();
+    }
+
+    /// <summary>Cells framed now; for tests.</summary>
+    public IReadOnlyList<SlotItemCtrl> FramedCells => _framed;
+}

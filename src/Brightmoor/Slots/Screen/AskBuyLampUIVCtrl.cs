@@ -1,0 +1,128 @@
+using System.Globalization;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Ui;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Screen;
+
+/// <summary>
+/// The lamp offer: with exactly three lamps lit after a spin, pay gems to keep them for one free spin. The price
+/// rises by 2 with each consecutive yes; a ticked box silences the question for 15 minutes.
+/// </summary>
+public sealed class AskBuyLampUIVCtrl : Component
+{
+    public Toggle? _isAskAgin;
+    public Label? _lampCount;
+    public Label? _useGemsCount;
+    public Node? _content;
+    public bool _isYes;
+    public Action<bool>? onUserSelect;
+
+    public static readonly TimeSpan _interval = TimeSpan.FromMinutes(15);
+    public static int _clickYesCount;
+
+    private bool _closing;
+
+    static AskBuyLampUIVCtrl() => GameContext.Reset += () => _clickYesCount = 0;
+
+    public static int Price => 2 * _clickYesCount + 2;
+
+    public static void CheckAndShowAskBuyLamp(Action<bool>? onUserSelect)
+    {
+        if (playerNowLightCount != 3)
+        {
+            _clickYesCount = 0;
+            return;
+        }
+        var stored = playerLastAskPlayerBuySpinTime;
+        if (!string.IsNullOrEmpty(stored))
+        {
+            var now = GameContext.Current.LocalClock.Now;
+            var then = PlayerGlobalData.ParseTicks(stored, playerLastAskPlayerBuySpinTimeKey, now);
+            if (now - then <= _interval)
+            {
+                onUserSelect?.Invoke(false);
+                return;
+            }
+            playerLastAskPlayerBuySpinTime = "";
+        }
+        var ui = SingleObject<UIManager>.instance;
+        ui.OpenUI(UIType.AskBuySpinTimesUI, null, obj =>
+        {
+            if (obj.GetComponent<AskBuyLampUIVCtrl>() is { } prompt) prompt.onUserSelect = onUserSelect;
+        });
+        if (ui.GetOpen(UIType.AskBuySpinTimesUI)?.GetComponent<AskBuyLampUIVCtrl>() != null) return;
+        // Without the prompt the lamps cannot be kept; the machine must still go on.
+        GameLog.Error("the lamp offer did not open; the lamps go out");
+        onUserSelect?.Invoke(false);
+    }
+
+    protected override void Awake()
+    {
+        _content = Node.Find("Content");
+        _isAskAgin = _content?.Find("Toggle")?.GetComponent<Toggle>();
+        _lampCount = _content?.Find("LapmCount")?.GetComponent<Label>();
+        _useGemsCount = _content?.Find("UseGems")?.GetComponent<Label>();
+        _content?.Find("No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
+        _content?.Find("Yes")?.GetComponent<Button>()?.onClick.AddListener(OnClickYes);
+    }
+
+    protected override void Start()
+    {
+        if (_content != null) JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, 0.3f);
+        if (_lampCount != null) _lampCount.Text = playerNowLightCount.ToString(CultureInfo.InvariantCulture);
+        if (_useGemsCount != null) _useGemsCount.Text = Price.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClickYes()
+    {
+        if (_closing) return;
+        SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_click_sound);
+        var price = Price;
+        if (PlayerGlobalData.PlayerDiamonCount < price)
+        {
+            SingleObject<UIManager>.instance.OpenUI(UIType.BuyCoinAndDiamon, null, static obj =>
+                obj.GetComponent<Lobby.Shop.BuyCoinAndDiamonShopUICtrl>()?.SetType(2));
+            return;
+        }
+        Silence();
+        PlayerGlobalData.AddDiamons(-price);
+        SlotWallet.RefreshTopBar();
+        _isYes = true;
+        _clickYesCount++;
+        Close();
+    }
+
+    public void OnClickNo()
+    {
+        if (_closing) return;
+        SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_click_sound);
+        Silence();
+        _isYes = false;
+        _clickYesCount = 0;
+        Close();
+    }
+
+    private void Silence()
+    {
+        if (_isAskAgin is { isOn: true }) playerLastAskPlayerBuySpinTime = PlayerGlobalData.NowTicks();
+    }
+
+    private void Close()
+    {
+        _closing = true;
+        void Done()
+        {
+            SingleObject<UIManager>.instance.Close(UIType.AskBuySpinTimesUI);
+            onUserSelect?.Invoke(_isYes);
+        }
+        if (_content == null) { Done(); return; }
+        JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, 0.3f, Done);
+    }
+}

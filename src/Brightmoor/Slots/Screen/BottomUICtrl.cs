@@ -1,0 +1,306 @@
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Input;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Engine.Machines;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Screen;
+
+/// <summary>
+/// The bet and spin bar: the per-line and total bet with their buttons, spin, auto spin with its counter, the
+/// free-spin counter, the last win, the growing jackpot, and the pay table and double-up buttons.
+/// </summary>
+public class BottomUICtrl : Component
+{
+    public static BottomUICtrl? instance;
+
+    static BottomUICtrl() => GameContext.Reset += () => instance = null;
+
+    public Button? m_EarnCoinsBtn;
+    public Button? m_PlayTableBtn;
+    public Button? m_AddBetBtn;
+    public Button? m_ReduceBetBtn;
+    public Button? m_SpinBtn;
+    public Button? m_AutoSpinBtn;
+    public Button? m_DoubleGameBtn;
+    public Node? m_AutoTimes;
+    public Label? m_AutoTimesText;
+    public Node? m_FreeSpinTimes;
+    public Label? m_FreeSpinText;
+    public Label? m_PerBetText;
+    public Label? m_TotalBetText;
+    public Label? m_PlayerWinText;
+    public Label? m_JackpotCount;
+    public int m_NowPerBetLevel;
+    public float m_TempUseTime;
+
+    private SlotsMachineCtrl? _machine;
+    private Action? _onAutoSpinStart, _onAutoSpinFinish, _onAutoSpinReSpin, _onSlotsStartSpin;
+    private Action? _onFinishSpin, _onScrollFinish, _onFreeStart, _onFreeFinish;
+
+    private static SoundManager Sound => SingleObject<SoundManager>.instance;
+    private static string Money(long value) => PlayerGlobalData.GetMonoyString(value, ',', 3);
+
+    public Node? freeSpinTime => m_FreeSpinTimes;
+
+    protected override void Awake()
+    {
+        instance = this;
+        m_EarnCoinsBtn = Wire("Content/EarnCoins", OnClickEarnCoinBtn);
+        m_PlayTableBtn = Wire("Content/PlayTable", OnClickPlayTableBtn);
+        m_AddBetBtn = Wire("Content/AddBet", OnClickAddBetBtn);
+        m_ReduceBetBtn = Wire("Content/ReduceBet", OnClickReduceBtn);
+        m_SpinBtn = Wire("Content/Spin", OnClickSpinBtn);
+        m_AutoSpinBtn = Wire("Content/AutoSpin", OnClickAutoSpinBtn);
+        m_DoubleGameBtn = Wire("Content/Double", OnClickDoubleGameBtn);
+        m_AutoTimes = Node.Find("Content/AutoSpinTimes");
+        Wire("Content/AutoSpinTimes", OnClickStopAutoSpin);
+        m_AutoTimesText = Node.Find("Content/AutoSpinTimes/Times")?.GetComponent<Label>();
+        m_FreeSpinTimes = Node.Find("Content/FreeSpin");
+        m_FreeSpinText = Node.Find("Content/FreeSpin/Times")?.GetComponent<Label>();
+        m_PerBetText = Node.Find("Content/PerBet")?.GetComponent<Label>();
+        m_TotalBetText = Node.Find("Content/TotalBet")?.GetComponent<Label>();
+        m_PlayerWinText = Node.Find("Content/PlayerWin")?.GetComponent<Label>();
+        m_JackpotCount = Node.Find("Content/Jackpot")?.GetComponent<Label>();
+        m_AutoTimes?.SetActive(false);
+        m_FreeSpinTimes?.SetActive(false);
+    }
+
+    private Button? Wire(string path, Action onClick)
+    {
+        var button = Node.Find(path)?.GetComponent<Button>();
+        button?.onClick.AddListener(onClick);
+        return button;
+    }
+
+    protected override void Start()
+    {
+        InitUI();
+        _machine = SlotsMachineCtrl.instance;
+        if (_machine == null) return;
+        _onAutoSpinStart = OnAutoSpinStart;
+        _onAutoSpinFinish = OnAutoSpinFinish;
+        _onAutoSpinReSpin = OnAutoSpinReSpin;
+        _onSlotsStartSpin = OnSlotsStartSpin;
+        _onFinishSpin = OnSlotsFinishSpin;
+        _onScrollFinish = OnSlotScrollFinish;
+        _onFreeStart = OnFreeSpinStart;
+        _onFreeFinish = OnFreeSpinFinish;
+        _machine.onAutoSpinStart += _onAutoSpinStart;
+        _machine.onAutoSpinFinish += _onAutoSpinFinish;
+        _machine.onAutoSpinReSpin += _onAutoSpinReSpin;
+        _machine.onSlotsStartSpin += _onSlotsStartSpin;
+        _machine.onSLotsFinishSpin += _onFinishSpin;
+        _machine.onSlotScrollFinish += _onScrollFinish;
+        _machine.onSlotFressSatart += _onFreeStart;
+        _machine.onSLotFreeFinish += _onFreeFinish;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_machine is { IsAlive: true } m)
+        {
+            m.onAutoSpinStart -= _onAutoSpinStart;
+            m.onAutoSpinFinish -= _onAutoSpinFinish;
+            m.onAutoSpinReSpin -= _onAutoSpinReSpin;
+            m.onSlotsStartSpin -= _onSlotsStartSpin;
+            m.onSLotsFinishSpin -= _onFinishSpin;
+            m.onSlotScrollFinish -= _onScrollFinish;
+            m.onSlotFressSatart -= _onFreeStart;
+            m.onSLotFreeFinish -= _onFreeFinish;
+        }
+        if (instance == this) instance = null;
+    }
+
+    public void InitUI()
+    {
+        if (m_DoubleGameBtn != null) m_DoubleGameBtn.Interactable = false;
+        m_NowPerBetLevel = 0;
+        if (PlayerGlobalData.playTimes >= 2)
+        {
+            var coins = PlayerGlobalData.PlayerCoinCount;
+            var amount = GameContext.Current.Random.Value < 0.1f ? coins / 300 : coins / 600;
+            m_NowPerBetLevel = GetYaZhuBetLevel(amount);
+        }
+        SetText(m_PlayerWinText, "0");
+        if (playerJackPotCoinCount == 0)
+        {
+            var start = GetJackPotStart();
+            playerJackPotCoinCount = start > 0 ? GameContext.Current.Random.Range(start, 2 * start) : 0;
+        }
+        SetText(m_JackpotCount, Money(playerJackPotCoinCount));
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        perBit = yazhuBetLevel[m_NowPerBetLevel];
+        SetText(m_PerBetText, Money(perBit));
+        SetText(m_TotalBetText, Money((long)perBit * perBitTimes));
+        if (gameOpretionSate != GameOpretionState.Player) return;
+        SetInteractable(m_AddBetBtn, m_NowPerBetLevel < yazhuBetLevel.Length - 1);
+        SetInteractable(m_ReduceBetBtn, m_NowPerBetLevel > 0);
+    }
+
+    public void SetMaxBet()
+    {
+        m_NowPerBetLevel = GetYaZhuBetLevel(PlayerGlobalData.PlayerCoinCount / perBitTimes);
+        UpdateUI();
+    }
+
+    /// <summary>Spin and the bet buttons together; a bet button stays off at its end of the list.</summary>
+    public virtual void Interactable(bool isTrue)
+    {
+        SetInteractable(m_SpinBtn, isTrue);
+        SetInteractable(m_AddBetBtn, isTrue && m_NowPerBetLevel < yazhuBetLevel.Length - 1);
+        SetInteractable(m_ReduceBetBtn, isTrue && m_NowPerBetLevel > 0);
+    }
+
+    public virtual void OnClickSpinBtn()
+    {
+        if (!SpinAllowed()) return;
+        SlotsMachineCtrl.instance?.StartScrollLine();
+    }
+
+    protected static bool SpinAllowed() =>
+        gameState != GameState.Scrolling && gameState != GameState.ShowOtherSaemCountReward && slotsMachineState != SlotsMachineState.Free;
+
+    public virtual void OnAutoSpinFinish()
+    {
+        if (gameState != GameState.Scrolling) Interactable(true);
+        EndAutoLook();
+    }
+
+    protected void EndAutoLook()
+    {
+        m_AutoTimes?.SetActive(false);
+        SetInteractable(m_AutoSpinBtn, true);
+    }
+
+    private void OnAutoSpinStart()
+    {
+        Interactable(false);
+        m_AutoTimes?.SetActive(true);
+        SetInteractable(m_AutoSpinBtn, false);
+    }
+
+    private void OnAutoSpinReSpin()
+    {
+        SetText(m_AutoTimesText, autoSpinTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The free spins left, counting the one starting now (it is counted off when it ends).
+        if (slotsMachineState == SlotsMachineState.Free)
+            SetText(m_FreeSpinText, slotFreeSpinTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void OnSlotsStartSpin()
+    {
+        if (gameOpretionSate == GameOpretionState.Player) SetInteractable(m_AutoSpinBtn, false);
+        Interactable(false);
+        SetInteractable(m_DoubleGameBtn, false);
+        m_DoubleGameBtn?.GetComponent<ClipAnimation>()?.Stop();
+    }
+
+    private void OnSlotsFinishSpin()
+    {
+        if (gameOpretionSate == GameOpretionState.Player)
+        {
+            Interactable(true);
+            SetInteractable(m_AutoSpinBtn, true);
+        }
+        if (playerNowBreauWinCount > 0)
+        {
+            SetInteractable(m_DoubleGameBtn, true);
+            m_DoubleGameBtn?.GetComponent<ClipAnimation>()?.Play();
+        }
+        SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
+    }
+
+    private void OnSlotScrollFinish() => SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
+
+    private void OnFreeSpinStart() => m_FreeSpinTimes?.SetActive(true);
+
+    private void OnFreeSpinFinish() => m_FreeSpinTimes?.SetActive(false);
+
+    protected override void Update(float dt)
+    {
+        if (Node.World.Input.WasKeyPressed(GameKey.Space) && m_SpinBtn is { Interactable: true }) OnClickSpinBtn();
+        m_TempUseTime += dt;
+        if (m_TempUseTime <= 1f) return;
+        m_TempUseTime = 0;
+        var r = 0.5f + 4.5f * GameContext.Current.Random.Value;
+        playerJackPotCoinCount += (long)(r * perBit * perBitTimes);
+        SetText(m_JackpotCount, Money(playerJackPotCoinCount));
+    }
+
+    public void OnClickEarnCoinBtn() { }
+
+    public void OnClickPlayTableBtn()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        SingleObject<UIManager>.instance.OpenUI(UIType.PayTableUI);
+    }
+
+    public void OnClickAddBetBtn()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        if (m_NowPerBetLevel < yazhuBetLevel.Length - 1) m_NowPerBetLevel++;
+        UpdateUI();
+    }
+
+    public void OnClickReduceBtn()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        if (m_NowPerBetLevel > 0) m_NowPerBetLevel--;
+        UpdateUI();
+    }
+
+    public void OnClickAutoSpinBtn()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        ToolUiCtrl.instance?.ShowAutoSpinSelect();
+    }
+
+    public void OnClickDoubleGameBtn()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        SetInteractable(m_DoubleGameBtn, false);
+        SingleObject<UIManager>.instance.OpenUI(UIType.DoubleGameUI);
+    }
+
+    public void OnClickStopAutoSpin()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        SlotsMachineCtrl.instance?.StopAutoSpin();
+    }
+
+    protected static void SetInteractable(Button? button, bool on)
+    {
+        if (button != null) button.Interactable = on;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+}
+
+/// <summary>The bar of the cascade machine: no spin while a cascade chain runs.</summary>
+public sealed class Pirate2BottomUICtrl : BottomUICtrl
+{
+    public override void OnClickSpinBtn()
+    {
+        if (isReSlotReScroll || !SpinAllowed()) return;
+        SlotsMachineCtrl.instance?.StartScrollLine();
+    }
+
+    public override void OnAutoSpinFinish()
+    {
+        if (gameState != GameState.Scrolling && !isReSlotReScroll) Interactable(true);
+        EndAutoLook();
+    }
+}

@@ -1,0 +1,119 @@
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Screen;
+
+/// <summary>The bonus pool: five gem slots, its coin figure and the one-hour window that the first gem starts.</summary>
+public sealed class BoundPoolCtrl : Component
+{
+    public static BoundPoolCtrl? instance;
+
+    static BoundPoolCtrl() => GameContext.Reset += () => instance = null;
+
+    public Node? m_BunsDiamonList;
+    public Label? m_BunsTimeText;
+    public DateTime m_FirstGetDiaminTime;
+    public bool m_IsShowBunsTime;
+    public TimeSpan m_BunsTimeSpan;
+    public float m_CurrentBounUpTextTime;
+    public TimeSpan m_TotalTimeSpan = TimeSpan.FromHours(1);
+    public Label? m_BunsCoinText;
+
+    private const string NoTime = "00:00:00";
+
+    protected override void Awake()
+    {
+        instance = this;
+        m_BunsDiamonList = Node.Find("Content/DiamondList");
+        m_BunsTimeText = Node.Find("Content/TimeText")?.GetComponent<Label>();
+        m_BunsCoinText = Node.Find("Content/BoundCoin")?.GetComponent<Label>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        RefreshCoin();
+        var stored = PlayerGetFirstGetGameDiamonTime;
+        if (string.IsNullOrEmpty(stored))
+        {
+            m_IsShowBunsTime = false;
+            SetTime(NoTime);
+        }
+        else
+        {
+            m_FirstGetDiaminTime = PlayerGlobalData.ParseTicks(stored, PlayerGetFirstGetGameDiamonTimeKey, GameContext.Current.LocalClock.Now);
+            m_BunsTimeSpan = m_TotalTimeSpan - (GameContext.Current.LocalClock.Now - m_FirstGetDiaminTime);
+            if (m_BunsTimeSpan.TotalSeconds <= 0) ResetBunsDiamonData();
+            else m_IsShowBunsTime = true;
+        }
+        var gems = playerGameDiamonCount;
+        for (var i = 0; i < gems; i++) Hue(i)?.SetActive(false);
+    }
+
+    /// <summary>The slot of the latest gem.</summary>
+    public Node? nowDiamonUiPos => Slot(playerGameDiamonCount - 1);
+
+    public void ShowNowDiamon()
+    {
+        var gems = playerGameDiamonCount;
+        Hue(gems - 1)?.SetActive(false);
+        if (gems == 1)
+        {
+            m_FirstGetDiaminTime = PlayerGlobalData.ParseTicks(PlayerGetFirstGetGameDiamonTime, PlayerGetFirstGetGameDiamonTimeKey, GameContext.Current.LocalClock.Now);
+            m_IsShowBunsTime = true;
+            m_CurrentBounUpTextTime = 0;
+        }
+        RefreshCoin();
+    }
+
+    protected override void Update(float dt)
+    {
+        if (!m_IsShowBunsTime) return;
+        m_CurrentBounUpTextTime += dt;
+        if (m_CurrentBounUpTextTime <= 1f) return;
+        m_CurrentBounUpTextTime = 0;
+        m_BunsTimeSpan = m_TotalTimeSpan - (GameContext.Current.LocalClock.Now - m_FirstGetDiaminTime);
+        PlayerGameCoinForDiamon = (int)Math.Min(int.MaxValue, (long)PlayerGameCoinForDiamon + TotalBet);
+        RefreshCoin();
+        if (m_BunsTimeSpan.TotalSeconds <= 0)
+        {
+            ResetBunsDiamonData();
+            return;
+        }
+        var t = m_BunsTimeSpan;
+        SetTime(Two(t.Hours) + ":" + Two(t.Minutes) + ":" + Two(t.Seconds));
+    }
+
+    private static string Two(int n) => n <= 9 ? "0" + n : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void ResetBunsDiamonData()
+    {
+        for (var i = 0; i < 5; i++) Hue(i)?.SetActive(true);
+        m_IsShowBunsTime = false;
+        SetTime(NoTime);
+        playerGameDiamonCount = 0;
+    }
+
+    private void RefreshCoin()
+    {
+        if (m_BunsCoinText == null) return;
+        var coins = PlayerGameCoinForDiamon;
+        m_BunsCoinText.Text = coins == 0 ? "0.00" : PlayerGlobalData.GetMonoyString(coins, ',', 3);
+    }
+
+    private void SetTime(string text)
+    {
+        if (m_BunsTimeText != null) m_BunsTimeText.Text = text;
+    }
+
+    private Node? Slot(int index) =>
+        m_BunsDiamonList != null && (uint)index < (uint)m_BunsDiamonList.ChildCount ? m_BunsDiamonList.GetChild(index) : null;
+
+    private Node? Hue(int index) => Slot(index)?.Find("Hue");
+}

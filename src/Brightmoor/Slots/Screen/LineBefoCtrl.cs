@@ -1,0 +1,31 @@
+using Brightmoor.Platform;
+
+namespace Brightmoor.Slots.Screen;
+
+/// <summary>The row of line markers beside the reels; machines that use markers derive from it and create them.</summary>
+public class LineBefoCtrl : Component
+{
+    public static LineBefoCtrl? instance;
+
+    static LineBefoCtrl() => GameContext.Reset += () => instance = null;
+
+    public Node? _tempLine;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _tempLine = Node.Find("Line");
+        _tempLine?.SetActive(false);
+    }
+
+    protected override void Start() => Init();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public virtual void Init() => CreateLine(5);
+
+    public virtual void CreateLine(int count) { }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Engine.Reels;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Screen;
+
+/// <summary>The treasure-map reward: ten chests rise, the player opens every one, and the total is paid.</summary>
+public sealed class MapRewardUICtr : Component
+{
+    public Node? m_BoxList;
+    public Vector2 m_StartOffset = new(0, 50);
+    public float m_ShowTime = 1f;
+    public float m_Interval = 0.2f;
+    public bool m_CanSelect;
+    public Node? m_OpenBox, m_CoinEffect, m_CoinTemplate;
+    public Label? m_OpenBoxAddText;
+    public Image? m_Background;
+    public int m_GetCoinSum;
+    public int m_ClickBoxCount;
+
+    private SlotTimers? _timers;
+    private SlotTimers Timers => _timers ??= new SlotTimers(this);
+    private CanvasGroup? _group;
+    private bool _closing;
+
+    private static SoundManager Sound => SingleObject<SoundManager>.instance;
+
+    protected override void Awake()
+    {
+        _group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        m_BoxList = Node.Find("Content/BoxList");
+        m_OpenBox = Node.Find("Content/OpenBox");
+        m_CoinEffect = m_OpenBox?.Find("CoinEffect");
+        m_OpenBoxAddText = m_OpenBox?.Find("AddText")?.GetComponent<Label>();
+        m_Background = Node.Find("Content/Unimportant")?.GetComponent<Image>();
+        m_CoinTemplate = Node.Find("Content/GetCoinPrefab");
+        m_CoinTemplate?.SetActive(false);
+        m_OpenBox?.SetActive(false);
+        if (m_Background != null) m_Background.Sprite = SlotItemCtrl.RoomSprite("bg");
+    }
+
+    protected override void Start()
+    {
+        for (var i = 0; m_BoxList != null && i < m_BoxList.ChildCount; i++)
+        {
+            var chest = m_BoxList.GetChild(i);
+            var rest = chest.LocalPosition;
+            chest.LocalPosition = rest - m_StartOffset * localToWroldRate.Y;
+            var image = chest.GetComponent<Image>();
+            if (image != null) image.Color = PlayerGlobalData.transparent;
+            var index = i;
+            chest.GetComponent<Button>()?.onClick.AddListener(() => OnClickBox(index));
+            Timers.Later(i * m_Interval, () =>
+            {
+                chest.DoLocalMove(rest, m_ShowTime, Ease.OutCubic);
+                image?.DoColor(Color.white, m_ShowTime);
+            });
+        }
+        Timers.Later(m_ShowTime + m_Interval * 10, () => m_CanSelect = true);
+    }
+
+    protected override void OnDestroy() => _timers?.CancelAll();
+
+    public void OnClickBox(int index)
+    {
+        if (!m_CanSelect || m_BoxList == null || (uint)index >= (uint)m_BoxList.ChildCount) return;
+        var chest = m_BoxList.GetChild(index);
+        if (chest.GetComponent<Button>() is not { Interactable: true } button) return;
+        Sound.PlaySlotsSound(SoundType.slots_puzzle_click);
+        var prize = GameContext.Current.Random.Range(6, 30) * perBit;
+        m_GetCoinSum += prize;
+        if (m_CoinTemplate != null)
+        {
+            var amount = Node.Instantiate(m_CoinTemplate, chest);
+            amount.SetActive(true);
+            amount.LocalPosition = new Vector2(-45 * localToWroldRate.X, 0);
+            if (amount.Find("AddText")?.GetComponent<Label>() is { } text) text.Text = prize.ToString(CultureInfo.InvariantCulture);
+        }
+        button.Interactable = false;
+        chest.GetComponent<Image>()?.DoFade(0f, 1.5f);
+        m_ClickBoxCount++;
+        if (m_ClickBoxCount == 10) Timers.Later(1.5f, DoClickFinishThing);
+    }
+
+    private void DoClickFinishThing()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_puzzle_comp);
+        m_OpenBox?.SetActive(true);
+        if (m_OpenBoxAddText != null) m_OpenBoxAddText.Text = "+" + PlayerGlobalData.GetMonoyString(m_GetCoinSum, ',', 3);
+        m_CoinEffect?.GetComponent<ClipAnimation>()?.Play();
+        SlotWallet.Credit(m_GetCoinSum, 2f);
+        Timers.Later(4f, ColoseUI);
+    }
+
+    private void ColoseUI()
+    {
+        if (_closing) return;
+        _closing = true;
+        Sound.PlaySlotsSound(SoundType.slots_back_game);
+        _group?.DoFade(0f, 1f);
+        Timers.Later(PlayerGlobalData.openUIUseTime, () =>
+        {
+            ToolUiCtrl.instance?.InitMap();
+            SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
+            SingleObject<UIManager>.instance.Close(UIType.MapRewardUI);
+        });
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Ui;
+
+namespace Brightmoor.Slots.Screen;
+
+/// <summary>The three-page pay table; its symbol pictures are the current room's.</summary>
+public sealed class PayTableUICtrl : Component
+{
+    public int _maxPage = 3;
+    public int _currentPage = 1;
+    public Node? _content;
+    public Node? _leftButton;
+    public Node? _rightButton;
+    public Node? _rulerList;
+
+    private static readonly SlotItemType[] s_SecondPage = [SlotItemType.EveryThing, SlotItemType.BoundGame, SlotItemType.Scatter];
+    private bool _closing;
+
+    private static SoundManager Sound => SingleObject<SoundManager>.instance;
+
+    protected override void Awake()
+    {
+        _content = Node.Find("Content");
+        _leftButton = _content?.Find("LeftButton");
+        _rightButton = _content?.Find("RightButton");
+        _rulerList = _content?.Find("RulerList");
+        _content?.Find("BackGame")?.GetComponent<Button>()?.onClick.AddListener(OnBackGame);
+        _leftButton?.Find("Can")?.GetComponent<Button>()?.onClick.AddListener(ReducePage);
+        _rightButton?.Find("Can")?.GetComponent<Button>()?.onClick.AddListener(AddPage);
+        FillPictures();
+    }
+
+    protected override void Start()
+    {
+        if (_content != null) JianBianInterCtrl.JianBianByScale(_content, Vector2.Zero, Vector2.One, 0.3f);
+        Refresh();
+    }
+
+    private void FillPictures()
+    {
+        var first = _rulerList?.Find("1");
+        for (var i = 0; first != null && i < first.ChildCount && i < 9; i++)
+            SetPicture(first.GetChild(i), (SlotItemType)(8 - i));
+        var second = _rulerList?.Find("2");
+        for (var i = 0; second != null && i < second.ChildCount && i < s_SecondPage.Length; i++)
+            SetPicture(second.GetChild(i), s_SecondPage[i]);
+    }
+
+    /// <summary>The picture of an entry is the entry's own image, or its child "Icon".</summary>
+    private static void SetPicture(Node entry, SlotItemType type)
+    {
+        var image = entry.Find("Icon")?.GetComponent<Image>() ?? entry.GetComponent<Image>();
+        if (image != null) image.Sprite = SlotItemCtrl.LoadSpriteByItemType(type);
+    }
+
+    public void AddPage()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        if (_currentPage < _maxPage) _currentPage++;
+        Refresh();
+    }
+
+    public void ReducePage()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        if (_currentPage > 1) _currentPage--;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        SetLook(_leftButton, _currentPage > 1);
+        SetLook(_rightButton, _currentPage < _maxPage);
+        for (var i = 0; _rulerList != null && i < _rulerList.ChildCount; i++) _rulerList.GetChild(i).SetActive(i == _currentPage - 1);
+    }
+
+    private static void SetLook(Node? button, bool can)
+    {
+        button?.Find("Can")?.SetActive(can);
+        button?.Find("NoCan")?.SetActive(!can);
+    }
+
+    public void OnBackGame()
+    {
+        if (_closing) return;
+        _closing = true;
+        Sound.PlaySlotsSound(SoundType.slots_back_game);
+        static void Close() => SingleObject<UIManager>.instance.Close(UIType.PayTableUI);
+        if (_content == null) { Close(); return; }
+        JianBianInterCtrl.JianBianByScale(_content, Vector2.One, Vector2.Zero, 0.3f, Close);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine.Machines;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Screen;
+
+// The auto-spin selection panel and the gold chest offer.
+public partial class ToolUiCtrl
+{
+    public Node? m_AutoSpinSelect, m_AutoSpinhidPos, m_AutoSpinContent;
+    public Vector2 m_AutoSpinShowPos;
+    public Button? m_AutoSpinBackButton;
+    public readonly int[] m_AutoSpinTimes = [500, 200, 100, 50];
+
+    public Node? m_OpenBigBox, m_OpenBox, m_CoinEffect, m_OpenBigBoxIcon;
+    public CanvasGroup? m_OpenBigBoxContent;
+    public Label? m_OpenBigBoxUseDiamonCountText, m_OpenBoxAddText;
+    public Button? m_OpenBoxButton, m_BackToGameButton;
+    public int m_OpenBigBoxUseDiamonCount;
+    public int m_OpenBigBoxUseMinDiamonCount = 2;
+
+    private Vector2 _boxIconPos;
+    private bool _boxOffered, _boxOpening;
+
+    private void AwakeAutoSpin()
+    {
+        m_AutoSpinSelect = Node.Find("AutoSpinSelect");
+        m_AutoSpinhidPos = m_AutoSpinSelect?.Find("HideenPos");
+        m_AutoSpinContent = m_AutoSpinSelect?.Find("Content");
+        m_AutoSpinBackButton = m_AutoSpinSelect?.Find("backButton")?.GetComponent<Button>();
+    }
+
+    private void InitAutoSpin()
+    {
+        if (m_AutoSpinContent != null)
+        {
+            m_AutoSpinShowPos = m_AutoSpinContent.LocalPosition;
+            if (m_AutoSpinhidPos != null) m_AutoSpinContent.LocalPosition = m_AutoSpinhidPos.LocalPosition;
+            m_AutoSpinContent.Find("MaxBet")?.GetComponent<Button>()?.onClick.AddListener(OnClickMaxBet);
+            var list = m_AutoSpinContent.Find("ButtonList");
+            for (var i = 0; list != null && i < list.ChildCount; i++)
+            {
+                var index = i;
+                list.GetChild(i).GetComponent<Button>()?.onClick.AddListener(() => OnClickAutoSpinButton(index));
+            }
+        }
+        m_AutoSpinBackButton?.onClick.AddListener(HidenAutoSpinSelect);
+        m_AutoSpinSelect?.SetActive(false);
+    }
+
+    public void ShowAutoSpinSelect()
+    {
+        if (m_AutoSpinSelect == null || m_AutoSpinContent == null) return;
+        m_AutoSpinSelect.SetActive(true);
+        m_AutoSpinContent.DoLocalMove(m_AutoSpinShowPos, showToolsUiUseTime, Ease.OutCubic);
+    }
+
+    public void HidenAutoSpinSelect()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        if (m_AutoSpinContent != null && m_AutoSpinhidPos != null)
+            m_AutoSpinContent.DoLocalMove(m_AutoSpinhidPos.LocalPosition, showToolsUiUseTime, Ease.InCubic);
+        Timers.Later(showToolsUiUseTime, () => m_AutoSpinSelect?.SetActive(false));
+    }
+
+    public void OnClickAutoSpinButton(int index)
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        if ((uint)index < (uint)m_AutoSpinTimes.Length) SlotsMachineCtrl.instance?.StartAutoSpin(m_AutoSpinTimes[index]);
+        HidenAutoSpinSelect();
+    }
+
+    public void OnClickMaxBet()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        BottomUICtrl.instance?.SetMaxBet();
+        HidenAutoSpinSelect();
+    }
+
+    // ---- the gold chest ----
+
+    private void AwakeBigBox()
+    {
+        m_OpenBigBox = Node.Find("OpenBigBox");
+        var content = m_OpenBigBox?.Find("Content");
+        m_OpenBigBoxContent = content == null ? null : content.GetComponent<CanvasGroup>() ?? content.AddComponent<CanvasGroup>();
+        m_OpenBigBoxUseDiamonCountText = content?.Find("OpenBox/UseDiamonCount")?.GetComponent<Label>();
+        m_OpenBox = content?.Find("OpenBoxEffect");
+        m_CoinEffect = m_OpenBox?.Find("CoinEffect");
+        m_OpenBoxAddText = m_OpenBox?.Find("AddText/Text")?.GetComponent<Label>();
+        m_OpenBigBoxIcon = m_OpenBigBox?.Find("Box");
+        m_OpenBoxButton = content?.Find("OpenBox")?.GetComponent<Button>();
+        m_BackToGameButton = content?.Find("BackToGame")?.GetComponent<Button>();
+        m_OpenBoxButton?.onClick.AddListener(OnClickOpenBigBox);
+        m_BackToGameButton?.onClick.AddListener(OnClickOpenBigBoxBackGame);
+        if (m_OpenBigBoxIcon != null) _boxIconPos = m_OpenBigBoxIcon.LocalPosition;
+        m_OpenBox?.SetActive(false);
+        m_OpenBigBox?.SetActive(false);
+    }
+
+    public void ShowOpenBigBox(Vector2 startPos)
+    {
+        if (m_OpenBigBox == null || m_OpenBigBoxContent == null || m_OpenBigBoxIcon == null)
+        {
+            SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
+            return;
+        }
+        _boxOffered = true;
+        _boxOpening = false;
+        m_OpenBigBoxUseDiamonCount = m_OpenBigBoxUseMinDiamonCount;
+        m_OpenBigBox.SetActive(true);
+        m_OpenBigBox.SetAsLastSibling();
+        m_OpenBigBoxContent.Alpha = 0;
+        if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = false;
+        var icon = m_OpenBigBoxIcon;
+        icon.SetActive(true);
+        if (icon.GetComponent<Image>() is { } image) image.Color = Color.white;
+        icon.WorldPosition = startPos;
+        icon.LocalScale = new Vector2(0.5f, 0.5f);
+        var target = Vector2.Transform(_boxIconPos, m_OpenBigBox.WorldMatrix);
+        icon.DoMove(target, 1.5f);
+        icon.DoScale(1f, 1.5f);
+        Timers.Later(1.5f, () =>
+        {
+            if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = true;
+            m_OpenBigBoxContent.DoFade(1f, 1f);
+            m_OpenBigBoxUseDiamonCount = Math.Max(m_OpenBigBoxUseDiamonCount, (int)Math.Floor(TotalBet / 200.0));
+            if (m_OpenBigBoxUseDiamonCountText != null) m_OpenBigBoxUseDiamonCountText.Text = m_OpenBigBoxUseDiamonCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        });
+    }
+
+    public void OnClickOpenBigBox()
+    {
+        if (!_boxOffered || _boxOpening) return;
+        if (PlayerGlobalData.PlayerDiamonCount < m_OpenBigBoxUseDiamonCount)
+        {
+            Sound.PlaySlotsSound(SoundType.slots_click_sound);
+            SingleObject<UIManager>.instance.OpenUI(UIType.BuyCoinAndDiamon, null, static obj =>
+                obj.GetComponent<Lobby.Shop.BuyCoinAndDiamonShopUICtrl>()?.SetType(2));
+            return;
+        }
+        _boxOpening = true;
+        Sound.PlaySlotsSound(SoundType.slots_chest_open);
+        if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = false;
+        PlayerGlobalData.AddDiamons(-m_OpenBigBoxUseDiamonCount);
+        SlotWallet.RefreshTopBar();
+        var prize = 2 * TotalBet;
+        Timers.Later(0.5f, () =>
+        {
+            m_OpenBigBoxIcon?.SetActive(false);
+            m_OpenBox?.SetActive(true);
+            if (m_OpenBoxAddText != null) m_OpenBoxAddText.Text = "+" + PlayerGlobalData.GetMonoyString(prize, ',', 3);
+            m_CoinEffect?.GetComponent<ClipAnimation>()?.Play();
+        });
+        Timers.Later(3.5f, () =>
+        {
+            m_OpenBox?.SetActive(false);
+            SlotWallet.Credit(prize, 1f);
+            CloseBigBox();
+        });
+    }
+
+    /// <summary>Back to the game; ignored while an opened chest is paying out, which closes the offer itself.</summary>
+    public void OnClickOpenBigBoxBackGame()
+    {
+        if (!_boxOffered || _boxOpening) return;
+        CloseBigBox();
+    }
+
+    private void CloseBigBox()
+    {
+        if (!_boxOffered) return;
+        _boxOffered = false;
+        Sound.PlaySlotsSound(SoundType.slots_back_game);
+        m_OpenBigBoxContent?.DoFade(0f, 1f);
+        if (m_OpenBigBoxIcon is { ActiveSelf: true } icon) icon.GetComponent<Image>()?.DoFade(0f, 1f);
+        Timers.Later(1f, () =>
+        {
+            m_OpenBigBox?.SetActive(false);
+            _boxOpening = false;
+            SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
+        });
+    }
+}

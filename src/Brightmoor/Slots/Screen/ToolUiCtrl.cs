@@ -1,0 +1,267 @@
+using System.Numerics;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Engine.Reels;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Slots.Screen;
+
+/// <summary>
+/// The layer over the reels: the bonus pool and treasure map pull-out panels, the gold chest offer, the coins
+/// that fly to the top bar, the big-win and five-of-a-kind banners, the free-spins tip and the auto-spin panel.
+/// </summary>
+public partial class ToolUiCtrl : Component
+{
+    public static ToolUiCtrl? instance;
+
+    static ToolUiCtrl() => GameContext.Reset += () => instance = null;
+
+    public Node? m_BoundPool, m_BoundPoolHidPos, m_BoundPoolContent;
+    public Vector2 m_BoundPoolShowPos;
+    public Button? m_BoundPoolBackButton, m_BoundPoolShowBtn;
+    public Node? m_Map, m_MapHidPos, m_MapContent, m_MapSpriteList;
+    public Vector2 m_MapShowPos;
+    public Button? m_MapBackButton, m_MapShowBtn;
+    public Label? m_MapCollectText;
+    public Node? m_FlyCoin, m_FlyCoinTemp, m_FlyCoinTempParent;
+    public Node? m_FiveKindEffect, m_FiveKindEffectContent, m_BigWinEffect, m_BigWinEffectContent;
+    public Node? m_FreeSpinTip;
+    public float showToolsUiUseTime = 0.5f;
+    public float flyObjUseTime = 1f;
+    public bool m_IsAutoShowBounds, m_IsAutoShowMap;
+    public int m_ClickBoundsShowClick, m_ClickMapShowClick;
+
+    private SlotTimers? _timers;
+    protected SlotTimers Timers => _timers ??= new SlotTimers(this);
+    protected static SoundManager Sound => SingleObject<SoundManager>.instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        m_BoundPool = Node.Find("BounsPool");
+        m_BoundPoolHidPos = m_BoundPool?.Find("HideenPos");
+        m_BoundPoolContent = m_BoundPool?.Find("Content");
+        m_BoundPoolBackButton = m_BoundPool?.Find("backButton")?.GetComponent<Button>();
+        m_BoundPoolShowBtn = m_BoundPoolContent?.Find("ShowButton")?.GetComponent<Button>();
+        m_Map = Node.Find("Map");
+        m_MapHidPos = m_Map?.Find("HideenPos");
+        m_MapContent = m_Map?.Find("Content");
+        m_MapBackButton = m_Map?.Find("backButton")?.GetComponent<Button>();
+        m_MapSpriteList = m_MapContent?.Find("MapSprite");
+        m_MapShowBtn = m_MapContent?.Find("ShowButton")?.GetComponent<Button>();
+        m_MapCollectText = m_MapContent?.Find("Collect/Colloect")?.GetComponent<Label>();
+        m_FlyCoin = Node.Find("FlyCoin");
+        m_FlyCoinTemp = m_FlyCoin?.Find("FlyCoin");
+        m_FlyCoinTempParent = m_FlyCoin?.Find("TempObj");
+        m_FlyCoinTemp?.SetActive(false);
+        m_FiveKindEffect = Node.Find("FiveKill");
+        m_FiveKindEffectContent = m_FiveKindEffect?.Find("Content");
+        m_BigWinEffect = Node.Find("BigWin");
+        m_BigWinEffectContent = m_BigWinEffect?.Find("Content");
+        m_FreeSpinTip = Node.Find("FreeTip");
+        m_FiveKindEffect?.SetActive(false);
+        m_BigWinEffect?.SetActive(false);
+        m_FreeSpinTip?.SetActive(false);
+        AwakeAutoSpin();
+        AwakeBigBox();
+        MyAwake();
+    }
+
+    protected virtual void MyAwake() { }
+
+    protected override void Start()
+    {
+        if (m_BoundPoolContent != null) m_BoundPoolShowPos = m_BoundPoolContent.LocalPosition;
+        if (m_MapContent != null) m_MapShowPos = m_MapContent.LocalPosition;
+        if (m_BoundPoolContent != null && m_BoundPoolHidPos != null) m_BoundPoolContent.LocalPosition = m_BoundPoolHidPos.LocalPosition;
+        if (m_MapContent != null && m_MapHidPos != null) m_MapContent.LocalPosition = m_MapHidPos.LocalPosition;
+        m_BoundPoolShowBtn?.onClick.AddListener(ClickShowBoundpool);
+        m_MapShowBtn?.onClick.AddListener(ClickShowMap);
+        m_BoundPoolBackButton?.onClick.AddListener(OnClickBoundPoolBack);
+        m_MapBackButton?.onClick.AddListener(OnClickMapBack);
+        InitMap();
+        InitAutoSpin();
+    }
+
+    protected override void OnDestroy()
+    {
+        _timers?.CancelAll();
+        if (instance == this) instance = null;
+    }
+
+    // ---- pull-out panels ----
+
+    private void ShowPanel(Node? content, Vector2 shown) => content?.DoLocalMove(shown, showToolsUiUseTime, Ease.OutCubic);
+
+    private void HidePanel(Node? content, Node? anchor)
+    {
+        if (content != null && anchor != null) content.DoLocalMove(anchor.LocalPosition, showToolsUiUseTime, Ease.InCubic);
+    }
+
+    public void ClickShowBoundpool()
+    {
+        if (m_IsAutoShowBounds) return;
+        m_ClickBoundsShowClick++;
+        if (m_ClickBoundsShowClick % 2 == 1) ShowPanel(m_BoundPoolContent, m_BoundPoolShowPos);
+        else HidePanel(m_BoundPoolContent, m_BoundPoolHidPos);
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+    }
+
+    public void ClickShowMap()
+    {
+        if (m_IsAutoShowMap) return;
+        m_ClickMapShowClick++;
+        if (m_ClickMapShowClick % 2 == 1) ShowPanel(m_MapContent, m_MapShowPos);
+        else HidePanel(m_MapContent, m_MapHidPos);
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+    }
+
+    private void OnClickBoundPoolBack()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        HidePanel(m_BoundPoolContent, m_BoundPoolHidPos);
+    }
+
+    private void OnClickMapBack()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        HidePanel(m_MapContent, m_MapHidPos);
+    }
+
+    /// <summary>Redraws the map panel from the pieces collected.</summary>
+    public void InitMap()
+    {
+        var count = playerNowGetMapCount;
+        if (m_MapCollectText != null) m_MapCollectText.Text = count + "/10";
+        if (m_MapSpriteList == null) return;
+        for (var i = 0; i < m_MapSpriteList.ChildCount; i++)
+        {
+            var cover = m_MapSpriteList.GetChild(i);
+            cover.SetActive(i >= count);
+            if (cover.GetComponent<Image>() is { } image) image.Color = Color.white;
+        }
+    }
+
+    /// <summary>A copy of a reel symbol's picture on the overlay, where the symbol stands.</summary>
+    private Node? CopyIcon(SlotItemCtrl itemCtrl)
+    {
+        var icon = itemCtrl.iconObj;
+        if (icon == null) return null;
+        var copy = Node.Instantiate(icon, Node);
+        copy.SetActive(true);
+        copy.WorldPosition = icon.WorldPosition;
+        return copy;
+    }
+
+    public void ShowBoundPoolAnimation(SlotItemCtrl itemCtrl)
+    {
+        ShowPanel(m_BoundPoolContent, m_BoundPoolShowPos);
+        m_IsAutoShowBounds = true;
+        Timers.Later(0.5f, () =>
+        {
+            var copy = CopyIcon(itemCtrl);
+            if (copy != null)
+            {
+                var target = BoundPoolCtrl.instance?.nowDiamonUiPos?.WorldPosition ?? copy.WorldPosition;
+                copy.DoScale(0.3f, flyObjUseTime);
+                copy.DoMove(target, flyObjUseTime);
+            }
+            Timers.Later(flyObjUseTime, () =>
+            {
+                copy?.Destroy();
+                BoundPoolCtrl.instance?.ShowNowDiamon();
+                Timers.Later(1f, () =>
+                {
+                    HidePanel(m_BoundPoolContent, m_BoundPoolHidPos);
+                    m_IsAutoShowBounds = false;
+                });
+            });
+        });
+    }
+
+    public void ShowGetMapAnimation(SlotItemCtrl itemCtrl)
+    {
+        ShowPanel(m_MapContent, m_MapShowPos);
+        m_IsAutoShowMap = true;
+        Timers.Later(0.5f, () =>
+        {
+            var count = playerNowGetMapCount;
+            var cover = m_MapSpriteList != null && count >= 1 && count <= m_MapSpriteList.ChildCount ? m_MapSpriteList.GetChild(count - 1) : null;
+            var copy = CopyIcon(itemCtrl);
+            if (copy != null)
+            {
+                copy.DoScale(0.5f, flyObjUseTime);
+                copy.DoMove(cover?.WorldPosition ?? copy.WorldPosition, flyObjUseTime);
+            }
+            Timers.Later(flyObjUseTime, () =>
+            {
+                copy?.Destroy();
+                if (m_MapCollectText != null) m_MapCollectText.Text = count + "/10";
+                cover?.GetComponent<Image>()?.DoFade(0f, 0.5f);
+                Timers.Later(1f, () =>
+                {
+                    cover?.SetActive(false);
+                    HidePanel(m_MapContent, m_MapHidPos);
+                    m_IsAutoShowMap = false;
+                });
+            });
+        });
+    }
+
+    // ---- coins and banners ----
+
+    /// <summary>Flies <paramref name="count"/> coins, 0.1 s apart, from above the reels to <paramref name="targetPos"/>.</summary>
+    public void FlyCoin(int count, Vector2 targetPos)
+    {
+        if (m_FlyCoinTemp == null || m_FlyCoinTempParent == null) return;
+        var template = m_FlyCoinTemp;
+        var parent = m_FlyCoinTempParent;
+        Timers.Repeat(0.1f, count, () =>
+        {
+            var copy = Node.Instantiate(template, parent);
+            copy.SetActive(true);
+            var r = GameContext.Current.Random.Range(-100, 0);
+            copy.LocalPosition += new Vector2(r * localToWroldRate.X, 0);
+            if (copy.ChildCount == 0) { copy.Destroy(); return; }
+            var coin = copy.GetChild(0);
+            coin.DoMove(targetPos, 0.3f).SetDelay(1f).OnComplete(copy.Destroy);
+        });
+    }
+
+    public void ShowBigWinEffect(Action? callback) => ShowEffect(m_BigWinEffect, m_BigWinEffectContent, callback);
+
+    public void ShowFiveKindEffect(Action? callback) => ShowEffect(m_FiveKindEffect, m_FiveKindEffectContent, callback);
+
+    private void ShowEffect(Node? banner, Node? content, Action? callback)
+    {
+        if (banner == null || content == null) { callback?.Invoke(); return; }
+        banner.SetActive(true);
+        banner.SetAsLastSibling();
+        content.DoKill();
+        content.LocalScale = Vector2.Zero;
+        var half = PlayerGlobalData.openUIUseTime / 2;
+        content.DoScale(1f, half, Ease.OutBack);
+        Timers.Later(2.5f, () =>
+        {
+            content.DoScale(0f, half, Ease.InBack);
+            Timers.Later(half, () =>
+            {
+                callback?.Invoke();
+                banner.SetActive(false);
+            });
+        });
+    }
+
+    public void ShowFreeTip(int times)
+    {
+        if (m_FreeSpinTip == null) return;
+        if (m_FreeSpinTip.Find("Text")?.GetComponent<Label>() is { } text) text.Text = "Free Spins x" + times;
+        m_FreeSpinTip.SetActive(true);
+        Timers.Later(2f, () => m_FreeSpinTip.SetActive(false));
+    }
+}

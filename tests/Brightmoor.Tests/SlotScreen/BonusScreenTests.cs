@@ -1,0 +1,166 @@
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Screen;
+using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
+
+namespace Brightmoor.Tests.SlotScreen;
+
+/// <summary>The bonus screens a spin leads to, played to the end, each handing the machine back.</summary>
+[Collection("Serial")]
+public class BonusScreenTests
+{
+    private static UIManager UI => SingleObject<UIManager>.instance;
+
+    [Fact]
+    public void The_pick_game_climbs_floor_by_floor_and_pays_its_win_into_the_wallet()
+    {
+        var host = SlotRoom.Open();
+        gameState = GameState.ShowOtherSaemCountReward;
+        var coins = PlayerGlobalData.PlayerCoinCount;
+        UI.OpenUI(UIType.BounsGame);
+        host.Step();
+        var game = UI.GetOpen(UIType.BounsGame)!.GetComponent<BoundsGameUICtrl>()!;
+        Assert.Equal(15, game.Boxes.Count);
+        game.OnBoxClick(0);
+        Assert.Equal(0, game.m_PlayerNowClickBoxCount);
+        host.Run(0.6f);
+
+        var firstOfFloor = new[] { 0, 5, 9, 12, 14 };
+        var prizes = new List<int>();
+        for (var floor = 0; floor < 5 && UI.GetOpen(UIType.BounsGame) != null; floor++)
+        {
+            var before = game.m_PlayerGetCoinCount;
+            host.Press(game.Boxes[firstOfFloor[floor]]);
+            var prize = game.m_PlayerGetCoinCount - before;
+            if (floor == 0) Assert.InRange(prize, 3, 60);
+            if (prize == 0) break;
+            prizes.Add(prize);
+            Assert.Equal(game.m_PlayerGetCoinCount.ToString(), host.ReadLabel("BoundsGameUI/Content/WinCount/Text"));
+            if (floor == 4) break;
+            host.Run(1.6f);
+            // The floor below has gone; the new floor stands where the bottom one stood.
+            Assert.False(game.Boxes[firstOfFloor[floor]].ActiveSelf);
+            Assert.All(game.Boxes.Take(firstOfFloor[floor + 1]), b => Assert.False(b.ActiveSelf));
+        }
+        Assert.NotEmpty(prizes);
+        Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BounsGame) == null, 20f), "the game never closed");
+        host.Run(1f);
+        Assert.Equal(coins + prizes.Sum(), PlayerGlobalData.PlayerCoinCount);
+        Assert.Equal(GameState.Idle, gameState);
+    }
+
+    [Fact]
+    public void The_map_reward_waits_three_seconds_then_pays_ten_chests_of_6_to_29_line_bets()
+    {
+        var host = SlotRoom.Open();
+        host.Press("BottomUI/Content/AddBet");
+        host.Press("BottomUI/Content/AddBet");
+        Assert.Equal(5, perBit);
+        var coins = PlayerGlobalData.PlayerCoinCount;
+        UI.OpenUI(UIType.MapRewardUI);
+        host.Run(1.5f);
+        var screen = UI.GetOpen(UIType.MapRewardUI)!.GetComponent<MapRewardUICtr>()!;
+        screen.OnClickBox(0);
+        Assert.Equal(0, screen.m_ClickBoxCount);
+        host.Run(1.6f);
+        for (var i = 0; i < 10; i++) host.Press($"MapRewardUI/Content/BoxList/Chest{i}");
+        screen.OnClickBox(3);
+        Assert.Equal(10, screen.m_ClickBoxCount);
+        Assert.InRange(screen.m_GetCoinSum, 60 * 5, 290 * 5);
+        Assert.Equal(0, screen.m_GetCoinSum % 5);
+        host.Run(2f);
+        Assert.Equal("+" + PlayerGlobalData.GetMonoyString(screen.m_GetCoinSum, ',', 3), host.ReadLabel("MapRewardUI/Content/OpenBox/AddText"));
+        Assert.True(host.RunUntil(() => UI.GetOpen(UIType.MapRewardUI) == null, 10f));
+        Assert.Equal(coins + screen.m_GetCoinSum, PlayerGlobalData.PlayerCoinCount);
+        Assert.Equal("0/10", host.ReadLabel("ToolUI/Map/Content/Collect/Colloect"));
+    }
+
+    private static DoubleGameUiCtrl OpenDouble(HeadlessHost host, int stake)
+    {
+        playerNowBreauWinCount = stake;
+        UI.OpenUI(UIType.DoubleGameUI);
+        host.Run(2f);
+        return UI.GetOpen(UIType.DoubleGameUI)!.GetComponent<DoubleGameUiCtrl>()!;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Double_up_corrects_the_wallet_by_the_final_stake_less_the_spins_win(int seed)
+    {
+        var host = SlotRoom.Open(seed: seed);
+        var coins = PlayerGlobalData.PlayerCoinCount;
+        var game = OpenDouble(host, 100);
+        Assert.Equal(GameState.SmallGame, gameState);
+        Assert.InRange(game.m_Number, 3, 6);
+        Assert.Equal(game.m_Number.ToString(), host.ReadLabel("DoubleGameUI/Content/Number"));
+        host.Press("DoubleGameUI/Content/PukerList/Card1/Puker");
+        host.Run(1.2f);
+        // Every deal holds two cards above the shown number and two below.
+        Assert.Equal(2, game.m_NumberList.Count(n => n > game.m_Number));
+        Assert.Equal(2, game.m_NumberList.Count(n => n < game.m_Number));
+        Assert.Equal(4, game.m_NumberList.Distinct().Count());
+        if (game.isDoubleSucess)
+        {
+            Assert.Equal("200", host.ReadLabel("DoubleGameUI/Content/WinText"));
+            host.Press("DoubleGameUI/Content/WinHou/TakeIn");
+            host.Run(1f);
+            Assert.Equal(coins + 100, PlayerGlobalData.PlayerCoinCount);
+        }
+        else
+        {
+            Assert.Equal("2", host.ReadLabel("DoubleGameUI/LostUI/Content/CostCount"));
+            host.Press("DoubleGameUI/LostUI/Content/Cancel");
+            host.Run(1f);
+            Assert.Equal(coins - 100, PlayerGlobalData.PlayerCoinCount);
+        }
+        Assert.Null(UI.GetOpen(UIType.DoubleGameUI));
+        Assert.Equal(GameState.Idle, gameState);
+    }
+
+    [Fact]
+    public void Leaving_double_up_before_turning_a_card_keeps_the_win()
+    {
+        var host = SlotRoom.Open();
+        var coins = PlayerGlobalData.PlayerCoinCount;
+        OpenDouble(host, 100);
+        host.Press("DoubleGameUI/Content/BackGame");
+        host.Run(1f);
+        Assert.Equal(coins, PlayerGlobalData.PlayerCoinCount);
+    }
+
+    [Fact]
+    public void A_lost_card_can_be_retried_once_for_two_gems_and_a_second_loss_closes_by_itself()
+    {
+        for (var seed = 1; seed < 40; seed++)
+        {
+            var host = SlotRoom.Open(seed: seed);
+            PlayerGlobalData.PlayerDiamonCount = 10;
+            var coins = PlayerGlobalData.PlayerCoinCount;
+            var game = OpenDouble(host, 100);
+            host.Press("DoubleGameUI/Content/PukerList/Card0/Puker");
+            host.Run(1.2f);
+            if (game.isDoubleSucess) continue;
+            host.Press("DoubleGameUI/LostUI/Content/TryAgin");
+            Assert.Equal(8, PlayerGlobalData.PlayerDiamonCount);
+            host.Run(1.5f);
+            Assert.Null(host.Find("DoubleGameUI/LostUI"));
+            Assert.Equal("100", host.ReadLabel("DoubleGameUI/Content/WinText"));
+            host.Press("DoubleGameUI/Content/PukerList/Card0/Puker");
+            host.Run(1.2f);
+            if (game.isDoubleSucess) continue;
+            Assert.Null(host.Find("DoubleGameUI/LostUI"));
+            host.Run(2f);
+            Assert.Null(UI.GetOpen(UIType.DoubleGameUI));
+            Assert.Equal(coins - 100, PlayerGlobalData.PlayerCoinCount);
+            return;
+        }
+        Assert.Fail("no seed lost twice");
+    }
+}

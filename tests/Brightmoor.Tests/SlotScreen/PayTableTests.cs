@@ -1,0 +1,37 @@
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Tests.SlotScreen;
+
+[Collection("Serial")]
+public class PayTableTests
+{
+    [Fact]
+    public void The_pay_table_pages_through_three_pages_with_the_rooms_pictures_and_closes()
+    {
+        var host = SlotRoom.Open(room: 7);
+        host.Press("BottomUI/Content/PlayTable");
+        host.Run(0.4f);
+        const string content = "PayTableUI/Content";
+        Assert.Equal("Sprite/PriteSlot/level/7/icon1", host.Get(content + "/RulerList/1/Entry0/Icon").GetComponent<Image>()!.Sprite);
+        Assert.Equal("Sprite/PriteSlot/level/7/icon9", host.Get(content + "/RulerList/1/Entry8/Icon").GetComponent<Image>()!.Sprite);
+        Assert.Null(host.Find(content + "/LeftButton/Can"));
+        Assert.NotNull(host.Find(content + "/LeftButton/NoCan"));
+
+        host.Press(content + "/RightButton/Can");
+        Assert.NotNull(host.Find(content + "/RulerList/2"));
+        Assert.Equal("Sprite/PriteSlot/level/7/icon11", host.Get(content + "/RulerList/2/Special1").GetComponent<Image>()!.Sprite);
+        host.Press(content + "/RightButton/Can");
+        Assert.NotNull(host.Find(content + "/RulerList/3"));
+        Assert.Null(host.Find(content + "/RightButton/Can"));
+        Assert.Null(host.Find(content + "/RulerList/1"));
+        host.Press(content + "/LeftButton/Can");
+        Assert.NotNull(host.Find(content + "/RulerList/2"));
+
+        host.Press(content + "/BackGame");
+        host.Run(0.5f);
+        Assert.Null(SingleObject<UIManager>.instance.GetOpen(UIType.PayTableUI));
+    }
+}
