@@ -24,8 +24,8 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
     public BingoTimeGird? m_Gird;
     public int m_GirdHiroCount = 5;
     public int m_GirdVertCount = 5;
-    public readonly List<int> m_PanelNumber = [];
-    public readonly List<int> m_PanelDontUseNumbers = [];
+    public List<int> m_PanelNumber = [];
+    public List<int> m_PanelDontUseNumbers = [];
     public OnSelecdNumber? onSelectNumber;
     public Node? m_BingoTipsParent;
     public int m_BingoCount;
@@ -43,6 +43,14 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
+
+    // Every card is a copy of the template: each needs number lists of its own.
+    protected override void OnCloned()
+    {
+        m_PanelNumber = [];
+        m_PanelDontUseNumbers = [];
+        m_BingoShape = null;
+    }
 
     protected override void Awake()
     {

@@ -11,10 +11,13 @@ public sealed class BingoTimeGird : SuperGird<BingoGirdNode>
 
     public BingoTimeGamePanelCtrl? mPanelCtrl;
     public Action<BingoTimeGamePanelCtrl?, int, int>? onClickBingTimeGird;
-    public readonly List<BingoGirdNode> m_AllNewGirdNoes = [];
+    public List<BingoGirdNode> m_AllNewGirdNoes = [];
     public Node? m_tempGirdNode;
 
     public List<BingoGirdNode> allNewGirdNodes => m_AllNewGirdNoes;
+
+    // A copied card lays out cells of its own.
+    protected override void OnCloned() => m_AllNewGirdNoes = [];
 
     protected override void Awake()
     {
