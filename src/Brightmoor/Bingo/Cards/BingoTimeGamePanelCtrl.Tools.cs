@@ -75,6 +75,7 @@ public sealed partial class BingoTimeGamePanelCtrl
         var target = cell.girdItem.WorldPosition;
         icon.SetParent(game?.Node.Parent ?? hud.m_TempObjParent);
         icon.SetAsLastSibling();
+        icon.LocalScale = Vector2.One;
         icon.WorldPosition = hud.powerIcon.WorldPosition;
         icon.DoMove(target, PlayerDataMannager.gameStartFlyObjUseTime).OnComplete(() =>
         {
@@ -86,7 +87,7 @@ public sealed partial class BingoTimeGamePanelCtrl
             }
             icon.SetParent(cell.girdItem);
             icon.SetAsFirstSibling();
-            icon.LocalPosition = Vector2.Zero;
+            BingoGirdNode.RestOnCell(icon);
             TintOnGrid(icon);
             if (type == ItemType.AutoSelect1) SingleObject<SchudleManger>.instance.Schudle(icon.Destroy, AutoIconLinger);
         });

@@ -143,13 +143,18 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
             TintOnGrid(icon);
             return;
         }
-        icon.LocalPosition = new Vector2(0, m_GirdRect.Size.Y / 5);
+        icon.LocalPosition = BingoGirdNode.BadgeOffset + new Vector2(0, m_GirdRect.Size.Y / 5);
+        icon.LocalScale = Vector2.One;
         BingoToolUiCtrl.SetTint(icon, Color.white);
-        icon.DoLocalMove(Vector2.Zero, PlayerDataMannager.gameStartFlyObjUseTime);
-        BingoToolUiCtrl.TintTo(icon, PlayerDataMannager.ToolsOnGirdColor, PlayerDataMannager.gameStartFlyObjUseTime);
+        icon.DoLocalMove(BingoGirdNode.BadgeOffset, PlayerDataMannager.gameStartFlyObjUseTime);
+        icon.DoScale(BingoGirdNode.BadgeScale, PlayerDataMannager.gameStartFlyObjUseTime);
+        BingoToolUiCtrl.TintTo(icon, OnGridTint, PlayerDataMannager.gameStartFlyObjUseTime);
     }
 
-    private static void TintOnGrid(Node icon) => BingoToolUiCtrl.SetTint(icon, PlayerDataMannager.ToolsOnGirdColor);
+    // A resting icon keeps its colours: as a corner badge it no longer competes with the number.
+    private static readonly Color OnGridTint = Color.white;
+
+    private static void TintOnGrid(Node icon) => BingoToolUiCtrl.SetTint(icon, OnGridTint);
 
     /// <summary>A touch on an undaubed cell, judged by the game screen.</summary>
     public void OnClickGrid(BingoTimeGamePanelCtrl? panelCtrl, int hori, int vert)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brightmoor.Foundation.Sound;
 
 namespace Brightmoor.Bingo;
@@ -12,6 +13,7 @@ public sealed partial class BingoGameUiCtrl
 
     protected override void Update(float dt)
     {
+        PulseNextBall(dt);
         if (PlayerDataMannager.gameState != GameState.PlayIng) return;
         m_GameUseTime += dt;
         if (RemainingTime > 0) ShowRemaining();
@@ -22,6 +24,28 @@ public sealed partial class BingoGameUiCtrl
             DoGameOver(false);
         }
         UpdateWarnings(RemainingTime);
+    }
+
+    private const float PulseSpeed = 6f;
+    private const float PulseDepth = 0.07f;
+    private float _pulse;
+
+    /// <summary>While the called ball lies on no card, the next-ball button beats gently to show the way on.</summary>
+    private void PulseNextBall(float dt)
+    {
+        if (m_NetBallBtn == null) return;
+        var node = m_NetBallBtn.Node;
+        if (PlayerDataMannager.gameState != GameState.PlayIng || !CheckCanChangeNumber())
+        {
+            if (_pulse != 0)
+            {
+                _pulse = 0;
+                node.LocalScale = Vector2.One;
+            }
+            return;
+        }
+        _pulse += dt;
+        node.LocalScale = new Vector2(1 + PulseDepth * MathF.Sin(_pulse * PulseSpeed));
     }
 
     private void UpdateWarnings(float r)

@@ -193,13 +193,24 @@ public sealed class BingoGirdNode : GirdNode
         icon.SetActive(true);
         icon.Name = type == ItemType.BingoEffect ? m_BingGoEffectName : m_SmallToolsName;
         icon.SetAsFirstSibling();
-        icon.LocalPosition = Vector2.Zero;
         if (type == ItemType.BingoEffect)
         {
+            icon.LocalPosition = Vector2.Zero;
             icon.LocalScale = new Vector2(0.2f);
             icon.DoScale(1f, 0.35f, Ease.OutBack);
         }
+        else RestOnCell(icon);
         return icon;
+    }
+
+    /// <summary>Where a reward or power-up icon rests: a small badge in the cell's upper right corner, clear of the number.</summary>
+    public static readonly Vector2 BadgeOffset = new(22f, 22f);
+    public const float BadgeScale = 0.55f;
+
+    public static void RestOnCell(Node icon)
+    {
+        icon.LocalPosition = BadgeOffset;
+        icon.LocalScale = new Vector2(BadgeScale);
     }
 
     /// <summary>The free centre's mark flies in from <paramref name="startPos"/>; the number hides when it lands.</summary>
