@@ -1,0 +1,10 @@
+namespace Brightmoor.Bingo;
+
+/// <summary>What a good of the power-up shop costs.</summary>
+public enum CostType
+{
+    Coin = 1,
+    Diamon = 2,
+    /// <summary>No price: the good is granted when taken.</summary>
+    None = 3,
+}
