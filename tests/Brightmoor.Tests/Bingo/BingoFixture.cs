@@ -65,4 +65,24 @@ internal static class BingoFixture
         }
         return null;
     }
+
+    /// <summary>A card with its grid laid out and numbered, outside any round; every cell undaubed.</summary>
+    public static BingoTimeGamePanelCtrl BareCard()
+    {
+        var node = new Node("Panel") { Size = new(420, 590) };
+        var grid = new Node("Grid", node) { Size = new(400, 400) };
+        var item = new Node("GirdItem", grid) { Size = new(76, 76) };
+        new Node("Text", item).AddComponent<Brightmoor.Platform.Widgets.Label>();
+        new Node("Selectd", item);
+        var card = node.AddComponent<BingoTimeGamePanelCtrl>();
+        card.InitGame();
+        return card;
+    }
+
+    /// <summary>Marks every cell daubed except the listed (column, row) cells, with no reward or effect.</summary>
+    public static void DaubAllBut(BingoTimeGamePanelCtrl card, params (int h, int v)[] open)
+    {
+        foreach (var cell in card.m_Gird!.allNewGirdNodes)
+            cell.itemState = open.Contains((cell.hori, cell.vert)) ? ItemState.UnSelected : ItemState.Selected;
+    }
 }
