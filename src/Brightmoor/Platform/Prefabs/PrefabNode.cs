@@ -30,10 +30,10 @@ public sealed class PrefabNode
         };
         node.SetActiveSilently(Active);
         var nodePath = path.Length == 0 ? Name : path + "/" + Name;
-        foreach (var spec in Components)
+        foreach (var entry in Components)
         {
-            var component = (Component)Activator.CreateInstance(spec.Type)!;
-            foreach (var (key, value) in spec.Properties) PropertyReader.Apply(component, key, value, nodePath);
+            var component = (Component)Activator.CreateInstance(entry.Type)!;
+            foreach (var (key, value) in entry.Properties) PropertyReader.Apply(component, key, value, nodePath);
             node.AttachUnwoken(component);
         }
         foreach (var child in Children) child.Build(node, world, nodePath);
