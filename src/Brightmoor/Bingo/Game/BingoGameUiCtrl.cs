@@ -134,6 +134,8 @@ public sealed partial class BingoGameUiCtrl : Component
     {
         if (m_PanelTemp == null || m_PanelContainer == null) return;
         var first = m_PanelTemp.LocalPosition;
+        // A lone card stands in the middle of the view rather than at the left of an empty page.
+        if (panelCount == 1) first.X += 0.5f * CardPitchX;
         for (var i = 1; i <= panelCount; i++)
         {
             var copy = Node.Instantiate(m_PanelTemp, m_PanelContainer);
