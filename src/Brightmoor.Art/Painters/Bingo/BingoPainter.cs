@@ -36,6 +36,8 @@ public sealed class BingoPainter : SpritePainter
         Add("Sprite/Bingo/Tool/Auto2", 56, 56, c => ToolDisc(c, Palette.Orange, "2"));
         Add("Sprite/Bingo/Tool/Auto3", 56, 56, c => ToolDisc(c, Palette.Red, "3"));
         Add("Sprite/Bingo/Tool/Auto4", 56, 56, c => ToolDisc(c, Palette.Red, "4"));
+        Add("Sprite/Bingo/Icon/Sound", 64, 64, SoundIcon);
+        Add("Sprite/Bingo/Icon/Music", 64, 64, MusicIcon);
         Add("Sprite/Bingo/Bg", 1280, 720, Backdrop, default, 0.5f);
     }
 
@@ -189,6 +191,41 @@ public sealed class BingoPainter : SpritePainter
         var half = size / 2f;
         Gloss.Circle(c, half, half, half - 3, k);
         Lettering.Caption(c, text, half, half + size * 0.12f, size * (text.Length > 2 ? 0.3f : 0.42f), SKColors.White, k.Rim);
+    }
+
+    // The settings switches: a white speaker with two sound waves, and a pair of notes, each on a blue disc.
+    private static void SoundIcon(SKCanvas c)
+    {
+        Gloss.Circle(c, 32, 32, 29, Palette.Blue);
+        using var body = Polygon([new(15, 26), new(23, 26), new(33, 17), new(33, 47), new(23, 38), new(15, 38)]);
+        using var white = Fx.Fill(SKColors.White);
+        c.DrawPath(body, white);
+        using var wave = Fx.Stroke(SKColors.White, 3.5f);
+        wave.StrokeCap = SKStrokeCap.Round;
+        c.DrawArc(new SKRect(28, 23, 46, 41), -50, 100, false, wave);
+        c.DrawArc(new SKRect(26, 16, 52, 48), -50, 100, false, wave);
+    }
+
+    private static void MusicIcon(SKCanvas c)
+    {
+        Gloss.Circle(c, 32, 32, 29, Palette.Blue);
+        using var white = Fx.Fill(SKColors.White);
+        c.DrawOval(new SKRect(15, 38, 27, 47), white);
+        c.DrawOval(new SKRect(35, 34, 47, 43), white);
+        using var stem = Fx.Stroke(SKColors.White, 3.5f);
+        c.DrawLine(25.5f, 42, 25.5f, 20, stem);
+        c.DrawLine(45.5f, 38, 45.5f, 16, stem);
+        using var beam = Polygon([new(24, 18), new(47, 13), new(47, 20), new(24, 25)]);
+        c.DrawPath(beam, white);
+    }
+
+    private static SKPath Polygon(SKPoint[] points)
+    {
+        using var b = new SKPathBuilder();
+        b.MoveTo(points[0]);
+        for (var i = 1; i < points.Length; i++) b.LineTo(points[i]);
+        b.Close();
+        return b.Detach();
     }
 
     private static void Backdrop(SKCanvas c)
