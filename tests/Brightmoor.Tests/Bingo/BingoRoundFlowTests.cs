@@ -139,4 +139,20 @@ public class BingoRoundFlowTests
         Assert.Equal(roundCoins + jackpot, PlayerGlobalData.getCoinForNowBureau);
         Assert.True(PlayerDataMannager.getAllBingoCount >= 13);
     }
+
+    [Fact]
+    public void TheRocketCanBeTakenWhileTheExtraTimeOfferIsOpenAndFillsAPatternOnEveryCard()
+    {
+        var host = StartBingo(gems: 100);
+        host.Press(Bet + "/YaZhuTip/UseCarList/ItemList/3");
+        var game = PlayRound(host);
+        Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/BuyTime") != null, 90f), "no extra-time offer");
+        Assert.Null(host.Find(Game + "/GameContent/NextBall"));
+        host.Press(Game + "/Reading/HuoJianEffect/HuoJian");
+        host.Press(Game + "/Reading/BuyHuoJian/content/Buy");
+        Assert.Null(host.Find(Game + "/Reading/BuyTime"));
+        Assert.True(host.RunUntil(() => IsOpen(UIType.BingoTimeSumary), 6f), "the rocket leads to the summary");
+        Assert.All(game.m_Panels, card => Assert.True(card.bingoCount >= 1, $"card {card.PanalId} got no pattern from the rocket"));
+        Assert.True(PlayerDataMannager.getAllBingoCount >= 3);
+    }
 }
