@@ -59,6 +59,10 @@ public sealed class BingoTimeSumaryCtrl : Component
     protected override void Awake()
     {
         instance = this;
+        // The summary stands on the room's own background, the one the round was played on.
+        var background = PlayerDataMannager.backGroundPath;
+        var backdrop = Node.GetComponent<Image>();
+        if (backdrop != null && background.Length > 0) backdrop.Sprite = background;
         _backDating = BackDating;
         _openBox = OpenBox;
         _flyCoin = FlyCoin;
