@@ -96,7 +96,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
         }
         var point = node.WorldPosition;
         var hit = world.Events.HitTest(point);
-        if (hit == null || !IsWithin(hit, node))
+        if (hit == null || !hit.IsSelfOrDescendantOf(node))
         {
             Fail(step, hit == null
                 ? $"'{step.Text}' takes no clicks: nothing under its centre answers the pointer"
@@ -118,12 +118,5 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
         Failure = $"script line {step.Line} ({step}): {message}";
         Quit = true;
         GameLog.Error(Failure);
-    }
-
-    private static bool IsWithin(Node node, Node ancestor)
-    {
-        for (var n = node; n != null; n = n.Parent)
-            if (n == ancestor) return true;
-        return false;
     }
 }

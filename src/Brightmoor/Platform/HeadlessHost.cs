@@ -87,7 +87,7 @@ public sealed class HeadlessHost
     {
         var point = node.WorldPosition;
         var hit = World.Events.HitTest(point);
-        if (hit == null || !IsWithin(hit, node))
+        if (hit == null || !hit.IsSelfOrDescendantOf(node))
             throw new InvalidOperationException($"'{node.Path}' cannot be pressed: the pointer lands on '{hit?.Path ?? "nothing"}'");
         PressAt(point);
     }
@@ -133,11 +133,4 @@ public sealed class HeadlessHost
 
     public string ReadLabel(string path)
         => Get(path).GetComponent<Label>()?.Text ?? throw new InvalidOperationException($"'{path}' has no label");
-
-    private static bool IsWithin(Node node, Node ancestor)
-    {
-        for (var n = node; n != null; n = n.Parent)
-            if (n == ancestor) return true;
-        return false;
-    }
 }

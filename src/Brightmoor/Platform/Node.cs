@@ -46,6 +46,14 @@ public sealed class Node
     public bool IsAlive => !_destroyed;
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>True when this node is <paramref name="ancestor"/> or lies below it.</summary>
+    public bool IsSelfOrDescendantOf(Node ancestor)
+    {
+        for (var n = this; n != null; n = n._parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
     public bool ActiveInHierarchy
     {
         get

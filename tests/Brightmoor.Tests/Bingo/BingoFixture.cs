@@ -9,9 +9,9 @@ namespace Brightmoor.Tests.Bingo;
 /// <summary>Plays the bingo scene headless as a player would: taps cells by the number they show.</summary>
 internal static class BingoFixture
 {
-    public const string Bet = "UIRoot/BingoYaZhuUI";
-    public const string Game = "UIRoot/BingoGame";
-    public const string Summary = "UIRoot/BingoTimeSummary";
+    public const string Bet = "ScreenRoot/BingoYaZhuUI";
+    public const string Game = "ScreenRoot/BingoGame";
+    public const string Summary = "ScreenRoot/BingoTimeSummary";
 
     /// <summary>The bingo scene on a profile with <paramref name="gems"/> gems, run until the bet screen has settled.</summary>
     public static HeadlessHost StartBingo(int gems = 100, int coins = 5000, int seed = 1, Action<MemoryPreferenceStore>? setup = null)

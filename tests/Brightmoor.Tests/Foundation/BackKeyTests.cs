@@ -43,20 +43,10 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void TheBackToLobbyHandlerLoadsTheLobbyOnceAndCanBeRemoved()
+    public void FromTheBetScreenTheBackKeyLoadsTheLobbyOnce()
     {
-        // The bingo scene's first screen registers the same handler when it starts; let it, so it is the one removed.
-        _host.Run(0.1f);
+        _host.Run(1.5f);
         var keys = SingleObject<GamePlayPosManager>.instance;
-        keys.AddAngleBackDatingEvent();
-        keys.AddAngleBackDatingEvent();
-        keys.RemoveAngleBackDatingEvent();
-        _host.PressBack();
-        _host.Run(1f);
-        Assert.Equal("BingoTime", _host.World.ActiveScene);
-
-        keys.AddAngleBackDatingEvent();
-        keys.AddAngleBackDatingEvent();
         var loads = 0;
         _host.World.SceneLoaded += _ => loads++;
         _host.PressBack();

@@ -53,6 +53,7 @@ public abstract class HouseFullScreenAd
             return null;
         }
         _shown = true;
+        // In front of everything the scene shows, the top bar and any pop-up included.
         var node = prefab.Instantiate(UIManager.UIRoot);
         node.SetAsLastSibling();
         var screen = node.GetComponent<HouseAdScreen>();

@@ -93,7 +93,6 @@ public sealed class BingYaZhuaCtrl : Component
 
     protected override void Start()
     {
-        SingleObject<GamePlayPosManager>.instance.AddAngleBackDatingEvent();
         _topBar = TopBarCtrl.instance;
         if (_topBar != null)
         {
@@ -107,7 +106,6 @@ public sealed class BingYaZhuaCtrl : Component
 
     protected override void OnDestroy()
     {
-        SingleObject<GamePlayPosManager>.instance.RemoveAngleBackDatingEvent();
         if (_topBar != null) _topBar.onClickBackHome -= _homeHandler;
         Scheduler.UnSchudle(_initYaZhuUI);
         Scheduler.UnSchudle(_checkLevelUp);

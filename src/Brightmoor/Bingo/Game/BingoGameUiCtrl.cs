@@ -5,6 +5,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
@@ -102,7 +103,6 @@ public sealed partial class BingoGameUiCtrl : Component
         if (instance == this) instance = null;
         Sound.PlayLoopEffectSound(SoundType.last10_1, true);
         Sound.PlayLoopEffectSound(SoundType.last10_2, true);
-        SingleObject<GamePlayPosManager>.instance.onAnglePress -= _backYaZhu;
         var scheduler = Scheduler;
         scheduler.UnSchudle(_delayGameStart);
         scheduler.UnSchudle(_createDiamon);
@@ -203,9 +203,9 @@ public sealed partial class BingoGameUiCtrl : Component
     public void OnReadingFish()
     {
         if (PlayerDataMannager.gameState == GameState.Init) GameStart();
-        var back = SingleObject<GamePlayPosManager>.instance;
-        back.onAnglePress -= _backYaZhu;
-        back.onAnglePress += _backYaZhu;
+        var back = KeyShortcut.On(Node, GameKey.Back).onPressed;
+        back.RemoveListener(_backYaZhu!);
+        back.AddListener(_backYaZhu!);
     }
 
     public void GameStart()

@@ -7,6 +7,7 @@ using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
@@ -114,7 +115,6 @@ public sealed class BingoTimeSumaryCtrl : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        SingleObject<GamePlayPosManager>.instance.onAnglePress -= _backDating;
         if (_topBar != null) _topBar.onClickBackHome -= _backDating;
         var s = Scheduler;
         s.UnSchudle(_openBox);
@@ -332,9 +332,7 @@ public sealed class BingoTimeSumaryCtrl : Component
     {
         m_ContinueBtn?.Node.SetActive(true);
         m_LobbyBtn?.Node.SetActive(true);
-        var back = SingleObject<GamePlayPosManager>.instance;
-        back.onAnglePress -= _backDating;
-        back.onAnglePress += _backDating;
+        if (m_LobbyBtn != null) KeyShortcut.On(m_LobbyBtn.Node, GameKey.Back);
         if (_topBar != null)
         {
             _topBar.onClickBackHome -= _backDating;

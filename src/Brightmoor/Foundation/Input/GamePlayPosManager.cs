@@ -7,7 +7,9 @@ namespace Brightmoor.Foundation.Input;
 
 /// <summary>
 /// The back key. A release starts a pending single press, reported 0.2 s later unless a second release comes
-/// first, which makes it a double press instead.
+/// first, which makes it a double press instead. A single press goes to the back-key shortcut that a pointer
+/// could reach (<see cref="KeyShortcut"/>): a screen's close or home button, or the lobby's quit question, so
+/// the back key never acts on a screen that something covers.
 /// </summary>
 public sealed class GamePlayPosManager : SingleObject<GamePlayPosManager>
 {
@@ -21,19 +23,6 @@ public sealed class GamePlayPosManager : SingleObject<GamePlayPosManager>
     public event Action? onAnglePress;
     /// <summary>Two presses of the back key in quick succession.</summary>
     public event Action? onDoublePrss;
-
-    private readonly Action _backDating;
-
-    public GamePlayPosManager() => _backDating = BackDating;
-
-    /// <summary>Makes a single press lead back to the lobby (only once, however often it is asked).</summary>
-    public void AddAngleBackDatingEvent()
-    {
-        onAnglePress -= _backDating;
-        onAnglePress += _backDating;
-    }
-
-    public void RemoveAngleBackDatingEvent() => onAnglePress -= _backDating;
 
     /// <summary>Back to the lobby.</summary>
     public void BackDating() => LevelManager.OpenLeve(LevelType.Dating);
@@ -57,6 +46,7 @@ public sealed class GamePlayPosManager : SingleObject<GamePlayPosManager>
         if (m_IsWait && now - m_LastPressEscape > m_DoublePressInterval)
         {
             m_IsWait = false;
+            Node.World.Events.PressShortcut(GameKey.Back);
             onAnglePress?.Invoke();
         }
     }

@@ -16,6 +16,6 @@ public sealed class BingoStart : Component
             GameLog.Error($"{Node.Path}: BingoStart names no screen");
             return;
         }
-        SingleObject<UIManager>.instance.OpenUI(new GameAsset(bundleName, screenPath));
+        SingleObject<UIManager>.instance.OpenUI(new GameAsset(bundleName, screenPath, sceneScreen: true));
     }
 }

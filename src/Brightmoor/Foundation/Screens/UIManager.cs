@@ -1,3 +1,4 @@
+using Brightmoor.Foundation.Input;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Prefabs;
@@ -22,20 +23,33 @@ public sealed class UIManager : SingleObject<UIManager>
     }
 
     private static Node? m_UIRoot;
+    private static Node? m_ScreenRoot;
 
     public readonly Dictionary<string, UIItem> m_allUIItem = [];
 
-    static UIManager() => GameContext.Reset += () => m_UIRoot = null;
+    static UIManager() => GameContext.Reset += () => m_UIRoot = m_ScreenRoot = null;
+
+    /// <summary>Wherever screens open, the back key is read.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = SingleObject<GamePlayPosManager>.instance;
+    }
 
     /// <summary>"Canvas/UIRoot" of the current scene, looked up again after a scene change.</summary>
-    public static Node? UIRoot
+    public static Node? UIRoot => SceneNode(ref m_UIRoot, "UIRoot");
+
+    /// <summary>
+    /// "Canvas/ScreenRoot", below the top bar, where a scene's own screens open in the slot rooms and bingo, so the
+    /// wallet stays in sight over them while pop-ups (in UIRoot) cover both; null in the lobby, which has none.
+    /// </summary>
+    public static Node? ScreenRoot => SceneNode(ref m_ScreenRoot, "ScreenRoot");
+
+    private static Node? SceneNode(ref Node? cache, string name)
     {
-        get
-        {
-            if (m_UIRoot != null && m_UIRoot.IsAlive && m_UIRoot.World == GameContext.Current.World) return m_UIRoot;
-            m_UIRoot = GameContext.Current.World.FindRoot("Canvas")?.Find("UIRoot");
-            return m_UIRoot;
-        }
+        if (cache != null && cache.IsAlive && cache.World == GameContext.Current.World) return cache;
+        cache = GameContext.Current.World.FindRoot("Canvas")?.Find(name);
+        return cache;
     }
 
     public void OpenUI(GameAsset? asset, Type? type = null, Action<Node>? callback = null, Node? parent = null)
@@ -62,7 +76,7 @@ public sealed class UIManager : SingleObject<UIManager>
             if (m_allUIItem.TryGetValue(identity, out var existing)) item = existing;
             else
             {
-                var under = parent ?? UIRoot;
+                var under = parent ?? (asset.isSceneScreen ? ScreenRoot : null) ?? UIRoot;
                 if (under == null) GameLog.Warn($"no Canvas/UIRoot in scene '{GameContext.Current.World.ActiveScene}'; {asset.screenPath} opens at the top of the tree");
                 item.uiObj = prefab.Instantiate(under);
                 m_allUIItem[identity] = item;

@@ -7,6 +7,7 @@ using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Lobby.Welcome;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
@@ -64,7 +65,6 @@ public sealed class DatingUICtrl : Component
 
     protected override void OnDestroy()
     {
-        if (SingleObject<GamePlayPosManager>.HasInstance) SingleObject<GamePlayPosManager>.instance.onAnglePress -= _openQuit;
         if (instance == this) instance = null;
     }
 
@@ -106,9 +106,9 @@ public sealed class DatingUICtrl : Component
     {
         if (!IsAlive) return;
         SingleObject<SchudleManger>.instance.Schudle(_checkRate, RateCheckDelay, false, 0);
-        var back = SingleObject<GamePlayPosManager>.instance;
-        back.onAnglePress -= _openQuit;
-        back.onAnglePress += _openQuit;
+        var back = KeyShortcut.On(Node, GameKey.Back).onPressed;
+        back.RemoveListener(_openQuit!);
+        back.AddListener(_openQuit!);
     }
 
     /// <summary>From level 3, a player who never answered is asked for a rating once 72 hours have passed since install.</summary>

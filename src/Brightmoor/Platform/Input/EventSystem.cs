@@ -72,6 +72,54 @@ public sealed class EventSystem(GameWorld world)
             }
             Reset();
         }
+
+        for (var k = 0; k < ShortcutKeys.Length; k++)
+            if (input.WasKeyPressed(ShortcutKeys[k])) PressShortcut(ShortcutKeys[k]);
+    }
+
+    /// <summary>Keys routed to shortcuts the frame they go down. The back key has its own single-press rule, and
+    /// full screen belongs to the window.</summary>
+    private static readonly GameKey[] ShortcutKeys = [GameKey.Space, GameKey.Enter, GameKey.Left, GameKey.Right, GameKey.Up, GameKey.Down];
+
+    /// <summary>
+    /// Whether a pointer press at the node's centre would reach it: the node is shown, what catches the pointer
+    /// there is the node or lies inside it (or, for a node that is no target itself, nothing does), and a button
+    /// on it is interactable.
+    /// </summary>
+    public bool CanPress(Node node)
+    {
+        if (!node.IsAlive || !node.ActiveInHierarchy) return false;
+        var button = node.GetComponent<Button>();
+        if (button != null && (!button.Interactable || !button.IsActiveAndEnabled)) return false;
+        var hit = HitTest(node.WorldPosition);
+        return hit == null ? button == null : hit.IsSelfOrDescendantOf(node);
+    }
+
+    /// <summary>Presses the reachable shortcut of <paramref name="key"/> drawn last; false when none is reachable.</summary>
+    public bool PressShortcut(GameKey key)
+    {
+        KeyShortcut? best = null;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) FindShortcut(roots[i], key, ref best);
+        if (best == null) return false;
+        var button = best.GetComponent<Button>();
+        try
+        {
+            if (button != null) button.Click();
+            else best.onPressed.Invoke();
+        }
+        catch (Exception e) { GameLog.Error($"{key} shortcut on {best.Node.Path}: {e}"); }
+        return true;
+    }
+
+    private void FindShortcut(Node node, GameKey key, ref KeyShortcut? best)
+    {
+        if (!node.ActiveSelf || !node.IsAlive) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is KeyShortcut shortcut && shortcut.Key == key && shortcut.IsActiveAndEnabled && CanPress(node)) best = shortcut;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) FindShortcut(children[i], key, ref best);
     }
 
     private void Dispatch<T>(Node? node, Action<T, PointerEvent> call) where T : class

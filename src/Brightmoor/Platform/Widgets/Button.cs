@@ -18,7 +18,10 @@ public sealed class Button : Component, IRaycastTarget, IPointerDownHandler, IPo
     public void OnPointerDown(PointerEvent e) => IsPressed = Interactable;
     public void OnPointerUp(PointerEvent e) => IsPressed = false;
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Click();
+
+    /// <summary>A click by the pointer or by a key shortcut: ignored unless interactable.</summary>
+    public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         AnyClicked?.Invoke(this);

@@ -228,7 +228,6 @@ public class BottomUICtrl : Component
 
     protected override void Update(float dt)
     {
-        if (Node.World.Input.WasKeyPressed(GameKey.Space) && m_SpinBtn is { Interactable: true }) OnClickSpinBtn();
         m_TempUseTime += dt;
         if (m_TempUseTime <= 1f) return;
         m_TempUseTime = 0;

@@ -91,18 +91,11 @@ public partial class SlotsMachineCtrl : Component
         if (m_Kuang != null) { m_Kuang.Sprite = SlotItemCtrl.RoomSprite("kuang"); m_Kuang.SetNativeSize(); }
         _backHome = onClickBackHome;
         if (TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome += _backHome;
-        var back = SingleObject<GamePlayPosManager>.instance;
-        back.RemoveAngleBackDatingEvent();
-        back.onAnglePress += _backHome;
     }
 
     protected override void OnDestroy()
     {
-        if (_backHome != null)
-        {
-            if (TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome -= _backHome;
-            if (SingleObject<GamePlayPosManager>.HasInstance) SingleObject<GamePlayPosManager>.instance.onAnglePress -= _backHome;
-        }
+        if (_backHome != null && TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome -= _backHome;
         _timers?.CancelAll();
         if (SingleObject<SoundManager>.HasInstance) Sound.PlaySlotsSound(GetBackSoundPath(), true, true);
         if (_opened) MyOnDestroy();

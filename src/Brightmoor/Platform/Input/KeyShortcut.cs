@@ -1,0 +1,31 @@
+using Brightmoor.Platform.Widgets;
+
+namespace Brightmoor.Platform.Input;
+
+/// <summary>
+/// Lets a key press the node it sits on, by the pointer's rule: the key reaches the node only when a press at
+/// its centre would (nothing drawn on top of it catches the pointer there) and, on a button, only while the
+/// button is interactable. A button is clicked as by the pointer; any other node runs <see cref="onPressed"/>.
+/// When several reachable nodes take the same key, the one drawn last wins. <see cref="EventSystem"/> routes the
+/// keys; the back key comes through its single-press interpretation.
+/// </summary>
+public sealed class KeyShortcut : Component
+{
+    public GameKey Key { get; set; }
+
+    /// <summary>Run when the key reaches a node that has no button.</summary>
+    public UiEvent onPressed { get; private set; } = new();
+
+    protected override void OnCloned() => onPressed = new UiEvent();
+
+    /// <summary>Puts a shortcut for <paramref name="key"/> on <paramref name="node"/>, once however often it is asked.</summary>
+    public static KeyShortcut On(Node node, GameKey key)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is KeyShortcut existing && existing.Key == key) return existing;
+        var shortcut = node.AddComponent<KeyShortcut>();
+        shortcut.Key = key;
+        return shortcut;
+    }
+}
