@@ -53,5 +53,6 @@ public static partial class PlayerGlobalData
         s_TotalCanGetSpecilBounsTime = TimeSpan.Zero;
         s_GameLevelData = null;
         s_LevelDataFailureLogged = false;
+        WalletChanged = null;
     }
 }

@@ -33,25 +33,37 @@ public static partial class PlayerGlobalData
     public static int PlayerCoinCount
     {
         get => Store.GetInt(PlayerCoinCountkey, 5000);
-        set => Store.SetInt(PlayerCoinCountkey, value);
+        set => SetWallet(PlayerCoinCountkey, value);
     }
 
     public static int PlayerDiamonCount
     {
         get => Store.GetInt(PlayerDiamonCountKey, 30);
-        set => Store.SetInt(PlayerDiamonCountKey, value);
+        set => SetWallet(PlayerDiamonCountKey, value);
     }
 
     public static int PlayerXpNumber
     {
         get => Store.GetInt(PlayerXpNumberKey, 0);
-        set => Store.SetInt(PlayerXpNumberKey, value);
+        set => SetWallet(PlayerXpNumberKey, value);
     }
 
     public static int PlayerCurrentLevel
     {
         get => Store.GetInt(PlayerCurrentLevelKey, 1);
-        set => Store.SetInt(PlayerCurrentLevelKey, value);
+        set => SetWallet(PlayerCurrentLevelKey, value);
+    }
+
+    /// <summary>
+    /// Raised after coins, gems, experience or the level change, however they change (a credit, a bet, a
+    /// purchase, a reward): the top bar follows it, so what it shows is always the wallet.
+    /// </summary>
+    public static event Action? WalletChanged;
+
+    private static void SetWallet(string key, int value)
+    {
+        Store.SetInt(key, value);
+        WalletChanged?.Invoke();
     }
 
     /// <summary>Adds (or with a negative amount takes) coins; the balance stops at the ends of the 32-bit range instead of wrapping.</summary>

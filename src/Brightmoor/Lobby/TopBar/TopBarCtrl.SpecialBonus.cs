@@ -34,7 +34,7 @@ public sealed partial class TopBarCtrl
         if (!due && m_SpicilBounsTime != null) m_SpicilBounsTime.Text = PlayerGlobalData.GetShengYuTime(total, last);
     }
 
-    protected override void Update(float dt)
+    private void TickSpecialBonus(float dt)
     {
         if (!m_IsUpdateTime) return;
         m_IntervarUpdate += dt;

@@ -14,6 +14,21 @@ public sealed partial class TopBarCtrl
     private const float AddTextFadeIn = 1f;
     private const float AddTextLife = 2f;
 
+    private Action? _followWallet;
+    private bool _walletChanged;
+
+    // Any change of the wallet shows at the end of the frame it happens in; a label that is counting a credit
+    // keeps counting, and ends on the balance of that moment.
+    private void OnWalletChanged() => _walletChanged = true;
+
+    private void ShowWalletChange()
+    {
+        _walletChanged = false;
+        if (coinText != null && coinText.GetComponent<TextNumberLerp>() == null) coinText.Text = Format(PlayerGlobalData.PlayerCoinCount);
+        if (zhuanShiText != null && zhuanShiText.GetComponent<TextNumberLerp>() == null) zhuanShiText.Text = Format(PlayerGlobalData.PlayerDiamonCount);
+        RefreshLevel();
+    }
+
     /// <summary>
     /// Credits <paramref name="addNumber"/> coins at once (a negative amount takes them), then counts the coin
     /// label from the old balance to the new one over <paramref name="time"/> seconds and floats the amount up.

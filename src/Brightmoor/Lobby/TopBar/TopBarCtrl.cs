@@ -60,6 +60,8 @@ public sealed partial class TopBarCtrl : Component
 
     protected override void Awake()
     {
+        _followWallet = OnWalletChanged;
+        PlayerGlobalData.WalletChanged += _followWallet;
         if (instance != null && instance != this && instance.IsAlive) s_LastInstance = instance;
         instance = this;
 
@@ -90,8 +92,15 @@ public sealed partial class TopBarCtrl : Component
         InitSpecilBounds();
     }
 
+    protected override void Update(float dt)
+    {
+        if (_walletChanged) ShowWalletChange();
+        TickSpecialBonus(dt);
+    }
+
     protected override void OnDestroy()
     {
+        PlayerGlobalData.WalletChanged -= _followWallet;
         if (s_LastInstance != null && s_LastInstance != this && s_LastInstance.IsAlive)
         {
             instance = s_LastInstance;
