@@ -11,8 +11,9 @@ public class MachineDataTests
     private readonly MemoryPreferenceStore _store = SlotFixture.Install();
 
     [Fact]
-    public void A_fresh_profile_reads_zero_and_empty_for_every_machine()
+    public void A_fresh_profile_reads_zero_and_empty_for_every_machine_and_warns_of_nothing()
     {
+        var logged = GameLog.Recent.Count;
         foreach (var machine in new[] { 2, 7, 12 })
         {
             PlayerGlobalData.gameNowPlayLevel = machine;
@@ -20,6 +21,7 @@ public class MachineDataTests
             Assert.Equal(("", ""), (PlayerGetFirstGetGameDiamonTime, playerLastAskPlayerBuySpinTime));
         }
         Assert.Equal(0, _store.WriteCount);
+        Assert.Empty(GameLog.Recent.Skip(logged));
     }
 
     [Fact]

@@ -147,18 +147,30 @@ public static partial class PriteSlotPlayerDataMannager
 
     private static int ReadInt(string key)
     {
-        var node = GetPlayerSaveData(key);
-        if (node is JsonValue v && v.TryGetValue<int>(out var i)) return i;
+        if (TryReadWhole(GetPlayerSaveData(key), out var whole) && whole is >= int.MinValue and <= int.MaxValue) return (int)whole;
         WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
         return 0;
     }
 
     private static long ReadLong(string key)
     {
-        var node = GetPlayerSaveData(key);
-        if (node is JsonValue v && v.TryGetValue<long>(out var l)) return l;
+        if (TryReadWhole(GetPlayerSaveData(key), out var whole)) return whole;
         WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
         return 0;
+    }
+
+    /// <summary>
+    /// A whole number however the member holds it: read from the stored text, or set in this session as a 32-bit
+    /// or a 64-bit value (a fresh member is the 32-bit 0, which a 64-bit read must accept too).
+    /// </summary>
+    private static bool TryReadWhole(JsonNode node, out long whole)
+    {
+        whole = 0;
+        if (node is not JsonValue v) return false;
+        if (v.TryGetValue<long>(out whole)) return true;
+        if (!v.TryGetValue<int>(out var i)) return false;
+        whole = i;
+        return true;
     }
 
     /// <summary>A text value; a member still holding the number 0 (never written) reads as the empty string.</summary>
