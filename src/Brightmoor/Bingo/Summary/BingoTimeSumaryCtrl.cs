@@ -105,7 +105,9 @@ public sealed class BingoTimeSumaryCtrl : Component
         if (_topBar != null)
         {
             _topBar.topBarType = TopBarType.BingoTime;
-            _topBar.DisableButtons();
+            // Home and settings wait until the winnings are credited; the hold gives them back when this screen closes.
+            ButtonHold.Disable(Node, _topBar.m_HomeButton);
+            ButtonHold.Disable(Node, _topBar.m_SetButton);
         }
         InitUI();
         StartFlyAnimation();
@@ -332,6 +334,8 @@ public sealed class BingoTimeSumaryCtrl : Component
     {
         m_ContinueBtn?.Node.SetActive(true);
         m_LobbyBtn?.Node.SetActive(true);
+        // Everything is credited: home leads to the lobby like the lobby button.
+        ButtonHold.Release(Node);
         var back = SingleObject<GamePlayPosManager>.instance;
         back.onAnglePress -= _backDating;
         back.onAnglePress += _backDating;
