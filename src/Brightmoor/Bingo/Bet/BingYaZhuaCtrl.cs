@@ -94,9 +94,10 @@ public sealed class BingYaZhuaCtrl : Component
     public static int[] BetSteps(int[] configured)
     {
         var steps = configured.Where(s => s > 0).Distinct().Order().ToArray();
-        if (steps.Length > 0 && steps.SequenceEqual(configured)) return steps;
-        GameLog.Warn($"bingo tile {PlayerGlobalData.gameNowPlayLevel}: bet steps [{string.Join(", ", configured)}] are not positive and ascending; using [{string.Join(", ", steps.Length > 0 ? steps : s_FallbackSteps)}]");
-        return steps.Length > 0 ? steps : s_FallbackSteps;
+        var used = steps.Length > 0 ? steps : s_FallbackSteps;
+        if (!used.SequenceEqual(configured))
+            GameLog.Warn($"bingo tile {PlayerGlobalData.gameNowPlayLevel}: bet steps [{string.Join(", ", configured)}] are not positive and ascending; using [{string.Join(", ", used)}]");
+        return used;
     }
 
     private void Wire(string path, Action action)
@@ -238,7 +239,7 @@ public sealed class BingYaZhuaCtrl : Component
         for (var i = 0; i < m_BingoModelNumbers.Length; i++)
         {
             var label = m_BingoModelNumbers[i];
-            if (label != null) label.Text = FormatNumber((i + 1) * PlayerDataMannager.PerBitCardCount);
+            if (label != null) label.Text = FormatNumber((int)Math.Min((long)(i + 1) * PlayerDataMannager.PerBitCardCount, int.MaxValue));
         }
     }
 
