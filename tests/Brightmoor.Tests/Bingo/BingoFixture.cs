@@ -12,6 +12,7 @@ internal static class BingoFixture
     public const string Bet = "ScreenRoot/BingoYaZhuUI";
     public const string Game = "ScreenRoot/BingoGame";
     public const string Summary = "ScreenRoot/BingoTimeSummary";
+    public const string TopBar = "Canvas/TopBar";
 
     /// <summary>The bingo scene on a profile with <paramref name="gems"/> gems, run until the bet screen has settled.</summary>
     public static HeadlessHost StartBingo(int gems = 100, int coins = 5000, int seed = 1, Action<MemoryPreferenceStore>? setup = null)
@@ -36,6 +37,15 @@ internal static class BingoFixture
         host.Press(Bet + "/BuyButton/PlayBinoNow");
         Assert.True(host.RunUntil(() => PlayerDataMannager.gameState == GameState.PlayIng, 12f), "the round never started");
         return BingoGameUiCtrl.instance!;
+    }
+
+    /// <summary>A one-card round on a profile with 100 gems, run until its count-down is over.</summary>
+    public static HeadlessHost StartOneCardRound()
+    {
+        var host = StartBingo(gems: 100);
+        host.Press(Bet + "/YaZhuTip/UseCarList/ItemList/1");
+        PlayRound(host);
+        return host;
     }
 
     public static Vector2 CellPoint(BingoGirdNode cell) => cell.girdItem!.WorldPosition;

@@ -1,6 +1,7 @@
 using Brightmoor.Bingo;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
 using GameState = Brightmoor.Bingo.GameState;
@@ -38,9 +39,10 @@ public class BingoRoundFlowTests
         // Having a bingo the player stops daubing and lets the clock run out.
         Assert.True(host.RunUntil(() => PlayerDataMannager.gameState == GameState.GameOver, 90f));
         Assert.True(sawBingo, "two cards daubed for a whole round made no bingo");
+        Assert.Contains(SoundManager.BingoFolder + SoundType.bingo1, host.Audio!.OneShots);
 
-        // Time is up: after the tip, the extra-time panel is offered; closing it opens the summary.
-        Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/BuyTime") != null, 5f), "no extra-time offer ");
+        // Time is up: after the tip and the rocket, the extra-time panel is offered; closing it opens the summary.
+        Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/BuyTime") != null, 7f), "no extra-time offer ");
         Assert.NotNull(host.Find(Game + "/Reading/HuoJianEffect/HuoJian"));
         host.Press(Game + "/Reading/BuyTime/content/CloseBtn");
         Assert.True(host.RunUntil(() => IsOpen(UIType.BingoTimeSumary), 3f));
@@ -138,6 +140,55 @@ public class BingoRoundFlowTests
         Assert.Equal(0, PlayerDataMannager.DaJiangNumber);
         Assert.Equal(roundCoins + jackpot, PlayerGlobalData.getCoinForNowBureau);
         Assert.True(PlayerDataMannager.getAllBingoCount >= 13);
+    }
+
+    [Fact]
+    public void AtTheFirstTimeOutTheRocketIsOfferedAloneAndExtraTimeThreeSecondsLater()
+    {
+        var host = StartOneCardRound();
+        Assert.True(host.RunUntil(() => PlayerDataMannager.gameState == GameState.GameOver, 70f));
+        var timeOut = host.Time;
+        Assert.NotNull(host.Find(Game + "/Reading/GameOverTip"));
+
+        Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/HuoJianEffect/HuoJian") != null, 4f), "no rocket button");
+        Assert.InRange(host.Time - timeOut, 2.9f, 3.1f);
+        Assert.Null(host.Find(Game + "/Reading/GameOverTip"));
+        Assert.Null(host.Find(Game + "/Reading/BuyTime"));
+        Assert.Null(host.Find(Game + "/GameContent/NextBall"));
+
+        Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/BuyTime") != null, 4f), "no extra-time offer");
+        Assert.InRange(host.Time - timeOut, 5.9f, 6.1f);
+        Assert.NotNull(host.Find(Game + "/Reading/HuoJianEffect/HuoJian"));
+    }
+
+    [Fact]
+    public void TheRocketTakenBeforeTheOfferKeepsItClosedUntilThePlayerDeclinesTheRocket()
+    {
+        var host = StartOneCardRound();
+        Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/HuoJianEffect/HuoJian") != null, 75f), "no rocket button");
+        host.Press(Game + "/Reading/HuoJianEffect/HuoJian");
+        Assert.NotNull(host.Find(Game + "/Reading/BuyHuoJian"));
+        host.Run(5f);
+        Assert.Null(host.Find(Game + "/Reading/BuyTime"));
+        host.Press(Game + "/Reading/BuyHuoJian/content/NoBuy");
+        Assert.NotNull(host.Find(Game + "/Reading/BuyTime"));
+        Assert.False(IsOpen(UIType.BingoTimeSumary));
+    }
+
+    [Fact]
+    public void AfterASummaryTheBetScreensHomeButtonLeadsToTheLobby()
+    {
+        var host = StartOneCardRound();
+        Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/BuyTime") != null, 80f), "no extra-time offer");
+        host.Press(Game + "/Reading/BuyTime/content/CloseBtn");
+        Assert.True(host.RunUntil(() => host.Find(Summary + "/Content/ContinueButton") != null, 40f), "the summary never finished");
+        host.Press(Summary + "/Content/ContinueButton");
+        Assert.True(host.RunUntil(() => host.Find(Bet + "/BuyButton/PlayBinoNow") != null, 3f), "continue did not lead to the bet screen");
+        host.Run(1.5f);
+
+        host.Press(TopBar + "/Home");
+        host.Run(1f);
+        Assert.Equal("DaTing", host.World.ActiveScene);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Brightmoor.Bingo;
+using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using static Brightmoor.Tests.Bingo.BingoFixture;
 
@@ -46,6 +47,32 @@ public class PatternAndRocketTests
         Assert.Equal(3, done.Count);
         Assert.Contains([(0, 0), (0, 4), (4, 0), (4, 4)], done);
         Assert.Equal(10, card.GetBingShapeByState(ItemState.UnSelected).Count);
+    }
+
+    [Fact]
+    public void EachNewBingoCallsOutTheCardsBingoCountAndTheFifthOnCallsTheFirstAgain()
+    {
+        static (int, int)[] Row(int v) => [.. Enumerable.Range(0, 5).Select(h => (h, v))];
+        static (int, int)[] Column(int h) => [.. Enumerable.Range(0, 5).Select(v => (h, v))];
+        // The daubed lines; the corners complete along with rows 0 and 4.
+        var cases = new ((int, int)[] daubed, string call)[]
+        {
+            (Row(0), SoundType.bingo1),
+            ([.. Row(0), .. Column(0)], SoundType.bingo2),
+            ([.. Row(0), .. Row(4)], SoundType.bingo3),
+            ([.. Row(0), .. Row(4), .. Column(2)], SoundType.bingo4),
+            ([.. Row(0), .. Row(2), .. Row(4), .. Column(0)], SoundType.bingo1),
+        };
+        foreach (var (daubed, call) in cases)
+        {
+            GameContext.ResetForTests();
+            var card = BareCard();
+            var all = card.m_Gird!.allNewGirdNodes.Select(c => ((int)c.hori, (int)c.vert));
+            DaubAllBut(card, [.. all.Except(daubed)]);
+            card.CheckBingoAndDoThing(null, null);
+            var audio = (SilentAudioDevice)GameContext.Current.Audio;
+            Assert.Equal([SoundManager.BingoFolder + call], audio.OneShots);
+        }
     }
 
     [Fact]

@@ -110,9 +110,14 @@ public sealed class TopBarTests
         TopBarCtrl.instance!.onClickBackHome += () => home++;
         host.Press(Bar + "/Home");
         Assert.Equal(1, home);
-        TopBarCtrl.instance.DisableButtons();
+        // A screen that holds the button (as the bingo summary does) makes it unclickable until it lets go.
+        var holder = host.World.Find("Canvas/UIRoot")!;
+        Brightmoor.Foundation.Screens.ButtonHold.Disable(holder, host.Get(Bar + "/Home"));
         host.Press(Bar + "/Home");
         Assert.Equal(1, home);
+        Brightmoor.Foundation.Screens.ButtonHold.Release(holder);
+        host.Press(Bar + "/Home");
+        Assert.Equal(2, home);
     }
 
     [Fact]

@@ -81,7 +81,23 @@ public sealed class BingYaZhuaCtrl : Component
         var group = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         ColorAnimation.OnlyCanvasGroup(Node, 1, PlayerDataMannager.openUIUseTime);
-        m_PerCardLevel = PlayerDataMannager.yaZhuLevel;
+        m_PerCardLevel = BetSteps(PlayerDataMannager.yaZhuLevel);
+    }
+
+    /// <summary>A safe bet for a tile whose table gives no usable steps: one gem per card.</summary>
+    private static readonly int[] s_FallbackSteps = [1];
+
+    /// <summary>
+    /// The tile's bet steps as the screen uses them: positive, distinct, ascending. A round always has a stake,
+    /// so a tile without a usable step plays at one gem per card.
+    /// </summary>
+    public static int[] BetSteps(int[] configured)
+    {
+        var steps = configured.Where(s => s > 0).Distinct().Order().ToArray();
+        var used = steps.Length > 0 ? steps : s_FallbackSteps;
+        if (!used.SequenceEqual(configured))
+            GameLog.Warn($"bingo tile {PlayerGlobalData.gameNowPlayLevel}: bet steps [{string.Join(", ", configured)}] are not positive and ascending; using [{string.Join(", ", used)}]");
+        return used;
     }
 
     private void Wire(string path, Action action)
@@ -157,15 +173,18 @@ public sealed class BingYaZhuaCtrl : Component
         UpdateUI();
     }
 
-    /// <summary>The bet step nearest to a tenth of the player's gems (the earlier one on a tie).</summary>
+    /// <summary>
+    /// The bet step nearest to a tenth of the player's gems (the earlier one on a tie). However rich the
+    /// player, some step is the nearest: a large balance bets the top step, never nothing.
+    /// </summary>
     public int GetPerCardBit()
     {
         var b = PlayerGlobalData.PlayerDiamonCount / 10;
-        var bound = 10000;
-        var result = 0;
+        var bound = long.MaxValue;
+        var result = m_PerCardLevel.Length > 0 ? m_PerCardLevel[0] : s_FallbackSteps[0];
         foreach (var step in m_PerCardLevel)
         {
-            var distance = Math.Abs(step - b);
+            var distance = Math.Abs((long)step - b);
             if (distance < bound)
             {
                 bound = distance;
@@ -174,6 +193,9 @@ public sealed class BingYaZhuaCtrl : Component
         }
         return result;
     }
+
+    /// <summary>The stake of the chosen cards at the chosen bet; counted wide, so no choice wraps round to a small number.</summary>
+    private static long Stake => (long)PlayerDataMannager.CardCount * PlayerDataMannager.PerBitCardCount;
 
     public int GetIndexPerCardBit(int perBit) => Array.IndexOf(m_PerCardLevel, perBit);
 
@@ -204,8 +226,8 @@ public sealed class BingYaZhuaCtrl : Component
 
     public void UpdateUI()
     {
-        PlayerDataMannager.TatalBetNumber = PlayerDataMannager.CardCount * PlayerDataMannager.PerBitCardCount;
-        if (m_TotalBetText != null) m_TotalBetText.Text = PlayerGlobalData.GetMonoyString(PlayerDataMannager.TatalBetNumber, ',', 3);
+        PlayerDataMannager.TatalBetNumber = (int)Math.Min(Stake, int.MaxValue);
+        if (m_TotalBetText != null) m_TotalBetText.Text = PlayerGlobalData.GetMonoyString(Stake, ',', 3);
         if (m_BitPerCardText != null) m_BitPerCardText.Text = PlayerGlobalData.GetMonoyString(PlayerDataMannager.PerBitCardCount, ',', 3);
         UpdaeBingoModel();
     }
@@ -215,7 +237,7 @@ public sealed class BingYaZhuaCtrl : Component
         for (var i = 0; i < m_BingoModelNumbers.Length; i++)
         {
             var label = m_BingoModelNumbers[i];
-            if (label != null) label.Text = FormatNumber((i + 1) * PlayerDataMannager.PerBitCardCount);
+            if (label != null) label.Text = FormatNumber((int)Math.Min((long)(i + 1) * PlayerDataMannager.PerBitCardCount, int.MaxValue));
         }
     }
 
@@ -239,14 +261,20 @@ public sealed class BingYaZhuaCtrl : Component
     public void OnCickStartGame()
     {
         if (_starting) return;
-        var total = PlayerDataMannager.CardCount * PlayerDataMannager.PerBitCardCount;
-        if (PlayerGlobalData.PlayerDiamonCount < total)
+        var stake = Stake;
+        if (stake <= 0)
+        {
+            GameLog.Warn($"bingo: a round of {PlayerDataMannager.CardCount} cards at {PlayerDataMannager.PerBitCardCount} per card has no stake; not started");
+            return;
+        }
+        if (PlayerGlobalData.PlayerDiamonCount < stake)
         {
             SingleObject<UIManager>.instance.OpenUI(UIType.BuyCoinAndDiamon, null, static obj => obj.GetComponent<BuyCoinAndDiamonShopUICtrl>()?.SetType(2));
             Sound.PlayBingoSound(SoundType.click);
             return;
         }
         _starting = true;
+        var total = (int)stake;
         PlayerDataMannager.TatalBetNumber = total;
         PlayerGlobalData.PlayerDiamonCount -= total;
         Sound.PlayBingoSound(SoundType.click);

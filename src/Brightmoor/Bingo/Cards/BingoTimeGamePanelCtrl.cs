@@ -16,7 +16,6 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
 
     private const float BingoPause = 2f;
     private const int PatternCount = 13;
-    private static readonly string[] s_BingoSounds = [SoundType.bingo + "1", SoundType.bingo + "2", SoundType.bingo + "3", SoundType.bingo + "4"];
 
     public int PanalId = 1;
     public bool m_PanelCanOpretion = true;
@@ -192,7 +191,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         }
         if (m_BingoCount < 5)
         {
-            Sound.PlayBingoSound(s_BingoSounds[n - 1]);
+            Sound.PlayBingoSound(SoundType.BingoCalls[n - 1]);
             hud?.ShowBingoEffect(Node.WorldPosition, n);
             ShowBingoTip(n);
             m_PanelCanOpretion = false;
@@ -204,7 +203,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         }
         else if (n - m_UseBingoToolCount != PatternCount)
         {
-            Sound.PlayBingoSound(s_BingoSounds[0]);
+            Sound.PlayBingoSound(SoundType.BingoCalls[0]);
         }
         foreach (var pattern in done)
             foreach (var cell in pattern)

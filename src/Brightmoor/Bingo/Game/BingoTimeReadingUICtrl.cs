@@ -218,18 +218,15 @@ public sealed class BingoTimeReadingUICtrl : Component
         Scheduler.Schudle(_offerAfterTip, TipTime);
     }
 
+    /// <summary>The rocket comes first: its button shows alone, and the extra-time offer follows it a tip's time later.</summary>
     private void OfferAfterTip()
     {
         m_GameOverTip?.SetActive(false);
         ShowBuyHuoButton();
-        DoOpenBuyTime(0);
+        DoOpenBuyTime(TipTime);
     }
 
-    private void DoOpenBuyTime(float time)
-    {
-        if (time <= 0) OpenBuyTimeNow();
-        else Scheduler.Schudle(_openBuyTime, time);
-    }
+    private void DoOpenBuyTime(float time) => Scheduler.Schudle(_openBuyTime, time);
 
     private void OpenBuyTimeNow()
     {

@@ -106,7 +106,9 @@ public sealed class BingoTimeSumaryCtrl : Component
         if (_topBar != null)
         {
             _topBar.topBarType = TopBarType.BingoTime;
-            _topBar.DisableButtons();
+            // Home and settings wait until the winnings are credited; the hold gives them back when this screen closes.
+            ButtonHold.Disable(Node, _topBar.m_HomeButton);
+            ButtonHold.Disable(Node, _topBar.m_SetButton);
         }
         InitUI();
         StartFlyAnimation();
@@ -332,6 +334,8 @@ public sealed class BingoTimeSumaryCtrl : Component
     {
         m_ContinueBtn?.Node.SetActive(true);
         m_LobbyBtn?.Node.SetActive(true);
+        // Everything is credited: home leads to the lobby like the lobby button, and so does the back key.
+        ButtonHold.Release(Node);
         if (m_LobbyBtn != null) KeyShortcut.On(m_LobbyBtn.Node, GameKey.Back);
         if (_topBar != null)
         {

@@ -37,6 +37,13 @@ public static class SoundType
     public const string cooldown = "cooldown";
     public const string level_up = "level_up";
     public const string bingo = "bingo";
+    public const string bingo1 = "bingo1";
+    public const string bingo2 = "bingo2";
+    public const string bingo3 = "bingo3";
+    public const string bingo4 = "bingo4";
+
+    /// <summary>The call-out of a card's bingo, by its bingo count: index 0 is the first bingo, 3 the fourth.</summary>
+    public static readonly string[] BingoCalls = [bingo1, bingo2, bingo3, bingo4];
 
     public const string slots_of5akind = "5ofkind";
     public const string slots_back_game = "back_game";
@@ -72,6 +79,7 @@ public static class SoundType
         go321, add_time, bad_daub, background, bonus_get, collect_now, click, close_menu, daub, daub_coin,
         daub_events, daub_xp, daub_chest, daub_wrong, gem_move, last15, last10_1, last10_2, next_ball,
         open_chest, powerup_charge, powerup_use, ready_go, rocket, round_over, cooldown, level_up, bingo,
+        bingo1, bingo2, bingo3, bingo4,
     ];
 
     /// <summary>Every name of the slot folder's group.</summary>

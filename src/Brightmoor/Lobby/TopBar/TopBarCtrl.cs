@@ -142,13 +142,6 @@ public sealed partial class TopBarCtrl : Component
         slider.Node.DoValue(slider.Value, value, time, v => slider.Value = v);
     }
 
-    /// <summary>Makes the home and settings buttons unclickable.</summary>
-    public void DisableButtons()
-    {
-        SetInteractable(m_HomeButton, false);
-        SetInteractable(m_SetButton, false);
-    }
-
     /// <summary>Coin balance text: the number rounded down, grouped by thousands.</summary>
     public static string Format(float number) => PlayerGlobalData.GetMonoyString((long)MathF.Floor(number), ',', 3);
 
@@ -163,12 +156,6 @@ public sealed partial class TopBarCtrl : Component
         var inLobby = m_TopBartype == TopBarType.Dating;
         m_SetButton?.SetActive(inLobby);
         m_HomeButton?.SetActive(!inLobby);
-    }
-
-    private static void SetInteractable(Node? node, bool value)
-    {
-        var button = node?.GetComponent<Button>();
-        if (button != null) button.Interactable = value;
     }
 
     private Node? Find(string path)

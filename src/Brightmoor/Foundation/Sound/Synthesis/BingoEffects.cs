@@ -32,6 +32,11 @@ internal static class BingoEffects
         recipes[SoundType.cooldown] = CoolDown;
         recipes[SoundType.level_up] = LevelUp;
         recipes[SoundType.bingo] = Bingo;
+        for (var i = 0; i < SoundType.BingoCalls.Length; i++)
+        {
+            var count = i + 1;
+            recipes[SoundType.BingoCalls[i]] = () => BingoCall(count);
+        }
     }
 
     private static byte[] CountDown()
@@ -286,5 +291,44 @@ internal static class BingoEffects
         t.Sequence(Patches.Bell, 0.5f, 0.07f, "C7 E7 G7 C8 G7 E7", 0.3f);
         t.Reverb(0.4f);
         return t.ToWav();
+    }
+
+    /// <summary>
+    /// The call of a card's bingo: one brass pick-up for each bingo on the card, then the shouted two-note
+    /// "bin-GO!" over a drum hit, a crowd's cheer and a shower of bells. Each further bingo calls a step
+    /// higher, with one more pick-up and a longer cheer.
+    /// </summary>
+    private static byte[] BingoCall(int count)
+    {
+        int[] roots = [60, 62, 64, 67];
+        var root = roots[Math.Clamp(count, 1, roots.Length) - 1];
+        var t = new Track(2.2f + 0.25f * count);
+        const float pickup = 0.09f;
+        for (var i = 0; i < count; i++) t.Note(Patches.Brass, i * pickup, Pitch.Midi(root - 5), pickup * 0.6f, 0.7f);
+        var call = count * pickup + 0.04f;
+        // "Bin": short, on the fifth below; "GO!": held on the major chord with the singer's vibrato.
+        t.Note(Patches.Brass, call, Pitch.Midi(root - 5), 0.12f, 0.9f);
+        var go = call + 0.16f;
+        var shout = Patches.Brass with { Vibrato = 0.35f, VibratoRate = 6f, VibratoDelay = 0.15f };
+        foreach (var step in new[] { 0, 4, 7, 12 }) t.Note(shout, go, Pitch.Midi(root + step), 0.75f, step == 12 ? 0.6f : 0.9f);
+        t.Note(Patches.Thump, go, 60f, 0.2f);
+        t.Note(Patches.Cymbal with { Env = Envelope.Pluck(1.2f + 0.3f * count) }, go, 1f, 0.1f);
+        Cheer(t, go + 0.05f, 0.9f + 0.3f * count);
+        for (var i = 0; i < 4 + 2 * count; i++) t.Note(Patches.Bell, go + 0.3f + i * 0.06f, Pitch.Midi(root + 24 + (i * 7 % 12)), 0.12f, 0.25f);
+        t.Reverb(0.4f);
+        return t.ToWav();
+    }
+
+    /// <summary>A crowd's cheer: many short bursts of voiced-band noise that swell and die away.</summary>
+    private static void Cheer(Track t, float start, float seconds)
+    {
+        var voice = Patches.Hiss with { Cutoff = 3200f, HighPass = 600f, Env = new Envelope(0.03f, 0.12f, 0.4f, 0.12f), Gain = 0.3f };
+        var bursts = (int)(seconds / 0.035f);
+        for (var i = 0; i < bursts; i++)
+        {
+            var at = i / (float)bursts;
+            var swell = MathF.Sin(MathF.PI * MathF.Sqrt(at));
+            t.Note(voice, start + at * seconds + (i * 37 % 11) * 0.004f, 1f, 0.06f + (i % 3) * 0.02f, 0.25f + 0.6f * swell);
+        }
     }
 }
