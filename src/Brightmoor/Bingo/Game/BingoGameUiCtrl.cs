@@ -4,8 +4,8 @@ using Brightmoor.Foundation.Input;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
-using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
@@ -45,6 +45,7 @@ public sealed partial class BingoGameUiCtrl : Component
     private Action? _showReading;
     private Action? _settlePage;
     private Action? _backYaZhu;
+    private TopBarCtrl? _topBar;
     private Action? _closeAfterYaZhu;
     private Action? _openSummary;
     private Action? _closeScreen;
@@ -101,6 +102,7 @@ public sealed partial class BingoGameUiCtrl : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (_topBar != null) _topBar.onClickBackHome -= _backYaZhu;
         Sound.PlayLoopEffectSound(SoundType.last10_1, true);
         Sound.PlayLoopEffectSound(SoundType.last10_2, true);
         var scheduler = Scheduler;
@@ -203,9 +205,11 @@ public sealed partial class BingoGameUiCtrl : Component
     public void OnReadingFish()
     {
         if (PlayerDataMannager.gameState == GameState.Init) GameStart();
-        var back = KeyShortcut.On(Node, GameKey.Back).onPressed;
-        back.RemoveListener(_backYaZhu!);
-        back.AddListener(_backYaZhu!);
+        // The top bar's home button (and with it the back key) leaves the round for the bet screen.
+        _topBar = TopBarCtrl.instance;
+        if (_topBar == null) return;
+        _topBar.onClickBackHome -= _backYaZhu;
+        _topBar.onClickBackHome += _backYaZhu;
     }
 
     public void GameStart()
