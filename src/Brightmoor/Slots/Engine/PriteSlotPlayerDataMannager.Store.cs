@@ -156,7 +156,12 @@ public static partial class PriteSlotPlayerDataMannager
     private static long ReadLong(string key)
     {
         var node = GetPlayerSaveData(key);
-        if (node is JsonValue v && v.TryGetValue<long>(out var l)) return l;
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue<long>(out var l)) return l;
+            // The 0 of a machine that has no value yet is held as a 32-bit number.
+            if (v.TryGetValue<int>(out var i)) return i;
+        }
         WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
         return 0;
     }
