@@ -19,9 +19,11 @@ public class BonusScreenTests
     public void The_pick_game_climbs_floor_by_floor_and_pays_its_win_into_the_wallet()
     {
         var host = SlotRoom.Open();
-        gameState = GameState.ShowOtherSaemCountReward;
+        // Three bonus symbols along the top payline of a losing spin.
+        ScriptedPlan.On(SlotRoom.Machine, ScriptedPlan.NoWin((0, 0, SlotItemType.BoundGame), (1, 0, SlotItemType.BoundGame), (2, 0, SlotItemType.BoundGame)));
+        host.Press(SlotRoom.Spin);
         var coins = PlayerGlobalData.PlayerCoinCount;
-        UI.OpenUI(UIType.BounsGame);
+        Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BounsGame) != null, 10f), "the bonus game did not open");
         host.Step();
         var game = UI.GetOpen(UIType.BounsGame)!.GetComponent<BoundsGameUICtrl>()!;
         Assert.Equal(15, game.Boxes.Count);
@@ -51,6 +53,7 @@ public class BonusScreenTests
         host.Run(1f);
         Assert.Equal(coins + prizes.Sum(), PlayerGlobalData.PlayerCoinCount);
         Assert.Equal(GameState.Idle, gameState);
+        Assert.False(SlotRoom.Machine.SpinOpen);
     }
 
     [Fact]

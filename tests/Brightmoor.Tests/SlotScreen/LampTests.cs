@@ -13,19 +13,39 @@ public class LampTests
 
     private static Priate2BefoLineCtrl Lamps => (Priate2BefoLineCtrl)LineBefoCtrl.instance!;
 
-    private static void EndChainWith(int lamps)
+    /// <summary>Spins a chain of <paramref name="lamps"/> winning cascades and runs until it has ended (the spin is evaluated, its award still to come).</summary>
+    private static void EndChainWith(Brightmoor.Platform.HeadlessHost host, int lamps)
     {
-        playerNowLightCount = lamps;
-        for (var i = 0; i < lamps; i++) Lamps.OnLight(i);
-        SlotRoom.Machine.DoFinishScrollOtherThingIsOver();
+        var windows = Enumerable.Repeat(ScriptedPlan.AllOf(SlotItemType.TypeQ), lamps).Append(ScriptedPlan.NoWin()).ToArray();
+        ScriptedPlan.On(SlotRoom.Machine, windows);
+        host.Press(SlotRoom.Spin);
+        Assert.True(host.RunUntil(() => isReSlotReScroll, 10f), "the chain did not start");
+        Assert.True(host.RunUntil(() => !isReSlotReScroll, 120f), "the chain did not end");
+        Assert.Equal(lamps, playerNowLightCount);
+        Assert.Equal(lamps, Lamps.LitCount);
     }
+
+    /// <summary>Presses Spin and Space as an impatient player would; neither may start a spin.</summary>
+    private static void PressSpinInTheGap(Brightmoor.Platform.HeadlessHost host)
+    {
+        var coins = PlayerGlobalData.PlayerCoinCount;
+        var plays = playerNowSpinTime;
+        Assert.False(BottomUICtrl.instance!.m_SpinBtn!.Interactable, "the spin button came back before the lamps were settled");
+        host.Press(SlotRoom.Spin);
+        host.PressKey(Brightmoor.Platform.Input.GameKey.Space);
+        Assert.Equal(coins, PlayerGlobalData.PlayerCoinCount);
+        Assert.Equal(plays, playerNowSpinTime);
+    }
+
+    private static bool PromptShown(Brightmoor.Platform.HeadlessHost host) => host.RunUntil(() => host.Find(Prompt) != null, 5f);
 
     [Fact]
     public void Yes_to_the_offer_pays_gems_and_spins_at_once_without_a_bet_keeping_the_lamps()
     {
         var host = SlotRoom.Open();
         PlayerGlobalData.PlayerDiamonCount = 30;
-        EndChainWith(3);
+        EndChainWith(host, 3);
+        Assert.True(PromptShown(host));
         host.Run(0.4f);
         Assert.Equal("3", host.ReadLabel(Prompt + "/LapmCount"));
         Assert.Equal("2", host.ReadLabel(Prompt + "/UseGems"));
@@ -43,7 +63,12 @@ public class LampTests
     public void No_puts_the_lamps_out_and_ends_the_spin()
     {
         var host = SlotRoom.Open();
-        EndChainWith(3);
+        EndChainWith(host, 3);
+        PressSpinInTheGap(host);
+        host.Run(1f);
+        PressSpinInTheGap(host);
+        Assert.True(PromptShown(host), "the lamp offer never came");
+        Assert.Equal(3, Lamps.LitCount);
         host.Run(0.4f);
         host.Press(Prompt + "/No");
         host.Run(0.4f);
@@ -51,6 +76,7 @@ public class LampTests
         Assert.Equal(0, playerNowLightCount);
         Assert.Equal(0, Lamps.LitCount);
         Assert.Equal(GameState.Idle, gameState);
+        Assert.True(BottomUICtrl.instance!.m_SpinBtn!.Interactable);
     }
 
     [Fact]
@@ -89,7 +115,8 @@ public class LampTests
     {
         var host = SlotRoom.Open();
         PlayerGlobalData.PlayerDiamonCount = 1;
-        EndChainWith(3);
+        EndChainWith(host, 3);
+        Assert.True(PromptShown(host));
         host.Run(0.4f);
         host.Press(Prompt + "/Yes");
         host.Run(0.4f);
@@ -119,9 +146,13 @@ public class LampTests
     public void Four_or_five_lamps_award_free_spins_that_cost_nothing_and_count_down(int lamps, int spins)
     {
         var host = SlotRoom.Open();
+        EndChainWith(host, lamps);
         var coins = PlayerGlobalData.PlayerCoinCount;
-        EndChainWith(lamps);
-        host.Run(3.2f);
+        // The chain has ended; its award is still to come, so the bar stays locked until it is settled.
+        PressSpinInTheGap(host);
+        host.Run(1.5f);
+        PressSpinInTheGap(host);
+        Assert.True(host.RunUntil(() => slotsMachineState == SlotsMachineState.Free, 10f), "the free spins never came");
         Assert.Equal(SlotsMachineState.Free, slotsMachineState);
         Assert.Equal(GameOpretionState.Auto, gameOpretionSate);
         Assert.Equal(0, Lamps.LitCount);

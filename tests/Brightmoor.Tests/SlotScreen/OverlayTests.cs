@@ -12,6 +12,14 @@ public class OverlayTests
 {
     private static SlotItemCtrl AnyCell => SlotRoom.Machine.m_AllLines[2].m_AllItems[1];
 
+    /// <summary>Spins a losing window with a chest on it and runs until the chest offer arrives.</summary>
+    private static void SpinTheChest(Brightmoor.Platform.HeadlessHost host)
+    {
+        ScriptedPlan.On(SlotRoom.Machine, ScriptedPlan.NoWin((2, 1, SlotItemType.GoldBox)));
+        host.Press(SlotRoom.Spin);
+        Assert.True(host.RunUntil(() => host.Find("ToolUI/OpenBigBox") != null, 10f), "no chest offer");
+    }
+
     [Theory]
     [InlineData(0, 2, 60)]
     [InlineData(3, 2, 600)]
@@ -21,9 +29,8 @@ public class OverlayTests
         var host = SlotRoom.Open();
         for (var i = 0; i < betLevel; i++) host.Press("BottomUI/Content/AddBet");
         PlayerGlobalData.PlayerDiamonCount = 20;
+        SpinTheChest(host);
         var coins = PlayerGlobalData.PlayerCoinCount;
-        gameState = GameState.ShowReward;
-        ToolUiCtrl.instance!.ShowOpenBigBox(AnyCell.Node.WorldPosition);
         host.Run(1.6f);
         Assert.Equal(price.ToString(), host.ReadLabel("ToolUI/OpenBigBox/Content/OpenBox/UseDiamonCount"));
         host.Press("ToolUI/OpenBigBox/Content/OpenBox");
@@ -34,6 +41,7 @@ public class OverlayTests
         Assert.Equal(coins + prize, PlayerGlobalData.PlayerCoinCount);
         Assert.Null(host.Find("ToolUI/OpenBigBox"));
         Assert.Equal(GameState.Idle, gameState);
+        Assert.False(SlotRoom.Machine.SpinOpen);
     }
 
     [Fact]
@@ -41,9 +49,8 @@ public class OverlayTests
     {
         var host = SlotRoom.Open();
         PlayerGlobalData.PlayerDiamonCount = 1;
+        SpinTheChest(host);
         var coins = PlayerGlobalData.PlayerCoinCount;
-        gameState = GameState.ShowReward;
-        ToolUiCtrl.instance!.ShowOpenBigBox(AnyCell.Node.WorldPosition);
         host.Run(2.6f);
         host.Press("ToolUI/OpenBigBox/Content/OpenBox");
         Assert.NotNull(host.Find("BuyCoinAndDiamonShopUI/Content"));

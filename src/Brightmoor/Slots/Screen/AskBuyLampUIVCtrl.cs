@@ -28,6 +28,7 @@ public sealed class AskBuyLampUIVCtrl : Component
     public static int _clickYesCount;
 
     private bool _closing;
+    private SlotTimers? _timers;
 
     static AskBuyLampUIVCtrl() => GameContext.Reset += () => _clickYesCount = 0;
 
@@ -78,7 +79,11 @@ public sealed class AskBuyLampUIVCtrl : Component
         if (_content != null) JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, 0.3f);
         if (_lampCount != null) _lampCount.Text = playerNowLightCount.ToString(CultureInfo.InvariantCulture);
         if (_useGemsCount != null) _useGemsCount.Text = Price.ToString(CultureInfo.InvariantCulture);
+        // Automatic play does not spend gems: an unanswered offer is declined.
+        (_timers = new SlotTimers(this)).ChooseIfUnanswered(OnClickNo);
     }
+
+    protected override void OnDestroy() => _timers?.CancelAll();
 
     public void OnClickYes()
     {

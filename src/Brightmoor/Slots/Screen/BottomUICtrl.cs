@@ -41,7 +41,7 @@ public class BottomUICtrl : Component
 
     private SlotsMachineCtrl? _machine;
     private Action? _onAutoSpinStart, _onAutoSpinFinish, _onAutoSpinReSpin, _onSlotsStartSpin;
-    private Action? _onFinishSpin, _onScrollFinish, _onFreeStart, _onFreeFinish;
+    private Action? _onFinishSpin, _onScrollFinish, _onFreeStart, _onFreeFinish, _onSettled;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
     private static string Money(long value) => PlayerGlobalData.GetMonoyString(value, ',', 3);
@@ -91,6 +91,7 @@ public class BottomUICtrl : Component
         _onScrollFinish = OnSlotScrollFinish;
         _onFreeStart = OnFreeSpinStart;
         _onFreeFinish = OnFreeSpinFinish;
+        _onSettled = OnSpinSettled;
         _machine.onAutoSpinStart += _onAutoSpinStart;
         _machine.onAutoSpinFinish += _onAutoSpinFinish;
         _machine.onAutoSpinReSpin += _onAutoSpinReSpin;
@@ -99,6 +100,7 @@ public class BottomUICtrl : Component
         _machine.onSlotScrollFinish += _onScrollFinish;
         _machine.onSlotFressSatart += _onFreeStart;
         _machine.onSLotFreeFinish += _onFreeFinish;
+        _machine.onSpinSettled += _onSettled;
     }
 
     protected override void OnDestroy()
@@ -113,6 +115,7 @@ public class BottomUICtrl : Component
             m.onSlotScrollFinish -= _onScrollFinish;
             m.onSlotFressSatart -= _onFreeStart;
             m.onSLotFreeFinish -= _onFreeFinish;
+            m.onSpinSettled -= _onSettled;
         }
         if (instance == this) instance = null;
     }
@@ -167,12 +170,14 @@ public class BottomUICtrl : Component
         SlotsMachineCtrl.instance?.StartScrollLine();
     }
 
+    /// <summary>A press may spin: the machine can start one now (nothing of the last spin but its showing is left) and no free spins run.</summary>
     protected static bool SpinAllowed() =>
-        gameState != GameState.Scrolling && gameState != GameState.ShowOtherSaemCountReward && slotsMachineState != SlotsMachineState.Free;
+        gameState != GameState.Scrolling && gameState != GameState.ShowOtherSaemCountReward && slotsMachineState != SlotsMachineState.Free
+        && SlotsMachineCtrl.instance is { CanStartSpin: true };
 
     public virtual void OnAutoSpinFinish()
     {
-        if (gameState != GameState.Scrolling) Interactable(true);
+        if (gameState != GameState.Scrolling) Interactable(SlotsMachineCtrl.instance is { CanStartSpin: true });
         EndAutoLook();
     }
 
@@ -205,7 +210,20 @@ public class BottomUICtrl : Component
         m_DoubleGameBtn?.GetComponent<ClipAnimation>()?.Stop();
     }
 
+    /// <summary>
+    /// The spin is evaluated. The bar comes back now only when nothing but showing is left of the spin; an award,
+    /// an offer or a bonus screen still to come keeps it locked until the spin settles.
+    /// </summary>
     private void OnSlotsFinishSpin()
+    {
+        if (SlotsMachineCtrl.instance is { CanStartSpin: true }) Unlock();
+        SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
+    }
+
+    private void OnSpinSettled() => Unlock();
+
+    /// <summary>Spin, the bet and auto spin again in manual play, and the double-up game after a win.</summary>
+    private void Unlock()
     {
         if (gameOpretionSate == GameOpretionState.Player)
         {
@@ -217,7 +235,6 @@ public class BottomUICtrl : Component
             SetInteractable(m_DoubleGameBtn, true);
             m_DoubleGameBtn?.GetComponent<ClipAnimation>()?.Play();
         }
-        SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
     }
 
     private void OnSlotScrollFinish() => SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
@@ -295,11 +312,5 @@ public sealed class Pirate2BottomUICtrl : BottomUICtrl
     {
         if (isReSlotReScroll || !SpinAllowed()) return;
         SlotsMachineCtrl.instance?.StartScrollLine();
-    }
-
-    public override void OnAutoSpinFinish()
-    {
-        if (gameState != GameState.Scrolling && !isReSlotReScroll) Interactable(true);
-        EndAutoLook();
     }
 }

@@ -134,6 +134,11 @@ public sealed class BoundsGameUICtrl : Component
                 if (k < gone) _boxes[k].SetActive(false);
             }
             m_CanClick = true;
+            var floor = m_NowFloor;
+            Timers.ChooseIfUnanswered(() =>
+            {
+                if (m_CanClick && m_NowFloor == floor) OnBoxClick(Cumulative(floor - 1) + GameContext.Current.Random.Range(0, m_Floors[floor]));
+            });
         });
     }
 

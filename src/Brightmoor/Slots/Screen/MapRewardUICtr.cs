@@ -32,6 +32,8 @@ public sealed class MapRewardUICtr : Component
     private CanvasGroup? _group;
     private bool _closing;
 
+    private const float AutoOpenGap = 0.3f;
+
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
     protected override void Awake()
@@ -65,7 +67,23 @@ public sealed class MapRewardUICtr : Component
                 image?.DoColor(Color.white, m_ShowTime);
             });
         }
-        Timers.Later(m_ShowTime + m_Interval * 10, () => m_CanSelect = true);
+        Timers.Later(m_ShowTime + m_Interval * 10, () =>
+        {
+            m_CanSelect = true;
+            Timers.ChooseIfUnanswered(OpenNextForPlayer);
+        });
+    }
+
+    /// <summary>During automatic play the chests left closed open one after another by themselves.</summary>
+    private void OpenNextForPlayer()
+    {
+        for (var i = 0; m_BoxList != null && i < m_BoxList.ChildCount; i++)
+        {
+            if (m_BoxList.GetChild(i).GetComponent<Button>() is not { Interactable: true }) continue;
+            OnClickBox(i);
+            Timers.Later(AutoOpenGap, OpenNextForPlayer);
+            return;
+        }
     }
 
     protected override void OnDestroy() => _timers?.CancelAll();

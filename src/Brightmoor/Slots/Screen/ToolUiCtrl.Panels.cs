@@ -28,6 +28,7 @@ public partial class ToolUiCtrl
 
     private Vector2 _boxIconPos;
     private bool _boxOffered, _boxOpening;
+    private int _boxOffers;
 
     private void AwakeAutoSpin()
     {
@@ -114,6 +115,7 @@ public partial class ToolUiCtrl
         }
         _boxOffered = true;
         _boxOpening = false;
+        var offer = ++_boxOffers;
         m_OpenBigBoxUseDiamonCount = m_OpenBigBoxUseMinDiamonCount;
         m_OpenBigBox.SetActive(true);
         m_OpenBigBox.SetAsLastSibling();
@@ -133,6 +135,11 @@ public partial class ToolUiCtrl
             m_OpenBigBoxContent.DoFade(1f, 1f);
             m_OpenBigBoxUseDiamonCount = Math.Max(m_OpenBigBoxUseDiamonCount, (int)Math.Floor(TotalBet / 200.0));
             if (m_OpenBigBoxUseDiamonCountText != null) m_OpenBigBoxUseDiamonCountText.Text = m_OpenBigBoxUseDiamonCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // Automatic play does not spend gems: an untouched chest is left and the game goes on.
+            Timers.ChooseIfUnanswered(() =>
+            {
+                if (offer == _boxOffers) OnClickOpenBigBoxBackGame();
+            });
         });
     }
 

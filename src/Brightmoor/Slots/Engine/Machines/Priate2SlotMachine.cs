@@ -41,12 +41,6 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         getJiangMaxIntervalTimes = _getJiangInterval;
     }
 
-    public override void StartAutoSpin(int times)
-    {
-        if (isReSlotReScroll) return;
-        base.StartAutoSpin(times);
-    }
-
     protected override bool CheckCanScorll() => !m_IsCleranLight || base.CheckCanScorll();
 
     protected override void DoScrollBeforThing()
@@ -155,14 +149,15 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         });
     }
 
-    public override void DoFinishScrollOtherThingIsOver()
+    protected override bool AwardDue => playerNowLightCount >= 3;
+
+    /// <summary>The end of a chain: three lamps bring the offer, four or five award free spins.</summary>
+    protected override bool HoldForAward()
     {
-        if (gameState == GameState.SmallGame) return;
-        gameState = GameState.Idle;
         if (playerNowLightCount == 3)
         {
             AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(OnLampAnswer);
-            return;
+            return true;
         }
         AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(null);
         if (playerNowLightCount >= 4)
@@ -178,9 +173,9 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
                 m_BefoLineCtrl?.OffAllLight();
                 DoStartFreeSpin(n);
             });
-            return;
+            return true;
         }
-        ContinueFreeAndAuto();
+        return false;
     }
 
     private void OnLampAnswer(bool yes)
@@ -188,6 +183,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         if (!IsAlive) return;
         if (yes)
         {
+            // The bought spin follows at once, keeping the lamps; it is not counted as an automatic spin.
+            CloseSpin();
             m_IsCleranLight = false;
             StartScrollLine();
             return;

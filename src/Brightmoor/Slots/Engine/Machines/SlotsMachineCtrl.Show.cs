@@ -21,6 +21,8 @@ public partial class SlotsMachineCtrl
 
     protected virtual void ShowWinEeffect(List<RewardItem> lines, int n)
     {
+        // Lines and banners are only shown: the next spin may cut them short.
+        OnlyShowingLeft();
         ShowRewradLines(lines, true, n, IsAuto, () => CheckShowBigWin(() =>
         {
             if (!IsAuto) SecendShowRewaldLine(lines, n);
@@ -199,8 +201,12 @@ public partial class SlotsMachineCtrl
             DoSameCountOtherRward(triggers);
             return;
         }
+        OnlyShowingLeft(!AwardDue);
         Later(playerNowBreauWinCount <= 0 ? 0.5f : 2f, DoFinishScrollOtherThingIsOver);
     }
+
+    /// <summary>The spin will end with an award of the machine's own (<see cref="HoldForAward"/>), so its pause may not be cut short.</summary>
+    protected virtual bool AwardDue => false;
 
     protected void DoGetOtherRewardThing(SlotItemCtrl cell)
     {

@@ -48,11 +48,18 @@ public partial class SlotsMachineCtrl : Component
     public event Action? onSLotFreeFinish;
     public event Action? onSlotFressSatart;
     public event Action? onSlotScrollFinish;
+    /// <summary>A spin's after-effects are over and control is back: the bar may unlock, automatic play goes on.</summary>
+    public event Action? onSpinSettled;
 
     private SlotTimers? _timers;
     private readonly List<SlotItemCtrl> _framed = [];
     private Action? _backHome;
     private bool _opened;
+
+    // A spin is open from its start until its after-effects hand control back. While only its showing is left
+    // (win lines, a short pause) a new spin may cut it short; awards, offers and bonus screens may not be cut.
+    private bool _spinOpen;
+    private bool _onlyShowing;
 
     protected static SoundManager Sound => SingleObject<SoundManager>.instance;
     protected static bool IsAuto => gameOpretionSate == GameOpretionState.Auto;
@@ -164,9 +171,15 @@ public partial class SlotsMachineCtrl : Component
 
     // ---- a spin ----
 
+    /// <summary>
+    /// True when a new spin may start: no spin is open, or only the showing of the open one is left. Never while
+    /// a bonus screen holds the machine.
+    /// </summary>
+    public bool CanStartSpin => gameState != GameState.SmallGame && (!_spinOpen || _onlyShowing);
+
     public void StartScrollLine()
     {
-        if (!ReelsReady || m_RwardClat == null) return;
+        if (!ReelsReady || m_RwardClat == null || !CanStartSpin) return;
         if (!CheckCanScorll())
         {
             SingleObject<UIManager>.instance.OpenUI(UIType.BuyCoinAndDiamon, null, static obj =>
@@ -178,13 +191,18 @@ public partial class SlotsMachineCtrl : Component
             }
             return;
         }
+        // What is left of the previous spin is showing only; the new spin ends it.
+        _timers?.CancelAll();
+        _spinOpen = true;
+        _onlyShowing = false;
         DoScrollBeforThing();
         RealScorll();
         onSlotsStartSpin?.Invoke();
     }
 
-    public virtual void StartAutoSpin(int times)
+    public void StartAutoSpin(int times)
     {
+        if (!CanStartSpin) return;
         gameOpretionSate = GameOpretionState.Auto;
         autoSpinTime = times;
         onAutoSpinStart?.Invoke();
@@ -301,15 +319,47 @@ public partial class SlotsMachineCtrl : Component
 
     // ---- the end of a spin ----
 
-    public virtual void DoFinishScrollOtherThingIsOver()
+    /// <summary>
+    /// Lets the rest of the spin be cut short by a new spin: only showing is left (or, with
+    /// <paramref name="onlyShowing"/> false, no longer).
+    /// </summary>
+    protected void OnlyShowingLeft(bool onlyShowing = true) => _onlyShowing = onlyShowing && _spinOpen;
+
+    /// <summary>
+    /// The one way back from a spin's after-effects: every continuation of the machine and every bonus screen that
+    /// closes ends here. Ignored while a bonus screen holds the machine and when no spin is open (a second call
+    /// for the same spin). The machine's own awards come first; then the free spins count down and automatic
+    /// play goes on.
+    /// </summary>
+    public void DoFinishScrollOtherThingIsOver()
     {
-        if (gameState == GameState.SmallGame) return;
+        if (gameState == GameState.SmallGame || !_spinOpen) return;
         gameState = GameState.Idle;
+        _onlyShowing = false;
+        if (HoldForAward()) return;
+        CloseSpin();
         ContinueFreeAndAuto();
     }
 
+    /// <summary>
+    /// An award of the machine's own that the spin ends with; true when one was started, which calls
+    /// <see cref="DoFinishScrollOtherThingIsOver"/> again, or starts the next spin, once it is settled.
+    /// </summary>
+    protected virtual bool HoldForAward() => false;
+
+    /// <summary>The spin is over; control is back with the player or with automatic play.</summary>
+    protected void CloseSpin()
+    {
+        _spinOpen = false;
+        _onlyShowing = false;
+        onSpinSettled?.Invoke();
+    }
+
+    /// <summary>A spin is between its start and the hand-back of its after-effects; for tests.</summary>
+    public bool SpinOpen => _spinOpen;
+
     /// <summary>Counts down the free spins and goes on with automatic play.</summary>
-    protected void ContinueFreeAndAuto()
+    private void ContinueFreeAndAuto()
     {
         if (slotsMachineState == SlotsMachineState.Free)
         {
@@ -343,6 +393,9 @@ public partial class SlotsMachineCtrl : Component
         }
         else
         {
+            // The triggering spin ends here without counting a free spin; the free spins run automatically.
+            gameState = GameState.Idle;
+            CloseSpin();
             StartAutoSpin(slotFreeSpinTime);
         }
         onSlotFressSatart?.Invoke();
