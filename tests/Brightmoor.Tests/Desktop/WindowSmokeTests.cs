@@ -40,23 +40,43 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void The_lobby_tour_goes_from_a_fresh_profile_to_the_second_page_and_back()
     {
         if (SkipWithoutXvfb()) return;
-        var script = Path.Combine(AppContext.BaseDirectory, "scripts", "lobby-tour.txt");
-
-        var run = RunGame("--script", script);
-
-        Assert.True(run.ExitCode == 0, run.Describe());
-        string[] shots = ["1-welcome", "2-loading", "3-lobby", "4-sliding", "5-page2", "6-page1", "7-packs"];
-        foreach (var name in shots)
-        {
-            var shot = Path.Combine(_home, $"lobby-tour-{name}.png");
-            Assert.True(File.Exists(shot), $"{name} was not saved\n{run.Describe()}");
-            Assert.True(BrightnessSpread(shot) > 0.02, $"{name} looks blank");
-        }
+        PlayTour("lobby-tour");
         // The second page shows other tiles than the first, and paging back shows the first again.
         var page1 = Pixels(Path.Combine(_home, "lobby-tour-3-lobby.png"));
         var page2 = Pixels(Path.Combine(_home, "lobby-tour-5-page2.png"));
         var back = Pixels(Path.Combine(_home, "lobby-tour-6-page1.png"));
         Assert.True(Difference(page1, page2) > Difference(page1, back) * 3, "paging did not change the tiles shown");
+    }
+
+    [Theory]
+    [InlineData("slot-tour")]
+    [InlineData("bingo-tour")]
+    public void A_tour_of_the_games_plays_through_with_a_clean_log(string tour)
+    {
+        if (SkipWithoutXvfb()) return;
+        PlayTour(tour);
+    }
+
+    /// <summary>
+    /// Plays tests/scripts/NAME.txt in the real window: it must end with exit code 0, save every shot it names
+    /// (none blank), and leave a log without a warning or an error.
+    /// </summary>
+    private void PlayTour(string name)
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "scripts", name + ".txt");
+        var run = RunGame("--script", script, "--seed", "3");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        foreach (var line in File.ReadLines(script))
+        {
+            if (!line.StartsWith("shot ", StringComparison.Ordinal)) continue;
+            var shot = Path.Combine(_home, line[5..].Trim());
+            Assert.True(File.Exists(shot), $"{shot} was not saved\n{run.Describe()}");
+            Assert.True(BrightnessSpread(shot) > 0.02, $"{shot} looks blank");
+        }
+        var log = File.ReadAllLines(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        // Without ALSA there is no sound device at all, which the log rightly says; anything else is a fault.
+        var faults = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && (AlsaInstalled() || !l.Contains("no playback device"))).ToList();
+        Assert.True(faults.Count == 0, $"{name} logged:\n{string.Join("\n", faults)}");
     }
 
     private static byte[] Pixels(string png)
@@ -155,10 +175,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!process.WaitForExit(TimeSpan.FromSeconds(240)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within 120 s");
+            throw new TimeoutException("the game did not exit within 240 s");
         }
         return new Run(process.ExitCode, stdout.Result, stderr.Result);
     }

@@ -49,4 +49,34 @@ public class KeysUnderScreensTests
         Assert.Equal(GameState.Scrolling, PriteSlotPlayerDataMannager.gameState);
         Assert.True(PlayerGlobalData.PlayerCoinCount < before);
     }
+
+    [Fact]
+    public void Under_the_chest_offer_Space_spins_nothing_and_Escape_declines_the_chest_but_stays_in_the_room()
+    {
+        var host = SlotRoom.Open();
+        ScriptedPlan.On(SlotRoom.Machine, ScriptedPlan.NoWin((2, 1, SlotItemType.GoldBox)));
+        host.Press(SlotRoom.Spin);
+        Assert.True(host.RunUntil(() => host.Find("ToolUI/OpenBigBox") != null, 10f), "no chest offer");
+        host.Run(2f);
+        var coins = PlayerGlobalData.PlayerCoinCount;
+
+        host.PressKey(GameKey.Space);
+        Assert.Equal(coins, PlayerGlobalData.PlayerCoinCount);
+        host.PressBack();
+        Assert.True(host.RunUntil(() => host.Find("ToolUI/OpenBigBox") == null, 5f), "Escape did not close the chest offer");
+        Assert.Equal("PriteSlote", host.World.ActiveScene);
+        Assert.True(host.RunUntil(() => !SlotRoom.Machine.SpinOpen, 5f), "the machine was not handed back");
+    }
+
+    [Fact]
+    public void Escape_closes_the_auto_spin_choice_and_stays_in_the_room()
+    {
+        var host = SlotRoom.Open();
+        host.Press("BottomUI/Content/AutoSpin");
+        host.Run(1f);
+        Assert.NotNull(host.Find("ToolUI/AutoSpinSelect"));
+        host.PressBack();
+        Assert.True(host.RunUntil(() => host.Find("ToolUI/AutoSpinSelect") == null, 3f), "Escape did not close the auto-spin choice");
+        Assert.Equal("PriteSlote", host.World.ActiveScene);
+    }
 }

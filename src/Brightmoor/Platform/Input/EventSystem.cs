@@ -95,7 +95,7 @@ public sealed class EventSystem(GameWorld world)
         return hit == null ? button == null : hit.IsSelfOrDescendantOf(node);
     }
 
-    /// <summary>Presses the reachable shortcut of <paramref name="key"/> drawn last; false when none is reachable.</summary>
+    /// <summary>Presses the reachable shortcut of <paramref name="key"/> of the highest order drawn last; false when none is reachable.</summary>
     public bool PressShortcut(GameKey key)
     {
         KeyShortcut? best = null;
@@ -117,7 +117,9 @@ public sealed class EventSystem(GameWorld world)
         if (!node.ActiveSelf || !node.IsAlive) return;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is KeyShortcut shortcut && shortcut.Key == key && shortcut.IsActiveAndEnabled && CanPress(node)) best = shortcut;
+            if (components[i] is KeyShortcut shortcut && shortcut.Key == key && shortcut.IsActiveAndEnabled
+                && (best == null || shortcut.Order >= best.Order) && CanPress(node))
+                best = shortcut;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) FindShortcut(children[i], key, ref best);
     }

@@ -6,12 +6,18 @@ namespace Brightmoor.Platform.Input;
 /// Lets a key press the node it sits on, by the pointer's rule: the key reaches the node only when a press at
 /// its centre would (nothing drawn on top of it catches the pointer there) and, on a button, only while the
 /// button is interactable. A button is clicked as by the pointer; any other node runs <see cref="onPressed"/>.
-/// When several reachable nodes take the same key, the one drawn last wins. <see cref="EventSystem"/> routes the
-/// keys; the back key comes through its single-press interpretation.
+/// When several reachable nodes take the same key, the highest <see cref="Order"/> wins, then the one drawn last.
+/// <see cref="EventSystem"/> routes the keys; the back key comes through its single-press interpretation.
 /// </summary>
 public sealed class KeyShortcut : Component
 {
     public GameKey Key { get; set; }
+
+    /// <summary>
+    /// Rank among reachable shortcuts of one key. A way out of the whole screen (the top bar's home button) ranks
+    /// below 0, so that the back key first closes whatever is open in front, even a panel drawn beneath the bar.
+    /// </summary>
+    public int Order { get; set; }
 
     /// <summary>Run when the key reaches a node that has no button.</summary>
     public UiEvent onPressed { get; private set; } = new();

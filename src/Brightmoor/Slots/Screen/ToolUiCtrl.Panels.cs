@@ -4,6 +4,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine.Machines;
@@ -53,6 +54,7 @@ public partial class ToolUiCtrl
             }
         }
         m_AutoSpinBackButton?.onClick.AddListener(HidenAutoSpinSelect);
+        if (m_AutoSpinBackButton != null) KeyShortcut.On(m_AutoSpinBackButton.Node, GameKey.Back);
         m_AutoSpinSelect?.SetActive(false);
     }
 
@@ -101,6 +103,7 @@ public partial class ToolUiCtrl
         m_BackToGameButton = content?.Find("BackToGame")?.GetComponent<Button>();
         m_OpenBoxButton?.onClick.AddListener(OnClickOpenBigBox);
         m_BackToGameButton?.onClick.AddListener(OnClickOpenBigBoxBackGame);
+        if (m_BackToGameButton != null) KeyShortcut.On(m_BackToGameButton.Node, GameKey.Back);
         if (m_OpenBigBoxIcon != null) _boxIconPos = m_OpenBigBoxIcon.LocalPosition;
         m_OpenBox?.SetActive(false);
         m_OpenBigBox?.SetActive(false);
