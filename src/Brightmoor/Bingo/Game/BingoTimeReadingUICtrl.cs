@@ -5,7 +5,6 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Shop;
-using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
@@ -276,8 +275,6 @@ public sealed class BingoTimeReadingUICtrl : Component
             return;
         }
         PlayerGlobalData.PlayerCoinCount -= price;
-        // The top bar shows the wallet: it follows the price at once.
-        TopBarCtrl.instance?.InitTopBarData();
         m_BuyTimeCount++;
         BingoGameUiCtrl.instance?.AddTime(seconds, true);
         HideenBuyTime();

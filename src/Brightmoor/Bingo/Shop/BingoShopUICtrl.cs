@@ -4,7 +4,6 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Shop;
-using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
@@ -150,7 +149,6 @@ public sealed class BingoShopUICtrl : Component
         for (var i = 0; i < cantant.types.Length && i < cantant.counts.Length; i++)
             PlayerDataMannager.ChangeToolsCount(cantant.types[i], cantant.counts[i], true);
         PlayerDataMannager.SaveToolsData();
-        TopBarCtrl.instance?.InitTopBarData();
         UpdateToolsCount();
     }
 

@@ -2,7 +2,6 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Lobby.Popups;
-using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Slots.Engine;
@@ -45,7 +44,6 @@ public static partial class PriteSlotPlayerDataMannager
 
         void Finish()
         {
-            TopBarCtrl.instance?.InitTopBarData();
             callback?.Invoke(true);
         }
         SingleObject<SchudleManger>.instance.Schudle(Finish, LevelUpShowTime, false, 0);

@@ -98,7 +98,6 @@ public sealed class AskBuyLampUIVCtrl : Component
         }
         Silence();
         PlayerGlobalData.AddDiamons(-price);
-        SlotWallet.RefreshTopBar();
         _isYes = true;
         _clickYesCount++;
         Close();

@@ -253,7 +253,6 @@ public sealed class DoubleGameUiCtrl : Component
         }
         m_TryAginTimes++;
         PlayerGlobalData.AddDiamons(-m_UseDiamonCount);
-        SlotWallet.RefreshTopBar();
         if (m_LostContent != null) m_LostContent.DoScale(0f, 0.5f);
         ResetPukers();
         Timers.Later(0.5f, () =>
@@ -276,7 +275,6 @@ public sealed class DoubleGameUiCtrl : Component
         _closing = true;
         Sound.PlaySlotsSound(SoundType.slots_back_game);
         _group?.DoFade(0f, 0.5f);
-        SlotWallet.RefreshTopBar();
         Timers.Later(0.5f, () =>
         {
             // Only a lost card forfeits the stake; leaving before any card is turned keeps the win.

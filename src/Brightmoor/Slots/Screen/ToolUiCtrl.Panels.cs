@@ -160,7 +160,6 @@ public partial class ToolUiCtrl
         Sound.PlaySlotsSound(SoundType.slots_chest_open);
         if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = false;
         PlayerGlobalData.AddDiamons(-m_OpenBigBoxUseDiamonCount);
-        SlotWallet.RefreshTopBar();
         var prize = 2 * TotalBet;
         Timers.Later(0.5f, () =>
         {

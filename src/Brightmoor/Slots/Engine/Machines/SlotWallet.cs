@@ -12,6 +12,4 @@ public static class SlotWallet
         if (TopBarCtrl.instance is { IsAlive: true } bar) bar.LerpAddCoin(amount, countTime);
         else PlayerGlobalData.AddCoins(amount);
     }
-
-    public static void RefreshTopBar() => TopBarCtrl.instance?.InitTopBarData();
 }

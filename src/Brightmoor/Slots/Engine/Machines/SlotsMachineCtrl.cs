@@ -225,11 +225,10 @@ public partial class SlotsMachineCtrl : Component
         AfterBetTaken();
     }
 
-    /// <summary>The part of the spin's preparation after the bet: the auto-spin notice, the top bar, the plan.</summary>
+    /// <summary>The part of the spin's preparation after the bet: the auto-spin notice and the plan.</summary>
     protected void AfterBetTaken()
     {
         if (IsAuto) onAutoSpinReSpin?.Invoke();
-        SlotWallet.RefreshTopBar();
         DoScorllReset();
     }
 
@@ -264,7 +263,6 @@ public partial class SlotsMachineCtrl : Component
 
     protected virtual void DoScrollFinishThing()
     {
-        SlotWallet.RefreshTopBar();
         CheckPlayerLevelUpAndDoThing(null);
         CheckCanRewardAndDoThing();
     }
