@@ -62,6 +62,7 @@ internal static class SimulationPrinter
         PctRow(o, "hit rate", s.HitRate);
         CountRow(o, "spins played", s.Spins, $" ({N(s.RunsOutOfCoins)} runs ran out of coins)");
         CountRow(o, "jackpot-size wins", s.Of(r => r.JackpotSizeWins), " (8 total bets or more)");
+        CountRow(o, "biggest spin win", s.Of(r => r.BiggestSpinWin), " coins");
         CountRow(o, "free spins awarded", s.Of(r => r.FreeSpinsAwarded), "");
         CountRow(o, "bonus games", s.Of(r => r.BonusGames), "");
         CountRow(o, "map rewards", s.Of(r => r.MapRewards), "");
