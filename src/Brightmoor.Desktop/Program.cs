@@ -4,5 +4,5 @@ namespace Brightmoor.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameCommandLine.Build().Parse(args).Invoke();
+    public static int Main(string[] args) => GameCommandLine.Run(args);
 }

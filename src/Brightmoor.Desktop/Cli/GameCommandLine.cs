@@ -7,6 +7,14 @@ namespace Brightmoor.Desktop.Cli;
 /// <summary>The command line: the root command plays the game; <c>bench</c> measures, <c>simulate</c> spins a machine headless.</summary>
 public static class GameCommandLine
 {
+    /// <summary>Parses and runs a command line; a bad one is explained on the error output and ends with exit code 2.</summary>
+    public static int Run(string[] args, InvocationConfiguration? configuration = null)
+    {
+        var parsed = Build().Parse(args);
+        var code = parsed.Invoke(configuration ?? new InvocationConfiguration());
+        return parsed.Errors.Count > 0 ? 2 : code;
+    }
+
     public static RootCommand Build()
     {
         var profile = new Option<string>("--profile") { Description = "The profile database to play on (default: " + UserFolders.DefaultProfile + ")", HelpName = "PATH" };

@@ -1,54 +1,81 @@
 using System.CommandLine;
 using System.Globalization;
 using Brightmoor.Art.Charts;
+using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Engine.Simulation;
 
 namespace Brightmoor.Desktop.Commands;
 
-/// <summary>`simulate`: runs the slot test mode headless on a throw-away profile and prints what it paid.</summary>
+/// <summary>`simulate`: runs the slot test mode headless on throw-away profiles and prints what it paid.</summary>
 public static class SimulateCommand
 {
     public static Command Create()
     {
         var machine = new Option<int>("--machine") { Description = "Machine to simulate: 1, 2 (cascades and lamps) or 3 (held wild reel)", DefaultValueFactory = _ => 2 };
         var room = new Option<int>("--room") { Description = "Lobby tile of the room (2 to 12); the room keeps its own map pieces and gems", DefaultValueFactory = _ => 2 };
-        var spins = new Option<int>("--spins") { Description = "Spins to play", DefaultValueFactory = _ => 100_000 };
-        var coins = new Option<int>("--coins") { Description = "Test coins to start with", DefaultValueFactory = _ => 1_000_000 };
-        var seed = new Option<int>("--seed") { Description = "Random seed; the same seed plays the same spins", DefaultValueFactory = _ => 1 };
-        var bet = new Option<int>("--bet") { Description = "Coins bet per line, 30 lines a spin", DefaultValueFactory = _ => 1 };
-        var chart = new Option<FileInfo?>("--chart") { Description = "Also paint the coin curve into this PNG file" };
-        machine.AcceptOnlyFromAmong("1", "2", "3");
-        spins.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--spins must be at least 1"); });
-        coins.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--coins must be at least 1"); });
-        bet.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--bet must be at least 1"); });
-        room.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--room must be a lobby tile number"); });
-
-        var command = new Command("simulate", "Simulate slot spins headless and print the return to player, hit rate and coin curve")
+        var spins = new Option<int>("--spins") { Description = "Spins to play in each run; a run ends early when its coins no longer cover the bet", DefaultValueFactory = _ => 1000 };
+        var coins = new Option<int?>("--coins") { Description = "Test coins to start with [default: a new profile's wallet]", HelpName = "N" };
+        var thresholdCoins = new Option<int?>("--threshold-coins")
         {
-            machine, room, spins, coins, seed, bet, chart,
+            Description = "Coins the win-rate thresholds are set from: the control's balance bands end at 5 and 10 times them. " +
+                          "A new profile sets them from its wallet at its first machine start [default: a new profile's wallet, whatever --coins says]",
+            HelpName = "N",
         };
-        command.SetAction(result =>
+        var seed = new Option<int>("--seed") { Description = "Random seed of the first run; the same seed plays the same spins", DefaultValueFactory = _ => 1 };
+        var runs = new Option<int>("--runs") { Description = "Runs to simulate, on seeds --seed, --seed + 1, ...; more than one prints the mean and spread of each figure", DefaultValueFactory = _ => 1 };
+        var bet = new Option<int>("--bet") { Description = "Coins bet per line, 30 lines a spin; one of the bet bar's levels; the bar opens a new player on the lowest", DefaultValueFactory = _ => PriteSlotPlayerDataMannager.yazhuBetLevel[0] };
+        var chart = new Option<FileInfo?>("--chart") { Description = "Also paint the coin curve into this PNG file (one run only)" };
+        machine.AcceptOnlyFromAmong("1", "2", "3");
+
+        var command = new Command("simulate", "Simulate slot spins headless, by default as a new player starts, and print the return to player, hit rate and coin curve")
         {
-            var options = new SlotSimulationOptions(result.GetValue(machine), result.GetValue(room), result.GetValue(spins), result.GetValue(coins), result.GetValue(seed))
-            {
-                BetPerLine = result.GetValue(bet),
-            };
-            return Execute(options, result.GetValue(chart)?.FullName, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
+            machine, room, spins, coins, thresholdCoins, seed, runs, bet, chart,
+        };
+        Require(spins, v => v >= 1, "--spins must be at least 1");
+        Require(coins, v => v is null or >= 1, "--coins must be at least 1");
+        Require(thresholdCoins, v => v is null or >= 0, "--threshold-coins must not be negative");
+        Require(room, v => v >= 1, "--room must be a lobby tile number");
+        Require(runs, v => v >= 1, "--runs must be at least 1");
+        Require(bet, v => Array.IndexOf(PriteSlotPlayerDataMannager.yazhuBetLevel, v) >= 0,
+            "--bet must be one of the bet levels " + string.Join(", ", PriteSlotPlayerDataMannager.yazhuBetLevel));
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(chart) != null && r.GetResult(runs)?.GetValueOrDefault<int>() > 1) r.AddError("--chart paints one run; leave out --runs");
         });
+        command.SetAction(result => Execute(ReadOptions(result), result.GetValue(runs), result.GetValue(chart)?.FullName,
+            result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
     }
 
-    /// <summary>Runs the simulation and prints its report; 0 on success.</summary>
-    public static int Execute(SlotSimulationOptions options, string? chartPath, TextWriter output, TextWriter error)
+    private static void Require<T>(Option<T> option, Func<T, bool> valid, string message) =>
+        option.Validators.Add(r => { if (!valid(r.GetValueOrDefault<T>())) r.AddError(message); });
+
+    /// <summary>The set-up a parsed `simulate` command line asks for; what it leaves out is a new player's start.</summary>
+    public static SlotSimulationOptions ReadOptions(ParseResult result) =>
+        new(result.GetValue<int>("--machine"), result.GetValue<int>("--room"), result.GetValue<int>("--spins"), result.GetValue<int>("--seed"))
+        {
+            Coins = result.GetValue<int?>("--coins"),
+            ThresholdCoins = result.GetValue<int?>("--threshold-coins"),
+            BetPerLine = result.GetValue<int>("--bet"),
+        };
+
+    /// <summary>Runs the simulation and prints its report (or, for several runs, their spread); 0 on success.</summary>
+    public static int Execute(SlotSimulationOptions options, int runs, string? chartPath, TextWriter output, TextWriter error)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var report = SlotSimulation.Run(options);
-        if (report == null)
+        var series = SlotSimulationSeries.Run(options, runs);
+        if (series == null)
         {
             error.WriteLine("The slot configuration GameData/GameConfig is missing or damaged; see the log. Nothing was simulated.");
             return 1;
         }
-        Print(report, started.Elapsed, output);
+        if (runs > 1)
+        {
+            SimulationPrinter.PrintSeries(series, started.Elapsed, output);
+            return 0;
+        }
+        var report = series.Runs[0];
+        SimulationPrinter.PrintRun(report, started.Elapsed, output);
         if (chartPath != null)
         {
             var title = string.Create(CultureInfo.InvariantCulture, $"Machine {report.Machine}, room {report.Room}: coins over {report.Spins:N0} spins at {report.BetPerLine} x 30");
@@ -60,37 +87,5 @@ public static class SimulateCommand
             output.WriteLine($"chart               {chartPath}");
         }
         return 0;
-    }
-
-    private static void Print(SlotTestReport r, TimeSpan elapsed, TextWriter o)
-    {
-        var c = CultureInfo.InvariantCulture;
-        string Pct(double v) => (v * 100).ToString("0.00", c) + " %";
-        string N(long v) => v.ToString("N0", c);
-        o.WriteLine($"machine {r.Machine}, room {r.Room}, bet {r.BetPerLine} x 30 = {N(r.BetPerLine * 30L)} per spin");
-        o.WriteLine($"spins               {N(r.Spins)} of {N(r.SpinsAsked)}{(r.RanOutOfCoins ? " (coins ran out)" : "")} in {elapsed.TotalSeconds.ToString("0.00", c)} s");
-        o.WriteLine($"staked              {N(r.Staked)}");
-        o.WriteLine($"return to player    {Pct(r.ReturnToPlayer)} (lines {Pct(r.LineReturn)}, bonus games and maps {Pct(r.ReturnToPlayer - r.LineReturn)})");
-        o.WriteLine($"hit rate            {Pct(r.HitRate)} ({N(r.WinningSpins)} winning spins)");
-        o.WriteLine($"jackpot-size wins   {N(r.JackpotSizeWins)} (8 total bets or more; 10 or more: {N(r.BigWins)}; biggest {N(r.BiggestSpinWin)})");
-        o.WriteLine($"free spins          {N(r.FreeSpinsAwarded)} awarded, {N(r.FreeSpinsPlayed)} played");
-        o.WriteLine($"bonus games         {N(r.BonusGames)}");
-        o.WriteLine($"map pieces          {N(r.MapPieces)}, map rewards {N(r.MapRewards)}");
-        o.WriteLine($"chests, gems shown  {N(r.ChestsShown)}, {N(r.GemsShown)} (their screens' prizes are not simulated)");
-        if (r.Machine == 2)
-            o.WriteLine($"lamps at chain end  1:{r.LampHistogram[0]} 2:{r.LampHistogram[1]} 3:{r.LampHistogram[2]} 4:{r.LampHistogram[3]} 5:{r.LampHistogram[4]}");
-        if (r.Machine == 3)
-            o.WriteLine($"held wild reels     {N(r.HeldWildReels)}, long last-reel rolls {N(r.LongRolls)}");
-        o.WriteLine($"level-ups           {N(r.LevelUps)} paying {N(r.LevelUpCoins)} (not in the return to player)");
-        o.WriteLine($"coins               start {N(r.StartCoins)}, end {N(r.EndCoins)}");
-        o.Write("coin curve         ");
-        const int points = 20;
-        for (var k = 1; k <= points && r.CoinCurve.Count > 0; k++)
-        {
-            var i = Math.Max(0, (int)((long)r.CoinCurve.Count * k / points) - 1);
-            o.Write(' ');
-            o.Write(N(r.CoinCurve[i]));
-        }
-        o.WriteLine();
     }
 }

@@ -157,7 +157,12 @@ public class LampTests
         Assert.Equal(GameOpretionState.Auto, gameOpretionSate);
         Assert.Equal(0, Lamps.LitCount);
         Assert.Equal(spins.ToString(), host.ReadLabel("BottomUI/Content/FreeSpin/Times"));
-        host.RunUntil(() => host.Find("BottomUI/Content/FreeSpin/Times")?.GetComponent<Brightmoor.Platform.Widgets.Label>()?.Text == (spins - 1).ToString(), 60f);
+        host.RunUntil(() =>
+        {
+            // A free spin whose cascades light three lamps brings the offer; the player turns it down and plays on.
+            if (host.Find(Prompt + "/No") != null) host.Press(Prompt + "/No");
+            return host.Find("BottomUI/Content/FreeSpin/Times")?.GetComponent<Brightmoor.Platform.Widgets.Label>()?.Text == (spins - 1).ToString();
+        }, 60f);
         Assert.Equal((spins - 1).ToString(), host.ReadLabel("BottomUI/Content/FreeSpin/Times"));
         Assert.True(PlayerGlobalData.PlayerCoinCount >= coins, "a free spin took coins");
         // The spin button does nothing while free spins run.

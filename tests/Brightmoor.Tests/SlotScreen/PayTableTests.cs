@@ -2,6 +2,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
 
 namespace Brightmoor.Tests.SlotScreen;
 
@@ -17,6 +18,11 @@ public class PayTableTests
         const string content = "PayTableUI/Content";
         Assert.Equal("Sprite/PriteSlot/level/7/icon1", host.Get(content + "/RulerList/1/Entry0/Icon").GetComponent<Image>()!.Sprite);
         Assert.Equal("Sprite/PriteSlot/level/7/icon9", host.Get(content + "/RulerList/1/Entry8/Icon").GetComponent<Image>()!.Sprite);
+        // The pays shown are the configured ones, five of a kind first.
+        var cannon = PriteSlotPlayerDataMannager.GetIconDataByType(SlotItemType.DaPao);
+        Assert.Equal($"5 - {cannon[2]}\n4 - {cannon[1]}\n3 - {cannon[0]}", host.ReadLabel(content + "/RulerList/1/Entry0/Pays"));
+        var rudder = PriteSlotPlayerDataMannager.GetIconDataByType(SlotItemType.Rudder);
+        Assert.Equal($"5 - {rudder[2]}\n4 - {rudder[1]}\n3 - {rudder[0]}", host.ReadLabel(content + "/RulerList/1/Entry8/Pays"));
         Assert.Null(host.Find(content + "/LeftButton/Can"));
         Assert.NotNull(host.Find(content + "/LeftButton/NoCan"));
 

@@ -1,7 +1,13 @@
+using Brightmoor.Desktop.Cli;
 using Brightmoor.Desktop.Commands;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Lobby.Dating;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Engine.Machines;
 using Brightmoor.Slots.Engine.Simulation;
+using Brightmoor.Slots.Screen;
+using Brightmoor.Tests.Lobby;
 
 namespace Brightmoor.Tests.Slots;
 
@@ -11,7 +17,7 @@ public class TestModeTests
     public TestModeTests()
     {
         GameContext.ResetForTests(4);
-        Brightmoor.Foundation.Profile.PlayerGlobalData.gameNowPlayLevel = 3;
+        PlayerGlobalData.gameNowPlayLevel = 3;
         PriteSlotPlayerDataMannager.perBit = 10;
     }
 
@@ -72,9 +78,10 @@ public class TestModeTests
     public void Simulations_are_reproducible_and_leave_the_game_context_alone()
     {
         var context = GameContext.Current;
-        var a = SlotSimulation.Run(new SlotSimulationOptions(2, 5, 2000, 1_000_000, 42))!;
-        var b = SlotSimulation.Run(new SlotSimulationOptions(2, 5, 2000, 1_000_000, 42))!;
-        var c = SlotSimulation.Run(new SlotSimulationOptions(2, 5, 2000, 1_000_000, 43))!;
+        var options = new SlotSimulationOptions(2, 5, 2000, 42) { Coins = 1_000_000 };
+        var a = SlotSimulation.Run(options)!;
+        var b = SlotSimulation.Run(options)!;
+        var c = SlotSimulation.Run(options with { Seed = 43 })!;
         Assert.Same(context, GameContext.Current);
         Assert.Equal(a.CoinCurve, b.CoinCurve);
         Assert.NotEqual(a.CoinCurve, c.CoinCurve);
@@ -102,15 +109,82 @@ public class TestModeTests
         }
     }
 
-    [Fact]
-    public void Bad_options_are_refused()
+    [Theory]
+    [InlineData("--machine 4", "Argument '4' not recognized")]
+    [InlineData("--spins 0", "--spins must be at least 1")]
+    [InlineData("--bet 3", "--bet must be one of the bet levels 1, 2, 5")]
+    [InlineData("--coins -5", "--coins must be at least 1")]
+    [InlineData("--threshold-coins -1", "--threshold-coins must not be negative")]
+    [InlineData("--runs 0", "--runs must be at least 1")]
+    [InlineData("--runs 2 --chart x.png", "--chart paints one run")]
+    [InlineData("--seed many", "many")]
+    public void Bad_options_are_explained_and_end_with_exit_code_2(string args, string message)
     {
-        foreach (var args in new[] { new[] { "--machine", "4" }, ["--spins", "0"], ["--bet", "0"], ["--coins", "-5"] })
-        {
-            var output = new StringWriter();
-            var code = SimulateCommand.Create().Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });
-            Assert.NotEqual(0, code);
-        }
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = GameCommandLine.Run(["simulate", .. args.Split(' ')], new System.CommandLine.InvocationConfiguration { Output = output, Error = error });
+        Assert.Equal(2, code);
+        Assert.Contains(message, error.ToString());
+    }
+
+    [Fact]
+    public void Several_runs_report_the_spread_of_their_seeds()
+    {
+        var options = new SlotSimulationOptions(1, 2, 300, 7) { Coins = 1_000_000 };
+        var series = SlotSimulationSeries.Run(options, 3)!;
+        // Each run is the single run of its own seed, on a fresh profile.
+        Assert.Equal(SlotSimulation.Run(options with { Seed = 9 })!.CoinCurve, series.Runs[2].CoinCurve);
+        var returns = series.Runs.Select(r => r.ReturnToPlayer).ToList();
+        Assert.Equal((returns.Average(), returns.Min(), returns.Max()), (series.ReturnToPlayer.Mean, series.ReturnToPlayer.Min, series.ReturnToPlayer.Max));
+
+        var output = new StringWriter();
+        var code = SimulateCommand.Create().Parse(["--machine", "1", "--spins", "300", "--runs", "3", "--seed", "7"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });
+        Assert.Equal(0, code);
+        var text = output.ToString();
+        Assert.Contains("3 runs of 300 spins, seeds 7 to 9", text);
+        Assert.Contains($"return to player    {series.ReturnToPlayer.Mean * 100:0.00} %", text.Replace(',', '.'));
+    }
+
+    [Theory]
+    [InlineData(new double[0], 0, 0, 0, 0)]
+    [InlineData(new[] { 0.6 }, 0.6, 0, 0.6, 0.6)]
+    [InlineData(new[] { 0.5, 0.7, 0.9 }, 0.7, 0.2, 0.5, 0.9)]
+    public void Spread_is_the_mean_sample_deviation_and_range(double[] values, double mean, double deviation, double min, double max)
+    {
+        var s = Spread.Of(values);
+        Assert.Equal(mean, s.Mean, 9);
+        Assert.Equal(deviation, s.Deviation, 9);
+        Assert.Equal((min, max), (s.Min, s.Max));
+    }
+
+    [Fact]
+    public void The_threshold_coins_are_set_apart_from_the_wallet()
+    {
+        var fresh = SlotSimulation.Run(new SlotSimulationOptions(2, 2, 50, 1) { Coins = 1_000_000 })!;
+        var apart = SlotSimulation.Run(new SlotSimulationOptions(2, 2, 50, 1) { Coins = 1_000_000, ThresholdCoins = 20_000 })!;
+        Assert.Equal((1_000_000, 1_000_000), (fresh.StartCoins, apart.StartCoins));
+        Assert.Equal([-200_000, -100_000, 0, 100_000, 200_000], apart.Thresholds);
+        // Without the option the thresholds stay a new profile's, however large the wallet.
+        Assert.Equal(SlotSimulation.Run(new SlotSimulationOptions(2, 2, 50, 1))!.Thresholds, fresh.Thresholds);
+        Assert.NotEqual(fresh.Thresholds, apart.Thresholds);
+    }
+
+    [Fact]
+    public void Simulate_starts_where_a_new_player_starts()
+    {
+        // A new player: the lobby on a fresh profile, then the first slot tile.
+        var host = LobbyFixture.StartedLobby();
+        var pages = host.World.FindObjectOfType<DaTingPlayerLevelCtrl>()!;
+        host.Press(pages._showQueue.Single().GetChild(1));
+        Assert.True(host.RunUntil(() => BottomUICtrl.instance != null && SlotsMachineCtrl.instance is { ReelsReady: true }, 5f), "the slot room did not open");
+        var thresholds = SlotsConfig.DecodeIntArray(SlotsConfig.slotsSystemOutLevelData);
+        var bet = PriteSlotPlayerDataMannager.perBit;
+        var wallet = PlayerGlobalData.PlayerCoinCount;
+
+        var report = SlotSimulation.Run(SimulateCommand.ReadOptions(SimulateCommand.Create().Parse([])))!;
+        Assert.Equal(thresholds, report.Thresholds);
+        Assert.Equal(bet, report.BetPerLine);
+        Assert.Equal(wallet, report.StartCoins);
     }
 
     [Fact]
@@ -118,7 +192,7 @@ public class TestModeTests
     {
         GameContext.Install(new GameContext { Assets = new MemoryAssetSource() });
         var output = new StringWriter();
-        Assert.Equal(1, SimulateCommand.Execute(new SlotSimulationOptions(1, 2, 10, 1000, 1), null, output, output));
+        Assert.Equal(1, SimulateCommand.Execute(new SlotSimulationOptions(1, 2, 10, 1) { Coins = 1000 }, 1, null, output, output));
         Assert.Contains("missing or damaged", output.ToString());
     }
 }

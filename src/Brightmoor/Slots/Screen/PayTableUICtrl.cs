@@ -47,10 +47,25 @@ public sealed class PayTableUICtrl : Component
     {
         var first = _rulerList?.Find("1");
         for (var i = 0; first != null && i < first.ChildCount && i < 9; i++)
+        {
             SetPicture(first.GetChild(i), (SlotItemType)(8 - i));
+            SetPays(first.GetChild(i), (SlotItemType)(8 - i));
+        }
         var second = _rulerList?.Find("2");
         for (var i = 0; second != null && i < second.ChildCount && i < s_SecondPage.Length; i++)
             SetPicture(second.GetChild(i), s_SecondPage[i]);
+    }
+
+    /// <summary>An entry's child "Pays" lists the configured pays, five of a kind first.</summary>
+    private static void SetPays(Node entry, SlotItemType type)
+    {
+        var label = entry.Find("Pays")?.GetComponent<Label>();
+        if (label == null) return;
+        var pays = PriteSlotPlayerDataMannager.GetIconDataByType(type);
+        var lines = new List<string>(3);
+        for (var count = Math.Min(pays.Length + 2, 5); count >= 3; count--)
+            lines.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{count} - {pays[count - 3]}"));
+        label.Text = string.Join('\n', lines);
     }
 
     /// <summary>The picture of an entry is the entry's own image, or its child "Icon".</summary>

@@ -3,10 +3,19 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Slots.Engine.Simulation;
 
-/// <summary>What to simulate: machine 1, 2 or 3 in a room (lobby tile), how many spins on how many coins, and the seed.</summary>
-public sealed record SlotSimulationOptions(int Machine, int Room, int Spins, int Coins, int Seed)
+/// <summary>
+/// What to simulate: machine 1, 2 or 3 in a room (lobby tile), how many spins, and the seed. Unless chosen, the
+/// run starts as a new player does: the wallet and win-rate thresholds of a fresh profile, the bet bar's opening bet.
+/// </summary>
+public sealed record SlotSimulationOptions(int Machine, int Room, int Spins, int Seed)
 {
-    /// <summary>Coins per line, 30 lines a spin; the lowest bet level unless chosen.</summary>
+    /// <summary>Test coins to start with; null for a fresh profile's wallet.</summary>
+    public int? Coins { get; init; }
+
+    /// <summary>Coins the win-rate thresholds are set from (5 and 10 times them); null for a fresh profile's coins at its first machine start.</summary>
+    public int? ThresholdCoins { get; init; }
+
+    /// <summary>Coins per line, 30 lines a spin; the bet bar opens a new player on the lowest level.</summary>
     public int BetPerLine { get; init; } = PriteSlotPlayerDataMannager.yazhuBetLevel[0];
 }
 
@@ -30,11 +39,15 @@ public static class SlotSimulation
         try
         {
             if (!PriteSlotPlayerDataMannager.IsGameConfigReady) return null;
+            // A fresh profile: its wallet is what the game gives a new player.
+            var coins = options.Coins ?? PlayerGlobalData.PlayerCoinCount;
+            if (options.ThresholdCoins is { } thresholdCoins) PlayerGlobalData.PlayerCoinCount = thresholdCoins;
             PlayerGlobalData.gameNowPlayLevel = options.Room;
-            PlayerGlobalData.PlayerCoinCount = options.Coins;
             PriteSlotPlayerDataMannager.perBit = options.BetPerLine;
+            // Opening the machine sets the thresholds from the profile's coins, as at a player's first machine start.
             var mode = SlotTestMode.Open(options.Machine);
-            mode.StartTest(options.Coins, options.Spins);
+            PlayerGlobalData.PlayerCoinCount = coins;
+            mode.StartOnProfile(coins, options.Spins);
             return mode.RunToEnd();
         }
         finally

@@ -47,6 +47,13 @@ public class SlotTestMode
         TestSpin(times, startCoin);
     }
 
+    /// <summary>Fresh machine state and the run, keeping the thresholds the profile already has.</summary>
+    public void StartOnProfile(int startCoin, int times)
+    {
+        GameStartSet();
+        TestSpin(times, startCoin);
+    }
+
     public void TestSpin(int times, int startCoin)
     {
         GameLog.Info("start Test times:" + times);
@@ -62,6 +69,7 @@ public class SlotTestMode
             SpinsAsked = times,
             StartCoins = startCoin,
             EndCoins = startCoin,
+            Thresholds = [.. SlotsConfig.s_Outlevel],
         };
     }
 

@@ -9,6 +9,9 @@ public sealed class SlotTestReport
     public int SpinsAsked { get; init; }
     public int StartCoins { get; init; }
 
+    /// <summary>The win-rate thresholds the run started with, in coins, ascending.</summary>
+    public int[] Thresholds { get; init; } = [];
+
     public int Spins { get; internal set; }
     public int EndCoins { get; internal set; }
 
