@@ -63,14 +63,17 @@ public class AutoSpinSoakTests
         }
     }
 
+    // Seed 1 on the cascade machine is the run that once stalled after 52 spins; its 3,000 spins happen to light
+    // no four lamps, so seed 2 plays that machine's free spins.
     [Theory]
-    [InlineData(GamePalyType.Pirate)]
-    [InlineData(GamePalyType.Pirate2)]
-    [InlineData(GamePalyType.pirate3)]
-    public void Thousands_of_auto_spins_keep_coming_and_every_coin_is_accounted_for(GamePalyType type)
+    [InlineData(GamePalyType.Pirate, 1, true)]
+    [InlineData(GamePalyType.Pirate2, 1, false)]
+    [InlineData(GamePalyType.Pirate2, 2, true)]
+    [InlineData(GamePalyType.pirate3, 1, true)]
+    public void Thousands_of_auto_spins_keep_coming_and_every_coin_is_accounted_for(GamePalyType type, int seed, bool freeSpins)
     {
         var log = GameLog.Recent.Count;
-        var host = SlotRoom.Open(room: 2, coins: 1_000_000, seed: 1, type: type);
+        var host = SlotRoom.Open(room: 2, coins: 1_000_000, seed: seed, type: type);
         var machine = SlotRoom.Machine;
         var ledger = new Ledger(machine, host) { LastSpinAt = host.Time };
         var startCoins = PlayerGlobalData.PlayerCoinCount;
@@ -103,7 +106,7 @@ public class AutoSpinSoakTests
 
         // The run met what it was meant to meet.
         Assert.True(PlayerGlobalData.PlayerCurrentLevel >= startLevel + 5, "too few level-ups");
-        Assert.True(ledger.FreeSpinAwards > 0, "no free spins");
+        if (freeSpins) Assert.True(ledger.FreeSpinAwards > 0, "no free spins");
         Assert.True(ledger.Chests > 0, "no chest");
         Assert.True(ledger.BonusGames > 0, "no bonus game");
         Assert.True(ledger.MapRewards > 0, "no map reward");
