@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brightmoor.Desktop.Store;
 using SkiaSharp;
 using Xunit.Abstractions;
 
@@ -37,7 +38,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void The_lobby_tour_goes_from_a_fresh_profile_to_the_second_page_and_back()
+    public void The_lobby_tour_goes_from_a_fresh_profile_through_the_three_pages_and_back()
     {
         if (SkipWithoutXvfb()) return;
         var script = Path.Combine(AppContext.BaseDirectory, "scripts", "lobby-tour.txt");
@@ -45,18 +46,54 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var run = RunGame("--script", script);
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        string[] shots = ["1-welcome", "2-loading", "3-lobby", "4-sliding", "5-page2", "6-page1", "7-packs"];
-        foreach (var name in shots)
+        AssertShotsSaved(run, "lobby-tour", "1-welcome", "2-loading", "3-lobby", "4-sliding", "5-page2", "6-page3", "7-page1", "8-packs");
+        // Each page shows other tiles than the others, and paging back shows the first again.
+        var page1 = Pixels(Path.Combine(_home, "lobby-tour-3-lobby.png"));
+        var page2 = Pixels(Path.Combine(_home, "lobby-tour-5-page2.png"));
+        var page3 = Pixels(Path.Combine(_home, "lobby-tour-6-page3.png"));
+        var back = Pixels(Path.Combine(_home, "lobby-tour-7-page1.png"));
+        Assert.True(Difference(page1, page2) > Difference(page1, back) * 3, "paging did not change the tiles shown");
+        Assert.True(Difference(page2, page3) > Difference(page1, back) * 3, "the third page shows the second's tiles");
+    }
+
+    [Fact]
+    public void The_rooms_tour_opens_and_plays_both_rooms_of_the_third_page()
+    {
+        if (SkipWithoutXvfb()) return;
+        // A seasoned player: terms accepted long ago, level 20, coins to spare.
+        var profile = Path.Combine(_home, "seasoned.db");
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
         {
-            var shot = Path.Combine(_home, $"lobby-tour-{name}.png");
+            store.SetInt("isAcceptPrivateKey", 1);
+            store.SetInt("PlayerCurrentLevel", 20);
+            store.SetInt("PlayerCoinCount", 200_000);
+        }
+        var script = Path.Combine(AppContext.BaseDirectory, "scripts", "rooms-tour.txt");
+
+        var run = RunGame("--profile", profile, "--script", script);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        AssertShotsSaved(run, "rooms-tour", "1-page3", "2-rum-runner", "3-rum-runner-spinning", "4-rum-runner-stopped", "5-anchors-hold",
+            "6-anchors-hold-spin6", "6-anchors-hold-spin7", "6-anchors-hold-spin8", "7-anchors-hold-stopped");
+        // Each tile opened a room of its own: the two rooms differ from the lobby and from each other.
+        var page3 = Pixels(Path.Combine(_home, "rooms-tour-1-page3.png"));
+        var rum = Pixels(Path.Combine(_home, "rooms-tour-2-rum-runner.png"));
+        var anchor = Pixels(Path.Combine(_home, "rooms-tour-5-anchors-hold.png"));
+        var spun = Pixels(Path.Combine(_home, "rooms-tour-4-rum-runner-stopped.png"));
+        Assert.True(Difference(rum, anchor) > Difference(rum, spun), "the two rooms look alike");
+        Assert.True(Difference(page3, rum) > Difference(rum, spun), "Rum Runner looks like the lobby");
+        Assert.True(Difference(page3, anchor) > Difference(rum, spun), "Anchor's Hold looks like the lobby");
+    }
+
+    /// <summary>Each screenshot <paramref name="tour"/>-NAME.png of the run was saved and is not blank.</summary>
+    private void AssertShotsSaved(Run run, string tour, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            var shot = Path.Combine(_home, $"{tour}-{name}.png");
             Assert.True(File.Exists(shot), $"{name} was not saved\n{run.Describe()}");
             Assert.True(BrightnessSpread(shot) > 0.02, $"{name} looks blank");
         }
-        // The second page shows other tiles than the first, and paging back shows the first again.
-        var page1 = Pixels(Path.Combine(_home, "lobby-tour-3-lobby.png"));
-        var page2 = Pixels(Path.Combine(_home, "lobby-tour-5-page2.png"));
-        var back = Pixels(Path.Combine(_home, "lobby-tour-6-page1.png"));
-        Assert.True(Difference(page1, page2) > Difference(page1, back) * 3, "paging did not change the tiles shown");
     }
 
     private static byte[] Pixels(string png)

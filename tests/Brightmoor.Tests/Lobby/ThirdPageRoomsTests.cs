@@ -2,6 +2,7 @@ using Brightmoor.Foundation.Json;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.Dating;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
@@ -28,7 +29,7 @@ public sealed class ThirdPageRoomsTests
         host.Run(0.6f);
         host.Press("DaTingUI/Levels/Right");
         host.Run(0.6f);
-        var page = host.World.FindObjectOfType<Brightmoor.Lobby.Dating.DaTingPlayerLevelCtrl>()!._showQueue.Single();
+        var page = host.World.FindObjectOfType<DaTingPlayerLevelCtrl>()!._showQueue.Single();
         return page.GetChild(tile - 13);
     }
 
@@ -86,6 +87,7 @@ public sealed class ThirdPageRoomsTests
     [InlineData(14, 20, GamePalyType.pirate3, typeof(Priate3SlotMachine))]
     public void An_open_tile_plays_its_own_machine_in_its_rooms_art_music_and_jackpot(int tile, int level, GamePalyType type, Type machine)
     {
+        var logged = GameLog.Recent.Count;
         var host = OpenRoom(tile, level);
 
         Assert.Equal(tile, PlayerGlobalData.gameNowPlayLevel);
@@ -101,6 +103,7 @@ public sealed class ThirdPageRoomsTests
         Assert.InRange(playerJackPotCoinCount, GetJackPotStart(), 2L * GetJackPotStart());
 
         for (var spin = 0; spin < 3; spin++) Spin(host);
+        Assert.Empty(GameLog.Recent.Skip(logged).Where(l => l.StartsWith("warning:", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -133,6 +136,24 @@ public sealed class ThirdPageRoomsTests
         }
         Assert.True(held, "no wild middle reel was held in 60 spins");
         Assert.True(longRoll, "no long last-reel roll in 60 spins");
+    }
+
+    [Theory]
+    [InlineData("""{}""", GamePalyType.Pirate2, false)]
+    [InlineData("""{"machine": 1}""", GamePalyType.Pirate, false)]
+    [InlineData("""{"machine": 2}""", GamePalyType.Pirate2, false)]
+    [InlineData("""{"machine": 3}""", GamePalyType.pirate3, false)]
+    [InlineData("""{"machine": 7}""", GamePalyType.Pirate2, true)]
+    [InlineData("""{"machine": "three"}""", GamePalyType.Pirate2, true)]
+    public void A_tile_names_its_machine_and_a_wrong_name_warns_and_opens_the_cascades(string entry, GamePalyType expected, bool warns)
+    {
+        var assets = new MemoryAssetSource();
+        assets.Set(PlayerGlobalData.levelCongfigPath, $$"""{"1": {"unlocklevel": 1}, "2": {{entry}}}""");
+        GameContext.Install(new GameContext { Assets = assets, LocalClock = new ManualLocalClock(Now) });
+        var logged = GameLog.Recent.Count;
+
+        Assert.Equal(expected, TileMachine.Of(2));
+        Assert.Equal(warns, GameLog.Recent.Skip(logged).Any(l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains("tile 2")));
     }
 
     [Fact]

@@ -153,10 +153,15 @@ public static partial class PriteSlotPlayerDataMannager
         return 0;
     }
 
+    /// <summary>A 64-bit value; a member never written holds the 32-bit number 0, which reads as such.</summary>
     private static long ReadLong(string key)
     {
         var node = GetPlayerSaveData(key);
-        if (node is JsonValue v && v.TryGetValue<long>(out var l)) return l;
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue<long>(out var l)) return l;
+            if (v.TryGetValue<int>(out var i)) return i;
+        }
         WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
         return 0;
     }
