@@ -7,7 +7,7 @@ namespace Brightmoor.Art.Rooms;
 /// The centre pictures of the rooms. Each draws in a 100 × 100 box whose bottom edge is the water line;
 /// <see cref="Draw"/> fits that box into any rectangle.
 /// </summary>
-public static class Motifs
+public static partial class Motifs
 {
     public static void Draw(SKCanvas c, Action<SKCanvas> motif, SKRect box)
     {

@@ -5,13 +5,13 @@ namespace Brightmoor.Art.Rooms;
 
 /// <summary>
 /// One lobby tile's look: its painted name, sky and sea colours, the light that glows behind its motif, the
-/// ribbon colour of its name plate and its motif. Tile 1 is the bingo hall; tiles 2 to 12 are the slot rooms.
+/// ribbon colour of its name plate and its motif. Tile 1 is the bingo hall; tiles 2 to 14 are the slot rooms.
 /// Screens that want a room's colours (reel frames, symbols) should take them from here.
 /// </summary>
 public sealed record Room(int Number, string Name, SKColor SkyTop, SKColor SkyMiddle, SKColor Horizon,
     SKColor SeaTop, SKColor SeaDeep, SKColor Light, Candy Ribbon, Action<SKCanvas> Motif)
 {
-    public const int Count = 12;
+    public const int Count = 14;
 
     public static readonly IReadOnlyList<Room> All =
     [
@@ -27,9 +27,11 @@ public sealed record Room(int Number, string Name, SKColor SkyTop, SKColor SkyMi
         new(10, "Cannon Fire", new(0x2A, 0x08, 0x08), new(0x9A, 0x24, 0x14), new(0xFF, 0x9A, 0x3A), new(0x5A, 0x2A, 0x2A), new(0x1A, 0x08, 0x08), new(0xFF, 0xB0, 0x50), Palette.Red, Motifs.Cannon),
         new(11, "Ghost Ship", new(0x02, 0x0C, 0x10), new(0x0A, 0x2A, 0x2A), new(0x3A, 0x7A, 0x6A), new(0x0C, 0x3A, 0x3A), new(0x02, 0x10, 0x12), new(0x9A, 0xFF, 0xD0), Palette.Teals, Motifs.GhostShip),
         new(12, "Golden Idol", new(0x06, 0x1C, 0x10), new(0x1A, 0x4A, 0x24), new(0xC8, 0xB0, 0x40), new(0x1A, 0x4A, 0x3A), new(0x04, 0x14, 0x10), new(0xFF, 0xE0, 0x70), Palette.GoldCandy, Motifs.GoldenIdol),
+        new(13, "Rum Runner", new(0x1C, 0x0E, 0x1A), new(0x6A, 0x2A, 0x1C), new(0xF0, 0x8A, 0x3A), new(0x3A, 0x2A, 0x3A), new(0x10, 0x08, 0x12), new(0xFF, 0xC0, 0x60), Palette.Orange, Motifs.RumBarrel),
+        new(14, "Anchor's Hold", new(0x0C, 0x0A, 0x30), new(0x3A, 0x24, 0x7A), new(0xC8, 0x8A, 0xE0), new(0x22, 0x2A, 0x6A), new(0x06, 0x08, 0x22), new(0xFF, 0xE8, 0xA8), Palette.Purple, Motifs.Anchor),
     ];
 
-    /// <summary>The room of a tile number, or null outside 1 to 12.</summary>
+    /// <summary>The room of a tile number, or null outside 1 to <see cref="Count"/>.</summary>
     public static Room? Of(int number) => number is >= 1 and <= Count ? All[number - 1] : null;
 
     /// <summary>Paints the room's scene (sky, light, sea, motif) over <paramref name="r"/>, the water line at <paramref name="seaLevel"/> of its height.</summary>

@@ -29,7 +29,7 @@ public sealed class SpriteFactoryTests : IDisposable
 
     [Theory]
     [InlineData("Sprite/UI/Button/Nope")]
-    [InlineData("Sprite/LevelSprite/13")]
+    [InlineData("Sprite/LevelSprite/15")]
     [InlineData("Sprite/LevelSprite/0")]
     [InlineData("")]
     [InlineData("   ")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brightmoor.Desktop.Store;
 using SkiaSharp;
 using Xunit.Abstractions;
 
@@ -37,15 +38,42 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void The_lobby_tour_goes_from_a_fresh_profile_to_the_second_page_and_back()
+    public void The_lobby_tour_goes_from_a_fresh_profile_through_the_three_pages_and_back()
     {
         if (SkipWithoutXvfb()) return;
         PlayTour("lobby-tour");
-        // The second page shows other tiles than the first, and paging back shows the first again.
+        // Each page shows other tiles than the others, and paging back shows the first again.
         var page1 = Pixels(Path.Combine(_home, "lobby-tour-3-lobby.png"));
         var page2 = Pixels(Path.Combine(_home, "lobby-tour-5-page2.png"));
-        var back = Pixels(Path.Combine(_home, "lobby-tour-6-page1.png"));
+        var page3 = Pixels(Path.Combine(_home, "lobby-tour-6-page3.png"));
+        var back = Pixels(Path.Combine(_home, "lobby-tour-7-page1.png"));
         Assert.True(Difference(page1, page2) > Difference(page1, back) * 3, "paging did not change the tiles shown");
+        Assert.True(Difference(page2, page3) > Difference(page1, back) * 3, "the third page shows the second's tiles");
+    }
+
+    [Fact]
+    public void The_rooms_tour_opens_and_plays_both_rooms_of_the_third_page()
+    {
+        if (SkipWithoutXvfb()) return;
+        // A seasoned player: terms accepted long ago, level 20, coins to spare.
+        var profile = Path.Combine(_home, "seasoned.db");
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetInt("isAcceptPrivateKey", 1);
+            store.SetInt("PlayerCurrentLevel", 20);
+            store.SetInt("PlayerCoinCount", 200_000);
+        }
+
+        PlayTour("rooms-tour", "--profile", profile);
+
+        // Each tile opened a room of its own: the two rooms differ from the lobby and from each other.
+        var page3 = Pixels(Path.Combine(_home, "rooms-tour-1-page3.png"));
+        var rum = Pixels(Path.Combine(_home, "rooms-tour-2-rum-runner.png"));
+        var anchor = Pixels(Path.Combine(_home, "rooms-tour-5-anchors-hold.png"));
+        var spun = Pixels(Path.Combine(_home, "rooms-tour-4-rum-runner-stopped.png"));
+        Assert.True(Difference(rum, anchor) > Difference(rum, spun), "the two rooms look alike");
+        Assert.True(Difference(page3, rum) > Difference(rum, spun), "Rum Runner looks like the lobby");
+        Assert.True(Difference(page3, anchor) > Difference(rum, spun), "Anchor's Hold looks like the lobby");
     }
 
     [Theory]
@@ -61,10 +89,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     /// Plays tests/scripts/NAME.txt in the real window: it must end with exit code 0, save every shot it names
     /// (none blank), and leave a log without a warning or an error.
     /// </summary>
-    private void PlayTour(string name)
+    private void PlayTour(string name, params string[] options)
     {
         var script = Path.Combine(AppContext.BaseDirectory, "scripts", name + ".txt");
-        var run = RunGame("--script", script, "--seed", "3");
+        var run = RunGame(["--script", script, "--seed", "3", .. options]);
         Assert.True(run.ExitCode == 0, run.Describe());
         foreach (var line in File.ReadLines(script))
         {

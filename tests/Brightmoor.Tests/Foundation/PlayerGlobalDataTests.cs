@@ -166,9 +166,9 @@ public sealed class PlayerGlobalDataTests : IDisposable
     [Fact]
     public void TheShippedTileTableHasBingoFirstAndRoomsThatOpenInOrder()
     {
-        Assert.Equal(12, PlayerGlobalData.gameLevelData.Count);
+        Assert.Equal(14, PlayerGlobalData.gameLevelData.Count);
         var previous = 0;
-        for (var tile = 1; tile <= 12; tile++)
+        for (var tile = 1; tile <= 14; tile++)
         {
             var entry = PlayerGlobalData.GetLevelDataBylevel(tile);
             var unlock = PlayerGlobalData.GetUnlockLevel(tile);
@@ -181,7 +181,7 @@ public sealed class PlayerGlobalDataTests : IDisposable
             Assert.NotEmpty((List<object?>)entry["yazhulevel"]!);
         }
         Assert.Equal(1, PlayerGlobalData.GetUnlockLevel(1));
-        Assert.Empty(PlayerGlobalData.GetLevelDataBylevel(13));
+        Assert.Empty(PlayerGlobalData.GetLevelDataBylevel(15));
     }
 
     [Fact]

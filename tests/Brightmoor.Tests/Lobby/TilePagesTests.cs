@@ -7,7 +7,7 @@ using static Brightmoor.Tests.Lobby.LobbyFixture;
 
 namespace Brightmoor.Tests.Lobby;
 
-/// <summary>The lobby's two pages of tiles: locks, paging by button and swipe, and opening a game.</summary>
+/// <summary>The lobby's three pages of tiles: locks, paging by button and swipe, and opening a game.</summary>
 [Collection("Serial")]
 public sealed class TilePagesTests
 {
@@ -18,6 +18,8 @@ public sealed class TilePagesTests
     }
 
     private static string TilePicture(Node page, int i) => page.GetChild(i).GetComponent<Image>()!.Sprite!;
+
+    private static List<Node> ShownTiles(Node page) => page.Children.Where(t => t.ActiveSelf).ToList();
 
     [Theory]
     [InlineData(1, new[] { false, false, true, true, true, true })]
@@ -53,13 +55,43 @@ public sealed class TilePagesTests
         host.Run(0.6f);
         Assert.False(first.ActiveSelf);
         Assert.Equal(0f, second.WorldPosition.X, 1);
+        // A middle page shows the way on and the way back.
+        Assert.NotNull(host.Find("DaTingUI/Levels/Right"));
+        Assert.NotNull(host.Find("DaTingUI/Levels/Left"));
+
+        host.Press("DaTingUI/Levels/Right");
+        host.Run(0.6f);
+        var third = ShownPage(host);
+        Assert.Equal(["Sprite/LevelSprite/13", "Sprite/LevelSprite/14"], ShownTiles(third).Select(t => t.GetComponent<Image>()!.Sprite!));
         Assert.Null(host.Find("DaTingUI/Levels/Right"));
         Assert.NotNull(host.Find("DaTingUI/Levels/Left"));
 
         host.Press("DaTingUI/Levels/Left");
         host.Run(0.6f);
-        Assert.Same(first, ShownPage(host)); // the idle page object is reused
-        Assert.Equal("Sprite/LevelSprite/1", TilePicture(first, 0));
+        host.Press("DaTingUI/Levels/Left");
+        host.Run(0.6f);
+        Assert.Equal("Sprite/LevelSprite/1", TilePicture(ShownPage(host), 0));
+        Assert.Equal(6, ShownTiles(ShownPage(host)).Count); // a reused page object shows all six tiles again
+        Assert.Null(host.Find("DaTingUI/Levels/Left"));
+    }
+
+    [Fact]
+    public void TheShortLastPageCentresItsTwoTilesSideBySide()
+    {
+        var host = StartedLobby();
+        host.Press("DaTingUI/Levels/Right");
+        host.Run(0.6f);
+        var second = ShownPage(host);
+        var grid = ShownTiles(second).Select(t => t.LocalPosition).ToList();
+        host.Press("DaTingUI/Levels/Right");
+        host.Run(0.6f);
+
+        var tiles = ShownTiles(ShownPage(host));
+        Assert.Equal(2, tiles.Count);
+        var spacing = grid[1].X - grid[0].X;
+        Assert.Equal(new Vector2(-spacing / 2, 0), tiles[0].LocalPosition);
+        Assert.Equal(new Vector2(spacing / 2, 0), tiles[1].LocalPosition);
+        Assert.True(spacing >= tiles[0].Size.X, "the two tiles overlap");
     }
 
     [Fact]
@@ -68,21 +100,29 @@ public sealed class TilePagesTests
         var host = StartedLobby();
         var pages = host.World.FindObjectOfType<DaTingPlayerLevelCtrl>()!;
         var from = new Vector2(300, -330); // below the tiles, on the lobby's backdrop
+        var left = from - new Vector2(300, 0);
 
         host.Swipe(from, from - new Vector2(120, 0));
         host.Run(0.6f);
         Assert.Equal(1, pages._nowPage);
 
-        host.Swipe(from, from - new Vector2(300, 0));
+        host.Swipe(from, left);
         Assert.Equal(2, pages._nowPage);
         host.Run(0.1f);
-        host.Swipe(from - new Vector2(300, 0), from); // too soon after the last release
+        host.Swipe(left, from); // too soon after the last release
         Assert.Equal(2, pages._nowPage);
         host.Run(0.6f);
-        host.Swipe(from - new Vector2(300, 0), from - new Vector2(600, 0)); // past the last page
+        host.Swipe(from, left);
+        Assert.Equal(3, pages._nowPage);
+        host.Run(0.6f);
+        host.Swipe(from, left); // past the last page
+        Assert.Equal(3, pages._nowPage);
+        host.Run(0.6f);
+        Assert.Equal(["Sprite/LevelSprite/13", "Sprite/LevelSprite/14"], ShownTiles(ShownPage(host)).Select(t => t.GetComponent<Image>()!.Sprite!));
+        host.Swipe(left, from);
         Assert.Equal(2, pages._nowPage);
         host.Run(0.6f);
-        host.Swipe(from - new Vector2(300, 0), from);
+        host.Swipe(left, from);
         Assert.Equal(1, pages._nowPage);
     }
 

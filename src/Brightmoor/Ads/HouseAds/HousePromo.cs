@@ -7,7 +7,7 @@ namespace Brightmoor.Ads.HouseAds;
 public static class HousePromo
 {
     public const int FirstRoom = 2;
-    public const int LastRoom = 12;
+    public const int LastRoom = 14;
 
     /// <summary>The next room the player has yet to unlock when there is one, else any slot room at random.</summary>
     public static int PickRoom()

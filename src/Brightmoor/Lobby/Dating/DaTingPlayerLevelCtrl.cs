@@ -12,8 +12,9 @@ using Brightmoor.Slots.Engine;
 namespace Brightmoor.Lobby.Dating;
 
 /// <summary>
-/// The lobby's pages of game tiles: tile 1 is bingo, the others slot rooms. Tiles open at their unlock level;
-/// pages turn by the arrow buttons or by a swipe, sliding in over half a second. Page objects are reused.
+/// The lobby's pages of game tiles: tile 1 is bingo, the others slot rooms, as many as the tile table holds, six
+/// to a page (a short last page centres its tiles). Tiles open at their unlock level; pages turn by the arrow
+/// buttons or by a swipe, sliding in over half a second. Page objects are reused.
 /// </summary>
 public sealed class DaTingPlayerLevelCtrl : Component
 {
@@ -24,6 +25,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
     public Node? _pageTempItem;
     public Button? _leftButton;
     public Button? _rightButton;
+    /// <summary>Pages of tiles: enough for every tile of the tile table.</summary>
     public int _maxPage = 2;
     public int _nowPage = 1;
     public int _levelCountPerPage = 6;
@@ -37,6 +39,8 @@ public sealed class DaTingPlayerLevelCtrl : Component
     public bool _isWaitPreeUp;
     /// <summary>Seconds since the last tracked release.</summary>
     public float opretionRate;
+    /// <summary>Where the page template stands its tiles: the grid of a full page.</summary>
+    private readonly List<Vector2> _tileGrid = [];
 
     protected override void Awake()
     {
@@ -48,7 +52,18 @@ public sealed class DaTingPlayerLevelCtrl : Component
             GameLog.Error($"{Node.Path}: the tile pages lack GameSelect with a page template, Left or Right");
         _leftButton?.onClick.AddListener(ReducePage);
         _rightButton?.onClick.AddListener(AddPage);
-        _leftButton?.Node.SetActive(false);
+        if (_pageTempItem != null)
+            for (var i = 0; i < Math.Min(_levelCountPerPage, _pageTempItem.ChildCount); i++) _tileGrid.Add(_pageTempItem.GetChild(i).LocalPosition);
+        var tiles = PlayerGlobalData.gameLevelData.Count;
+        _maxPage = Math.Max(1, (tiles + _levelCountPerPage - 1) / _levelCountPerPage);
+        ShowPagingButtons();
+    }
+
+    /// <summary>"Right" shows while a later page exists, "Left" while an earlier one does.</summary>
+    private void ShowPagingButtons()
+    {
+        _rightButton?.Node.SetActive(_nowPage < _maxPage);
+        _leftButton?.Node.SetActive(_nowPage > 1);
     }
 
     protected override void Start()
@@ -118,7 +133,18 @@ public sealed class DaTingPlayerLevelCtrl : Component
             pageItem = Node.Instantiate(_pageTempItem, _levelList);
         }
         var tiles = Math.Min(_levelCountPerPage, pageItem.ChildCount);
-        for (var i = 0; i < tiles; i++) InitLevelItem(pageItem.GetChild(i), _levelCountPerPage * (page - 1) + i + 1);
+        var first = _levelCountPerPage * (page - 1) + 1;
+        var shown = 0;
+        while (shown < tiles && PlayerGlobalData.GetLevelDataBylevel(first + shown).Count > 0) shown++;
+        var places = TileLayout.Place(_tileGrid, shown);
+        for (var i = 0; i < tiles; i++)
+        {
+            var tile = pageItem.GetChild(i);
+            tile.SetActive(i < shown);
+            if (i >= shown) continue;
+            tile.LocalPosition = places[i];
+            InitLevelItem(tile, first + i);
+        }
         return pageItem;
     }
 
@@ -151,7 +177,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
 
     public void OnLevelClick(int index) => OpenLevel(index + _levelCountPerPage * (_nowPage - 1) + 1);
 
-    /// <summary>Opens tile <paramref name="level"/>: bingo for tile 1, the slot room for the others; a locked tile only buzzes.</summary>
+    /// <summary>Opens tile <paramref name="level"/>: bingo for tile 1, the slot room with the tile's machine for the others; a locked tile only buzzes.</summary>
     public void OpenLevel(int level)
     {
         var sound = SingleObject<SoundManager>.instance;
@@ -168,7 +194,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
             PlayerGlobalData.gamePlayType = GamePalyType.BingoTime;
             return;
         }
-        PlayerGlobalData.gamePlayType = GamePalyType.Pirate2;
+        PlayerGlobalData.gamePlayType = TileMachine.Of(level);
         LevelManager.OpenLeve(LevelType.PriteSlote);
         SingleObject<AdsSuperManager>.instance.LoadInterAd();
     }
@@ -191,8 +217,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
         if (page <= 0 || page > _maxPage) return;
         var oldPage = _nowPage;
         _nowPage = page;
-        _rightButton?.Node.SetActive(_nowPage == 1);
-        _leftButton?.Node.SetActive(_nowPage == _maxPage);
+        ShowPagingButtons();
 
         var incoming = FectchPageObj();
         if (incoming == null) return;

@@ -152,6 +152,7 @@ public static partial class PriteSlotPlayerDataMannager
         return 0;
     }
 
+    /// <summary>A 64-bit value; a member never written holds the 32-bit number 0, which reads as such.</summary>
     private static long ReadLong(string key)
     {
         if (TryReadWhole(GetPlayerSaveData(key), out var whole)) return whole;

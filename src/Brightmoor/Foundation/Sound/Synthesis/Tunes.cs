@@ -4,7 +4,7 @@ namespace Brightmoor.Foundation.Sound.Synthesis;
 public static class Tunes
 {
     public const int FirstRoom = 2;
-    public const int LastRoom = 12;
+    public const int LastRoom = 14;
 
     /// <summary>The harbour jig of the lobby.</summary>
     public static readonly TuneStyle Lobby = new()
@@ -14,7 +14,7 @@ public static class Tunes
         Lead = Band.Accordion, Chords = Band.Guitar,
     };
 
-    /// <summary>The tune of slot room <paramref name="room"/> (2 to 12).</summary>
+    /// <summary>The tune of slot room <paramref name="room"/> (2 to 14).</summary>
     public static TuneStyle Room(int room) => Rooms[room - FirstRoom];
 
     private static readonly TuneStyle[] Rooms =
@@ -63,5 +63,13 @@ public static class Tunes
         new() { Seed = 13, Tonic = 64, Scale = TuneStyle.Mixolydian, Meter = Meter.Shanty, Tempo = 100f,
             VerseChords = [0, 6, 3, 0, 0, 6, 4, 0], ChorusChords = [3, 3, 0, 6, 3, 6, 0, 0],
             Lead = Band.Concertina, Harmony = Band.Horn, Chords = Band.Harpsichord },
+        // 13: a rowdy F mixolydian drinking jig, fiddle and whistle over a wheezing accordion.
+        new() { Seed = 14, Tonic = 65, Scale = TuneStyle.Mixolydian, Meter = Meter.Jig, Tempo = 118f,
+            VerseChords = [0, 6, 0, 4, 0, 6, 3, 0], ChorusChords = [3, 0, 6, 0, 3, 0, 4, 0],
+            Lead = Band.Fiddle, Harmony = Band.Whistle, Chords = Band.Accordion with { Gain = 0.12f }, HeldChords = true },
+        // 14: a slow capstan shanty in C minor, horn and concertina over harp.
+        new() { Seed = 15, Tonic = 60, Scale = TuneStyle.Minor, Meter = Meter.Shanty, Tempo = 88f,
+            VerseChords = [0, 5, 6, 0, 0, 3, 4, 0], ChorusChords = [5, 6, 0, 0, 5, 6, 4, 4],
+            Lead = Band.Horn, Harmony = Band.Concertina, Chords = Patches.Harp },
     ];
 }
