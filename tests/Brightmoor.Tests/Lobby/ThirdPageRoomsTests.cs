@@ -103,7 +103,7 @@ public sealed class ThirdPageRoomsTests
         Assert.InRange(playerJackPotCoinCount, GetJackPotStart(), 2L * GetJackPotStart());
 
         for (var spin = 0; spin < 3; spin++) Spin(host);
-        Assert.Empty(GameLog.Recent.Skip(logged).Where(l => l.StartsWith("warning:", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal)));
+        Assert.DoesNotContain(GameLog.Recent.Skip(logged), l => l.StartsWith("warning:", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal));
     }
 
     [Theory]
