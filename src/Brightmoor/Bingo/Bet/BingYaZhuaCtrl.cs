@@ -276,14 +276,18 @@ public sealed class BingYaZhuaCtrl : Component
         _starting = true;
         var total = (int)stake;
         PlayerDataMannager.TatalBetNumber = total;
-        PlayerGlobalData.PlayerDiamonCount -= total;
+        // The stake and the play it buys are kept together.
+        PlayerGlobalData.WriteTogether(() =>
+        {
+            PlayerGlobalData.PlayerDiamonCount -= total;
+            PriteSlotPlayerDataMannager.playerNowSpinTime += 1;
+        });
         Sound.PlayBingoSound(SoundType.click);
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeMainGame, null, _ =>
         {
             ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
             Scheduler.Schudle(_closeSelf, PlayerDataMannager.colseUIUseTime);
         });
-        PriteSlotPlayerDataMannager.playerNowSpinTime += 1;
     }
 
     public void OnClickBuyPower()

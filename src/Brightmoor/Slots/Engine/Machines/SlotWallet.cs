@@ -1,4 +1,3 @@
-using Brightmoor.Foundation.Profile;
 using Brightmoor.Lobby.TopBar;
 
 namespace Brightmoor.Slots.Engine.Machines;
@@ -8,8 +7,6 @@ public static class SlotWallet
 {
     public static void Credit(int amount, float countTime)
     {
-        if (amount == 0) return;
-        if (TopBarCtrl.instance is { IsAlive: true } bar) bar.LerpAddCoin(amount, countTime);
-        else PlayerGlobalData.AddCoins(amount);
+        if (amount != 0) WalletCredit.Coins(amount).Show(countTime);
     }
 }
