@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
+
+namespace Brightmoor.Tests.Desktop;
+
+/// <summary>
+/// The built game killed outright (SIGKILL) at random moments of a scripted session, on a profile of its own:
+/// after every kill the profile must pass SQLite's integrity check, open again without being moved aside, and
+/// hold every credit the game logged before it died. The game logs a credit only once it is committed, with the
+/// profile as it then stood; a later play may spend from it, so coins and gems are compared exactly while the
+/// play count still stands where the line left it, and level, experience and plays never go back.
+/// </summary>
+[Collection("Serial")]
+public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Seed = 20261223;
+    // Kills go on until this much time has passed.
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(100);
+
+    private readonly string _home = Directory.CreateTempSubdirectory("bm-crash-").FullName;
+    private string Profile => Path.Combine(_home, "profile.db");
+    private string LogFile => Path.Combine(_home, "state", "Brightmoor", "brightmoor.log");
+
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    [Fact]
+    public void Killed_at_random_moments_the_game_keeps_its_profile_whole_and_every_credit_it_logged()
+    {
+        if (FindOnPath("Xvfb") == null)
+        {
+            output.WriteLine("SKIPPED: Xvfb is not on the PATH, so the real window cannot be opened here");
+            return;
+        }
+        File.WriteAllText(Path.Combine(_home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        // Terms accepted, the rating prompt answered, and one play short of the first level-up.
+        Write(("isAcceptPrivateKey", 1), ("PlayerGameRateState", 2), ("playerNowSpinTime", 19));
+
+        using var display = XServer.Start();
+        var random = new Random(Seed);
+        var watch = Stopwatch.StartNew();
+        var kills = 0;
+        var credits = 0;
+        var exact = 0;
+        // Slot sessions: a pack, a spin, automatic spins, and level-ups as the plays add up.
+        const string script = "kill-slots";
+        while (watch.Elapsed < Budget)
+        {
+            var moment = 2.5 + random.NextDouble() * 14;
+            var what = $"seed {Seed}, kill {kills + 1}: {script} killed {moment:0.00} s after its start";
+            var logBefore = File.Exists(LogFile) ? new FileInfo(LogFile).Length : 0;
+
+            var run = Play(display.Name, script, TimeSpan.FromSeconds(moment));
+            kills++;
+            Assert.True(run.Killed, $"{what}: the game ended by itself first\n{run}");
+            var newLog = ReadFrom(LogFile, logBefore);
+            Assert.DoesNotContain(" error: ", newLog);
+            Assert.DoesNotContain("damaged", newLog);
+            Assert.Empty(Directory.GetFiles(_home, "profile.db.damaged-*"));
+
+            var stored = Check(what);
+            var last = LastCredit(File.ReadAllText(LogFile));
+            if (last == null) continue;
+            credits++;
+            Assert.True(stored.Level >= last.Level && stored.Xp >= last.Xp && stored.Plays >= last.Plays,
+                $"{what}: the profile went back from the last logged credit\nlogged: {last}\nstored: {stored}");
+            if (stored.Plays != last.Plays) continue;
+            exact++;
+            Assert.True(stored.Coins == last.Coins && stored.Gems == last.Gems,
+                $"{what}: a credit logged before the kill is not in the profile\nlogged: {last}\nstored: {stored}");
+        }
+        output.WriteLine($"{kills} kills in {watch.Elapsed.TotalSeconds:0} s; {credits} checked against a logged credit, {exact} of them coin for coin");
+        Assert.True(credits > 0, "no credit was ever logged: the session never reached a reward");
+
+        // And once more, the game starts on what the last kill left and quits cleanly.
+        var final = Play(display.Name, null, TimeSpan.FromSeconds(60));
+        Assert.False(final.Killed, final.ToString());
+        Assert.True(final.ExitCode == 0, final.ToString());
+        Assert.Empty(Directory.GetFiles(_home, "profile.db.damaged-*"));
+    }
+
+    private sealed record Credit(int Coins, int Gems, int Xp, int Level, int Plays);
+
+    [GeneratedRegex(@"credited -?\d+ \w+: wallet (-?\d+) coins, (-?\d+) gems, (-?\d+) xp, level (-?\d+), play (-?\d+)")]
+    private static partial Regex CreditLine();
+
+    private static Credit? LastCredit(string log)
+    {
+        var matches = CreditLine().Matches(log);
+        if (matches.Count == 0) return null;
+        var g = matches[^1].Groups;
+        int N(int i) => int.Parse(g[i].Value, CultureInfo.InvariantCulture);
+        return new Credit(N(1), N(2), N(3), N(4), N(5));
+    }
+
+    /// <summary>Runs SQLite's full integrity check on the profile and reads the values the credits speak of.</summary>
+    private Credit Check(string what)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Profile, Pooling = false }.ToString());
+        db.Open();
+        using (var check = db.CreateCommand())
+        {
+            check.CommandText = "PRAGMA integrity_check";
+            Assert.True((check.ExecuteScalar() as string) == "ok", $"{what}: the profile fails its integrity check");
+        }
+        var values = new Dictionary<string, long>();
+        using (var read = db.CreateCommand())
+        {
+            read.CommandText = "SELECT key, value FROM prefs WHERE typeof(value) = 'integer'";
+            using var reader = read.ExecuteReader();
+            while (reader.Read()) values[reader.GetString(0)] = reader.GetInt64(1);
+        }
+        int V(string key, int fallback) => values.TryGetValue(key, out var v) ? (int)v : fallback;
+        return new Credit(V("PlayerCoinCount", 5000), V("PlayerDiamonCount", 30), V("PlayerXpNumber", 0), V("PlayerCurrentLevel", 1), V("playerNowSpinTime", 0));
+    }
+
+    private void Write(params (string Key, int Value)[] values)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Profile, Pooling = false }.ToString());
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value)";
+        command.ExecuteNonQuery();
+        foreach (var (key, value) in values)
+        {
+            command.CommandText = $"INSERT OR REPLACE INTO prefs(key, value) VALUES ('{key}', {value})";
+            command.ExecuteNonQuery();
+        }
+    }
+
+    private static string ReadFrom(string path, long offset)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        file.Seek(offset, SeekOrigin.Begin);
+        return new StreamReader(file).ReadToEnd();
+    }
+
+    private sealed record Run(bool Killed, int ExitCode, string Stderr)
+    {
+        public override string ToString() => $"killed {Killed}, exit {ExitCode}\nstderr:\n{Stderr}";
+    }
+
+    /// <summary>Starts the game on the profile with the script (or just a few frames) and kills it after <paramref name="killAfter"/>.</summary>
+    private Run Play(string display, string? script, TimeSpan killAfter)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _home };
+        string[] args = script == null
+            ? [game, "--profile", Profile, "--frames", "30"]
+            : [game, "--profile", Profile, "--seed", "3", "--script", Path.Combine(AppContext.BaseDirectory, "scripts", script + ".txt")];
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["HOME"] = _home;
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(_home, "state");
+        start.Environment["DOTNET_CLI_HOME"] = _home;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var killed = !process.WaitForExit(killAfter);
+        // Process.Kill is SIGKILL on Linux: no handler runs, nothing is flushed or closed.
+        if (killed) process.Kill();
+        process.WaitForExit();
+        return new Run(killed, killed ? -9 : process.ExitCode, stderr.Result);
+    }
+
+    /// <summary>One Xvfb server for all the runs, on a display it picks itself.</summary>
+    private sealed class XServer : IDisposable
+    {
+        private readonly Process _process;
+        public string Name { get; }
+
+        private XServer(Process process, string name)
+        {
+            _process = process;
+            Name = name;
+        }
+
+        public static XServer Start()
+        {
+            var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) start.ArgumentList.Add(a);
+            var process = Process.Start(start)!;
+            _ = process.StandardError.ReadToEndAsync();
+            var number = process.StandardOutput.ReadLine();
+            if (number == null) throw new InvalidOperationException("Xvfb did not report its display");
+            return new XServer(process, ":" + number.Trim());
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill();
+            _process.WaitForExit();
+            _process.Dispose();
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
+        return null;
+    }
+}
