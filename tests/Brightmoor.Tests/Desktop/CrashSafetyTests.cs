@@ -17,12 +17,10 @@ namespace Brightmoor.Tests.Desktop;
 public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 20261223;
-    // Kills go on until this much time has passed.
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(100);
+    // Each lane keeps starting and killing its game until this much time has passed (a bingo round runs once).
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(95);
 
     private readonly string _home = Directory.CreateTempSubdirectory("bm-crash-").FullName;
-    private string Profile => Path.Combine(_home, "profile.db");
-    private string LogFile => Path.Combine(_home, "state", "Brightmoor", "brightmoor.log");
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
@@ -34,51 +32,95 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
             output.WriteLine("SKIPPED: Xvfb is not on the PATH, so the real window cannot be opened here");
             return;
         }
-        File.WriteAllText(Path.Combine(_home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        // Terms accepted, the rating prompt answered, and one play short of the first level-up.
-        Write(("isAcceptPrivateKey", 1), ("PlayerGameRateState", 2), ("playerNowSpinTime", 19));
-
         using var display = XServer.Start();
-        var random = new Random(Seed);
+        // Side by side, each on a profile of its own: two lanes of slot sessions (a pack, a spin, automatic spins,
+        // level-ups as the plays add up) and one bingo round killed while its summary runs.
+        Lane[] lanes =
+        [
+            new(this, display.Name, Seed, "slots-a", "kill-slots", 1.5, 14, Repeat: true),
+            new(this, display.Name, Seed + 1, "slots-b", "kill-slots", 1.5, 14, Repeat: true),
+            new(this, display.Name, Seed + 2, "bingo", "kill-bingo", 90, 106, Repeat: false),
+        ];
         var watch = Stopwatch.StartNew();
-        var kills = 0;
-        var credits = 0;
-        var exact = 0;
-        // Slot sessions: a pack, a spin, automatic spins, and level-ups as the plays add up.
-        const string script = "kill-slots";
-        while (watch.Elapsed < Budget)
+        var results = Task.WhenAll(lanes.Select(lane => Task.Run(() => lane.Play(watch)))).GetAwaiter().GetResult();
+        foreach (var line in results) output.WriteLine(line);
+        output.WriteLine($"{lanes.Sum(l => l.Kills)} kills in {watch.Elapsed.TotalSeconds:0} s");
+        Assert.All(lanes, lane => Assert.True(lane.Credits > 0, $"{lane.Name}: no credit was ever logged: the session never reached a reward"));
+    }
+
+    /// <summary>One profile and home, started and killed again and again; each lane has its own seeded moments.</summary>
+    private sealed record Lane(CrashSafetyTests Test, string Display, int LaneSeed, string Name, string Script, double From, double To, bool Repeat)
+    {
+        private string Home => Path.Combine(Test._home, Name);
+        private string Profile => Path.Combine(Home, "profile.db");
+        private string LogFile => Path.Combine(Home, "state", "Brightmoor", "brightmoor.log");
+        public int Kills { get; private set; }
+        public int Credits { get; private set; }
+
+        public string Play(Stopwatch watch)
         {
-            var moment = 2.5 + random.NextDouble() * 14;
-            var what = $"seed {Seed}, kill {kills + 1}: {script} killed {moment:0.00} s after its start";
-            var logBefore = File.Exists(LogFile) ? new FileInfo(LogFile).Length : 0;
+            Directory.CreateDirectory(Home);
+            File.WriteAllText(Path.Combine(Home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            // Terms accepted, the rating prompt answered, and one play short of the first level-up.
+            Write(Profile, ("isAcceptPrivateKey", 1), ("PlayerGameRateState", 2), ("playerNowSpinTime", 19));
+            var random = new Random(LaneSeed);
+            var exact = 0;
+            do
+            {
+                var moment = From + random.NextDouble() * (To - From);
+                var what = $"seed {LaneSeed}, {Name} kill {Kills + 1}: {Script} killed {moment:0.00} s after its start";
+                var logBefore = File.Exists(LogFile) ? new FileInfo(LogFile).Length : 0;
 
-            var run = Play(display.Name, script, TimeSpan.FromSeconds(moment));
-            kills++;
-            Assert.True(run.Killed, $"{what}: the game ended by itself first\n{run}");
-            var newLog = ReadFrom(LogFile, logBefore);
-            Assert.DoesNotContain(" error: ", newLog);
-            Assert.DoesNotContain("damaged", newLog);
-            Assert.Empty(Directory.GetFiles(_home, "profile.db.damaged-*"));
+                var run = Run(Script, TimeSpan.FromSeconds(moment));
+                Kills++;
+                Assert.True(run.Killed, $"{what}: the game ended by itself first\n{run}");
+                var newLog = ReadFrom(LogFile, logBefore);
+                Assert.False(newLog.Contains(" error: ") || newLog.Contains("damaged"), $"{what}: the log says\n{newLog}");
+                Assert.Empty(Directory.GetFiles(Home, "profile.db.damaged-*"));
 
-            var stored = Check(what);
-            var last = LastCredit(File.ReadAllText(LogFile));
-            if (last == null) continue;
-            credits++;
-            Assert.True(stored.Level >= last.Level && stored.Xp >= last.Xp && stored.Plays >= last.Plays,
-                $"{what}: the profile went back from the last logged credit\nlogged: {last}\nstored: {stored}");
-            if (stored.Plays != last.Plays) continue;
-            exact++;
-            Assert.True(stored.Coins == last.Coins && stored.Gems == last.Gems,
-                $"{what}: a credit logged before the kill is not in the profile\nlogged: {last}\nstored: {stored}");
+                var stored = Check(Profile, what);
+                var last = LastCredit(File.ReadAllText(LogFile));
+                if (last == null) continue;
+                Credits++;
+                Assert.True(stored.Level >= last.Level && stored.Xp >= last.Xp && stored.Plays >= last.Plays,
+                    $"{what}: the profile went back from the last logged credit\nlogged: {last}\nstored: {stored}");
+                if (stored.Plays != last.Plays) continue;
+                exact++;
+                Assert.True(stored.Coins == last.Coins && stored.Gems == last.Gems,
+                    $"{what}: a credit logged before the kill is not in the profile\nlogged: {last}\nstored: {stored}");
+            }
+            while (Repeat && watch.Elapsed < Budget);
+
+            // And once more: the game starts on what the last kill left and quits by itself.
+            var final = Run(null, TimeSpan.FromSeconds(60));
+            Assert.True(!final.Killed && final.ExitCode == 0, $"{Name}: the last start failed\n{final}");
+            Assert.Empty(Directory.GetFiles(Home, "profile.db.damaged-*"));
+            return $"{Name}: {Kills} kills, {Credits} checked against a logged credit, {exact} of them coin for coin";
         }
-        output.WriteLine($"{kills} kills in {watch.Elapsed.TotalSeconds:0} s; {credits} checked against a logged credit, {exact} of them coin for coin");
-        Assert.True(credits > 0, "no credit was ever logged: the session never reached a reward");
 
-        // And once more, the game starts on what the last kill left and quits cleanly.
-        var final = Play(display.Name, null, TimeSpan.FromSeconds(60));
-        Assert.False(final.Killed, final.ToString());
-        Assert.True(final.ExitCode == 0, final.ToString());
-        Assert.Empty(Directory.GetFiles(_home, "profile.db.damaged-*"));
+        /// <summary>Starts the game with the script (or for a few frames) and kills it after <paramref name="killAfter"/>.</summary>
+        private RunResult Run(string? script, TimeSpan killAfter)
+        {
+            var game = Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll");
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Home };
+            string[] args = script == null
+                ? [game, "--profile", Profile, "--frames", "30"]
+                : [game, "--profile", Profile, "--seed", "3", "--script", Path.Combine(AppContext.BaseDirectory, "scripts", script + ".txt")];
+            foreach (var a in args) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = Display;
+            start.Environment["HOME"] = Home;
+            start.Environment["XDG_DATA_HOME"] = Path.Combine(Home, "data");
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(Home, "state");
+            start.Environment["DOTNET_CLI_HOME"] = Home;
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            var killed = !process.WaitForExit(killAfter);
+            // Process.Kill is SIGKILL on Linux: no handler runs, nothing is flushed or closed.
+            if (killed) process.Kill();
+            process.WaitForExit();
+            return new RunResult(killed, killed ? -9 : process.ExitCode, stderr.Result);
+        }
     }
 
     private sealed record Credit(int Coins, int Gems, int Xp, int Level, int Plays);
@@ -96,9 +138,9 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
     }
 
     /// <summary>Runs SQLite's full integrity check on the profile and reads the values the credits speak of.</summary>
-    private Credit Check(string what)
+    private static Credit Check(string profile, string what)
     {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Profile, Pooling = false }.ToString());
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = profile, Pooling = false }.ToString());
         db.Open();
         using (var check = db.CreateCommand())
         {
@@ -116,9 +158,9 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
         return new Credit(V("PlayerCoinCount", 5000), V("PlayerDiamonCount", 30), V("PlayerXpNumber", 0), V("PlayerCurrentLevel", 1), V("playerNowSpinTime", 0));
     }
 
-    private void Write(params (string Key, int Value)[] values)
+    private static void Write(string profile, params (string Key, int Value)[] values)
     {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Profile, Pooling = false }.ToString());
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = profile, Pooling = false }.ToString());
         db.Open();
         using var command = db.CreateCommand();
         command.CommandText = "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value)";
@@ -137,33 +179,9 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
         return new StreamReader(file).ReadToEnd();
     }
 
-    private sealed record Run(bool Killed, int ExitCode, string Stderr)
+    private sealed record RunResult(bool Killed, int ExitCode, string Stderr)
     {
         public override string ToString() => $"killed {Killed}, exit {ExitCode}\nstderr:\n{Stderr}";
-    }
-
-    /// <summary>Starts the game on the profile with the script (or just a few frames) and kills it after <paramref name="killAfter"/>.</summary>
-    private Run Play(string display, string? script, TimeSpan killAfter)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _home };
-        string[] args = script == null
-            ? [game, "--profile", Profile, "--frames", "30"]
-            : [game, "--profile", Profile, "--seed", "3", "--script", Path.Combine(AppContext.BaseDirectory, "scripts", script + ".txt")];
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["HOME"] = _home;
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, "data");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(_home, "state");
-        start.Environment["DOTNET_CLI_HOME"] = _home;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        var killed = !process.WaitForExit(killAfter);
-        // Process.Kill is SIGKILL on Linux: no handler runs, nothing is flushed or closed.
-        if (killed) process.Kill();
-        process.WaitForExit();
-        return new Run(killed, killed ? -9 : process.ExitCode, stderr.Result);
     }
 
     /// <summary>One Xvfb server for all the runs, on a display it picks itself.</summary>
