@@ -11,7 +11,8 @@ namespace Brightmoor.Tests.Desktop;
 /// after every kill the profile must pass SQLite's integrity check, open again without being moved aside, and
 /// hold every credit the game logged before it died. The game logs a credit only once it is committed, with the
 /// profile as it then stood; a later play may spend from it, so coins and gems are compared exactly while the
-/// play count still stands where the line left it, and level, experience and plays never go back.
+/// play count still stands where the line left it, level, experience and plays never go back, and no level is
+/// stored that was not logged with its reward.
 /// </summary>
 [Collection("Serial")]
 public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDisposable
@@ -79,7 +80,11 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
                 Assert.Empty(Directory.GetFiles(Home, "profile.db.damaged-*"));
 
                 var stored = Check(Profile, what);
-                var last = LastCredit(File.ReadAllText(LogFile));
+                var log = File.ReadAllText(LogFile);
+                // A level comes with its coins in one commit and one logged credit: a level the log never saw
+                // credited is a level whose reward was lost.
+                Assert.True(stored.Level <= Math.Max(1, HighestLoggedLevel(log)), $"{what}: level {stored.Level} is stored but its reward was never credited");
+                var last = LastCredit(log);
                 if (last == null) continue;
                 Credits++;
                 Assert.True(stored.Level >= last.Level && stored.Xp >= last.Xp && stored.Plays >= last.Plays,
@@ -127,6 +132,9 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
 
     [GeneratedRegex(@"credited -?\d+ \w+: wallet (-?\d+) coins, (-?\d+) gems, (-?\d+) xp, level (-?\d+), play (-?\d+)")]
     private static partial Regex CreditLine();
+
+    private static int HighestLoggedLevel(string log) =>
+        CreditLine().Matches(log).Select(m => int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Max();
 
     private static Credit? LastCredit(string log)
     {
