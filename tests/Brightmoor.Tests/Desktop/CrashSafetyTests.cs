@@ -34,13 +34,15 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
             return;
         }
         using var display = XServer.Start();
-        // Side by side, each on a profile of its own: two lanes of slot sessions (a pack, a spin, automatic spins,
-        // level-ups as the plays add up) and one bingo round killed while its summary runs.
+        // Side by side, each on a profile of its own: three lanes of slot sessions (a pack, a spin, a level-up,
+        // automatic spins and more level-ups as the plays add up), killed up to 26 s after the start; and one bingo
+        // round, killed while its summary still counts and flies what it credited as it opened.
         Lane[] lanes =
         [
-            new(this, display.Name, Seed, "slots-a", "kill-slots", 1.5, 14, Repeat: true),
-            new(this, display.Name, Seed + 1, "slots-b", "kill-slots", 1.5, 14, Repeat: true),
-            new(this, display.Name, Seed + 2, "bingo", "kill-bingo", 90, 106, Repeat: false),
+            new(this, display.Name, Seed, "slots-a", "kill-slots", null, 1.5, 26, Repeat: true),
+            new(this, display.Name, Seed + 1, "slots-b", "kill-slots", null, 1.5, 26, Repeat: true),
+            new(this, display.Name, Seed + 2, "slots-c", "kill-slots", null, 1.5, 26, Repeat: true),
+            new(this, display.Name, Seed + 3, "bingo", "kill-bingo", "credited", 0, 10, Repeat: false),
         ];
         var watch = Stopwatch.StartNew();
         var results = Task.WhenAll(lanes.Select(lane => Task.Run(() => lane.Play(watch)))).GetAwaiter().GetResult();
@@ -49,8 +51,11 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
         Assert.All(lanes, lane => Assert.True(lane.Credits > 0, $"{lane.Name}: no credit was ever logged: the session never reached a reward"));
     }
 
-    /// <summary>One profile and home, started and killed again and again; each lane has its own seeded moments.</summary>
-    private sealed record Lane(CrashSafetyTests Test, string Display, int LaneSeed, string Name, string Script, double From, double To, bool Repeat)
+    /// <summary>
+    /// One profile and home, started and killed again and again, each time between <paramref name="From"/> and
+    /// <paramref name="To"/> seconds after the start, or after the first new log line with <paramref name="After"/>.
+    /// </summary>
+    private sealed record Lane(CrashSafetyTests Test, string Display, int LaneSeed, string Name, string Script, string? After, double From, double To, bool Repeat)
     {
         private string Home => Path.Combine(Test._home, Name);
         private string Profile => Path.Combine(Home, "profile.db");
@@ -69,10 +74,10 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
             do
             {
                 var moment = From + random.NextDouble() * (To - From);
-                var what = $"seed {LaneSeed}, {Name} kill {Kills + 1}: {Script} killed {moment:0.00} s after its start";
+                var what = $"seed {LaneSeed}, {Name} kill {Kills + 1}: {Script} killed {moment:0.00} s after {(After == null ? "its start" : $"logging \"{After}\"")}";
                 var logBefore = File.Exists(LogFile) ? new FileInfo(LogFile).Length : 0;
 
-                var run = Run(Script, TimeSpan.FromSeconds(moment));
+                var run = Run(Script, TimeSpan.FromSeconds(moment), logBefore);
                 Kills++;
                 Assert.True(run.Killed, $"{what}: the game ended by itself first\n{run}");
                 var newLog = ReadFrom(LogFile, logBefore);
@@ -97,14 +102,17 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
             while (Repeat && watch.Elapsed < Budget);
 
             // And once more: the game starts on what the last kill left and quits by itself.
-            var final = Run(null, TimeSpan.FromSeconds(60));
+            var final = Run(null, TimeSpan.FromSeconds(60), 0);
             Assert.True(!final.Killed && final.ExitCode == 0, $"{Name}: the last start failed\n{final}");
             Assert.Empty(Directory.GetFiles(Home, "profile.db.damaged-*"));
             return $"{Name}: {Kills} kills, {Credits} checked against a logged credit, {exact} of them coin for coin";
         }
 
-        /// <summary>Starts the game with the script (or for a few frames) and kills it after <paramref name="killAfter"/>.</summary>
-        private RunResult Run(string? script, TimeSpan killAfter)
+        /// <summary>
+        /// Starts the game with the script (or for a few frames) and kills it <paramref name="killAfter"/> after the
+        /// start, or after the lane's log line when it has one (sought past <paramref name="logFrom"/>).
+        /// </summary>
+        private RunResult Run(string? script, TimeSpan killAfter, long logFrom)
         {
             var game = Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll");
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Home };
@@ -120,11 +128,30 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
             using var process = Process.Start(start)!;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
+            if (script != null && After != null && !WaitForLogLine(process, logFrom))
+                return new RunResult(false, process.ExitCode, $"the log never said \"{After}\"\n" + stderr.Result);
             var killed = !process.WaitForExit(killAfter);
             // Process.Kill is SIGKILL on Linux: no handler runs, nothing is flushed or closed.
             if (killed) process.Kill();
             process.WaitForExit();
             return new RunResult(killed, killed ? -9 : process.ExitCode, stderr.Result);
+        }
+
+        private bool WaitForLogLine(Process process, long logFrom)
+        {
+            var deadline = Stopwatch.StartNew();
+            while (deadline.Elapsed < TimeSpan.FromSeconds(180))
+            {
+                if (File.Exists(LogFile) && ReadFrom(LogFile, logFrom).Contains(After!)) return true;
+                if (process.WaitForExit(50))
+                {
+                    process.WaitForExit();
+                    return false;
+                }
+            }
+            process.Kill();
+            process.WaitForExit();
+            return false;
         }
     }
 
