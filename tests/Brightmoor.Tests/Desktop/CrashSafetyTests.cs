@@ -12,7 +12,7 @@ namespace Brightmoor.Tests.Desktop;
 /// hold every credit the game logged before it died. The game logs a credit only once it is committed, with the
 /// profile as it then stood; a later play may spend from it, so coins and gems are compared exactly while the
 /// play count still stands where the line left it, level, experience and plays never go back, and no level is
-/// stored that was not logged with its reward.
+/// stored whose reward was not logged.
 /// </summary>
 [Collection("Serial")]
 public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDisposable
@@ -68,7 +68,7 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
             Directory.CreateDirectory(Home);
             File.WriteAllText(Path.Combine(Home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             // Terms accepted, the rating prompt answered, and one play short of the first level-up.
-            Write(Profile, ("isAcceptPrivateKey", 1), ("PlayerGameRateState", 2), ("playerNowSpinTime", 19));
+            Write(Profile, ("isAcceptPrivateKey", 1), ("PlayerGameRateState", 2), ("playerNowSpinTime", 19), ("playerLastUpLevelSpinTimes", 0));
             var random = new Random(LaneSeed);
             var exact = 0;
             do
@@ -85,10 +85,13 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
                 Assert.Empty(Directory.GetFiles(Home, "profile.db.damaged-*"));
 
                 var stored = Check(Profile, what);
+                // Once checked, the next session is set one play short of a level-up again, so that every session
+                // has a level-up pop-up to be killed in.
+                Write(Profile, ("playerLastUpLevelSpinTimes", stored.Plays - PlaysForLevel(stored.Level) + 1));
                 var log = File.ReadAllText(LogFile);
                 // A level comes with its coins in one commit and one logged credit: a level the log never saw
                 // credited is a level whose reward was lost.
-                Assert.True(stored.Level <= Math.Max(1, HighestLoggedLevel(log)), $"{what}: level {stored.Level} is stored but its reward was never credited");
+                Assert.True(stored.Level == 1 || log.Contains($" coins (level {stored.Level}): "), $"{what}: level {stored.Level} is stored but its reward was never credited");
                 var last = LastCredit(log);
                 if (last == null) continue;
                 Credits++;
@@ -157,11 +160,10 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
 
     private sealed record Credit(int Coins, int Gems, int Xp, int Level, int Plays);
 
-    [GeneratedRegex(@"credited -?\d+ \w+: wallet (-?\d+) coins, (-?\d+) gems, (-?\d+) xp, level (-?\d+), play (-?\d+)")]
+    [GeneratedRegex(@"credited -?\d+ \w+ \([^)]*\): wallet (-?\d+) coins, (-?\d+) gems, (-?\d+) xp, level (-?\d+), play (-?\d+)")]
     private static partial Regex CreditLine();
 
-    private static int HighestLoggedLevel(string log) =>
-        CreditLine().Matches(log).Select(m => int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Max();
+    private static int PlaysForLevel(int level) => level switch { 1 => 20, 2 => 30, _ => level * 20 + 70 };
 
     private static Credit? LastCredit(string log)
     {

@@ -149,12 +149,12 @@ public sealed class BingoTimeSumaryCtrl : Component
             var reward = (long)PlayerDataMannager.PerBitCardCount * PlayerDataMannager.getAllBingoCount;
             PlayerGlobalData.getZhuanShiForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getZhuanShiForNowBureau, reward);
             var random = GameContext.Current.Random;
-            for (var i = 0; i < PlayerGlobalData.getBoxForNowBureau; i++) _boxes.Add(WalletCredit.Coins(random.Range(300, 1500)));
-            _coins = WalletCredit.Coins(PlayerGlobalData.getCoinForNowBureau);
-            _gems = WalletCredit.Gems(PlayerGlobalData.getZhuanShiForNowBureau);
+            for (var i = 0; i < PlayerGlobalData.getBoxForNowBureau; i++) _boxes.Add(WalletCredit.Coins(random.Range(300, 1500), "bingo box"));
+            _coins = WalletCredit.Coins(PlayerGlobalData.getCoinForNowBureau, "bingo round");
+            _gems = WalletCredit.Gems(PlayerGlobalData.getZhuanShiForNowBureau, "bingo round");
             _xp = PlayerGlobalData.getXpForNowBureau;
             PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, _xp);
-            PlayerGlobalData.NoteCredit(_xp, "xp");
+            PlayerGlobalData.NoteCredit(_xp, "xp", "bingo round");
         });
     }
 

@@ -42,7 +42,7 @@ public sealed class ShowRewardCoinUICtrl : Component
             if (ctrl == null)
             {
                 GameLog.Error($"{obj.Path} has no ShowRewardCoinUICtrl");
-                WalletCredit.Coins(count).Drop();
+                WalletCredit.Coins(count, "gift").Drop();
                 return;
             }
             ctrl.callback = callback;
@@ -76,7 +76,7 @@ public sealed class ShowRewardCoinUICtrl : Component
 
         // The gift is the player's from here on; the flight below only shows it arriving.
         _credit?.Drop();
-        var credit = _credit = WalletCredit.Coins(number);
+        var credit = _credit = WalletCredit.Coins(number, "gift");
         if (TopBarCtrl.instance is not { IsAlive: true })
         {
             m_ReulstSureButton?.Node.SetActive(true);

@@ -52,7 +52,7 @@ public sealed partial class TopBarCtrl
         PlayerGlobalData.WriteTogether(() =>
         {
             PlayerGlobalData.PlayerLastGetSpecitBounsTime = PlayerGlobalData.NowTicks();
-            credit = WalletCredit.Credit(reward, false, this);
+            credit = WalletCredit.Credit(reward, false, "timed bonus", this);
         });
         InitSpecilBounds();
         SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.collect_now);

@@ -54,10 +54,10 @@ public sealed partial class TopBarCtrl
     /// Credits <paramref name="addNumber"/> coins at once (a negative amount takes them), then counts the coin
     /// label from the old balance to the new one over <paramref name="time"/> seconds and floats the amount up.
     /// </summary>
-    public void LerpAddCoin(int addNumber, float time) => WalletCredit.Credit(addNumber, false, this).Show(time);
+    public void LerpAddCoin(int addNumber, float time) => WalletCredit.Credit(addNumber, false, "top bar", this).Show(time);
 
     /// <summary>The same as <see cref="LerpAddCoin"/> for gems.</summary>
-    public void LerpAddZhuanShi(int addNumber, float time) => WalletCredit.Credit(addNumber, true, this).Show(time);
+    public void LerpAddZhuanShi(int addNumber, float time) => WalletCredit.Credit(addNumber, true, "top bar", this).Show(time);
 
     /// <summary>
     /// Shows a credit already made: the coin label counts it in so that it finishes as the last of

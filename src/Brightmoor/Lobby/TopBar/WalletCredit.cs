@@ -10,6 +10,7 @@ namespace Brightmoor.Lobby.TopBar;
 public sealed class WalletCredit
 {
     private TopBarCtrl? _bar;
+    private readonly string _why;
 
     /// <summary>What reached the wallet (less than asked where the balance stops at the end of its range).</summary>
     public int Amount { get; private set; }
@@ -17,21 +18,22 @@ public sealed class WalletCredit
     /// <summary>Gems rather than coins.</summary>
     public bool IsGems { get; }
 
-    private WalletCredit(TopBarCtrl? bar, bool gems)
+    private WalletCredit(TopBarCtrl? bar, bool gems, string why)
     {
         IsGems = gems;
+        _why = why;
         _bar = bar is { IsAlive: true } ? bar : null;
     }
 
-    /// <summary>Adds <paramref name="amount"/> coins now; the current top bar shows them when told.</summary>
-    public static WalletCredit Coins(long amount) => Credit(amount, false, TopBarCtrl.instance);
+    /// <summary>Adds <paramref name="amount"/> coins now for the reason <paramref name="why"/> (named in the log); the current top bar shows them when told.</summary>
+    public static WalletCredit Coins(long amount, string why) => Credit(amount, false, why, TopBarCtrl.instance);
 
-    /// <summary>Adds <paramref name="amount"/> gems now; the current top bar shows them when told.</summary>
-    public static WalletCredit Gems(long amount) => Credit(amount, true, TopBarCtrl.instance);
+    /// <summary>Adds <paramref name="amount"/> gems now, as <see cref="Coins"/> does.</summary>
+    public static WalletCredit Gems(long amount, string why) => Credit(amount, true, why, TopBarCtrl.instance);
 
-    internal static WalletCredit Credit(long amount, bool gems, TopBarCtrl? bar)
+    internal static WalletCredit Credit(long amount, bool gems, string why, TopBarCtrl? bar)
     {
-        var credit = new WalletCredit(bar, gems);
+        var credit = new WalletCredit(bar, gems, why);
         credit.Add(amount);
         return credit;
     }
@@ -45,7 +47,7 @@ public sealed class WalletCredit
         var before = IsGems ? PlayerGlobalData.PlayerDiamonCount : PlayerGlobalData.PlayerCoinCount;
         var after = IsGems ? PlayerGlobalData.AddDiamons(amount) : PlayerGlobalData.AddCoins(amount);
         var credited = PlayerGlobalData.SaturatingAdd(0, (long)after - before);
-        PlayerGlobalData.NoteCredit(credited, IsGems ? "gems" : "coins");
+        PlayerGlobalData.NoteCredit(credited, IsGems ? "gems" : "coins", _why);
         Amount = PlayerGlobalData.SaturatingAdd(Amount, credited);
         _bar?.Hold(IsGems, credited);
     }

@@ -57,7 +57,7 @@ public static partial class PriteSlotPlayerDataMannager
         {
             playerLastUpLevelSpinTimes = plays;
             PlayerGlobalData.PlayerCurrentLevel = level;
-            reward = WalletCredit.Coins(PlayerGlobalData.GetLevelUpReward(level));
+            reward = WalletCredit.Coins(PlayerGlobalData.GetLevelUpReward(level), $"level {level}");
         });
         return reward!;
     }

@@ -168,7 +168,7 @@ public sealed class BoundsGameUICtrl : Component
             return;
         }
         m_PlayerGetCoinCount += prize;
-        (_won ??= WalletCredit.Coins(0)).Add(prize);
+        (_won ??= WalletCredit.Coins(0, "bonus game")).Add(prize);
         SetWin();
         ShowAmount(box, prize);
         if (m_NowFloor >= m_Floors.Length - 1)
@@ -230,7 +230,7 @@ public sealed class BoundsGameUICtrl : Component
         Timers.Later(1f, () =>
         {
             ClearAmounts();
-            var win = _won ?? WalletCredit.Coins(0);
+            var win = _won ?? WalletCredit.Coins(0, "bonus game");
             _won = null;
             var shown = false;
             SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimePayerUpLevel, null, obj =>

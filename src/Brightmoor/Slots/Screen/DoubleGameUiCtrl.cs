@@ -110,7 +110,7 @@ public sealed class DoubleGameUiCtrl : Component
     private void CommitStake(int stake)
     {
         var change = (long)stake - playerNowBreauWinCount - (_change?.Amount ?? 0);
-        if (_change == null) _change = WalletCredit.Coins(change);
+        if (_change == null) _change = WalletCredit.Coins(change, "double-up");
         else _change.Add(change);
     }
 

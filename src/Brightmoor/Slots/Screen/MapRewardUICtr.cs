@@ -103,7 +103,7 @@ public sealed class MapRewardUICtr : Component
         Sound.PlaySlotsSound(SoundType.slots_puzzle_click);
         var prize = GameContext.Current.Random.Range(6, 30) * perBit;
         m_GetCoinSum += prize;
-        (_won ??= WalletCredit.Coins(0)).Add(prize);
+        (_won ??= WalletCredit.Coins(0, "treasure map")).Add(prize);
         if (m_CoinTemplate != null)
         {
             var amount = Node.Instantiate(m_CoinTemplate, chest);

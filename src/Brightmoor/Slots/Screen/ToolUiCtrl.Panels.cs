@@ -168,7 +168,7 @@ public partial class ToolUiCtrl
         PlayerGlobalData.WriteTogether(() =>
         {
             PlayerGlobalData.AddDiamons(-m_OpenBigBoxUseDiamonCount);
-            credit = WalletCredit.Coins(prize);
+            credit = WalletCredit.Coins(prize, "gold chest");
         });
         _chestCredit = credit;
         Timers.Later(0.5f, () =>
