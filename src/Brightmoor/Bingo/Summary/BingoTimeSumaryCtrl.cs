@@ -50,7 +50,6 @@ public sealed class BingoTimeSumaryCtrl : Component
     private TopBarCtrl? _topBar;
     // The round's winnings, in the wallet since the screen opened; the sequence shows them arriving.
     private WalletCredit? _coins, _gems;
-    private int _xp;
     private readonly List<WalletCredit> _boxes = [];
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -152,9 +151,9 @@ public sealed class BingoTimeSumaryCtrl : Component
             for (var i = 0; i < PlayerGlobalData.getBoxForNowBureau; i++) _boxes.Add(WalletCredit.Coins(random.Range(300, 1500), "bingo box"));
             _coins = WalletCredit.Coins(PlayerGlobalData.getCoinForNowBureau, "bingo round");
             _gems = WalletCredit.Gems(PlayerGlobalData.getZhuanShiForNowBureau, "bingo round");
-            _xp = PlayerGlobalData.getXpForNowBureau;
-            PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, _xp);
-            PlayerGlobalData.NoteCredit(_xp, "xp", "bingo round");
+            var xp = PlayerGlobalData.getXpForNowBureau;
+            PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, xp);
+            PlayerGlobalData.NoteCredit(xp, "xp", "bingo round");
         });
     }
 
