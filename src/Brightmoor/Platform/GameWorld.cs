@@ -133,7 +133,8 @@ public sealed class GameWorld
         var scene = PrefabLibrary.Load("Scenes/" + name);
         if (scene == null)
         {
-            GameLog.Error($"scene '{name}' could not be loaded; staying in '{ActiveScene}'");
+            // The prefab library has named the file and what is wrong with it.
+            GameLog.Info($"scene '{name}' not loaded; staying in '{ActiveScene}'");
             return;
         }
         foreach (var root in _roots.ToArray())
