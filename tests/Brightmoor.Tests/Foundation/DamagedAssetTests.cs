@@ -61,7 +61,7 @@ public sealed class DamagedAssetTests(DamagedAssetTests.AssetCopy copy) : IClass
         {
             // Without the table there is no room to show; the lobby shows none and its top bar still answers.
             var host = Lobby(assets);
-            Assert.Empty(host.World.FindObjectOfType<DaTingPlayerLevelCtrl>()!._showQueue.Single().Children.Where(t => t.ActiveSelf));
+            Assert.DoesNotContain(host.World.FindObjectOfType<DaTingPlayerLevelCtrl>()!._showQueue.Single().Children, t => t.ActiveSelf);
             host.Press("Canvas/TopBar/Coin/Add");
             host.Run(0.5f);
             Assert.NotNull(SingleObject<UIManager>.instance.GetOpen(UIType.BuyCoinAndDiamon));
