@@ -18,7 +18,7 @@ public static class AssetFolder
     /// </summary>
     public static FolderAssetSource? Open(string? named, string programFolder, out string problem)
     {
-        var root = Path.GetFullPath(named ?? Path.Combine(programFolder, "assets"));
+        var root = Path.GetFullPath(named ?? FolderAssetSource.Beside(programFolder));
         if (!Directory.Exists(root))
         {
             problem = named == null ? $"no assets folder beside the program (looked for {root})" : $"the assets folder {root} does not exist";

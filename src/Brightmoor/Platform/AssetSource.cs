@@ -35,7 +35,10 @@ public sealed class FolderAssetSource : IAssetSource
     }
 
     /// <summary>The folder "assets" beside the running program, where the build puts the game's own; no other is looked for.</summary>
-    public static string BesideProgram => Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string BesideProgram => Beside(AppContext.BaseDirectory);
+
+    /// <summary>The folder "assets" in <paramref name="programFolder"/>.</summary>
+    public static string Beside(string programFolder) => Path.Combine(programFolder, "assets");
 
     public bool Exists(string path) => _files.ContainsKey(Normalise(path));
 
