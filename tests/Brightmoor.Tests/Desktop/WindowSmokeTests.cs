@@ -162,6 +162,33 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_cut_font_leaves_the_labels_to_the_built_in_font_and_the_game_plays_on()
+    {
+        if (SkipWithoutXvfb()) return;
+        var source = Path.Combine(AppContext.BaseDirectory, "assets");
+        var copy = Path.Combine(_home, "assets-copy");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var font = Path.Combine(copy, "fonts", "DejaVuSans-Bold.ttf");
+        File.WriteAllBytes(font, File.ReadAllBytes(font)[..100_000]);
+        var shot = Path.Combine(_home, "cut-font.png");
+
+        var run = RunGame("--assets", copy, "--frames", "60", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(BrightnessSpread(shot) > 0.02, $"{shot} looks blank");
+        var log = File.ReadAllLines(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        Assert.Contains(log, l => l.Contains("first frame drawn"));
+        var faults = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && !l.Contains("no playback device")).ToList();
+        // The labels' rasteriser and the sprite painter each read the font once, and each says so once.
+        Assert.True(faults.Count == 2 && faults.All(l => l.Contains("font fonts/DejaVuSans-Bold is damaged")), string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_benchmarks_run_briefly_and_print_their_figures()
     {
         if (SkipWithoutXvfb()) return;
