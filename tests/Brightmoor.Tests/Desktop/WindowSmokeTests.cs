@@ -161,31 +161,38 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("first frame drawn", log);
     }
 
-    [Fact]
-    public void A_cut_font_leaves_the_labels_to_the_built_in_font_and_the_game_plays_on()
+    /// <summary>
+    /// A file of the game's assets cut in half, in the real window: a font leaves the labels to raylib's own (it
+    /// once crashed the rasteriser), the top bar every scene includes leaves no lobby to start on.
+    /// </summary>
+    [Theory]
+    [InlineData("fonts/DejaVuSans-Bold.ttf", 0, "font fonts/DejaVuSans-Bold is damaged", 2)]
+    [InlineData("Prefabs/Lobby/TopBar.json", 1, "included prefab 'Prefabs/Lobby/TopBar'", 1)]
+    public void A_cut_asset_file_is_named_in_the_log_and_the_game_plays_on_or_says_why_it_cannot(string file, int exitCode, string named, int lines)
     {
         if (SkipWithoutXvfb()) return;
         var source = Path.Combine(AppContext.BaseDirectory, "assets");
         var copy = Path.Combine(_home, "assets-copy");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        foreach (var original in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            var target = Path.Combine(copy, Path.GetRelativePath(source, original));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            File.Copy(original, target);
         }
-        var font = Path.Combine(copy, "fonts", "DejaVuSans-Bold.ttf");
-        File.WriteAllBytes(font, File.ReadAllBytes(font)[..100_000]);
-        var shot = Path.Combine(_home, "cut-font.png");
+        var cut = Path.Combine(copy, file);
+        var bytes = File.ReadAllBytes(cut);
+        File.WriteAllBytes(cut, bytes[..(bytes.Length / 2)]);
+        var shot = Path.Combine(_home, "cut.png");
 
         var run = RunGame("--assets", copy, "--frames", "60", "--screenshot", shot);
 
-        Assert.True(run.ExitCode == 0, run.Describe());
-        Assert.True(BrightnessSpread(shot) > 0.02, $"{shot} looks blank");
+        Assert.True(run.ExitCode == exitCode, run.Describe());
+        if (exitCode == 0) Assert.True(BrightnessSpread(shot) > 0.02, $"{shot} looks blank");
+        else Assert.Contains("the lobby could not be read", run.Stderr);
         var log = File.ReadAllLines(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
-        Assert.Contains(log, l => l.Contains("first frame drawn"));
         var faults = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && !l.Contains("no playback device")).ToList();
-        // The labels' rasteriser and the sprite painter each read the font once, and each says so once.
-        Assert.True(faults.Count == 2 && faults.All(l => l.Contains("font fonts/DejaVuSans-Bold is damaged")), string.Join("\n", faults));
+        // A font is read by the labels' rasteriser and by the sprite painter, and each says so once.
+        Assert.True(faults.Count == lines && faults.All(l => l.Contains(named)), string.Join("\n", faults));
     }
 
     [Fact]
