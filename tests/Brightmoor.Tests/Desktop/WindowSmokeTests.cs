@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Store;
+using Brightmoor.Tests.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
 
@@ -171,20 +172,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void A_cut_asset_file_is_named_in_the_log_and_the_game_plays_on_or_says_why_it_cannot(string file, int exitCode, string named, int lines)
     {
         if (SkipWithoutXvfb()) return;
-        var source = Path.Combine(AppContext.BaseDirectory, "assets");
-        var copy = Path.Combine(_home, "assets-copy");
-        foreach (var original in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, original));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(original, target);
-        }
-        var cut = Path.Combine(copy, file);
-        var bytes = File.ReadAllBytes(cut);
-        File.WriteAllBytes(cut, bytes[..(bytes.Length / 2)]);
+        using var copy = new AssetCopy();
+        using var cut = copy.Damage(file, AssetDamage.Truncated);
         var shot = Path.Combine(_home, "cut.png");
 
-        var run = RunGame("--assets", copy, "--frames", "60", "--screenshot", shot);
+        var run = RunGame("--assets", copy.Root, "--frames", "60", "--screenshot", shot);
 
         Assert.True(run.ExitCode == exitCode, run.Describe());
         if (exitCode == 0) Assert.True(BrightnessSpread(shot) > 0.02, $"{shot} looks blank");

@@ -1,6 +1,5 @@
 using Brightmoor.Art.Kit;
 using Brightmoor.Desktop.Rendering;
-using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Settings;
@@ -19,10 +18,8 @@ namespace Brightmoor.Tests.Foundation;
 /// of the wrong shape: the game writes one line naming the file, goes on with its default, and plays on.
 /// </summary>
 [Collection("Serial")]
-public sealed class DamagedAssetTests(DamagedAssetTests.AssetCopy copy) : IClassFixture<DamagedAssetTests.AssetCopy>
+public sealed class DamagedAssetTests(AssetCopy copy) : IClassFixture<AssetCopy>
 {
-    public enum Damage { Missing, Empty, Truncated, Garbage, WrongShape }
-
     private const string Ball = SoundManager.BingoFolder + "numbers/b7";
 
     /// <summary>A kind of file, the one of that kind damaged, and what the player then meets.</summary>
@@ -79,24 +76,20 @@ public sealed class DamagedAssetTests(DamagedAssetTests.AssetCopy copy) : IClass
             Assert.NotNull(fonts.Book);
             Assert.Null(fonts.Bold);
         }),
-        ["sprite font"] = new("fonts/DejaVuSans.ttf", assets =>
-        {
-            GameContext.ResetForTests();
-            Assert.Same(SKTypeface.Default, ArtFonts.Read(assets, "fonts/DejaVuSans"));
-        }),
+        ["sprite font"] = new("fonts/DejaVuSans.ttf", assets => Assert.Same(SKTypeface.Default, ArtFonts.Read(assets, "fonts/DejaVuSans"))),
     };
 
-    public static TheoryData<string, Damage> Cases()
+    public static TheoryData<string, AssetDamage> Cases()
     {
-        var cases = new TheoryData<string, Damage>();
+        var cases = new TheoryData<string, AssetDamage>();
         foreach (var kind in Kinds.Keys)
-            foreach (var damage in Enum.GetValues<Damage>()) cases.Add(kind, damage);
+            foreach (var damage in Enum.GetValues<AssetDamage>()) cases.Add(kind, damage);
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_damaged_file_is_named_once_in_the_log_and_play_goes_on_without_it(string kind, Damage damage)
+    public void A_damaged_file_is_named_once_in_the_log_and_play_goes_on_without_it(string kind, AssetDamage damage)
     {
         var (file, play) = Kinds[kind];
         using var damaged = copy.Damage(file, damage);
@@ -109,12 +102,12 @@ public sealed class DamagedAssetTests(DamagedAssetTests.AssetCopy copy) : IClass
     }
 
     [Theory]
-    [InlineData(Damage.Missing)]
-    [InlineData(Damage.Empty)]
-    [InlineData(Damage.Truncated)]
-    [InlineData(Damage.Garbage)]
-    [InlineData(Damage.WrongShape)]
-    public void A_damaged_screen_or_scene_file_is_refused_with_one_line_naming_it_by_itself_and_by_every_file_that_includes_it(Damage damage)
+    [InlineData(AssetDamage.Missing)]
+    [InlineData(AssetDamage.Empty)]
+    [InlineData(AssetDamage.Truncated)]
+    [InlineData(AssetDamage.Garbage)]
+    [InlineData(AssetDamage.WrongShape)]
+    public void A_damaged_screen_or_scene_file_is_refused_with_one_line_naming_it_by_itself_and_by_every_file_that_includes_it(AssetDamage damage)
     {
         var prefabs = Directory.EnumerateFiles(Path.Combine(copy.Root, "Prefabs"), "*.json", SearchOption.AllDirectories)
             .Concat(Directory.EnumerateFiles(Path.Combine(copy.Root, "Scenes"), "*.json"))
@@ -162,48 +155,5 @@ public sealed class DamagedAssetTests(DamagedAssetTests.AssetCopy copy) : IClass
         host.Run(2f);
         Assert.Equal(expectedScene, host.World.ActiveScene);
         if (expectedScene != "DaTing") Assert.True(host.CanPress("Canvas/TopBar/Home"), $"{expectedScene} has no way home");
-    }
-
-    /// <summary>A throw-away copy of the assets folder; each case damages one file and puts it back afterwards.</summary>
-    public sealed class AssetCopy : IDisposable
-    {
-        public string Root { get; } = Directory.CreateTempSubdirectory("brightmoor-assets-").FullName;
-
-        public AssetCopy()
-        {
-            var source = ((FolderAssetSource)GameContext.DefaultAssets).Root;
-            foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(Root, Path.GetRelativePath(source, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
-        }
-
-        /// <summary>Damages <paramref name="file"/> (relative to the copy) until the result is disposed.</summary>
-        public IDisposable Damage(string file, Damage damage)
-        {
-            var path = Path.Combine(Root, file);
-            var original = File.ReadAllBytes(path);
-            var wrongShape = Path.GetExtension(file) == ".json" ? "[1, 2, 3]"u8.ToArray() : File.ReadAllBytes(Path.Combine(Root, "settings.json"));
-            var garbage = new byte[4096];
-            new Random(7).NextBytes(garbage);
-            if (damage == DamagedAssetTests.Damage.Missing) File.Delete(path);
-            else File.WriteAllBytes(path, damage switch
-            {
-                DamagedAssetTests.Damage.Empty => [],
-                DamagedAssetTests.Damage.Truncated => original[..(original.Length / 2)],
-                DamagedAssetTests.Damage.Garbage => garbage,
-                _ => wrongShape,
-            });
-            return new Restore(() => File.WriteAllBytes(path, original));
-        }
-
-        private sealed class Restore(Action undo) : IDisposable
-        {
-            public void Dispose() => undo();
-        }
-
-        public void Dispose() => Directory.Delete(Root, recursive: true);
     }
 }
