@@ -1,9 +1,9 @@
 using Brightmoor.Ads;
 using Brightmoor.Bingo;
-using Brightmoor.Foundation.Scheduling;
-using Brightmoor.Foundation.Settings;
 using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
+using Brightmoor.Foundation.Settings;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Tests.Ads;
@@ -16,8 +16,8 @@ namespace Brightmoor.Tests.Bingo;
 
 /// <summary>
 /// Round after round as a player plays them: bet screen, a round daubed to the end, the summary, continue, now and
-/// then an advert. Rounds
-/// keep coming, nothing is logged as wrong, and the bet screen holds as much alive after the last round as after the first.
+/// then an advert. Rounds keep coming, nothing is logged as wrong, and the bet screen holds as much alive after the
+/// last round as after the first.
 /// </summary>
 [Collection("Serial")]
 public class BingoSoakTests(ITestOutputHelper output)
@@ -44,9 +44,11 @@ public class BingoSoakTests(ITestOutputHelper output)
 
         for (var round = 1; round <= Rounds; round++)
         {
+            // One press starts one round, paid once: nothing the earlier rounds left answers the press as well.
             var gems = PlayerGlobalData.PlayerDiamonCount;
+            var bet = int.Parse(host.ReadLabel(Bet + "/YaZhuTip/UseCarList/TotalBet"), System.Globalization.CultureInfo.InvariantCulture);
             var game = PlayRound(host);
-            Assert.True(PlayerGlobalData.PlayerDiamonCount < gems, $"round {round} was not paid for");
+            Assert.Equal(gems - bet, PlayerGlobalData.PlayerDiamonCount);
             Daub(host, game, stopAtFirstBingo: false);
             Assert.True(host.RunUntil(() => PlayerDataMannager.gameState == GameState.GameOver, 90f), $"round {round} never ended");
 

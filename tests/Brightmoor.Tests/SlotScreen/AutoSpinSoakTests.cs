@@ -85,7 +85,7 @@ public class AutoSpinSoakTests(ITestOutputHelper output)
     [InlineData(GamePalyType.Pirate2, 1, false)]
     [InlineData(GamePalyType.Pirate2, 2, true)]
     [InlineData(GamePalyType.pirate3, 1, true)]
-    public void Thousands_of_auto_spins_keep_coming_and_every_coin_is_accounted_for(GamePalyType type, int seed, bool freeSpins)
+    public void Thousands_of_auto_spins_keep_coming_account_for_every_coin_and_leave_nothing_behind(GamePalyType type, int seed, bool freeSpins)
     {
         using var log = new LogWatch();
         var host = SlotRoom.Open(room: 2, coins: 1_000_000, seed: seed, type: type);
