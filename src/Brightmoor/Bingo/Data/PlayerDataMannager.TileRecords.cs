@@ -123,12 +123,12 @@ public static partial class PlayerDataMannager
     /// <summary>A gem reaches the bonus pool: the fifth pays the pool into the round's coins and refills it.</summary>
     public static void CollectBonusPoolGem()
     {
-        var count = playerGameDiamonCount + 1;
+        var count = Saturating.Add(playerGameDiamonCount, 1);
         playerGameDiamonCount = count;
         if (count == 1) PlayerGetFirstGetGameDiamonTime = PlayerGlobalData.NowTicks();
         if (count == 5)
         {
-            PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, PlayerGameCoinForDiamon);
+            PlayerGlobalData.getCoinForNowBureau = Saturating.Add(PlayerGlobalData.getCoinForNowBureau, PlayerGameCoinForDiamon);
             PlayerGameCoinForDiamon = PlayerStartGameCoinForDiamon;
         }
     }

@@ -251,7 +251,7 @@ public partial class SlotsMachineCtrl : Component
             line.ScrollItem(data?.perMoveStep ?? ScorllStepCount, time);
             Later(time, () => ReelStopped(line));
         }
-        playerNowSpinTime += 1;
+        CountPlay();
         Later(last + 0.5f, DoScrollFinishThing);
     }
 
