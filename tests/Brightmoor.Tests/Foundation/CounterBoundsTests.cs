@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightmoor.Bingo;
 using Brightmoor.Desktop.Commands;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
@@ -6,6 +7,7 @@ using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Engine.Simulation;
 using Brightmoor.Slots.Screen;
+using Brightmoor.Tests.Bingo;
 using Brightmoor.Tests.SlotScreen;
 using static Brightmoor.Tests.Lobby.LobbyFixture;
 
@@ -214,6 +216,23 @@ public sealed class CounterBoundsTests : IDisposable
             Assert.InRange(jackpot, PriteSlotPlayerDataMannager.GetJackPotStart(), 2L * PriteSlotPlayerDataMannager.GetJackPotStart() + 2 * 5 * 30);
             Assert.Equal(1, Warnings(logged, PriteSlotPlayerDataMannager.playerJackPotCoinCountKey));
         }
+    }
+
+    /// <summary>The bingo jackpot on the bet screen grows every second; at the 32-bit top it stays there, and a negative stored one reads 0.</summary>
+    [Theory]
+    [InlineData(Max - 1, Max)]
+    [InlineData(Max, Max)]
+    [InlineData(-5, 0)]
+    public void The_bingo_jackpot_stops_at_the_top_and_a_negative_one_reads_zero(int stored, int least)
+    {
+        var logged = GameLog.Recent.Count;
+        var host = BingoFixture.StartBingo(setup: store => store.SetString(PlayerDataMannager.gameDataBigJiangDatakey,
+            "{\"1\":{\"jackpot\":" + stored.ToString(CultureInfo.InvariantCulture) + ",\"boundspool\":5000,\"diamoncount\":0,\"firstgetdiamontime\":\"\"}}"));
+        host.Run(1.1f);
+        var jackpot = PlayerDataMannager.DaJiangNumber;
+        Assert.InRange(jackpot, least, least == Max ? Max : 400);
+        Assert.Equal(Grouped(jackpot), host.ReadLabel(BingoFixture.Bet + "/YaZhuTip/DaJiang/DajiangObj/Text"));
+        Assert.Equal(stored < 0 ? 1 : 0, Warnings(logged, PlayerDataMannager.gameDataBigJiangDatakey));
     }
 
     /// <summary>While the gem pool's hour runs it grows by a total bet each second, and stops at the 32-bit top.</summary>

@@ -382,7 +382,7 @@ public partial class SlotsMachineCtrl : Component
 
     public void DoStartFreeSpin(int n)
     {
-        slotFreeSpinTime += n;
+        slotFreeSpinTime = Saturating.Add(slotFreeSpinTime, n);
         slotsMachineState = SlotsMachineState.Free;
         if (IsAuto)
         {

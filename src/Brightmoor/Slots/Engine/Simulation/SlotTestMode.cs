@@ -217,7 +217,7 @@ public class SlotTestMode
 
     protected void AwardFreeSpins(int n)
     {
-        _freeSpins += n;
+        _freeSpins = Saturating.Add(_freeSpins, n);
         Report.FreeSpinsAwarded += n;
     }
 
