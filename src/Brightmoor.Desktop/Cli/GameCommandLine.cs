@@ -26,10 +26,11 @@ public static class GameCommandLine
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save a PNG of the last frame", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log to stderr" };
+        var assets = new Option<string?>("--assets") { Description = "Read the game's assets from this folder (default: the assets folder beside the program)", HelpName = "DIR" };
 
         var root = new RootCommand("Brightmoor: pirate slot rooms and timed bingo, played offline for coins and gems.")
         {
-            profile, seed, width, height, fullscreen, script, frames, screenshot, verbose,
+            profile, seed, width, height, fullscreen, script, frames, screenshot, verbose, assets,
         };
         root.Validators.Add(result =>
         {
@@ -47,7 +48,8 @@ public static class GameCommandLine
             ScriptPath: result.GetValue(script)?.FullName,
             Frames: result.GetValue(frames),
             Screenshot: result.GetValue(screenshot),
-            Verbose: result.GetValue(verbose))));
+            Verbose: result.GetValue(verbose),
+            AssetsPath: result.GetValue(assets))));
 
         root.Subcommands.Add(RenderBench.Command());
         root.Subcommands.Add(Commands.SimulateCommand.Create());

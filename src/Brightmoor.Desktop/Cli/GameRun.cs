@@ -12,6 +12,8 @@ namespace Brightmoor.Desktop.Cli;
 public static class GameRun
 {
     public const int UsageExitCode = 2;
+    /// <summary>The game cannot start on this machine: no window, or no assets of its own.</summary>
+    public const int CannotStartExitCode = 1;
 
     public static int Play(PlayOptions options)
     {
@@ -31,13 +33,22 @@ public static class GameRun
             }
         }
 
+        var assets = AssetFolder.Open(options.AssetsPath, AppContext.BaseDirectory, out var problem);
+        if (assets == null)
+        {
+            GameLog.Error(problem);
+            Console.Error.WriteLine($"brightmoor: {problem}; the game cannot start without its assets");
+            return CannotStartExitCode;
+        }
+        GameLog.Info($"assets from {assets.Root}");
+
         // What needs no window starts first: the glyphs on a worker, the profile, the first scene, and the
         // painting of the pictures that scene shows, so they are ready by the time the window is.
-        var fontsReady = GameFonts.Prepare(GameContext.Current.Assets);
-        Foundation.Sound.SoundBank.PrewarmInBackground();
+        var fontsReady = GameFonts.Prepare(assets);
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
-        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener());
+        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener(), assets);
+        Foundation.Sound.SoundBank.PrewarmInBackground();
         try
         {
             GameBoot.LoadFirstScene(context);
@@ -48,7 +59,7 @@ public static class GameRun
             if (window == null)
             {
                 Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");
-                return 1;
+                return CannotStartExitCode;
             }
             using var fonts = new GameFonts(fontsReady.Result);
             using var atlas = new SpriteAtlas(source);

@@ -32,6 +32,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(spread > 0.02, $"the screenshot looks blank (brightness spread {spread:0.0000})");
         var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
         Assert.Contains("first frame drawn", log);
+        Assert.Contains($"assets from {Path.Combine(AppContext.BaseDirectory, "assets")}", log);
         // With ALSA installed, its null device stands in for a sound card and the game's audio opens on it.
         if (AlsaInstalled()) Assert.DoesNotContain("no playback device", log);
         Assert.True(File.Exists(Path.Combine(_home, "data", "Brightmoor", "profile.db")), "the profile was not created in the data folder");
@@ -145,6 +146,19 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(shot), run.Describe());
         Assert.True(File.Exists(Path.Combine(_home, "elsewhere.db")), "--profile was not used");
+    }
+
+    [Fact]
+    public void Without_assets_of_its_own_the_game_says_so_and_exits_with_code_1()
+    {
+        if (SkipWithoutXvfb()) return;
+        var stray = Directory.CreateDirectory(Path.Combine(_home, "stray-assets", "Prefabs")).Parent!.FullName;
+        var run = RunGame("--assets", stray, "--frames", "1");
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains($"{stray} is not the game's assets folder: it lacks settings, GameData/GameLevelData", run.Stderr);
+        var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        Assert.Contains("error: " + stray, log);
+        Assert.DoesNotContain("first frame drawn", log);
     }
 
     [Fact]
