@@ -43,6 +43,7 @@ public static partial class PlayerDataMannager
         ToolsData = null;
         s_GameData = null;
         s_GameBigJiangData = null;
+        s_DamagedRecords.Clear();
         canUseNumbers.Clear();
     }
 
