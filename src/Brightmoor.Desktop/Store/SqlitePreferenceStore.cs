@@ -84,16 +84,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (reader.IsDBNull(0)) continue;
             var key = reader.GetString(0);
-            switch (reader.GetString(2))
-            {
-                case "integer":
-                    var number = reader.GetInt64(1);
-                    if (number is >= int.MinValue and <= int.MaxValue) values[key] = (int)number;
-                    break;
-                case "text":
-                    values[key] = reader.GetString(1);
-                    break;
-            }
+            var kind = reader.GetString(2);
+            if (kind == "text") values[key] = reader.GetString(1);
+            else if (kind == "integer" && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue and var number) values[key] = (int)number;
+            // The game writes only 32-bit whole numbers and texts: anything else was put there by something else.
+            else GameLog.Warn($"profile: the stored value of '{key}' ({kind}) is not one the game writes; it reads as its default");
         }
         return values;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Ads;
@@ -43,7 +44,7 @@ public sealed class LinkOpenerTests
         Assert.Equal(opened ? (0, 1) : (2, 0), (refusals, failures));
     }
 
-    [Fact]
+    [Fact, UnsupportedOSPlatform("windows")]
     public void TheLinkReachesTheOpenerAsOneArgumentThatNoShellReads()
     {
         var dir = Directory.CreateTempSubdirectory("brightmoor-link");

@@ -49,12 +49,16 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             store.SetInt("ticks", 42);
         }
         // A value written by hand as a real number or out of the 32-bit range is not an integer either.
-        Sql("INSERT INTO prefs(key, value) VALUES ('gems', 2.5), ('xp', 9999999999)");
+        Sql("INSERT INTO prefs(key, value) VALUES ('gems', 2.5), ('xp', 9999999999), ('level', x'00')");
+        var log = new List<string>();
+        GameLog.AddSink(line => { if (line.StartsWith("warning: ")) log.Add(line); });
         using var reopened = SqlitePreferenceStore.OpenFile(Profile);
+        Assert.Equal(["gems", "xp", "level"], log.Select(line => line.Split('\'')[1]));
         Assert.Equal(10, reopened.GetInt("coins", 10));
         Assert.Equal("none", reopened.GetString("ticks", "none"));
         Assert.Equal(1, reopened.GetInt("gems", 1));
         Assert.Equal(1, reopened.GetInt("xp", 1));
+        Assert.Equal(1, reopened.GetInt("level", 1));
         reopened.SetInt("coins", 500);
         Assert.Equal(500, reopened.GetInt("coins"));
         Assert.Equal(["integer"], StoredTypes("coins"));

@@ -76,11 +76,19 @@ public static partial class PlayerDataMannager
 
     private static Dictionary<string, object?> CurrentRecord => GetBigJingData(PlayerGlobalData.gameNowPlayLevel);
 
+    /// <summary>A count of the tile's record; a damaged one (not a whole number from 0 up) reads 0 until the next write replaces it.</summary>
     private static int GetRecordInt(string member)
     {
         var record = CurrentRecord;
-        return record.TryGetValue(member, out var value) && JsonExtensions.TryToInt(value, out var n) ? n : 0;
+        if (!record.TryGetValue(member, out var value)) return 0;
+        if (JsonExtensions.TryToInt(value, out var n) && n >= 0) return n;
+        if (s_DamagedRecords.Add(member + "#" + TileKey(PlayerGlobalData.gameNowPlayLevel)))
+            GameLog.Warn($"stored \"{gameDataBigJiangDatakey}\" of tile {PlayerGlobalData.gameNowPlayLevel} holds {member} {value}, not a whole number from 0 up; it reads 0");
+        return 0;
     }
+
+    /// <summary>Damaged members already reported, so that a value read every second is logged once.</summary>
+    private static readonly HashSet<string> s_DamagedRecords = new(StringComparer.Ordinal);
 
     private static void SetRecord(string member, object value)
     {
@@ -119,12 +127,12 @@ public static partial class PlayerDataMannager
     /// <summary>A gem reaches the bonus pool: the fifth pays the pool into the round's coins and refills it.</summary>
     public static void CollectBonusPoolGem()
     {
-        var count = playerGameDiamonCount + 1;
+        var count = Saturating.Add(playerGameDiamonCount, 1);
         playerGameDiamonCount = count;
         if (count == 1) PlayerGetFirstGetGameDiamonTime = PlayerGlobalData.NowTicks();
         if (count == 5)
         {
-            PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, PlayerGameCoinForDiamon);
+            PlayerGlobalData.getCoinForNowBureau = Saturating.Add(PlayerGlobalData.getCoinForNowBureau, PlayerGameCoinForDiamon);
             PlayerGameCoinForDiamon = PlayerStartGameCoinForDiamon;
         }
     }

@@ -252,7 +252,7 @@ public partial class SlotsMachineCtrl : Component
             line.ScrollItem(data?.perMoveStep ?? ScorllStepCount, time);
             Later(time, () => ReelStopped(line));
         }
-        playerNowSpinTime += 1;
+        CountPlay();
         Later(last + 0.5f, DoScrollFinishThing);
     }
 
@@ -383,7 +383,7 @@ public partial class SlotsMachineCtrl : Component
 
     public void DoStartFreeSpin(int n)
     {
-        slotFreeSpinTime += n;
+        slotFreeSpinTime = Saturating.Add(slotFreeSpinTime, n);
         slotsMachineState = SlotsMachineState.Free;
         if (IsAuto)
         {
