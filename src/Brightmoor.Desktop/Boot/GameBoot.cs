@@ -31,6 +31,10 @@ public static class GameBoot
         return context;
     }
 
-    /// <summary>Loads the first scene into the current world.</summary>
-    public static void LoadFirstScene(GameContext context) => context.World.LoadSceneNow(FirstScene);
+    /// <summary>Loads the first scene into the current world; false when it could not be read (the log says why).</summary>
+    public static bool LoadFirstScene(GameContext context)
+    {
+        context.World.LoadSceneNow(FirstScene);
+        return context.World.ActiveScene == FirstScene;
+    }
 }

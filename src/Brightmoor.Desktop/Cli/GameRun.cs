@@ -12,7 +12,7 @@ namespace Brightmoor.Desktop.Cli;
 public static class GameRun
 {
     public const int UsageExitCode = 2;
-    /// <summary>The game cannot start on this machine: no window, or no assets of its own.</summary>
+    /// <summary>The game cannot start on this machine: no window, or no assets of its own that it can read.</summary>
     public const int CannotStartExitCode = 1;
 
     public static int Play(PlayOptions options)
@@ -51,7 +51,11 @@ public static class GameRun
         Foundation.Sound.SoundBank.PrewarmInBackground();
         try
         {
-            GameBoot.LoadFirstScene(context);
+            if (!GameBoot.LoadFirstScene(context))
+            {
+                Console.Error.WriteLine($"brightmoor: the lobby could not be read from {assets.Root} (the log says which file is damaged); the game cannot start without it");
+                return CannotStartExitCode;
+            }
             var source = new ArtSpriteSource();
             source.PaintAhead(context.World);
 

@@ -64,6 +64,7 @@ public sealed class MemoryAssetSource(IAssetSource? fallback = null) : IAssetSou
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.OrdinalIgnoreCase);
 
     public void Set(string path, string text) => _files[path] = System.Text.Encoding.UTF8.GetBytes(text);
+    public void Set(string path, byte[] bytes) => _files[path] = bytes;
     public void Remove(string path) => _files.Remove(path);
     public bool Exists(string path) => _files.ContainsKey(path) || (fallback?.Exists(path) ?? false);
     public byte[]? LoadBytes(string path) => _files.TryGetValue(path, out var b) ? b : fallback?.LoadBytes(path);

@@ -23,7 +23,7 @@ public sealed class GameBootTests : IDisposable
         var profile = Path.Combine(_dir, "nested", "profile.db");
         var clock = new FrameClock();
         var context = GameBoot.Install(profile, seed: 42, clock, new SilentAudioDevice(), new AnySpriteCatalog());
-        GameBoot.LoadFirstScene(context);
+        Assert.True(GameBoot.LoadFirstScene(context));
 
         Assert.Same(context, GameContext.Current);
         Assert.Same(clock, context.Clock);

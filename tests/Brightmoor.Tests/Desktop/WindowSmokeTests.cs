@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Store;
+using Brightmoor.Tests.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
 
@@ -159,6 +160,31 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
         Assert.Contains("error: " + stray, log);
         Assert.DoesNotContain("first frame drawn", log);
+    }
+
+    /// <summary>
+    /// A file of the game's assets cut in half, in the real window: a font leaves the labels to raylib's own (it
+    /// once crashed the rasteriser), the top bar every scene includes leaves no lobby to start on.
+    /// </summary>
+    [Theory]
+    [InlineData("fonts/DejaVuSans-Bold.ttf", 0, "font fonts/DejaVuSans-Bold is damaged", 2)]
+    [InlineData("Prefabs/Lobby/TopBar.json", 1, "included prefab 'Prefabs/Lobby/TopBar'", 1)]
+    public void A_cut_asset_file_is_named_in_the_log_and_the_game_plays_on_or_says_why_it_cannot(string file, int exitCode, string named, int lines)
+    {
+        if (SkipWithoutXvfb()) return;
+        using var copy = new AssetCopy();
+        using var cut = copy.Damage(file, AssetDamage.Truncated);
+        var shot = Path.Combine(_home, "cut.png");
+
+        var run = RunGame("--assets", copy.Root, "--frames", "60", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == exitCode, run.Describe());
+        if (exitCode == 0) Assert.True(BrightnessSpread(shot) > 0.02, $"{shot} looks blank");
+        else Assert.Contains("the lobby could not be read", run.Stderr);
+        var log = File.ReadAllLines(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        var faults = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && !l.Contains("no playback device")).ToList();
+        // A font is read by the labels' rasteriser and by the sprite painter, and each says so once.
+        Assert.True(faults.Count == lines && faults.All(l => l.Contains(named)), string.Join("\n", faults));
     }
 
     [Fact]

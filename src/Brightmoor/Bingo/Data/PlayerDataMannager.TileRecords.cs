@@ -10,7 +10,6 @@ public static partial class PlayerDataMannager
 {
     public static readonly string gameDataBigJiangDatakey = "gameDataBigJiangData";
 
-    public static Dictionary<string, object?>? s_GameData;
     public static Dictionary<string, object?>? s_GameBigJiangData;
 
     private static bool s_MissingTileLogged;
@@ -23,11 +22,8 @@ public static partial class PlayerDataMannager
 
     private static string TileKey(int level) => level.ToString(CultureInfo.InvariantCulture);
 
-    public static Dictionary<string, object?> GetGameDataByGameLevel(int level)
-    {
-        s_GameData ??= GameContext.Current.Assets.LoadText(PlayerGlobalData.levelCongfigPath).HashtableFromJson();
-        return s_GameData.GetHashtable(TileKey(level));
-    }
+    public static Dictionary<string, object?> GetGameDataByGameLevel(int level) =>
+        PlayerGlobalData.gameLevelData.GetHashtable(TileKey(level));
 
     private static Dictionary<string, object?> CurrentTile => GetGameDataByGameLevel(PlayerGlobalData.gameNowPlayLevel);
 

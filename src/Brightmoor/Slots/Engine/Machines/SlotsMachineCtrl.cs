@@ -84,7 +84,8 @@ public partial class SlotsMachineCtrl : Component
     {
         if (!IsGameConfigReady)
         {
-            GameLog.Error("the slot configuration is not ready; back to the lobby");
+            // Reading the configuration has logged what is wrong with it.
+            GameLog.Info("the slot configuration is not ready; back to the lobby");
             LevelManager.OpenLeve(LevelType.Dating);
             return;
         }
