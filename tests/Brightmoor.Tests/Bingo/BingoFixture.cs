@@ -66,10 +66,10 @@ internal static class BingoFixture
             var cell = CellShowing(game, game.currentNumber);
             if (cell != null)
             {
-                var ballBefore = game.currentNumber;
+                // A card rests for a moment after each bingo; otherwise the tap on the called number daubs it.
+                if (!game.m_Panels.First(card => card.m_Gird!.allNewGirdNodes.Contains(cell)).m_PanelCanOpretion) { host.Step(); continue; }
                 Tap(host, cell);
-                if (cell.itemState == ItemState.Selected) Assert.NotEqual(ItemState.UnSelected, cell.itemState);
-                else Assert.Equal(ballBefore, game.currentNumber);
+                Assert.Equal(ItemState.Selected, cell.itemState);
             }
             else if (game.GetPanelsEquelCurrentNumberCount() == 0) host.Press(Game + "/GameContent/NextBall");
             else host.Press(Game + "/GameContent/ChangeCard");
