@@ -11,8 +11,6 @@ namespace Brightmoor.Desktop.Cli;
 /// <summary>Plays the game in a window: log, script, window, context, first scene, frames, and a clean shutdown.</summary>
 public static class GameRun
 {
-    public const int UsageExitCode = 2;
-
     public static int Play(PlayOptions options)
     {
         var sinceStart = Stopwatch.StartNew();
@@ -26,8 +24,7 @@ public static class GameRun
             try { script = new ScriptRunner(ScriptParser.Parse(File.ReadAllText(options.ScriptPath))); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptSyntaxException)
             {
-                Console.Error.WriteLine(e is ScriptSyntaxException ? e.Message : $"cannot read the script {options.ScriptPath}: {e.Message}");
-                return UsageExitCode;
+                return GameCommandLine.Refuse(e is ScriptSyntaxException ? e.Message : $"cannot read the script {options.ScriptPath}: {e.Message}", Console.Error);
             }
         }
 

@@ -148,6 +148,19 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_is_said_in_one_line_and_ends_with_exit_code_1()
+    {
+        if (SkipWithoutXvfb()) return;
+        // A name longer than a file system takes: nothing tells before the picture is written.
+        var shot = Path.Combine(_home, new string('x', 300) + ".png");
+        var run = RunGame("--frames", "2", "--screenshot", shot);
+        Assert.True(run.ExitCode == 1, run.Describe());
+        var said = Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("brightmoor: ", StringComparison.Ordinal));
+        Assert.Contains("the screenshot " + shot + " could not be written: ", said);
+        Assert.DoesNotContain("Exception", run.Stderr);
+    }
+
+    [Fact]
     public void The_benchmarks_run_briefly_and_print_their_figures()
     {
         if (SkipWithoutXvfb()) return;
