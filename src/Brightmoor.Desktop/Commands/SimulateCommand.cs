@@ -86,7 +86,7 @@ public static class SimulateCommand
             var title = string.Create(CultureInfo.InvariantCulture, $"Machine {report.Machine}, room {report.Room}: coins over {report.Spins:N0} spins at {report.BetPerLine} x 30");
             if (!CoinCurveChart.SavePng(report.CoinCurve, report.StartCoins, title, chartPath, out var reason))
             {
-                error.WriteLine($"Could not write the chart: {reason}");
+                error.WriteLine($"brightmoor: the chart {chartPath} could not be written: {reason}");
                 return 1;
             }
             output.WriteLine($"chart               {chartPath}");
