@@ -51,9 +51,13 @@ public static class GameCommandLine
         {
             profile, seed, width, height, fullscreen, script, frames, screenshot, verbose,
         };
-        CliOption.SetAction(root, r => r.GetValue(screenshot) is { } shot
-            ? r.GetValue(frames) == null ? "--screenshot needs --frames N (or use a 'shot' step in a --script)" : OutputFile.Fault("--screenshot", shot)
-            : null, result => GameRun.Play(new PlayOptions(
+        string? Rules(ParseResult r)
+        {
+            if (r.GetValue(screenshot) is not { } shot) return null;
+            if (r.GetValue(frames) == null) return "--screenshot needs --frames N (or use a 'shot' step in a --script)";
+            return OutputFile.Fault("--screenshot", shot);
+        }
+        CliOption.SetAction(root, Rules, result => GameRun.Play(new PlayOptions(
             ProfilePath: result.GetValue(profile) ?? UserFolders.DefaultProfile,
             Seed: result.GetValue(seed),
             Width: result.GetValue(width),

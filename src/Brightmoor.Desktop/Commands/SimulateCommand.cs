@@ -36,11 +36,18 @@ public static class SimulateCommand
         {
             machine, room, spins, coins, thresholdCoins, seed, runs, bet, chart,
         };
-        CliOption.SetAction(command, r =>
-            (r.GetValue(chart) is { } file ? r.GetValue(runs) > 1 ? "--chart paints one run; leave out --runs" : OutputFile.Fault("--chart", file) : null)
-            ?? ((long)r.GetValue(seed) + r.GetValue(runs) - 1 > int.MaxValue ? $"--seed {r.GetValue(seed)} with --runs {r.GetValue(runs)} goes past the last seed, {int.MaxValue}" : null)
-            ?? UnknownRoom(r.GetValue(room)),
-            result => Execute(ReadOptions(result), result.GetValue(runs), result.GetValue(chart) is { } file ? Path.GetFullPath(file) : null,
+        string? Rules(ParseResult r)
+        {
+            if (r.GetValue(chart) is { } file)
+            {
+                if (r.GetValue(runs) > 1) return "--chart paints one run; leave out --runs";
+                if (OutputFile.Fault("--chart", file) is { } fault) return fault;
+            }
+            if ((long)r.GetValue(seed) + r.GetValue(runs) - 1 > int.MaxValue)
+                return $"--seed {r.GetValue(seed)} with --runs {r.GetValue(runs)} goes past the last seed, {int.MaxValue}";
+            return UnknownRoom(r.GetValue(room));
+        }
+        CliOption.SetAction(command, Rules, result => Execute(ReadOptions(result), result.GetValue(runs), result.GetValue(chart) is { } file ? Path.GetFullPath(file) : null,
             result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
     }
