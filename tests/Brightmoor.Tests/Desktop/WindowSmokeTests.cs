@@ -208,7 +208,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = _home,
         };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", game, .. args]) start.ArgumentList.Add(a);
+        // The X authority file lives in the throw-away home: xvfb-run then makes no temporary folder of its own,
+        // whose removal can fail after the game has run and replace the game's exit code with its own 5.
+        var auth = Path.Combine(_home, ".Xauthority");
+        foreach (var a in (string[])["-a", "-f", auth, "-s", "-screen 0 1280x720x24", "dotnet", game, .. args]) start.ArgumentList.Add(a);
         start.Environment["HOME"] = _home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(_home, "state");
