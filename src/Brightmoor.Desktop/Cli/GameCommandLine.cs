@@ -46,10 +46,11 @@ public static class GameCommandLine
         var frames = CliOption.OptionalNumber("--frames", 1, int.MaxValue, "Run this many frames, then exit");
         var screenshot = CliOption.Text("--screenshot", "FILE", "With --frames: save a PNG of the last frame");
         var verbose = CliOption.Flag("--verbose", "Echo the log to stderr");
+        var assets = CliOption.Text("--assets", "DIR", "Read the game's assets from this folder (default: the assets folder beside the program)");
 
         var root = new RootCommand("Brightmoor: pirate slot rooms and timed bingo, played offline for coins and gems.")
         {
-            profile, seed, width, height, fullscreen, script, frames, screenshot, verbose,
+            profile, seed, width, height, fullscreen, script, frames, screenshot, verbose, assets,
         };
         string? Rules(ParseResult r)
         {
@@ -66,7 +67,8 @@ public static class GameCommandLine
             ScriptPath: result.GetValue(script) is { } file ? Path.GetFullPath(file) : null,
             Frames: result.GetValue(frames),
             Screenshot: result.GetValue(screenshot),
-            Verbose: result.GetValue(verbose))));
+            Verbose: result.GetValue(verbose),
+            AssetsPath: result.GetValue(assets))));
 
         root.Subcommands.Add(RenderBench.Command());
         root.Subcommands.Add(Commands.SimulateCommand.Create());

@@ -132,7 +132,7 @@ public sealed class BingoTimeSumaryCtrl : Component
     public void CheckGetDajiang()
     {
         if (!PlayerDataMannager.UserIsGetBigJiangDiao) return;
-        PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, PlayerDataMannager.DaJiangNumber);
+        PlayerGlobalData.getCoinForNowBureau = Saturating.Add(PlayerGlobalData.getCoinForNowBureau, PlayerDataMannager.DaJiangNumber);
         PlayerDataMannager.DaJiangNumber = 0;
         PlayerDataMannager.UserIsGetBigJiangDiao = false;
     }
@@ -141,8 +141,8 @@ public sealed class BingoTimeSumaryCtrl : Component
     {
         foreach (var label in new[] { m_CoinText, m_ZhuanShiText, m_XpText, m_BoxText, m_BingoCount })
             if (label != null) label.Text = "0";
-        var reward = (long)PlayerDataMannager.PerBitCardCount * PlayerDataMannager.getAllBingoCount;
-        PlayerGlobalData.getZhuanShiForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getZhuanShiForNowBureau, reward);
+        var reward = Saturating.Multiply((long)PlayerDataMannager.PerBitCardCount, PlayerDataMannager.getAllBingoCount);
+        PlayerGlobalData.getZhuanShiForNowBureau = Saturating.Add(PlayerGlobalData.getZhuanShiForNowBureau, reward);
         var coins = PlayerGlobalData.getCoinForNowBureau;
         var gems = PlayerGlobalData.getZhuanShiForNowBureau;
         var xp = PlayerGlobalData.getXpForNowBureau;
@@ -233,7 +233,7 @@ public sealed class BingoTimeSumaryCtrl : Component
                 if (m_XpText != null) m_XpText.Text = "0";
                 if (PlayerGlobalData.getXpForNowBureau == 0) return;
                 PlayerGlobalData.getXpForNowBureau = 0;
-                PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, x);
+                PlayerGlobalData.PlayerXpNumber = Saturating.Add(PlayerGlobalData.PlayerXpNumber, x);
             }
             FlyIcons(m_XpSprite, TopBarPlace(_topBar?.xpPos, m_XpSprite), n, Arrive);
         }
@@ -368,7 +368,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         if (coins > 0) PlayerGlobalData.AddCoins(coins);
         if (PlayerGlobalData.getZhuanShiForNowBureau > 0) PlayerGlobalData.AddDiamons(PlayerGlobalData.getZhuanShiForNowBureau);
         if (PlayerGlobalData.getXpForNowBureau > 0)
-            PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, PlayerGlobalData.getXpForNowBureau);
+            PlayerGlobalData.PlayerXpNumber = Saturating.Add(PlayerGlobalData.PlayerXpNumber, PlayerGlobalData.getXpForNowBureau);
         PlayerGlobalData.ResetOnGameStart();
         _boxesLeft.Clear();
     }

@@ -46,7 +46,7 @@ public sealed partial class TopBarCtrl
     private void OnClickCollectSpecialBonus()
     {
         PlayClick();
-        var reward = PlayerGlobalData.PlayerCurrentLevel * 50 + 100;
+        var reward = PlayerGlobalData.PerLevel(PlayerGlobalData.PlayerCurrentLevel, 50, 100);
         PlayerGlobalData.PlayerLastGetSpecitBounsTime = PlayerGlobalData.NowTicks();
         InitSpecilBounds();
         SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.collect_now);

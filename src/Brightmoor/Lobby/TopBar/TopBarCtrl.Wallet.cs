@@ -36,7 +36,7 @@ public sealed partial class TopBarCtrl
     public void LerpAddCoin(int addNumber, float time)
     {
         var old = PlayerGlobalData.PlayerCoinCount;
-        var now = PlayerGlobalData.PlayerCoinCount = PlayerGlobalData.SaturatingAdd(old, addNumber);
+        var now = PlayerGlobalData.AddCoins(addNumber);
         CountUp(coinText, m_CoinAddText, old, now, addNumber, time, static () => PlayerGlobalData.PlayerCoinCount);
     }
 
@@ -44,7 +44,7 @@ public sealed partial class TopBarCtrl
     public void LerpAddZhuanShi(int addNumber, float time)
     {
         var old = PlayerGlobalData.PlayerDiamonCount;
-        var now = PlayerGlobalData.PlayerDiamonCount = PlayerGlobalData.SaturatingAdd(old, addNumber);
+        var now = PlayerGlobalData.AddDiamons(addNumber);
         CountUp(zhuanShiText, m_DiamonAddText, old, now, addNumber, time, static () => PlayerGlobalData.PlayerDiamonCount);
     }
 

@@ -49,5 +49,5 @@ public static partial class PriteSlotPlayerDataMannager
         SingleObject<SchudleManger>.instance.Schudle(Finish, LevelUpShowTime, false, 0);
     }
 
-    private static int RaiseLevel() => PlayerGlobalData.PlayerCurrentLevel = PlayerGlobalData.PlayerCurrentLevel + 1;
+    private static int RaiseLevel() => PlayerGlobalData.PlayerCurrentLevel = Saturating.Add(PlayerGlobalData.PlayerCurrentLevel, 1);
 }

@@ -160,7 +160,7 @@ public sealed class BoundsGameUICtrl : Component
             ShowSummary();
             return;
         }
-        m_PlayerGetCoinCount += prize;
+        m_PlayerGetCoinCount = Saturating.Add(m_PlayerGetCoinCount, prize);
         SetWin();
         ShowAmount(box, prize);
         if (m_NowFloor >= m_Floors.Length - 1)
@@ -191,7 +191,7 @@ public sealed class BoundsGameUICtrl : Component
         var lo = m_FloorsCoinProbability[2 * floor];
         var hi = m_FloorsCoinProbability[2 * floor + 1];
         var m = lo + (hi - lo) * rnd.Value;
-        return (int)Math.Floor(m * TotalBet);
+        return Saturating.ToInt(m * TotalBet);
     }
 
     private void ShowAmount(Node box, int prize)

@@ -94,8 +94,8 @@ public sealed class MapRewardUICtr : Component
         var chest = m_BoxList.GetChild(index);
         if (chest.GetComponent<Button>() is not { Interactable: true } button) return;
         Sound.PlaySlotsSound(SoundType.slots_puzzle_click);
-        var prize = GameContext.Current.Random.Range(6, 30) * perBit;
-        m_GetCoinSum += prize;
+        var prize = Saturating.Multiply(GameContext.Current.Random.Range(6, 30), perBit);
+        m_GetCoinSum = Saturating.Add(m_GetCoinSum, prize);
         if (m_CoinTemplate != null)
         {
             var amount = Node.Instantiate(m_CoinTemplate, chest);

@@ -136,7 +136,7 @@ public partial class ToolUiCtrl
         {
             if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = true;
             m_OpenBigBoxContent.DoFade(1f, 1f);
-            m_OpenBigBoxUseDiamonCount = Math.Max(m_OpenBigBoxUseDiamonCount, (int)Math.Floor(TotalBet / 200.0));
+            m_OpenBigBoxUseDiamonCount = Math.Max(m_OpenBigBoxUseDiamonCount, Saturating.ToInt(TotalBet / 200));
             if (m_OpenBigBoxUseDiamonCountText != null) m_OpenBigBoxUseDiamonCountText.Text = m_OpenBigBoxUseDiamonCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
             // Automatic play does not spend gems: an untouched chest is left and the game goes on.
             Timers.ChooseIfUnanswered(() =>
@@ -160,7 +160,7 @@ public partial class ToolUiCtrl
         Sound.PlaySlotsSound(SoundType.slots_chest_open);
         if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = false;
         PlayerGlobalData.AddDiamons(-m_OpenBigBoxUseDiamonCount);
-        var prize = 2 * TotalBet;
+        var prize = Saturating.ToInt(Saturating.Multiply(TotalBet, 2));
         Timers.Later(0.5f, () =>
         {
             m_OpenBigBoxIcon?.SetActive(false);
