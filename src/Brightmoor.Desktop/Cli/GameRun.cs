@@ -11,7 +11,6 @@ namespace Brightmoor.Desktop.Cli;
 /// <summary>Plays the game in a window: log, script, window, context, first scene, frames, and a clean shutdown.</summary>
 public static class GameRun
 {
-    public const int UsageExitCode = 2;
     /// <summary>The game cannot start on this machine: no window, or no assets of its own that it can read.</summary>
     public const int CannotStartExitCode = 1;
 
@@ -28,8 +27,7 @@ public static class GameRun
             try { script = new ScriptRunner(ScriptParser.Parse(File.ReadAllText(options.ScriptPath))); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptSyntaxException)
             {
-                Console.Error.WriteLine(e is ScriptSyntaxException ? e.Message : $"cannot read the script {options.ScriptPath}: {e.Message}");
-                return UsageExitCode;
+                return GameCommandLine.Refuse(e is ScriptSyntaxException ? e.Message : $"cannot read the script {options.ScriptPath}: {e.Message}", Console.Error);
             }
         }
 

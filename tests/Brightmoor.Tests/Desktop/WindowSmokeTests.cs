@@ -150,6 +150,19 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_is_said_in_one_line_and_ends_with_exit_code_1()
+    {
+        if (SkipWithoutXvfb()) return;
+        // A name longer than a file system takes: nothing tells before the picture is written.
+        var shot = Path.Combine(_home, new string('x', 300) + ".png");
+        var run = RunGame("--frames", "2", "--screenshot", shot);
+        Assert.True(run.ExitCode == 1, run.Describe());
+        var said = Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("brightmoor: ", StringComparison.Ordinal));
+        Assert.Contains("the screenshot " + shot + " could not be written: ", said);
+        Assert.DoesNotContain("Exception", run.Stderr);
+    }
+
+    [Fact]
     public void Without_assets_of_its_own_the_game_says_so_and_exits_with_code_1()
     {
         if (SkipWithoutXvfb()) return;
@@ -235,7 +248,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = _home,
         };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", game, .. args]) start.ArgumentList.Add(a);
+        // The X authority file lives in the throw-away home: xvfb-run then makes no temporary folder of its own,
+        // whose removal can fail after the game has run and replace the game's exit code with its own 5.
+        var auth = Path.Combine(_home, ".Xauthority");
+        foreach (var a in (string[])["-a", "-f", auth, "-s", "-screen 0 1280x720x24", "dotnet", game, .. args]) start.ArgumentList.Add(a);
         start.Environment["HOME"] = _home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(_home, "state");
