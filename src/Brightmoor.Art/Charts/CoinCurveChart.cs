@@ -18,6 +18,7 @@ public static class CoinCurveChart
         try
         {
             using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             using var file = File.Create(path);
             data.SaveTo(file);
             error = null;

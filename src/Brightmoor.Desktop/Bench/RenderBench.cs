@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using Brightmoor.Desktop.Cli;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Window;
 using Brightmoor.Platform;
@@ -19,15 +20,18 @@ public static unsafe class RenderBench
     private const int WarmUpFrames = 60;
     private const float Step = 1f / 60f;
 
+    /// <summary>The most measured frames a loop takes: each frame's time is kept for the median.</summary>
+    public const int MaxFrames = 1_000_000;
+
     public static Command Command()
     {
-        var frames = new Option<int>("--frames") { Description = "Measured frames per render loop", DefaultValueFactory = _ => 600 };
-        var quick = new Option<bool>("--quick") { Description = "A short run of every benchmark, to check they still work" };
+        var frames = CliOption.Number("--frames", 1, MaxFrames, 600, "Measured frames per render loop");
+        var quick = CliOption.Flag("--quick", "A short run of every benchmark, to check they still work");
         var command = new Command("bench", "Measure the renderer and the engine against a bare raylib loop (needs a display), then the slot engine") { frames, quick };
         command.SetAction(result =>
         {
             var isQuick = result.GetValue(quick);
-            var code = Run(isQuick ? 10 : Math.Max(1, result.GetValue(frames)), Console.Out);
+            var code = Run(isQuick ? 10 : result.GetValue(frames), Console.Out);
             if (code != 0) return code;
             if (isQuick) SlotBench.Run(Console.Out, plannedSpins: 2_000, evaluations: 20_000);
             else SlotBench.Run(Console.Out);

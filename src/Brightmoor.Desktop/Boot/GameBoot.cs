@@ -12,8 +12,8 @@ public static class GameBoot
     /// <summary>The scene the game opens on: the lobby.</summary>
     public const string FirstScene = "DaTing";
 
-    /// <summary>Builds and installs the context: the profile at <paramref name="profilePath"/>, the given clock, audio, sprites and link opener (none: links are only recorded), a seeded random source.</summary>
-    public static GameContext Install(string profilePath, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog sprites, ILinkOpener? links = null)
+    /// <summary>Builds and installs the context: the profile at <paramref name="profilePath"/>, the given clock, audio, sprites, link opener (none: links are only recorded) and assets (none: those beside the program), a seeded random source.</summary>
+    public static GameContext Install(string profilePath, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog sprites, ILinkOpener? links = null, IAssetSource? assets = null)
     {
         var localClock = new SystemLocalClock();
         var context = new GameContext
@@ -25,11 +25,16 @@ public static class GameBoot
             Audio = audio,
             Sprites = sprites,
             Links = links ?? new RecordingLinkOpener(),
+            Assets = assets ?? GameContext.DefaultAssets,
         };
         GameContext.Install(context);
         return context;
     }
 
-    /// <summary>Loads the first scene into the current world.</summary>
-    public static void LoadFirstScene(GameContext context) => context.World.LoadSceneNow(FirstScene);
+    /// <summary>Loads the first scene into the current world; false when it could not be read (the log says why).</summary>
+    public static bool LoadFirstScene(GameContext context)
+    {
+        context.World.LoadSceneNow(FirstScene);
+        return context.World.ActiveScene == FirstScene;
+    }
 }

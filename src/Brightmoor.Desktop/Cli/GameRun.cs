@@ -11,7 +11,8 @@ namespace Brightmoor.Desktop.Cli;
 /// <summary>Plays the game in a window: log, script, window, context, first scene, frames, and a clean shutdown.</summary>
 public static class GameRun
 {
-    public const int UsageExitCode = 2;
+    /// <summary>The game cannot start on this machine: no window, or no assets of its own that it can read.</summary>
+    public const int CannotStartExitCode = 1;
 
     public static int Play(PlayOptions options)
     {
@@ -26,21 +27,33 @@ public static class GameRun
             try { script = new ScriptRunner(ScriptParser.Parse(File.ReadAllText(options.ScriptPath))); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptSyntaxException)
             {
-                Console.Error.WriteLine(e is ScriptSyntaxException ? e.Message : $"cannot read the script {options.ScriptPath}: {e.Message}");
-                return UsageExitCode;
+                return GameCommandLine.Refuse(e is ScriptSyntaxException ? e.Message : $"cannot read the script {options.ScriptPath}: {e.Message}", Console.Error);
             }
         }
 
+        var assets = AssetFolder.Open(options.AssetsPath, AppContext.BaseDirectory, out var problem);
+        if (assets == null)
+        {
+            GameLog.Error(problem);
+            Console.Error.WriteLine($"brightmoor: {problem}; the game cannot start without its assets");
+            return CannotStartExitCode;
+        }
+        GameLog.Info($"assets from {assets.Root}");
+
         // What needs no window starts first: the glyphs on a worker, the profile, the first scene, and the
         // painting of the pictures that scene shows, so they are ready by the time the window is.
-        var fontsReady = GameFonts.Prepare(GameContext.Current.Assets);
-        Foundation.Sound.SoundBank.PrewarmInBackground();
+        var fontsReady = GameFonts.Prepare(assets);
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
-        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener());
+        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener(), assets);
+        Foundation.Sound.SoundBank.PrewarmInBackground();
         try
         {
-            GameBoot.LoadFirstScene(context);
+            if (!GameBoot.LoadFirstScene(context))
+            {
+                Console.Error.WriteLine($"brightmoor: the lobby could not be read from {assets.Root} (the log says which file is damaged); the game cannot start without it");
+                return CannotStartExitCode;
+            }
             var source = new ArtSpriteSource();
             source.PaintAhead(context.World);
 
@@ -48,7 +61,7 @@ public static class GameRun
             if (window == null)
             {
                 Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");
-                return 1;
+                return CannotStartExitCode;
             }
             using var fonts = new GameFonts(fontsReady.Result);
             using var atlas = new SpriteAtlas(source);

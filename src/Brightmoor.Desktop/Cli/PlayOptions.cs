@@ -10,4 +10,5 @@ public sealed record PlayOptions(
     string? ScriptPath = null,
     int? Frames = null,
     string? Screenshot = null,
-    bool Verbose = false);
+    bool Verbose = false,
+    string? AssetsPath = null);

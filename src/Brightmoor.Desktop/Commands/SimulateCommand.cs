@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 using Brightmoor.Art.Charts;
+using Brightmoor.Desktop.Cli;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Engine.Simulation;
 
@@ -9,46 +11,56 @@ namespace Brightmoor.Desktop.Commands;
 /// <summary>`simulate`: runs the slot test mode headless on throw-away profiles and prints what it paid.</summary>
 public static class SimulateCommand
 {
+    /// <summary>The most spins of a run and the most runs: the coin curve of every run is kept to the end.</summary>
+    public const int MaxSpins = 10_000_000, MaxRuns = 1_000;
+
+    // Tile 1 of the lobby is bingo; the slot rooms follow it.
+    private const int FirstSlotTile = 2;
+
     public static Command Create()
     {
-        var machine = new Option<int>("--machine") { Description = "Machine to simulate: 1, 2 (cascades and lamps) or 3 (held wild reel)", DefaultValueFactory = _ => 2 };
-        var room = new Option<int>("--room") { Description = "Lobby tile of the room (2 to 12); the room keeps its own map pieces and gems", DefaultValueFactory = _ => 2 };
-        var spins = new Option<int>("--spins") { Description = "Spins to play in each run; a run ends early when its coins no longer cover the bet", DefaultValueFactory = _ => 1000 };
-        var coins = new Option<int?>("--coins") { Description = "Test coins to start with [default: a new profile's wallet]", HelpName = "N" };
-        var thresholdCoins = new Option<int?>("--threshold-coins")
-        {
-            Description = "Coins the win-rate thresholds are set from: the control's balance bands end at 5 and 10 times them. " +
-                          "A new profile sets them from its wallet at its first machine start [default: a new profile's wallet, whatever --coins says]",
-            HelpName = "N",
-        };
-        var seed = new Option<int>("--seed") { Description = "Random seed of the first run; the same seed plays the same spins", DefaultValueFactory = _ => 1 };
-        var runs = new Option<int>("--runs") { Description = "Runs to simulate, on seeds --seed, --seed + 1, ...; more than one prints the mean and spread of each figure", DefaultValueFactory = _ => 1 };
-        var bet = new Option<int>("--bet") { Description = "Coins bet per line, 30 lines a spin; one of the bet bar's levels; the bar opens a new player on the lowest", DefaultValueFactory = _ => PriteSlotPlayerDataMannager.yazhuBetLevel[0] };
-        var chart = new Option<FileInfo?>("--chart") { Description = "Also paint the coin curve into this PNG file (one run only)" };
-        machine.AcceptOnlyFromAmong("1", "2", "3");
+        var machine = CliOption.Number("--machine", 1, 3, 2, "Machine to simulate: 1 plain reels, 2 cascades and lamps, 3 a held wild reel");
+        var room = CliOption.Number("--room", FirstSlotTile, int.MaxValue, 2, "Lobby tile of the room, one of the lobby's slot tiles; the room keeps its own map pieces and gems");
+        var spins = CliOption.Number("--spins", 1, MaxSpins, 1000, "Spins to play in each run; a run ends early when its coins no longer cover the bet");
+        var coins = CliOption.OptionalNumber("--coins", 1, int.MaxValue, "Test coins to start with [default: a new profile's wallet]");
+        var thresholdCoins = CliOption.OptionalNumber("--threshold-coins", 0, int.MaxValue,
+            "Coins the win-rate thresholds are set from: the control's balance bands end at 5 and 10 times them. " +
+            "A new profile sets them from its wallet at its first machine start [default: a new profile's wallet, whatever --coins says]");
+        var seed = CliOption.Number("--seed", int.MinValue, int.MaxValue, 1, "Random seed of the first run; the same seed plays the same spins");
+        var runs = CliOption.Number("--runs", 1, MaxRuns, 1, "Runs to simulate, on seeds --seed, --seed + 1, ...; more than one prints the mean and spread of each figure");
+        var bet = CliOption.OneOf("--bet", PriteSlotPlayerDataMannager.yazhuBetLevel, PriteSlotPlayerDataMannager.yazhuBetLevel[0],
+            "Coins bet per line, 30 lines a spin, as on the bet bar, which opens a new player on the lowest level");
+        var chart = CliOption.Text("--chart", "FILE", "Also paint the coin curve into this PNG file (one run only)");
 
         var command = new Command("simulate", "Simulate slot spins headless, by default as a new player starts, and print the return to player, hit rate and coin curve")
         {
             machine, room, spins, coins, thresholdCoins, seed, runs, bet, chart,
         };
-        Require(spins, v => v >= 1, "--spins must be at least 1");
-        Require(coins, v => v is null or >= 1, "--coins must be at least 1");
-        Require(thresholdCoins, v => v is null or >= 0, "--threshold-coins must not be negative");
-        Require(room, v => v >= 1, "--room must be a lobby tile number");
-        Require(runs, v => v >= 1, "--runs must be at least 1");
-        Require(bet, v => Array.IndexOf(PriteSlotPlayerDataMannager.yazhuBetLevel, v) >= 0,
-            "--bet must be one of the bet levels " + string.Join(", ", PriteSlotPlayerDataMannager.yazhuBetLevel));
-        command.Validators.Add(r =>
+        string? Rules(ParseResult r)
         {
-            if (r.GetResult(chart) != null && r.GetResult(runs)?.GetValueOrDefault<int>() > 1) r.AddError("--chart paints one run; leave out --runs");
-        });
-        command.SetAction(result => Execute(ReadOptions(result), result.GetValue(runs), result.GetValue(chart)?.FullName,
+            if (r.GetValue(chart) is { } file)
+            {
+                if (r.GetValue(runs) > 1) return "--chart paints one run; leave out --runs";
+                if (OutputFile.Fault("--chart", file) is { } fault) return fault;
+            }
+            if ((long)r.GetValue(seed) + r.GetValue(runs) - 1 > int.MaxValue)
+                return $"--seed {r.GetValue(seed)} with --runs {r.GetValue(runs)} goes past the last seed, {int.MaxValue}";
+            return UnknownRoom(r.GetValue(room));
+        }
+        CliOption.SetAction(command, Rules, result => Execute(ReadOptions(result), result.GetValue(runs), result.GetValue(chart) is { } file ? Path.GetFullPath(file) : null,
             result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
     }
 
-    private static void Require<T>(Option<T> option, Func<T, bool> valid, string message) =>
-        option.Validators.Add(r => { if (!valid(r.GetValueOrDefault<T>())) r.AddError(message); });
+    /// <summary>Why <paramref name="room"/> is not a slot room of the lobby's tile table, or null when it is one (or the table cannot be read, which the log says).</summary>
+    private static string? UnknownRoom(int room)
+    {
+        var tiles = PlayerGlobalData.gameLevelData.Keys
+            .Select(k => int.TryParse(k, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0)
+            .Where(n => n >= FirstSlotTile).Order().ToList();
+        if (tiles.Count == 0 || tiles.Contains(room)) return null;
+        return $"--room {room}: the lobby has no slot tile {room}; its slot tiles are {tiles[0]} to {tiles[^1]}";
+    }
 
     /// <summary>The set-up a parsed `simulate` command line asks for; what it leaves out is a new player's start.</summary>
     public static SlotSimulationOptions ReadOptions(ParseResult result) =>
@@ -81,7 +93,7 @@ public static class SimulateCommand
             var title = string.Create(CultureInfo.InvariantCulture, $"Machine {report.Machine}, room {report.Room}: coins over {report.Spins:N0} spins at {report.BetPerLine} x 30");
             if (!CoinCurveChart.SavePng(report.CoinCurve, report.StartCoins, title, chartPath, out var reason))
             {
-                error.WriteLine($"Could not write the chart: {reason}");
+                error.WriteLine($"brightmoor: the chart {chartPath} could not be written: {reason}");
                 return 1;
             }
             output.WriteLine($"chart               {chartPath}");

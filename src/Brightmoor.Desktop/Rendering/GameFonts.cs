@@ -51,6 +51,11 @@ public sealed unsafe class GameFonts : IDisposable
             GameLog.Error($"font {path} is missing; labels fall back to raylib's built-in font");
             return null;
         }
+        if (FontCheck.Problem(bytes) is { } problem)
+        {
+            GameLog.Error($"font {path} is damaged ({problem}); labels fall back to raylib's built-in font");
+            return null;
+        }
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)

@@ -77,13 +77,13 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
         }
     }
 
-    /// <summary>Called after the frame is drawn: takes a pending screenshot through <paramref name="save"/> (false when it failed).</summary>
-    public void AfterDraw(Func<string, bool> save)
+    /// <summary>Called after the frame is drawn: takes a pending screenshot through <paramref name="save"/> (which returns why it failed, or null).</summary>
+    public void AfterDraw(Func<string, string?> save)
     {
         if (_pendingShot == null) return;
         var step = _pendingShot;
         _pendingShot = null;
-        if (!save(step.Text)) Fail(step, $"could not save the screenshot '{step.Text}'");
+        if (save(step.Text) is { } reason) Fail(step, $"could not save the screenshot '{step.Text}': {reason}");
     }
 
     private void Click(GameWorld world, ScriptStep step)

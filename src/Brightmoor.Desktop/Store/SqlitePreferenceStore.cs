@@ -55,8 +55,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // Checks first, so a damaged file is moved aside exactly as it was found.
             var check = Scalar(connection, "PRAGMA quick_check") as string;
             if (check != "ok") throw new DamagedProfileException($"integrity check says: {check}");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value)");
-            CheckSchema(connection);
+            ProfileShape.Ensure(connection);
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=NORMAL");
             return new SqlitePreferenceStore(full, connection, ReadAll(connection));
@@ -73,21 +72,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    // Not a database, corrupt, or a table of another shape; a locked or unreachable file is not damage.
+    // Not a database or corrupt; a locked or unreachable file is not damage.
     private static bool IsDamage(SqliteException e) => e.SqliteErrorCode is 11 or 26 || (e.SqliteErrorCode == 1 && e.Message.Contains("malformed", StringComparison.OrdinalIgnoreCase));
-
-    private static void CheckSchema(SqliteConnection connection)
-    {
-        var columns = new List<string>();
-        using (var command = connection.CreateCommand())
-        {
-            command.CommandText = "PRAGMA table_info(prefs)";
-            using var reader = command.ExecuteReader();
-            while (reader.Read()) columns.Add(reader.GetString(1));
-        }
-        if (columns.Count != 2 || columns[0] != "key" || columns[1] != "value")
-            throw new DamagedProfileException($"table prefs has columns ({string.Join(", ", columns)}), expected (key, value)");
-    }
 
     private static Dictionary<string, object> ReadAll(SqliteConnection connection)
     {
@@ -99,16 +85,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (reader.IsDBNull(0)) continue;
             var key = reader.GetString(0);
-            switch (reader.GetString(2))
-            {
-                case "integer":
-                    var number = reader.GetInt64(1);
-                    if (number is >= int.MinValue and <= int.MaxValue) values[key] = (int)number;
-                    break;
-                case "text":
-                    values[key] = reader.GetString(1);
-                    break;
-            }
+            var kind = reader.GetString(2);
+            if (kind == "text") values[key] = reader.GetString(1);
+            else if (kind == "integer" && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue and var number) values[key] = (int)number;
+            // The game writes only 32-bit whole numbers and texts: anything else was put there by something else.
+            else GameLog.Warn($"profile: the stored value of '{key}' ({kind}) is not one the game writes; it reads as its default");
         }
         return values;
     }
@@ -203,14 +184,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _db.Dispose();
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    internal static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
 
-    private static object? Scalar(SqliteConnection connection, string sql)
+    internal static object? Scalar(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;

@@ -12,6 +12,9 @@ public sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Brightmoor";
 
+    /// <summary>The smallest window the picture is still readable in, and the largest side asked for.</summary>
+    public const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
+
     private static readonly Raylib_cs.Color Backdrop = new(12, 16, 28, 255);
     private static readonly Raylib_cs.Color Bars = new(0, 0, 0, 255);
 
@@ -27,14 +30,14 @@ public sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, width), Math.Max(180, height), Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             GameLog.Error("window: no display could be opened (is DISPLAY set, and OpenGL available?)");
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         var canvas = Raylib.LoadRenderTexture((int)GameWorld.CanvasWidth, (int)GameWorld.CanvasHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
@@ -74,24 +77,36 @@ public sealed class DesktopWindow : IDisposable
 
     public static void EndPresent() => Raylib.EndDrawing();
 
-    /// <summary>Saves what the window shows as a PNG; false (logged) when it cannot be written.</summary>
-    public static bool SaveScreenshot(string path)
+    /// <summary>Saves what the window shows as a PNG; null when saved, else why it could not be written (also logged).</summary>
+    public static unsafe string? SaveScreenshot(string path)
     {
+        var image = Raylib.LoadImageFromScreen();
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        Raylib.UnloadImage(image);
+        if (png == null)
+        {
+            GameLog.Error($"screenshot {path} could not be encoded");
+            return "the picture could not be encoded";
+        }
         try
         {
+            // Written by the game rather than by raylib, so a failure comes back with the system's reason.
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var image = Raylib.LoadImageFromScreen();
-            var saved = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!saved) GameLog.Error($"screenshot {full} could not be written");
-            else GameLog.Info($"screenshot saved to {full}");
-            return saved;
+            using (var file = File.Create(full)) file.Write(new ReadOnlySpan<byte>(png, size));
+            GameLog.Info($"screenshot saved to {full}");
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             GameLog.Error($"screenshot {path} could not be written: {e.Message}");
-            return false;
+            return e.Message;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 

@@ -16,7 +16,7 @@ public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, st
 /// </summary>
 public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
 {
-    private static readonly Func<string, bool> Save = DesktopWindow.SaveScreenshot;
+    private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
 
     /// <summary>Runs until the window is closed, the script quits or the frames are done; returns the exit code.</summary>
     public int Run(RunPlan plan, Stopwatch sinceStart)
@@ -48,11 +48,15 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             script?.AfterDraw(Save);
             frames++;
             var done = plan.Frames is { } n && frames >= n;
-            var shotFailed = done && plan.Screenshot != null && !DesktopWindow.SaveScreenshot(plan.Screenshot);
+            var shotFailure = done && plan.Screenshot != null ? DesktopWindow.SaveScreenshot(plan.Screenshot) : null;
             DesktopWindow.EndPresent();
 
             if (frames == 1) LogStartUp(sinceStart);
-            if (shotFailed) return 1;
+            if (shotFailure != null)
+            {
+                Console.Error.WriteLine($"brightmoor: the screenshot {plan.Screenshot} could not be written: {shotFailure}");
+                return 1;
+            }
             if (done) break;
         }
         if (script?.Failure is { } failure)

@@ -27,6 +27,9 @@ public sealed class AdmobController : SingleObject<AdmobController>
     {
         interstitialAdUnitId = idInters;
         rewardedAdAdUnitId = idVideo;
+        // The settings name no unit for a kind of advert: that kind stays off rather than failing every load.
+        if (idInters.Length == 0) GameLog.Info("no interstitial advert unit is set; interstitials stay off");
+        if (idVideo.Length == 0) GameLog.Info("no rewarded advert unit is set; rewarded videos stay off");
         inited = false;
         HouseConsent.RequestInfoUpdate(tagForUnderAgeOfConsent: false, OnConsentInfoUpdated);
     }
@@ -66,7 +69,7 @@ public sealed class AdmobController : SingleObject<AdmobController>
 
     public void RequestInterstitial()
     {
-        if (!inited || instersInLoading) return;
+        if (!inited || instersInLoading || interstitialAdUnitId.Length == 0) return;
         if (currentIntersIsLoadOk) return;
         instersInLoading = true;
         GameLog.Info("Loading the interstitial ad.");
@@ -114,7 +117,7 @@ public sealed class AdmobController : SingleObject<AdmobController>
 
     public void LoadRewardedAd()
     {
-        if (!inited || videoInLoading) return;
+        if (!inited || videoInLoading || rewardedAdAdUnitId.Length == 0) return;
         videoInLoading = true;
         RewardedAd.Load(rewardedAdAdUnitId, OnRewardedLoaded);
     }

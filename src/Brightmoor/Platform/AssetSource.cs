@@ -34,19 +34,11 @@ public sealed class FolderAssetSource : IAssetSource
         }
     }
 
-    /// <summary>The assets folder beside the running program, or the repository's when run from a build tree.</summary>
-    public static FolderAssetSource FindDefault()
-    {
-        var dir = AppContext.BaseDirectory;
-        var beside = Path.Combine(dir, "assets");
-        if (Directory.Exists(beside)) return new FolderAssetSource(beside);
-        for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "Prefabs"))) return new FolderAssetSource(candidate);
-        }
-        return new FolderAssetSource(beside);
-    }
+    /// <summary>The folder "assets" beside the running program, where the build puts the game's own; no other is looked for.</summary>
+    public static string BesideProgram => Beside(AppContext.BaseDirectory);
+
+    /// <summary>The folder "assets" in <paramref name="programFolder"/>.</summary>
+    public static string Beside(string programFolder) => Path.Combine(programFolder, "assets");
 
     public bool Exists(string path) => _files.ContainsKey(Normalise(path));
 
@@ -72,6 +64,7 @@ public sealed class MemoryAssetSource(IAssetSource? fallback = null) : IAssetSou
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.OrdinalIgnoreCase);
 
     public void Set(string path, string text) => _files[path] = System.Text.Encoding.UTF8.GetBytes(text);
+    public void Set(string path, byte[] bytes) => _files[path] = bytes;
     public void Remove(string path) => _files.Remove(path);
     public bool Exists(string path) => _files.ContainsKey(path) || (fallback?.Exists(path) ?? false);
     public byte[]? LoadBytes(string path) => _files.TryGetValue(path, out var b) ? b : fallback?.LoadBytes(path);

@@ -7,9 +7,9 @@ namespace Brightmoor.Platform;
 public sealed class GameContext
 {
     // Declared before Current: static fields initialise in order.
-    private static readonly Lazy<IAssetSource> DefaultAssetSource = new(FolderAssetSource.FindDefault);
+    private static readonly Lazy<IAssetSource> DefaultAssetSource = new(() => new FolderAssetSource(FolderAssetSource.BesideProgram));
 
-    /// <summary>The assets folder shipped with the game, indexed once per process.</summary>
+    /// <summary>The assets folder shipped beside the program, indexed once per process when first asked for.</summary>
     public static IAssetSource DefaultAssets => DefaultAssetSource.Value;
 
     public static GameContext Current { get; private set; } = new();
@@ -18,7 +18,9 @@ public sealed class GameContext
     public IFrameClock Clock { get; init; } = new ManualClock();
     public ILocalClock LocalClock { get; init; } = new SystemLocalClock();
     public IRandomSource Random { get; init; } = new SeededRandom(1);
-    public IAssetSource Assets { get; init; } = DefaultAssets;
+    private readonly IAssetSource? _assets;
+    /// <summary>The assets this context was given, else the ones beside the program.</summary>
+    public IAssetSource Assets { get => _assets ?? DefaultAssets; init => _assets = value; }
     public ISpriteCatalog Sprites { get; init; } = new AnySpriteCatalog();
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
     public GameWorld World { get; init; } = new();

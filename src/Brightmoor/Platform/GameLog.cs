@@ -11,6 +11,7 @@ public static class GameLog
     private const int RecentLimit = 2000;
 
     public static void AddSink(Action<string> sink) { lock (Gate) Sinks.Add(sink); }
+    public static void RemoveSink(Action<string> sink) { lock (Gate) Sinks.Remove(sink); }
     public static void ClearSinks() { lock (Gate) { Sinks.Clear(); Recent.Clear(); } }
 
     public static void Info(string line) => Write(line);

@@ -48,6 +48,25 @@ public sealed class GameWorld
     internal void AddRoot(Node node) => _roots.Add(node);
     internal void RemoveRoot(Node node) => _roots.Remove(node);
 
+    /// <summary>Live nodes in the tree, every root's subtree counted; for tests and diagnostics.</summary>
+    public int NodeCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var root in _roots) count += CountLive(root);
+            return count;
+        }
+    }
+
+    private static int CountLive(Node node)
+    {
+        if (!node.IsAlive) return 0;
+        var count = 1;
+        for (var i = 0; i < node.ChildCount; i++) count += CountLive(node.GetChild(i));
+        return count;
+    }
+
     public Node? FindRoot(string name)
     {
         foreach (var r in _roots)
@@ -114,7 +133,8 @@ public sealed class GameWorld
         var scene = PrefabLibrary.Load("Scenes/" + name);
         if (scene == null)
         {
-            GameLog.Error($"scene '{name}' could not be loaded; staying in '{ActiveScene}'");
+            // The prefab library has named the file and what is wrong with it.
+            GameLog.Info($"scene '{name}' not loaded; staying in '{ActiveScene}'");
             return;
         }
         foreach (var root in _roots.ToArray())

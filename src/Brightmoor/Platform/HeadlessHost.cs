@@ -85,12 +85,15 @@ public sealed class HeadlessHost
 
     public void Press(Node node)
     {
-        var point = node.WorldPosition;
-        var hit = World.Events.HitTest(point);
+        var hit = World.Events.HitTest(node.WorldPosition);
         if (hit == null || !hit.IsSelfOrDescendantOf(node))
             throw new InvalidOperationException($"'{node.Path}' cannot be pressed: the pointer lands on '{hit?.Path ?? "nothing"}'");
-        PressAt(point);
+        PressAt(node.WorldPosition);
     }
+
+    /// <summary>True when the node with this path is shown and a press on its centre would reach it.</summary>
+    public bool CanPress(string path)
+        => Find(path) is { } node && World.Events.HitTest(node.WorldPosition)?.IsSelfOrDescendantOf(node) == true;
 
     /// <summary>A tap at a canvas point (origin at the centre, y up).</summary>
     public void PressAt(Vector2 point)

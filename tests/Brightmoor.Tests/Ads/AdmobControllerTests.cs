@@ -87,15 +87,18 @@ public sealed class AdmobControllerTests
     }
 
     [Fact]
-    public void AMissingUnitIdFailsTheLoadWithALogLine()
+    public void AMissingUnitIdTurnsThatAdvertOffWithOneLogLine()
     {
         // The lobby starts the advertising as it loads, so the setting is changed before the scene.
         var f = new AdsFixture(beforeScene: _ => GameSettings.Current = GameSettings.Current with { InterstitialAdUnitId = "" });
         f.Ads.Init();
         f.Host.Run(1f);
+        f.Ads.ShowInterAd(null, null);
+        f.Host.Run(1f);
         Assert.False(f.Ads.InterAdIsLoad());
         Assert.True(f.Ads.VideoAdIsLoadOk());
-        Assert.Contains("error: interstitial ad failed to load an ad with error : Code: 1, Message: no advert unit id is set", GameLog.Recent);
+        Assert.Single(GameLog.Recent, "no interstitial advert unit is set; interstitials stay off");
+        Assert.DoesNotContain(GameLog.Recent, l => l.StartsWith("error:") || l.StartsWith("warning:"));
     }
 
     [Fact]

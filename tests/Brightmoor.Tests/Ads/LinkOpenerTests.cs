@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Ads;
@@ -14,7 +15,36 @@ public sealed class LinkOpenerTests
         Assert.Single(GameLog.Recent, l => l.StartsWith("error: could not open link https://www.brightmoor.example/terms", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [Theory]
+    [InlineData("https://www.brightmoor.example/terms", true)]
+    [InlineData("HTTP://EXAMPLE.COM", true)]
+    [InlineData("mailto:support@brightmoor.example?subject=Hi&body=a%20b", true)]
+    [InlineData("--help", false)]
+    [InlineData("-a https://www.brightmoor.example/", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("market://details?id=brightmoor", false)]
+    [InlineData("www.brightmoor.example", false)]
+    [InlineData("https://", false)]
+    [InlineData(" https://www.brightmoor.example/", false)]
+    [InlineData("https://www.brightmoor.example/\n--verbose", false)]
+    [InlineData("", false)]
+    public void OnlyWebAndMailAddressesReachAnOpener(string link, bool opened)
+    {
+        GameLog.ClearSinks();
+        var recording = new RecordingLinkOpener();
+        Assert.Equal(opened, recording.Open(link));
+        Assert.Equal(opened ? [link] : [], recording.Opened);
+
+        // The system opener never starts its program for a refused link: only an admitted one gets as far as failing to.
+        Assert.False(new SystemLinkOpener("/nonexistent/brightmoor-opener").Open(link));
+        var refusals = GameLog.Recent.Count(l => l.StartsWith("warning: refused to open link", StringComparison.Ordinal));
+        var failures = GameLog.Recent.Count(l => l.StartsWith("error: could not open link", StringComparison.Ordinal));
+        Assert.Equal(opened ? (0, 1) : (2, 0), (refusals, failures));
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
     public void TheLinkReachesTheOpenerAsOneArgumentThatNoShellReads()
     {
         var dir = Directory.CreateTempSubdirectory("brightmoor-link");

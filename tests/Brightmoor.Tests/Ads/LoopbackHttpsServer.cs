@@ -42,7 +42,8 @@ internal sealed class LoopbackHttpsServer : IAsyncDisposable
                     await using var tls = new SslStream(client.GetStream());
                     await tls.AuthenticateAsServerAsync(new SslServerAuthenticationOptions { ServerCertificate = _certificate }, _stop.Token);
                     var buffer = new byte[4096];
-                    await tls.ReadAsync(buffer, _stop.Token);
+                    // The request's first bytes are enough: every request gets the same answer.
+                    await tls.ReadAtLeastAsync(buffer, 1, throwOnEndOfStream: false, _stop.Token);
                     var reply = $"HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}";
                     await tls.WriteAsync(Encoding.UTF8.GetBytes(reply), _stop.Token);
                 }

@@ -37,6 +37,21 @@ public sealed class TapjoyControllerTests
     }
 
     [Fact]
+    public async Task AnAnswerLongerThanAShareNeedsIsZeroAndIsNotReadToItsEnd()
+    {
+        var endless = new EndlessStream();
+        using (var handler = new StreamAnswer(endless))
+            Assert.Equal(0, await ShareFileFetcher.FetchAsync("https://share.test/images/offlineve.txt", handler, TimeSpan.FromSeconds(5)));
+        Assert.InRange(endless.Served, ShareFileFetcher.MaxBodyBytes, 1024 * 1024);
+
+        var padded = "25".PadLeft(ShareFileFetcher.MaxBodyBytes);
+        using (var handler = new FixedAnswer(HttpStatusCode.OK, padded))
+            Assert.Equal(25, await ShareFileFetcher.FetchAsync("https://share.test/images/offlineve.txt", handler));
+        using (var handler = new FixedAnswer(HttpStatusCode.OK, " " + padded))
+            Assert.Equal(0, await ShareFileFetcher.FetchAsync("https://share.test/images/offlineve.txt", handler));
+    }
+
+    [Fact]
     public async Task AnEmptyAddressOrAnUnreachableOneIsZero()
     {
         Assert.Equal(0, await ShareFileFetcher.FetchAsync(""));
@@ -108,6 +123,35 @@ public sealed class TapjoyControllerTests
             drawn.Add(store.GetInt(Key, -1));
         }
         Assert.Equal([0, 1], drawn.Order());
+    }
+
+    private sealed class StreamAnswer(Stream body) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(body) });
+    }
+
+    /// <summary>A body of digits that never ends, counting what was read of it.</summary>
+    private sealed class EndlessStream : Stream
+    {
+        public long Served { get; private set; }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            Array.Fill(buffer, (byte)'1', offset, count);
+            Served += count;
+            return count;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => Served; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     private sealed class FixedAnswer(HttpStatusCode status, string body) : HttpMessageHandler

@@ -48,6 +48,38 @@ internal static class BingoFixture
         return host;
     }
 
+    /// <summary>Daubs every called number on the shown cards, paging and asking for the next ball as needed.</summary>
+    public static (bool bingo, bool gemTip) Daub(HeadlessHost host, BingoGameUiCtrl game, bool stopAtFirstBingo)
+    {
+        var sawBingo = false;
+        var sawGemTip = false;
+        while (PlayerDataMannager.gameState is GameState.PlayIng or GameState.Stop)
+        {
+            if (host.Find(Game + "/Reading/BounsPoolTip/Content/StartNow") is { } startNow)
+            {
+                sawGemTip = true;
+                host.Press(startNow);
+                host.Run(0.2f);
+                continue;
+            }
+            if (PlayerDataMannager.gameState == GameState.Stop) { host.Step(); continue; }
+            var cell = CellShowing(game, game.currentNumber);
+            if (cell != null)
+            {
+                // A card rests for a moment after each bingo; otherwise the tap on the called number daubs it.
+                if (!game.m_Panels.First(card => card.m_Gird!.allNewGirdNodes.Contains(cell)).m_PanelCanOpretion) { host.Step(); continue; }
+                Tap(host, cell);
+                Assert.Equal(ItemState.Selected, cell.itemState);
+            }
+            else if (game.GetPanelsEquelCurrentNumberCount() == 0) host.Press(Game + "/GameContent/NextBall");
+            else host.Press(Game + "/GameContent/ChangeCard");
+            host.Run(0.45f);
+            sawBingo |= game.m_Panels.Any(p => p.bingoCount > 0);
+            if (sawBingo && stopAtFirstBingo) break;
+        }
+        return (sawBingo, sawGemTip);
+    }
+
     public static Vector2 CellPoint(BingoGirdNode cell) => cell.girdItem!.WorldPosition;
 
     public static void Tap(HeadlessHost host, BingoGirdNode cell) => host.PressAt(CellPoint(cell));

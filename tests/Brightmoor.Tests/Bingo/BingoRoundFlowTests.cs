@@ -81,38 +81,6 @@ public class BingoRoundFlowTests
         Assert.Equal("DaTing", host.World.ActiveScene);
     }
 
-    /// <summary>Daubs every called number on the shown cards, paging and asking for the next ball as needed.</summary>
-    private static (bool bingo, bool gemTip) Daub(HeadlessHost host, BingoGameUiCtrl game, bool stopAtFirstBingo)
-    {
-        var sawBingo = false;
-        var sawGemTip = false;
-        while (PlayerDataMannager.gameState is GameState.PlayIng or GameState.Stop)
-        {
-            if (host.Find(Game + "/Reading/BounsPoolTip/Content/StartNow") is { } startNow)
-            {
-                sawGemTip = true;
-                host.Press(startNow);
-                host.Run(0.2f);
-                continue;
-            }
-            if (PlayerDataMannager.gameState == GameState.Stop) { host.Step(); continue; }
-            var cell = CellShowing(game, game.currentNumber);
-            if (cell != null)
-            {
-                var ballBefore = game.currentNumber;
-                Tap(host, cell);
-                if (cell.itemState == ItemState.Selected) Assert.NotEqual(ItemState.UnSelected, cell.itemState);
-                else Assert.Equal(ballBefore, game.currentNumber);
-            }
-            else if (game.GetPanelsEquelCurrentNumberCount() == 0) host.Press(Game + "/GameContent/NextBall");
-            else host.Press(Game + "/GameContent/ChangeCard");
-            host.Run(0.45f);
-            sawBingo |= game.m_Panels.Any(p => p.bingoCount > 0);
-            if (sawBingo && stopAtFirstBingo) break;
-        }
-        return (sawBingo, sawGemTip);
-    }
-
     private static string Format(int n) => BingoTimeSumaryCtrl.Format(n);
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
                 var stored = Check(Profile, what);
                 // Once checked, the next session is set one play short of a level-up again, so that every session
                 // has a level-up pop-up to be killed in.
-                Write(Profile, ("playerLastUpLevelSpinTimes", stored.Plays - PlaysForLevel(stored.Level) + 1));
+                Write(Profile, ("playerLastUpLevelSpinTimes", Math.Max(0, stored.Plays - PlaysForLevel(stored.Level) + 1)));
                 var log = File.ReadAllText(LogFile);
                 // A level comes with its coins in one commit and one logged credit: a level the log never saw
                 // credited is a level whose reward was lost.

@@ -23,7 +23,7 @@ public sealed class GameBootTests : IDisposable
         var profile = Path.Combine(_dir, "nested", "profile.db");
         var clock = new FrameClock();
         var context = GameBoot.Install(profile, seed: 42, clock, new SilentAudioDevice(), new AnySpriteCatalog());
-        GameBoot.LoadFirstScene(context);
+        Assert.True(GameBoot.LoadFirstScene(context));
 
         Assert.Same(context, GameContext.Current);
         Assert.Same(clock, context.Clock);
@@ -32,6 +32,36 @@ public sealed class GameBootTests : IDisposable
         Assert.NotNull(context.World.Find("Canvas/UIRoot"));
         var expected = new SeededRandom(42);
         Assert.Equal(expected.Range(0, 1_000_000), context.Random.Range(0, 1_000_000));
+    }
+
+    // The program sits in top/a/bin, and top/assets is complete: walking up from the program would find it.
+    // Folders in braces in the message are written relative to the test's folder.
+    [Theory]
+    [InlineData(null, false, null, "no assets folder beside the program (looked for {top/a/bin/assets})")]
+    [InlineData(null, true, "top/a/bin/assets", "")]
+    [InlineData("top/assets", true, "top/assets", "")]
+    [InlineData("top/missing", true, null, "the assets folder {top/missing} does not exist")]
+    [InlineData("top/a", true, null, "{top/a} is not the game's assets folder: it lacks settings, GameData/GameLevelData, GameData/GameConfig, Scenes/DaTing")]
+    public void Assets_are_read_only_from_beside_the_program_or_the_folder_named(string? named, bool beside, string? root, string problem)
+    {
+        string At(string relative) => Path.Combine(_dir, relative);
+        var program = Directory.CreateDirectory(At("top/a/bin")).FullName;
+        WriteEssentials(At("top/assets"));
+        if (beside) WriteEssentials(Path.Combine(program, "assets"));
+
+        var assets = AssetFolder.Open(named == null ? null : At(named), program, out var said);
+
+        Assert.Equal(root == null ? null : At(root), assets?.Root);
+        Assert.Equal(System.Text.RegularExpressions.Regex.Replace(problem, @"\{(.*?)\}", m => At(m.Groups[1].Value)), said);
+    }
+
+    private static void WriteEssentials(string root)
+    {
+        foreach (var file in (string[])["settings.json", "GameData/GameLevelData.json", "GameData/GameConfig.json", "Scenes/DaTing.json"])
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, file))!);
+            File.WriteAllText(Path.Combine(root, file), "{}");
+        }
     }
 
     [Theory]

@@ -109,10 +109,10 @@ public sealed class ScriptTests
         {
             runner.BeforeStep(host.World);
             host.Step();
-            runner.AfterDraw(path => { saved.Add(path); return path != "b.png"; });
+            runner.AfterDraw(path => { saved.Add(path); return path == "b.png" ? "the disk is full" : null; });
         }
         Assert.Equal(["a.png", "b.png"], saved);
-        Assert.Contains("could not save the screenshot 'b.png'", runner.Failure);
+        Assert.Contains("could not save the screenshot 'b.png': the disk is full", runner.Failure);
     }
 
     private static ScriptRunner Run(HeadlessHost host, string script)
@@ -122,7 +122,7 @@ public sealed class ScriptTests
         {
             runner.BeforeStep(host.World);
             host.Step();
-            runner.AfterDraw(_ => true);
+            runner.AfterDraw(_ => null);
         }
         return runner;
     }

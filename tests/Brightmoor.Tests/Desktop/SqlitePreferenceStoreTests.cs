@@ -49,41 +49,86 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             store.SetInt("ticks", 42);
         }
         // A value written by hand as a real number or out of the 32-bit range is not an integer either.
-        Sql("INSERT INTO prefs(key, value) VALUES ('gems', 2.5), ('xp', 9999999999)");
+        Sql("INSERT INTO prefs(key, value) VALUES ('gems', 2.5), ('xp', 9999999999), ('level', x'00')");
+        var log = new List<string>();
+        GameLog.AddSink(line => { if (line.StartsWith("warning: ")) log.Add(line); });
         using var reopened = SqlitePreferenceStore.OpenFile(Profile);
+        Assert.Equal(["gems", "xp", "level"], log.Select(line => line.Split('\'')[1]));
         Assert.Equal(10, reopened.GetInt("coins", 10));
         Assert.Equal("none", reopened.GetString("ticks", "none"));
         Assert.Equal(1, reopened.GetInt("gems", 1));
         Assert.Equal(1, reopened.GetInt("xp", 1));
+        Assert.Equal(1, reopened.GetInt("level", 1));
         reopened.SetInt("coins", 500);
         Assert.Equal(500, reopened.GetInt("coins"));
         Assert.Equal(["integer"], StoredTypes("coins"));
     }
 
-    public static TheoryData<string> DamagedFiles => ["garbage", "wrong-table", "torn-page"];
+    public enum Outcome { Kept, MovedAside, InMemory }
+
+    // What each kind of profile file leads to, as the README promises; the last column is what the log line must
+    // hold (a kept profile logs nothing).
+    public static TheoryData<string, Outcome, string?> ProfileFiles => new()
+    {
+        { "not a database", Outcome.MovedAside, "not a database" },
+        { "truncated", Outcome.MovedAside, "damaged" },
+        { "torn page", Outcome.MovedAside, "damaged" },
+        { "prefs is a view", Outcome.MovedAside, "view" },
+        { "key without primary key", Outcome.MovedAside, "primary key" },
+        { "integer key", Outcome.MovedAside, "declared INTEGER" },
+        { "other columns", Outcome.MovedAside, "(id, name, amount)" },
+        { "value column that converts", Outcome.MovedAside, "as they are written" },
+        { "trigger that refuses writes", Outcome.MovedAside, "writing to table prefs fails" },
+        { "another program's database", Outcome.MovedAside, "no table prefs, only moz_places" },
+        { "empty file", Outcome.Kept, null },
+        { "extra table beside prefs", Outcome.Kept, null },
+        { "a folder where the file is", Outcome.InMemory, "cannot be opened" },
+        { "a file where the folder is", Outcome.InMemory, "cannot be opened" },
+    };
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_profile_is_moved_aside_and_a_fresh_one_started(string damage)
+    [MemberData(nameof(ProfileFiles))]
+    public void Each_kind_of_profile_file_opens_as_promised_and_then_keeps_what_is_written(string file, Outcome outcome, string? logged)
     {
         var lines = new List<string>();
         GameLog.AddSink(lines.Add);
-        MakeDamaged(damage);
-        var original = File.ReadAllBytes(Profile);
+        var path = Make(file);
+        var original = File.Exists(path) ? File.ReadAllBytes(path) : null;
 
-        var store = ProfileStore.Open(Profile, Clock);
+        var store = ProfileStore.Open(path, Clock);
         try
         {
-            var fresh = Assert.IsType<SqlitePreferenceStore>(store);
-            Assert.False(fresh.HasKey("coins"));
-            fresh.SetInt("coins", 9);
-            var aside = Path.Combine(_dir, "profile.db.damaged-20261222-153000");
-            Assert.Equal(original, File.ReadAllBytes(aside));
-            Assert.Contains(lines, l => l.Contains("damaged") && l.Contains(aside));
+            var aside = path + ".damaged-20261222-153000";
+            switch (outcome)
+            {
+                case Outcome.InMemory:
+                    Assert.IsType<MemoryPreferenceStore>(store);
+                    Assert.Equal(original, File.Exists(path) ? File.ReadAllBytes(path) : null);
+                    break;
+                case Outcome.MovedAside:
+                    Assert.IsType<SqlitePreferenceStore>(store);
+                    Assert.False(store.HasKey("coins"));
+                    Assert.Equal(original, File.ReadAllBytes(aside));
+                    Assert.Contains(lines, l => l.Contains("is damaged") && l.Contains(aside));
+                    break;
+                case Outcome.Kept:
+                    Assert.IsType<SqlitePreferenceStore>(store);
+                    Assert.Equal(file == "empty file" ? 0 : 77, store.GetInt("coins"));
+                    Assert.False(File.Exists(aside));
+                    break;
+            }
+            if (logged == null) Assert.Empty(lines);
+            else Assert.Contains(lines, l => l.Contains(logged));
+            store.SetInt("coins", 9);
+            store.SetString("lastBonus", "0638000000000000000");
         }
         finally { (store as IDisposable)?.Dispose(); }
-        using var again = SqlitePreferenceStore.OpenFile(Profile);
+
+        Assert.DoesNotContain(lines, l => l.Contains("failed"));
+        if (outcome == Outcome.InMemory) return;
+        using var again = SqlitePreferenceStore.OpenFile(path);
         Assert.Equal(9, again.GetInt("coins"));
+        Assert.Equal("0638000000000000000", again.GetString("lastBonus"));
     }
 
     [Fact]
@@ -96,18 +141,6 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.NotEqual(first, second);
         Assert.Equal("first", File.ReadAllText(first));
         Assert.Equal("second", File.ReadAllText(second));
-    }
-
-    [Fact]
-    public void A_profile_that_cannot_be_opened_at_all_leaves_the_game_on_memory_and_the_path_untouched()
-    {
-        var lines = new List<string>();
-        GameLog.AddSink(lines.Add);
-        Directory.CreateDirectory(Profile); // a folder where the file should be
-        var store = ProfileStore.Open(Profile, Clock);
-        Assert.IsType<MemoryPreferenceStore>(store);
-        Assert.True(Directory.Exists(Profile));
-        Assert.Contains(lines, l => l.Contains("cannot be opened"));
     }
 
     [Fact]
@@ -152,27 +185,71 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(5200, reopened.GetInt("coins"));
     }
 
-    private void MakeDamaged(string damage)
+    /// <summary>Puts the named kind of profile file in place; returns the path the game is to open.</summary>
+    private string Make(string file)
     {
-        switch (damage)
+        switch (file)
         {
-            case "garbage":
+            case "not a database":
                 File.WriteAllText(Profile, "this is not a database, just some text that happens to sit where the profile goes");
                 break;
-            case "wrong-table":
-                Sql("CREATE TABLE prefs(id INTEGER, name TEXT, amount REAL)");
+            case "truncated":
+                FullProfile();
+                var whole = File.ReadAllBytes(Profile);
+                File.WriteAllBytes(Profile, whole[..(whole.Length / 2)]);
                 break;
-            case "torn-page":
-                using (var store = SqlitePreferenceStore.OpenFile(Profile))
-                {
-                    for (var i = 0; i < 300; i++) store.SetString("key" + i, new string('x', 100));
-                    store.Save();
-                }
+            case "torn page":
+                FullProfile();
                 var bytes = File.ReadAllBytes(Profile);
                 for (var i = 4096 + 100; i < bytes.Length; i += 7) bytes[i] = 0xA5;
                 File.WriteAllBytes(Profile, bytes);
                 break;
+            case "prefs is a view":
+                Sql("CREATE VIEW prefs AS SELECT 'coins' AS key, 77 AS value");
+                break;
+            case "key without primary key":
+                Sql("CREATE TABLE prefs(key TEXT, value); INSERT INTO prefs VALUES ('coins', 77)");
+                break;
+            case "integer key":
+                Sql("CREATE TABLE prefs(key INTEGER PRIMARY KEY, value)");
+                break;
+            case "other columns":
+                Sql("CREATE TABLE prefs(id INTEGER, name TEXT, amount REAL)");
+                break;
+            case "value column that converts":
+                Sql("CREATE TABLE prefs(key TEXT PRIMARY KEY, value INTEGER)");
+                break;
+            case "trigger that refuses writes":
+                Sql("CREATE TABLE prefs(key TEXT PRIMARY KEY, value); CREATE TRIGGER keep BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'read only'); END");
+                break;
+            case "another program's database":
+                Sql("CREATE TABLE moz_places(id INTEGER PRIMARY KEY, url TEXT)");
+                break;
+            case "empty file":
+                File.WriteAllBytes(Profile, []);
+                break;
+            case "extra table beside prefs":
+                using (var store = SqlitePreferenceStore.OpenFile(Profile)) store.SetInt("coins", 77);
+                Sql("CREATE TABLE notes(text TEXT)");
+                break;
+            case "a folder where the file is":
+                Directory.CreateDirectory(Profile);
+                break;
+            case "a file where the folder is":
+                var notAFolder = Path.Combine(_dir, "saves");
+                File.WriteAllText(notAFolder, "");
+                return Path.Combine(notAFolder, "profile.db");
+            default:
+                throw new ArgumentException(file);
         }
+        return Profile;
+    }
+
+    private void FullProfile()
+    {
+        using var store = SqlitePreferenceStore.OpenFile(Profile);
+        for (var i = 0; i < 300; i++) store.SetString("key" + i, new string('x', 100));
+        store.Save();
     }
 
     private void Sql(string sql)

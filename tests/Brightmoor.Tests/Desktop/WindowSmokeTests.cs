@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Store;
+using Brightmoor.Tests.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
 
@@ -32,6 +33,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(spread > 0.02, $"the screenshot looks blank (brightness spread {spread:0.0000})");
         var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
         Assert.Contains("first frame drawn", log);
+        Assert.Contains($"assets from {Path.Combine(AppContext.BaseDirectory, "assets")}", log);
         // With ALSA installed, its null device stands in for a sound card and the game's audio opens on it.
         if (AlsaInstalled()) Assert.DoesNotContain("no playback device", log);
         Assert.True(File.Exists(Path.Combine(_home, "data", "Brightmoor", "profile.db")), "the profile was not created in the data folder");
@@ -148,6 +150,57 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_is_said_in_one_line_and_ends_with_exit_code_1()
+    {
+        if (SkipWithoutXvfb()) return;
+        // A name longer than a file system takes: nothing tells before the picture is written.
+        var shot = Path.Combine(_home, new string('x', 300) + ".png");
+        var run = RunGame("--frames", "2", "--screenshot", shot);
+        Assert.True(run.ExitCode == 1, run.Describe());
+        var said = Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("brightmoor: ", StringComparison.Ordinal));
+        Assert.Contains("the screenshot " + shot + " could not be written: ", said);
+        Assert.DoesNotContain("Exception", run.Stderr);
+    }
+
+    [Fact]
+    public void Without_assets_of_its_own_the_game_says_so_and_exits_with_code_1()
+    {
+        if (SkipWithoutXvfb()) return;
+        var stray = Directory.CreateDirectory(Path.Combine(_home, "stray-assets", "Prefabs")).Parent!.FullName;
+        var run = RunGame("--assets", stray, "--frames", "1");
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains($"{stray} is not the game's assets folder: it lacks settings, GameData/GameLevelData", run.Stderr);
+        var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        Assert.Contains("error: " + stray, log);
+        Assert.DoesNotContain("first frame drawn", log);
+    }
+
+    /// <summary>
+    /// A file of the game's assets cut in half, in the real window: a font leaves the labels to raylib's own (it
+    /// once crashed the rasteriser), the top bar every scene includes leaves no lobby to start on.
+    /// </summary>
+    [Theory]
+    [InlineData("fonts/DejaVuSans-Bold.ttf", 0, "font fonts/DejaVuSans-Bold is damaged", 2)]
+    [InlineData("Prefabs/Lobby/TopBar.json", 1, "included prefab 'Prefabs/Lobby/TopBar'", 1)]
+    public void A_cut_asset_file_is_named_in_the_log_and_the_game_plays_on_or_says_why_it_cannot(string file, int exitCode, string named, int lines)
+    {
+        if (SkipWithoutXvfb()) return;
+        using var copy = new AssetCopy();
+        using var cut = copy.Damage(file, AssetDamage.Truncated);
+        var shot = Path.Combine(_home, "cut.png");
+
+        var run = RunGame("--assets", copy.Root, "--frames", "60", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == exitCode, run.Describe());
+        if (exitCode == 0) Assert.True(BrightnessSpread(shot) > 0.02, $"{shot} looks blank");
+        else Assert.Contains("the lobby could not be read", run.Stderr);
+        var log = File.ReadAllLines(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        var faults = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && !l.Contains("no playback device")).ToList();
+        // A font is read by the labels' rasteriser and by the sprite painter, and each says so once.
+        Assert.True(faults.Count == lines && faults.All(l => l.Contains(named)), string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_benchmarks_run_briefly_and_print_their_figures()
     {
         if (SkipWithoutXvfb()) return;
@@ -195,7 +248,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = _home,
         };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", game, .. args]) start.ArgumentList.Add(a);
+        // The X authority file lives in the throw-away home: xvfb-run then makes no temporary folder of its own,
+        // whose removal can fail after the game has run and replace the game's exit code with its own 5.
+        var auth = Path.Combine(_home, ".Xauthority");
+        foreach (var a in (string[])["-a", "-f", auth, "-s", "-screen 0 1280x720x24", "dotnet", game, .. args]) start.ArgumentList.Add(a);
         start.Environment["HOME"] = _home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(_home, "state");

@@ -49,9 +49,9 @@ public sealed class PlayerGlobalDataTests : IDisposable
     [InlineData(1000, 5, 1005)]
     [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
     [InlineData(10, long.MaxValue, int.MaxValue)]
-    [InlineData(int.MinValue + 5, -100, int.MinValue)]
+    [InlineData(30, -100, 0)]
     [InlineData(100, -30, 70)]
-    public void AddingToTheWalletStopsAtTheEndsOfTheRange(int start, long delta, int expected)
+    public void AddingToTheWalletStopsAtTheTopAndTakingStopsAtZero(int start, long delta, int expected)
     {
         PlayerGlobalData.PlayerCoinCount = start;
         PlayerGlobalData.PlayerDiamonCount = start;

@@ -11,7 +11,7 @@ public class ScreenTableTests
     public static TheoryData<string> ShippedScreens()
     {
         var data = new TheoryData<string>();
-        var assets = FolderAssetSource.FindDefault();
+        var assets = GameContext.DefaultAssets;
         foreach (var screen in UIType.All)
             if (assets.Exists(screen.screenPath)) data.Add(screen.screenPath);
         return data;

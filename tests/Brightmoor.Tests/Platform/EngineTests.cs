@@ -36,7 +36,10 @@ public class EngineTests
     {
         var host = Start();
         Recorder.Log.Clear();
+        var nodes = host.World.NodeCount;
         var node = new Node("N", Root(host));
+        new Node("Child", node);
+        Assert.Equal(nodes + 2, host.World.NodeCount);
         node.SetActive(false);
         node.AddComponent(new Recorder { Tag = "a" });
         Assert.Empty(Recorder.Log);
@@ -46,6 +49,7 @@ public class EngineTests
         node.SetActive(true);
         node.Destroy();
         Assert.False(node.IsAlive);
+        Assert.Equal(nodes, host.World.NodeCount);
         Assert.Equal(["a:awake", "a:enable", "a:start", "a:update", "a:disable", "a:enable", "a:disable"], Recorder.Log);
         Assert.Same(node, Root(host).Children[^1]);
         host.Step();

@@ -5,18 +5,27 @@ using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Engine.Machines;
 using Brightmoor.Slots.Screen;
+using Brightmoor.Tests.Platform;
+using Xunit.Abstractions;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>
 /// Long automatic play on each machine, left alone by the player: level-ups, chests, map rewards, bonus games
-/// and free spins come and go, spins keep coming, and every coin is accounted for.
+/// and free spins come and go, spins keep coming, every coin is accounted for, and what the engine holds alive
+/// falls back to one level between spins.
 /// </summary>
 [Collection("Serial")]
-public class AutoSpinSoakTests
+public class AutoSpinSoakTests(ITestOutputHelper output)
 {
     private const int Spins = 3000;
+
+    /// <summary>Spins left out of the first level while the room sets itself up (pools filled, screens loaded once).</summary>
+    private const int SettlingSpins = 100;
+
+    /// <summary>Spins whose floor is one level: long enough to hold plain spins among the rare long ones.</summary>
+    private const int LevelWindow = 500;
 
     /// <summary>Longest a spin may take, from its start to the next (a five-lamp chain with its banners is the longest).</summary>
     private const float MaxSpinSeconds = 120f;
@@ -29,6 +38,9 @@ public class AutoSpinSoakTests
         public long Charged, Won, Bonus, Maps;
         public int Spins, FreeSpinAwards, Chests, BonusGames, MapRewards;
         public float LastSpinAt, LongestGap;
+        /// <summary>The engine's footprint at the end of the frame each spin started in.</summary>
+        public readonly List<Footprint> Samples = [];
+        private bool _started;
         private BoundsGameUICtrl? _bonus;
         private MapRewardUICtr? _map;
         private bool _chestShown;
@@ -41,6 +53,7 @@ public class AutoSpinSoakTests
                 Spins++;
                 LongestGap = MathF.Max(LongestGap, host.Time - LastSpinAt);
                 LastSpinAt = host.Time;
+                _started = true;
             };
             machine.onSLotsFinishSpin += () => Won += playerNowBreauWinCount;
             machine.onSlotFressSatart += () => FreeSpinAwards++;
@@ -49,6 +62,8 @@ public class AutoSpinSoakTests
         /// <summary>Looks at the screen once a frame: bonus screens pay what they showed when they close.</summary>
         public void Watch(HeadlessHost host)
         {
+            if (_started) Samples.Add(Footprint.Of(host));
+            _started = false;
             var bonus = UI.GetOpen(UIType.BounsGame)?.GetComponent<BoundsGameUICtrl>();
             if (bonus != _bonus && _bonus != null) Bonus += _bonus.m_PlayerGetCoinCount;
             if (bonus != null && bonus != _bonus) BonusGames++;
@@ -70,9 +85,9 @@ public class AutoSpinSoakTests
     [InlineData(GamePalyType.Pirate2, 1, false)]
     [InlineData(GamePalyType.Pirate2, 2, true)]
     [InlineData(GamePalyType.pirate3, 1, true)]
-    public void Thousands_of_auto_spins_keep_coming_and_every_coin_is_accounted_for(GamePalyType type, int seed, bool freeSpins)
+    public void Thousands_of_auto_spins_keep_coming_account_for_every_coin_and_leave_nothing_behind(GamePalyType type, int seed, bool freeSpins)
     {
-        var log = GameLog.Recent.Count;
+        using var log = new LogWatch();
         var host = SlotRoom.Open(room: 2, coins: 1_000_000, seed: seed, type: type);
         var machine = SlotRoom.Machine;
         var ledger = new Ledger(machine, host) { LastSpinAt = host.Time };
@@ -110,6 +125,12 @@ public class AutoSpinSoakTests
         Assert.True(ledger.Chests > 0, "no chest");
         Assert.True(ledger.BonusGames > 0, "no bonus game");
         Assert.True(ledger.MapRewards > 0, "no map reward");
-        Assert.DoesNotContain(GameLog.Recent.Skip(log), l => l.StartsWith("error:") || l.StartsWith("warning:"));
+        log.AssertNone();
+
+        // Nothing a spin makes outlives it: the floor of the last spins is the floor of the first.
+        var first = Footprint.Floor(ledger.Samples.Skip(SettlingSpins).Take(LevelWindow));
+        var last = Footprint.Floor(ledger.Samples.TakeLast(LevelWindow));
+        output.WriteLine($"footprint floor after {SettlingSpins + LevelWindow} spins {first}, over the last {LevelWindow} {last}; settled {Footprint.Of(host)}");
+        Footprint.AssertHeld(first, last, slack: 0, $"after {Spins} spins");
     }
 }

@@ -7,9 +7,11 @@ namespace Brightmoor.Tests.SlotScreen;
 /// <summary>Opens a slot room as the lobby's tile would, on a fresh profile.</summary>
 internal static class SlotRoom
 {
-    public static HeadlessHost Open(int room = 2, int coins = 100_000, int seed = 1, GamePalyType type = GamePalyType.Pirate2)
+    /// <summary><paramref name="setup"/> runs on the fresh profile before the room opens (to store what an older profile holds).</summary>
+    public static HeadlessHost Open(int room = 2, int coins = 100_000, int seed = 1, GamePalyType type = GamePalyType.Pirate2, Action<HeadlessHost>? setup = null)
     {
         var host = HeadlessHost.Start(scene: null, seed: seed);
+        setup?.Invoke(host);
         PlayerGlobalData.PlayerCoinCount = coins;
         PlayerGlobalData.gameNowPlayLevel = room;
         PlayerGlobalData.gamePlayType = type;

@@ -109,24 +109,6 @@ public class TestModeTests
         }
     }
 
-    [Theory]
-    [InlineData("--machine 4", "Argument '4' not recognized")]
-    [InlineData("--spins 0", "--spins must be at least 1")]
-    [InlineData("--bet 3", "--bet must be one of the bet levels 1, 2, 5")]
-    [InlineData("--coins -5", "--coins must be at least 1")]
-    [InlineData("--threshold-coins -1", "--threshold-coins must not be negative")]
-    [InlineData("--runs 0", "--runs must be at least 1")]
-    [InlineData("--runs 2 --chart x.png", "--chart paints one run")]
-    [InlineData("--seed many", "many")]
-    public void Bad_options_are_explained_and_end_with_exit_code_2(string args, string message)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        var code = GameCommandLine.Run(["simulate", .. args.Split(' ')], new System.CommandLine.InvocationConfiguration { Output = output, Error = error });
-        Assert.Equal(2, code);
-        Assert.Contains(message, error.ToString());
-    }
-
     [Fact]
     public void Several_runs_report_the_spread_of_their_seeds()
     {

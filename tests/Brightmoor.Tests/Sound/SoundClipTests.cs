@@ -3,6 +3,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Foundation.Sound.Synthesis;
 using Brightmoor.Platform;
+using Brightmoor.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Brightmoor.Tests.Sound;
@@ -51,6 +52,21 @@ public class SoundClipTests(ITestOutputHelper output)
             Assert.True(assets.Exists(SoundManager.BingoFolder + "numbers/" + SoundManager.GetBallColor(n) + n), $"ball {n} has no voice file");
         foreach (var path in AllGamePaths().Where(p => !p.Contains("/numbers/")))
             Assert.True(SynthesizedSounds.Has(path), $"{path} has no recipe");
+    }
+
+    [Fact]
+    public void APackagedSoundThatCannotPlayGivesWayToItsBuiltInClipWithOneLine()
+    {
+        var path = SoundManager.BingoFolder + SoundType.click;
+        var assets = new MemoryAssetSource(GameContext.ResetForTests().Assets);
+        // A file cut inside its samples: the header promises more than there is.
+        assets.Set(path, WavFile.Encode(new float[200], 22050)[..100]);
+        HeadlessHost.Start(scene: null, assets: assets);
+        using var log = new LogWatch();
+        Assert.Equal(SoundBank.Synthesized(path), SoundBank.Load(path));
+        var line = Assert.Single(log.Faults);
+        Assert.Contains(path, line);
+        Assert.Contains("the built-in clip plays instead", line);
     }
 
     [Fact]

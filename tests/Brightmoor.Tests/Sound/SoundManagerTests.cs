@@ -1,5 +1,6 @@
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Foundation.Sound.Synthesis;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Sound;
@@ -13,9 +14,10 @@ public class SoundManagerTests
     {
         var assets = new MemoryAssetSource(GameContext.ResetForTests().Assets);
         // Small stand-ins keep these tests about the manager, not the synthesizer.
+        var clip = WavFile.Encode([0f, 0.5f, 0f], 22050);
         foreach (var name in new[] { SoundType.background, SoundType.click, SoundType.last10_1, SoundType.last10_2 })
-            assets.Set(SoundManager.BingoFolder + name, "clip");
-        assets.Set(SoundManager.SlotsFolder + "Bg/3", "clip");
+            assets.Set(SoundManager.BingoFolder + name, clip);
+        assets.Set(SoundManager.SlotsFolder + "Bg/3", clip);
         var host = HeadlessHost.Start(scene: null, assets: assets);
         PlayerGlobalData.gameNowPlayLevel = 3;
         return (SoundManager.instance, host.Audio!, host.Context.Store);

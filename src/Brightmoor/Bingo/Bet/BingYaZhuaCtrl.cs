@@ -195,7 +195,7 @@ public sealed class BingYaZhuaCtrl : Component
     }
 
     /// <summary>The stake of the chosen cards at the chosen bet; counted wide, so no choice wraps round to a small number.</summary>
-    private static long Stake => (long)PlayerDataMannager.CardCount * PlayerDataMannager.PerBitCardCount;
+    private static long Stake => Saturating.Multiply((long)PlayerDataMannager.CardCount, PlayerDataMannager.PerBitCardCount);
 
     public int GetIndexPerCardBit(int perBit) => Array.IndexOf(m_PerCardLevel, perBit);
 
@@ -226,7 +226,7 @@ public sealed class BingYaZhuaCtrl : Component
 
     public void UpdateUI()
     {
-        PlayerDataMannager.TatalBetNumber = (int)Math.Min(Stake, int.MaxValue);
+        PlayerDataMannager.TatalBetNumber = Saturating.ToInt(Stake);
         if (m_TotalBetText != null) m_TotalBetText.Text = PlayerGlobalData.GetMonoyString(Stake, ',', 3);
         if (m_BitPerCardText != null) m_BitPerCardText.Text = PlayerGlobalData.GetMonoyString(PlayerDataMannager.PerBitCardCount, ',', 3);
         UpdaeBingoModel();
@@ -237,7 +237,7 @@ public sealed class BingYaZhuaCtrl : Component
         for (var i = 0; i < m_BingoModelNumbers.Length; i++)
         {
             var label = m_BingoModelNumbers[i];
-            if (label != null) label.Text = FormatNumber((int)Math.Min((long)(i + 1) * PlayerDataMannager.PerBitCardCount, int.MaxValue));
+            if (label != null) label.Text = FormatNumber(Saturating.Multiply(PlayerDataMannager.PerBitCardCount, i + 1));
         }
     }
 
@@ -254,7 +254,7 @@ public sealed class BingYaZhuaCtrl : Component
         m_UpdateJackpot += dt;
         if (m_UpdateJackpot <= 1f) return;
         m_UpdateJackpot = 0;
-        PlayerDataMannager.DaJiangNumber = PlayerGlobalData.SaturatingAdd(PlayerDataMannager.DaJiangNumber, PlayerDataMannager.bigJiangAddPerSecode);
+        PlayerDataMannager.DaJiangNumber = Saturating.Add(PlayerDataMannager.DaJiangNumber, PlayerDataMannager.bigJiangAddPerSecode);
         ShowDajiangNumber();
     }
 
@@ -274,13 +274,12 @@ public sealed class BingYaZhuaCtrl : Component
             return;
         }
         _starting = true;
-        var total = (int)stake;
-        PlayerDataMannager.TatalBetNumber = total;
+        PlayerDataMannager.TatalBetNumber = Saturating.ToInt(stake);
         // The stake and the play it buys are kept together.
         PlayerGlobalData.WriteTogether(() =>
         {
-            PlayerGlobalData.PlayerDiamonCount -= total;
-            PriteSlotPlayerDataMannager.playerNowSpinTime += 1;
+            PlayerGlobalData.AddDiamons(-stake);
+            PriteSlotPlayerDataMannager.CountPlay();
         });
         Sound.PlayBingoSound(SoundType.click);
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeMainGame, null, _ =>

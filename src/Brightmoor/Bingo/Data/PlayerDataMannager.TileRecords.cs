@@ -10,7 +10,6 @@ public static partial class PlayerDataMannager
 {
     public static readonly string gameDataBigJiangDatakey = "gameDataBigJiangData";
 
-    public static Dictionary<string, object?>? s_GameData;
     public static Dictionary<string, object?>? s_GameBigJiangData;
 
     private static bool s_MissingTileLogged;
@@ -23,11 +22,8 @@ public static partial class PlayerDataMannager
 
     private static string TileKey(int level) => level.ToString(CultureInfo.InvariantCulture);
 
-    public static Dictionary<string, object?> GetGameDataByGameLevel(int level)
-    {
-        s_GameData ??= GameContext.Current.Assets.LoadText(PlayerGlobalData.levelCongfigPath).HashtableFromJson();
-        return s_GameData.GetHashtable(TileKey(level));
-    }
+    public static Dictionary<string, object?> GetGameDataByGameLevel(int level) =>
+        PlayerGlobalData.gameLevelData.GetHashtable(TileKey(level));
 
     private static Dictionary<string, object?> CurrentTile => GetGameDataByGameLevel(PlayerGlobalData.gameNowPlayLevel);
 
@@ -80,11 +76,19 @@ public static partial class PlayerDataMannager
 
     private static Dictionary<string, object?> CurrentRecord => GetBigJingData(PlayerGlobalData.gameNowPlayLevel);
 
+    /// <summary>A count of the tile's record; a damaged one (not a whole number from 0 up) reads 0 until the next write replaces it.</summary>
     private static int GetRecordInt(string member)
     {
         var record = CurrentRecord;
-        return record.TryGetValue(member, out var value) && JsonExtensions.TryToInt(value, out var n) ? n : 0;
+        if (!record.TryGetValue(member, out var value)) return 0;
+        if (JsonExtensions.TryToInt(value, out var n) && n >= 0) return n;
+        if (s_DamagedRecords.Add(member + "#" + TileKey(PlayerGlobalData.gameNowPlayLevel)))
+            GameLog.Warn($"stored \"{gameDataBigJiangDatakey}\" of tile {PlayerGlobalData.gameNowPlayLevel} holds {member} {value}, not a whole number from 0 up; it reads 0");
+        return 0;
     }
+
+    /// <summary>Damaged members already reported, so that a value read every second is logged once.</summary>
+    private static readonly HashSet<string> s_DamagedRecords = new(StringComparer.Ordinal);
 
     private static void SetRecord(string member, object value)
     {
@@ -123,12 +127,12 @@ public static partial class PlayerDataMannager
     /// <summary>A gem reaches the bonus pool: the fifth pays the pool into the round's coins and refills it.</summary>
     public static void CollectBonusPoolGem()
     {
-        var count = playerGameDiamonCount + 1;
+        var count = Saturating.Add(playerGameDiamonCount, 1);
         playerGameDiamonCount = count;
         if (count == 1) PlayerGetFirstGetGameDiamonTime = PlayerGlobalData.NowTicks();
         if (count == 5)
         {
-            PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, PlayerGameCoinForDiamon);
+            PlayerGlobalData.getCoinForNowBureau = Saturating.Add(PlayerGlobalData.getCoinForNowBureau, PlayerGameCoinForDiamon);
             PlayerGameCoinForDiamon = PlayerStartGameCoinForDiamon;
         }
     }

@@ -41,8 +41,8 @@ public static partial class PlayerDataMannager
         CardCount = PerBitCardCount = TatalBetNumber = getAllBingoCount = 0;
         UserIsGetBigJiangDiao = false;
         ToolsData = null;
-        s_GameData = null;
         s_GameBigJiangData = null;
+        s_DamagedRecords.Clear();
         canUseNumbers.Clear();
     }
 

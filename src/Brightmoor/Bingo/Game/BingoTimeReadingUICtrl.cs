@@ -274,7 +274,7 @@ public sealed class BingoTimeReadingUICtrl : Component
             });
             return;
         }
-        PlayerGlobalData.PlayerCoinCount -= price;
+        PlayerGlobalData.AddCoins(-price);
         m_BuyTimeCount++;
         BingoGameUiCtrl.instance?.AddTime(seconds, true);
         HideenBuyTime();

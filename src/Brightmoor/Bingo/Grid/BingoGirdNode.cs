@@ -84,14 +84,14 @@ public sealed class BingoGirdNode : GirdNode
     /// <summary>The cell's reward goes into the round's winnings at once.</summary>
     public void DoSelectNodeDefatThing()
     {
-        PlayerGlobalData.getXpForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getXpForNowBureau, itemType == ItemType.Xp ? 20 : 1);
+        PlayerGlobalData.getXpForNowBureau = Saturating.Add(PlayerGlobalData.getXpForNowBureau, itemType == ItemType.Xp ? 20 : 1);
         switch (itemType)
         {
             case ItemType.Coin:
-                PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, 100);
+                PlayerGlobalData.getCoinForNowBureau = Saturating.Add(PlayerGlobalData.getCoinForNowBureau, 100);
                 break;
             case ItemType.Box:
-                PlayerGlobalData.getBoxForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getBoxForNowBureau, 1);
+                PlayerGlobalData.getBoxForNowBureau = Saturating.Add(PlayerGlobalData.getBoxForNowBureau, 1);
                 break;
             case ItemType.Diamond:
                 PlayerDataMannager.CollectBonusPoolGem();
@@ -100,7 +100,7 @@ public sealed class BingoGirdNode : GirdNode
                 BingoGameUiCtrl.instance?.AddTime(10, false);
                 break;
             case ItemType.ZhuanShi:
-                PlayerGlobalData.getZhuanShiForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getZhuanShiForNowBureau, 1);
+                PlayerGlobalData.getZhuanShiForNowBureau = Saturating.Add(PlayerGlobalData.getZhuanShiForNowBureau, 1);
                 break;
         }
     }

@@ -116,7 +116,7 @@ public sealed partial class BingoToolUiCtrl
     public void ShowBunsAddCoinEffect(int count)
     {
         if (PlayerDataMannager.PlayerGetFirstGetGameDiamonTime.Length == 0) return;
-        PlayerDataMannager.PlayerGameCoinForDiamon = PlayerGlobalData.SaturatingAdd(PlayerDataMannager.PlayerGameCoinForDiamon, count);
+        PlayerDataMannager.PlayerGameCoinForDiamon = Saturating.Add(PlayerDataMannager.PlayerGameCoinForDiamon, count);
         if (m_BunsAddCoinText?.Parent == null) return;
         var copy = Node.Instantiate(m_BunsAddCoinText, m_BunsAddCoinText.Parent);
         copy.SetActive(true);

@@ -131,7 +131,7 @@ public sealed class BingoShopUICtrl : Component
                         shop => shop.GetComponent<BuyCoinAndDiamonShopUICtrl>()?.SetType(1));
                     return;
                 }
-                PlayerGlobalData.PlayerCoinCount -= price;
+                PlayerGlobalData.AddCoins(-price);
                 PlaySucess(GoodId);
                 break;
             case CostType.None:

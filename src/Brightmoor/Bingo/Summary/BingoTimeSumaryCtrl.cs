@@ -145,14 +145,14 @@ public sealed class BingoTimeSumaryCtrl : Component
         PlayerGlobalData.WriteTogether(() =>
         {
             CheckGetDajiang();
-            var reward = (long)PlayerDataMannager.PerBitCardCount * PlayerDataMannager.getAllBingoCount;
-            PlayerGlobalData.getZhuanShiForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getZhuanShiForNowBureau, reward);
+            var reward = Saturating.Multiply((long)PlayerDataMannager.PerBitCardCount, PlayerDataMannager.getAllBingoCount);
+            PlayerGlobalData.getZhuanShiForNowBureau = Saturating.Add(PlayerGlobalData.getZhuanShiForNowBureau, reward);
             var random = GameContext.Current.Random;
             for (var i = 0; i < PlayerGlobalData.getBoxForNowBureau; i++) _boxes.Add(WalletCredit.Coins(random.Range(300, 1500), "bingo box"));
             _coins = WalletCredit.Coins(PlayerGlobalData.getCoinForNowBureau, "bingo round");
             _gems = WalletCredit.Gems(PlayerGlobalData.getZhuanShiForNowBureau, "bingo round");
             var xp = PlayerGlobalData.getXpForNowBureau;
-            PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, xp);
+            PlayerGlobalData.PlayerXpNumber = Saturating.Add(PlayerGlobalData.PlayerXpNumber, xp);
             PlayerGlobalData.NoteCredit(xp, "xp", "bingo round");
         });
     }
@@ -160,7 +160,7 @@ public sealed class BingoTimeSumaryCtrl : Component
     public void CheckGetDajiang()
     {
         if (!PlayerDataMannager.UserIsGetBigJiangDiao) return;
-        PlayerGlobalData.getCoinForNowBureau = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.getCoinForNowBureau, PlayerDataMannager.DaJiangNumber);
+        PlayerGlobalData.getCoinForNowBureau = Saturating.Add(PlayerGlobalData.getCoinForNowBureau, PlayerDataMannager.DaJiangNumber);
         PlayerDataMannager.DaJiangNumber = 0;
         PlayerDataMannager.UserIsGetBigJiangDiao = false;
     }

@@ -53,6 +53,7 @@ public static partial class PlayerGlobalData
         s_TotalCanGetSpecilBounsTime = TimeSpan.Zero;
         s_GameLevelData = null;
         s_LevelDataFailureLogged = false;
+        s_DamagedCounters.Clear();
         WalletChanged = null;
     }
 }

@@ -32,26 +32,26 @@ public static partial class PlayerGlobalData
 
     public static int PlayerCoinCount
     {
-        get => Store.GetInt(PlayerCoinCountkey, 5000);
+        get => ReadCounter(PlayerCoinCountkey, 5000);
         set => SetWallet(PlayerCoinCountkey, value);
     }
 
     public static int PlayerDiamonCount
     {
-        get => Store.GetInt(PlayerDiamonCountKey, 30);
+        get => ReadCounter(PlayerDiamonCountKey, 30);
         set => SetWallet(PlayerDiamonCountKey, value);
     }
 
     public static int PlayerXpNumber
     {
-        get => Store.GetInt(PlayerXpNumberKey, 0);
+        get => ReadCounter(PlayerXpNumberKey, 0);
         set => SetWallet(PlayerXpNumberKey, value);
     }
 
     public static int PlayerCurrentLevel
     {
-        get => Store.GetInt(PlayerCurrentLevelKey, 1);
-        set => SetWallet(PlayerCurrentLevelKey, value);
+        get => ReadCounter(PlayerCurrentLevelKey, 1, least: 1);
+        set => SetWallet(PlayerCurrentLevelKey, value, least: 1);
     }
 
     /// <summary>
@@ -60,23 +60,48 @@ public static partial class PlayerGlobalData
     /// </summary>
     public static event Action? WalletChanged;
 
-    private static void SetWallet(string key, int value)
+    /// <summary>
+    /// Writes a wallet value. The game never makes one smaller than <paramref name="least"/> (callers check
+    /// before spending); a value that would be is written as <paramref name="least"/>, with one log line.
+    /// </summary>
+    private static void SetWallet(string key, int value, int least = 0)
     {
+        if (value < least)
+        {
+            GameLog.Warn($"\"{key}\" was to be set to {value}, below its least value {least}; it is set to {least}");
+            value = least;
+        }
         Store.SetInt(key, value);
         WalletChanged?.Invoke();
     }
 
-    /// <summary>Adds (or with a negative amount takes) coins; the balance stops at the ends of the 32-bit range instead of wrapping.</summary>
-    public static int AddCoins(long delta) => PlayerCoinCount = SaturatingAdd(PlayerCoinCount, delta);
-
-    /// <summary>Adds (or takes) gems; the balance stops at the ends of the 32-bit range instead of wrapping.</summary>
-    public static int AddDiamons(long delta) => PlayerDiamonCount = SaturatingAdd(PlayerDiamonCount, delta);
-
-    /// <summary><paramref name="value"/> + <paramref name="delta"/>, held within the 32-bit range.</summary>
-    public static int SaturatingAdd(int value, long delta)
+    /// <summary>
+    /// A stored counter that is never below <paramref name="least"/>. A stored value below it comes from a damaged
+    /// profile: it reads as <paramref name="fallback"/>, the value a fresh profile has, until the next write
+    /// replaces it; the first such read of a key is logged.
+    /// </summary>
+    public static int ReadCounter(string key, int fallback, int least = 0)
     {
-        var sum = value + Math.Clamp(delta, int.MinValue * 2L, int.MaxValue * 2L);
-        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        var value = Store.GetInt(key, fallback);
+        if (value >= least) return value;
+        if (s_DamagedCounters.Add(key)) GameLog.Warn($"stored \"{key}\" is {value}, below {least}; it reads {fallback}");
+        return fallback;
+    }
+
+    private static readonly HashSet<string> s_DamagedCounters = new(StringComparer.Ordinal);
+
+    /// <summary>Adds (or with a negative amount takes) coins; the balance stops at the top of the 32-bit range and at 0. Returns the new balance.</summary>
+    public static int AddCoins(long delta)
+    {
+        PlayerCoinCount = Saturating.Add(PlayerCoinCount, delta);
+        return PlayerCoinCount;
+    }
+
+    /// <summary>Adds (or takes) gems, as <see cref="AddCoins"/> does coins.</summary>
+    public static int AddDiamons(long delta)
+    {
+        PlayerDiamonCount = Saturating.Add(PlayerDiamonCount, delta);
+        return PlayerDiamonCount;
     }
 
     /// <summary>Plays needed to leave the current level: 20 at level 1, 30 at level 2, then level × 20 + 70.</summary>
@@ -86,11 +111,17 @@ public static partial class PlayerGlobalData
     {
         1 => 20,
         2 => 30,
-        _ => level * 20 + 70,
+        _ => PerLevel(level, 20, 70),
     };
 
     /// <summary>Coins paid on reaching <paramref name="level"/>.</summary>
-    public static int GetLevelUpReward(int level) => level * 50 + 100;
+    public static int GetLevelUpReward(int level) => PerLevel(level, 50, 100);
+
+    /// <summary>
+    /// An amount that grows with the level: <paramref name="level"/> × <paramref name="perLevel"/> + <paramref name="plus"/>,
+    /// stopping at the end of the 32-bit range however high the level.
+    /// </summary>
+    public static int PerLevel(int level, int perLevel, int plus) => Saturating.Add(Saturating.Multiply(level, perLevel), plus);
 
     /// <summary>Zeroes the winnings of the bingo round about to start.</summary>
     public static void ResetOnGameStart()
@@ -117,7 +148,7 @@ public static partial class PlayerGlobalData
 
     public static int playTimes
     {
-        get => Store.GetInt(playerPalyTimesKey, 0);
+        get => ReadCounter(playerPalyTimesKey, 0);
         set => Store.SetInt(playerPalyTimesKey, value);
     }
 

@@ -27,6 +27,9 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
     /// <summary>Number of registrations; for tests and diagnostics.</summary>
     public int Count => m_SchudleItems.Count;
 
+    /// <summary>Waiting tasks, including those of cancelled registrations not yet due; for tests and diagnostics.</summary>
+    public int WaitingCount => _tasks.Count;
+
     public bool IsScheduled(Action action) => m_SchudleItems.ContainsKey(action);
 
     public void Schudle(Action? action, float time, bool isLoop = false, int loopCount = 0)

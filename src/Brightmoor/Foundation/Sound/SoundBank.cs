@@ -14,12 +14,23 @@ public static class SoundBank
     private static readonly ConcurrentDictionary<string, Lazy<byte[]?>> Rendered = new(StringComparer.OrdinalIgnoreCase);
     private static int _prewarmStarted;
 
-    /// <summary>The WAV bytes for <paramref name="path"/>, or null when there is neither a file nor a recipe.</summary>
+    /// <summary>
+    /// The WAV bytes for <paramref name="path"/>: the packaged file when it is a sound that plays, otherwise the
+    /// clip synthesized in code; null when there is neither. A packaged file that is there and cannot play, or a
+    /// sound that is neither packaged nor synthesized, is logged.
+    /// </summary>
     public static byte[]? Load(string path)
     {
         var packaged = GameContext.Current.Assets.LoadBytes(path);
-        if (packaged is { Length: > 0 }) return packaged;
-        return SynthesizedSounds.Has(path) ? Synthesized(path) : null;
+        var recipe = SynthesizedSounds.Has(path);
+        if (packaged != null)
+        {
+            var problem = WavCheck.Problem(packaged);
+            if (problem == null) return packaged;
+            GameLog.Warn($"sound file {path} is damaged ({problem}); {(recipe ? "the built-in clip plays instead" : "it stays silent")}");
+        }
+        else if (!recipe) GameLog.Warn($"sound {path} is missing; it stays silent");
+        return recipe ? Synthesized(path) : null;
     }
 
     /// <summary>The synthesized clip, rendered on first request.</summary>

@@ -19,6 +19,8 @@ public sealed class SoundManager : SingleObject<SoundManager>
 
     /// <summary>Clips loaded so far, by full path.</summary>
     public readonly Dictionary<string, IAudioClip> sounds = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Sounds that had no clip to give; they stay silent without being read again.</summary>
+    private readonly HashSet<string> _silent = new(StringComparer.OrdinalIgnoreCase);
     /// <summary>Every looping channel made so far; channels are never removed.</summary>
     public readonly List<IAudioChannel> m_AudioCantaner = [];
     /// <summary>The looping sounds now playing, one channel each, by full path.</summary>
@@ -108,15 +110,15 @@ public sealed class SoundManager : SingleObject<SoundManager>
     /// <summary>The profile's effects switch: 1 on, 0 off, absent on.</summary>
     public bool CanPlaySoundEffect() => GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerSetSoundEffectKey, 1) == 1;
 
-    /// <summary>The clip at <paramref name="path"/>, loaded on first request and then kept; null when there is none.</summary>
+    /// <summary>The clip at <paramref name="path"/>, loaded on first request and then kept; null when there is none, asked for once.</summary>
     public IAudioClip? LoadAudioClip(string path)
     {
         var clip = Get(path);
-        if (clip != null) return clip;
+        if (clip != null || _silent.Contains(path)) return clip;
         var bytes = SoundBank.Load(path);
-        if (bytes == null) return null;
-        clip = GameContext.Current.Audio.LoadClip(path, bytes);
-        if (clip == null) GameLog.Warn($"sound: cannot decode {path}");
+        clip = bytes == null ? null : GameContext.Current.Audio.LoadClip(path, bytes);
+        if (bytes != null && clip == null) GameLog.Warn($"sound: cannot decode {path}");
+        if (clip == null) _silent.Add(path);
         Add(path, clip);
         return Get(path);
     }

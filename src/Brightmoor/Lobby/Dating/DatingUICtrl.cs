@@ -74,7 +74,7 @@ public sealed class DatingUICtrl : Component
         if (isShowLoadUI)
         {
             isShowLoadUI = false;
-            PlayerGlobalData.playTimes++;
+            PlayerGlobalData.playTimes = Saturating.Add(PlayerGlobalData.playTimes, 1);
             LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, _startThing);
         }
         else if (showAdsTag)

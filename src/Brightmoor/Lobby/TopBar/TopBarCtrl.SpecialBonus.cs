@@ -46,7 +46,7 @@ public sealed partial class TopBarCtrl
     private void OnClickCollectSpecialBonus()
     {
         PlayClick();
-        var reward = PlayerGlobalData.PlayerCurrentLevel * 50 + 100;
+        var reward = PlayerGlobalData.PerLevel(PlayerGlobalData.PlayerCurrentLevel, 50, 100);
         // The gift and the start of the next wait are kept together: a crash cannot lose one without the other.
         WalletCredit? credit = null;
         PlayerGlobalData.WriteTogether(() =>

@@ -33,8 +33,8 @@ public sealed partial class TopBarCtrl
 
     /// <summary>The balance a label ends on: the wallet less what is held back for a screen still to show it.</summary>
     private int Shown(bool gems) => gems
-        ? PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerDiamonCount, -_gemsHeld)
-        : PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerCoinCount, -_coinsHeld);
+        ? Saturating.Add(PlayerGlobalData.PlayerDiamonCount, -_gemsHeld)
+        : Saturating.Add(PlayerGlobalData.PlayerCoinCount, -_coinsHeld);
 
     internal void Hold(bool gems, int amount)
     {

@@ -125,7 +125,7 @@ public sealed partial class TopBarCtrl : Component
     /// <summary>Adds experience points and refreshes the level display.</summary>
     public void AddXp(int addNumber)
     {
-        PlayerGlobalData.PlayerXpNumber = PlayerGlobalData.SaturatingAdd(PlayerGlobalData.PlayerXpNumber, addNumber);
+        PlayerGlobalData.PlayerXpNumber = Saturating.Add(PlayerGlobalData.PlayerXpNumber, addNumber);
         RefreshLevel();
     }
 

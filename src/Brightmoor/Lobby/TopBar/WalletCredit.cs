@@ -12,7 +12,7 @@ public sealed class WalletCredit
     private TopBarCtrl? _bar;
     private readonly string _why;
 
-    /// <summary>What reached the wallet (less than asked where the balance stops at the end of its range).</summary>
+    /// <summary>What reached the wallet (less than asked where the balance stops at an end of its range).</summary>
     public int Amount { get; private set; }
 
     /// <summary>Gems rather than coins.</summary>
@@ -46,9 +46,9 @@ public sealed class WalletCredit
     {
         var before = IsGems ? PlayerGlobalData.PlayerDiamonCount : PlayerGlobalData.PlayerCoinCount;
         var after = IsGems ? PlayerGlobalData.AddDiamons(amount) : PlayerGlobalData.AddCoins(amount);
-        var credited = PlayerGlobalData.SaturatingAdd(0, (long)after - before);
+        var credited = Saturating.ToInt((long)after - before);
         PlayerGlobalData.NoteCredit(credited, IsGems ? "gems" : "coins", _why);
-        Amount = PlayerGlobalData.SaturatingAdd(Amount, credited);
+        Amount = Saturating.Add(Amount, credited);
         _bar?.Hold(IsGems, credited);
     }
 

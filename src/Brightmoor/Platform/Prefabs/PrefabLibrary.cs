@@ -74,12 +74,22 @@ public static class PrefabLibrary
         PrefabNode node;
         if (e.TryGetProperty("prefab", out var include))
         {
-            var includePath = include.GetString() ?? "";
+            if (include.ValueKind != JsonValueKind.String) throw new PrefabException(Join(parentPath, name ?? ""), "\"prefab\" must be a resource path");
+            var includePath = include.GetString()!;
+            var at = Join(parentPath, name ?? includePath);
             if (including.Contains(includePath.ToLowerInvariant()))
                 throw new PrefabException(parentPath, $"prefab '{includePath}' includes itself");
             var text = GameContext.Current.Assets.LoadText(includePath)
-                ?? throw new PrefabException(Join(parentPath, name ?? includePath), $"included prefab '{includePath}' not found");
-            node = ParseText(text, includePath, including);
+                ?? throw new PrefabException(at, $"included prefab '{includePath}' not found");
+            try
+            {
+                node = ParseText(text, includePath, including);
+            }
+            catch (PrefabException inner)
+            {
+                // The fault lies in the included file: name it, and the node within it.
+                throw new PrefabException(at, $"included prefab '{includePath}', node '{inner.NodePath}': {inner.Message}");
+            }
             if (name != null) node.Name = name;
         }
         else

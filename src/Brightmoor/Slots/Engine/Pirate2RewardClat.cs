@@ -1,3 +1,4 @@
+using Brightmoor.Foundation.Profile;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Slots.Engine;
@@ -102,7 +103,7 @@ public class Pirate2RewardClat : RewardClat
     /// <summary>Whether the cascade is to win again: never once the chain has paid more than the target, never at 5 lamps.</summary>
     public bool GetIsReWin()
     {
-        if (m_WinBit * perBit < playerNowBreauWinCount) return false;
+        if (Saturating.Multiply(m_WinBit, perBit) < playerNowBreauWinCount) return false;
         var table = m_PlayerNowWinProbability > 0.4f ? m_HeightProbability : m_LowProbability;
         var v = Rnd.Value;
         var lamps = playerNowLightCount;

@@ -25,7 +25,7 @@ public static partial class PriteSlotPlayerDataMannager
             callback?.Invoke(false);
             return;
         }
-        var level = PlayerGlobalData.PlayerCurrentLevel + 1;
+        var level = Saturating.Add(PlayerGlobalData.PlayerCurrentLevel, 1);
         var reward = GrantLevel(plays, level);
 
         var opened = false;
@@ -38,6 +38,7 @@ public static partial class PriteSlotPlayerDataMannager
         });
         if (!opened)
         {
+            // The pop-up could not be shown; the level and its reward are the player's already.
             GameLog.Error("the level-up pop-up did not open; the level-up is granted without it");
             reward.Drop();
         }

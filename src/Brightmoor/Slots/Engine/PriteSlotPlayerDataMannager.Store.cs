@@ -30,14 +30,17 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>The play count: slot spins that rolled the reels plus bingo games started.</summary>
     public static int playerNowSpinTime
     {
-        get => Store.GetInt(playerNowSpinTimeKey);
+        get => PlayerGlobalData.ReadCounter(playerNowSpinTimeKey, 0);
         set => Store.SetInt(playerNowSpinTimeKey, value);
     }
+
+    /// <summary>Counts one play (a slot spin that rolled the reels or a bingo game started); the count stops at its type's end.</summary>
+    public static void CountPlay() => playerNowSpinTime = Saturating.Add(playerNowSpinTime, 1);
 
     /// <summary>The play count at the last level-up.</summary>
     public static int playerLastUpLevelSpinTimes
     {
-        get => Store.GetInt(playerLastUpLevelSpinTimesKey);
+        get => PlayerGlobalData.ReadCounter(playerLastUpLevelSpinTimesKey, 0);
         set => Store.SetInt(playerLastUpLevelSpinTimesKey, value);
     }
 
@@ -145,18 +148,19 @@ public static partial class PriteSlotPlayerDataMannager
         return [];
     }
 
-    private static int ReadInt(string key)
-    {
-        if (TryReadWhole(GetPlayerSaveData(key), out var whole) && whole is >= int.MinValue and <= int.MaxValue) return (int)whole;
-        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
-        return 0;
-    }
+    /// <summary>A count (map pieces, gems, a pool); a damaged value, not a whole number from 0 to the 32-bit end, reads 0.</summary>
+    private static int ReadInt(string key) => (int)ReadCount(key, int.MaxValue);
 
-    /// <summary>A 64-bit value; a member never written holds the 32-bit number 0, which reads as such.</summary>
-    private static long ReadLong(string key)
+    /// <summary>
+    /// A 64-bit count (a jackpot); a member never written holds the 32-bit number 0, which reads as such. A damaged
+    /// value, not a whole number from 0 up, reads 0.
+    /// </summary>
+    private static long ReadLong(string key) => ReadCount(key, long.MaxValue);
+
+    private static long ReadCount(string key, long most)
     {
-        if (TryReadWhole(GetPlayerSaveData(key), out var whole)) return whole;
-        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number; it reads 0");
+        if (TryReadWhole(GetPlayerSaveData(key), out var whole) && whole >= 0 && whole <= most) return whole;
+        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number from 0 to {most}; it reads 0");
         return 0;
     }
 

@@ -1,3 +1,5 @@
+using Brightmoor.Foundation.Profile;
+
 namespace Brightmoor.Slots.Engine;
 
 /// <summary>
@@ -82,8 +84,8 @@ public static partial class PriteSlotPlayerDataMannager
         ForgetGameConfig();
     }
 
-    /// <summary>Total bet of a spin in coins.</summary>
-    public static int TotalBet => perBit * perBitTimes;
+    /// <summary>Total bet of a spin in coins, counted in 64 bits so that no bet per line makes it wrap.</summary>
+    public static long TotalBet => Saturating.Multiply((long)perBit, perBitTimes);
 
     /// <summary>The highest bet level whose per-line bet <paramref name="count"/> covers; 0 when none.</summary>
     public static int GetYaZhuBetLevel(int count)

@@ -1,3 +1,5 @@
+using Brightmoor.Foundation.Profile;
+
 namespace Brightmoor.Slots.Engine;
 
 /// <summary>One win line of a window: a payline with its run, or a scatter or bonus line with its count.</summary>
@@ -87,9 +89,9 @@ public sealed class RewardItem(int lineIndex, SlotItemType slotType)
     {
         if (rewardLines == null || rewardLines.Count == 0) return 0;
         var payout = 0;
-        foreach (var r in rewardLines) payout += r.Pay * PriteSlotPlayerDataMannager.perBit;
+        foreach (var r in rewardLines) payout = Saturating.Add(payout, Saturating.Multiply(r.Pay, PriteSlotPlayerDataMannager.perBit));
         PriteSlotPlayerDataMannager.playerNowSingleWinCount = payout;
-        PriteSlotPlayerDataMannager.playerNowBreauWinCount += payout;
+        PriteSlotPlayerDataMannager.playerNowBreauWinCount = Saturating.Add(PriteSlotPlayerDataMannager.playerNowBreauWinCount, payout);
         return payout;
     }
 }

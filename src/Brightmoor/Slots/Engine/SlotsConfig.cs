@@ -147,11 +147,10 @@ public static class SlotsConfig
     }
 
     /// <summary>Books one finished spin: <paramref name="cout"/> is the total bet minus what the spin paid.</summary>
-    public static void AddSystemWinCoin(int cout)
+    public static void AddSystemWinCoin(long cout)
     {
-        var kept = (int)MathF.Floor((1f - PriteSlotPlayerDataMannager.rewardRate) * PriteSlotPlayerDataMannager.TotalBet);
-        var balance = (long)slotSystemWinCount + cout - kept;
-        slotSystemWinCount = (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
+        var kept = Saturating.ToLong((1f - PriteSlotPlayerDataMannager.rewardRate) * PriteSlotPlayerDataMannager.TotalBet);
+        slotSystemWinCount = Saturating.Add(slotSystemWinCount, Saturating.Add(cout, -kept));
         ResetSystemWinStat();
     }
 

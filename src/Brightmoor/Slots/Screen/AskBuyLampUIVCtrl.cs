@@ -32,7 +32,7 @@ public sealed class AskBuyLampUIVCtrl : Component
 
     static AskBuyLampUIVCtrl() => GameContext.Reset += () => _clickYesCount = 0;
 
-    public static int Price => 2 * _clickYesCount + 2;
+    public static int Price => Saturating.Add(Saturating.Multiply(_clickYesCount, 2), 2);
 
     public static void CheckAndShowAskBuyLamp(Action<bool>? onUserSelect)
     {
@@ -99,7 +99,7 @@ public sealed class AskBuyLampUIVCtrl : Component
         Silence();
         PlayerGlobalData.AddDiamons(-price);
         _isYes = true;
-        _clickYesCount++;
+        _clickYesCount = Saturating.Add(_clickYesCount, 1);
         Close();
     }
 

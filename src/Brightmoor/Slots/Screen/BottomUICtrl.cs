@@ -134,7 +134,7 @@ public class BottomUICtrl : Component
         if (playerJackPotCoinCount == 0)
         {
             var start = GetJackPotStart();
-            playerJackPotCoinCount = start > 0 ? GameContext.Current.Random.Range(start, 2 * start) : 0;
+            playerJackPotCoinCount = start > 0 ? GameContext.Current.Random.Range(start, Saturating.Multiply(start, 2)) : 0;
         }
         SetText(m_JackpotCount, Money(playerJackPotCoinCount));
         UpdateUI();
@@ -144,7 +144,7 @@ public class BottomUICtrl : Component
     {
         perBit = yazhuBetLevel[m_NowPerBetLevel];
         SetText(m_PerBetText, Money(perBit));
-        SetText(m_TotalBetText, Money((long)perBit * perBitTimes));
+        SetText(m_TotalBetText, Money(TotalBet));
         if (gameOpretionSate != GameOpretionState.Player) return;
         SetInteractable(m_AddBetBtn, m_NowPerBetLevel < yazhuBetLevel.Length - 1);
         SetInteractable(m_ReduceBetBtn, m_NowPerBetLevel > 0);
@@ -249,7 +249,7 @@ public class BottomUICtrl : Component
         if (m_TempUseTime <= 1f) return;
         m_TempUseTime = 0;
         var r = 0.5f + 4.5f * GameContext.Current.Random.Value;
-        playerJackPotCoinCount += (long)(r * perBit * perBitTimes);
+        playerJackPotCoinCount = Saturating.Add(playerJackPotCoinCount, Saturating.ToLong(r * perBit * perBitTimes));
         SetText(m_JackpotCount, Money(playerJackPotCoinCount));
     }
 

@@ -79,7 +79,7 @@ public sealed class BoundPoolCtrl : Component
         if (m_CurrentBounUpTextTime <= 1f) return;
         m_CurrentBounUpTextTime = 0;
         m_BunsTimeSpan = m_TotalTimeSpan - (GameContext.Current.LocalClock.Now - m_FirstGetDiaminTime);
-        PlayerGameCoinForDiamon = (int)Math.Min(int.MaxValue, (long)PlayerGameCoinForDiamon + TotalBet);
+        PlayerGameCoinForDiamon = Saturating.Add(PlayerGameCoinForDiamon, TotalBet);
         RefreshCoin();
         if (m_BunsTimeSpan.TotalSeconds <= 0)
         {

@@ -167,7 +167,7 @@ public sealed class BoundsGameUICtrl : Component
             ShowSummary();
             return;
         }
-        m_PlayerGetCoinCount += prize;
+        m_PlayerGetCoinCount = Saturating.Add(m_PlayerGetCoinCount, prize);
         (_won ??= WalletCredit.Coins(0, "bonus game")).Add(prize);
         SetWin();
         ShowAmount(box, prize);
@@ -199,7 +199,7 @@ public sealed class BoundsGameUICtrl : Component
         var lo = m_FloorsCoinProbability[2 * floor];
         var hi = m_FloorsCoinProbability[2 * floor + 1];
         var m = lo + (hi - lo) * rnd.Value;
-        return (int)Math.Floor(m * TotalBet);
+        return Saturating.ToInt(m * TotalBet);
     }
 
     private void ShowAmount(Node box, int prize)

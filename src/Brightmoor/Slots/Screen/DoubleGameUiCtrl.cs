@@ -214,7 +214,7 @@ public sealed class DoubleGameUiCtrl : Component
         {
             isDoubleSucess = true;
             _lost = false;
-            m_NowWinCount = (int)Math.Min(int.MaxValue, 2L * m_NowWinCount);
+            m_NowWinCount = Saturating.Multiply(m_NowWinCount, 2);
             Sound.PlaySlotsSound(SoundType.slots_double_win);
             m_WinlateButtns?.SetActive(true);
         }

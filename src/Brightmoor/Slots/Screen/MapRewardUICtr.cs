@@ -101,8 +101,8 @@ public sealed class MapRewardUICtr : Component
         var chest = m_BoxList.GetChild(index);
         if (chest.GetComponent<Button>() is not { Interactable: true } button) return;
         Sound.PlaySlotsSound(SoundType.slots_puzzle_click);
-        var prize = GameContext.Current.Random.Range(6, 30) * perBit;
-        m_GetCoinSum += prize;
+        var prize = Saturating.Multiply(GameContext.Current.Random.Range(6, 30), perBit);
+        m_GetCoinSum = Saturating.Add(m_GetCoinSum, prize);
         (_won ??= WalletCredit.Coins(0, "treasure map")).Add(prize);
         if (m_CoinTemplate != null)
         {

@@ -139,7 +139,7 @@ public partial class ToolUiCtrl
         {
             if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = true;
             m_OpenBigBoxContent.DoFade(1f, 1f);
-            m_OpenBigBoxUseDiamonCount = Math.Max(m_OpenBigBoxUseDiamonCount, (int)Math.Floor(TotalBet / 200.0));
+            m_OpenBigBoxUseDiamonCount = Math.Max(m_OpenBigBoxUseDiamonCount, Saturating.ToInt(TotalBet / 200));
             if (m_OpenBigBoxUseDiamonCountText != null) m_OpenBigBoxUseDiamonCountText.Text = m_OpenBigBoxUseDiamonCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
             // Automatic play does not spend gems: an untouched chest is left and the game goes on.
             Timers.ChooseIfUnanswered(() =>
@@ -162,7 +162,7 @@ public partial class ToolUiCtrl
         _boxOpening = true;
         Sound.PlaySlotsSound(SoundType.slots_chest_open);
         if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = false;
-        var prize = 2 * TotalBet;
+        var prize = Saturating.ToInt(Saturating.Multiply(TotalBet, 2));
         // The chest's price and its coins are kept together the moment it is opened; the top bar shows them later.
         WalletCredit? credit = null;
         PlayerGlobalData.WriteTogether(() =>

@@ -72,7 +72,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             var reel = line;
             Later(reel.posIndex * ReelDropInterval, () => reel.DownScrollLine(_scorllTime, () => ReelStopped(reel)));
         }
-        playerNowSpinTime += 1;
+        CountPlay();
         Later(_scorllTime + 1.25f, DoScrollFinishThing);
     }
 

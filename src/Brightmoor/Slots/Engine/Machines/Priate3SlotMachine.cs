@@ -34,7 +34,7 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
     protected override void RealScorll()
     {
         gameState = GameState.Scrolling;
-        playerNowSpinTime += 1;
+        CountPlay();
         if (_isCenterWild) HeldCentreSpin();
         else if (_slot3RewardClat!.CanCreateScrollFive()) LongRollSpin();
         else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
@@ -214,7 +215,7 @@ public partial class SlotsMachineCtrl
         switch (cell.itemType)
         {
             case SlotItemType.GoldMap:
-                playerNowGetMapCount += 1;
+                playerNowGetMapCount = Saturating.Add(playerNowGetMapCount, 1);
                 tool?.ShowGetMapAnimation(cell);
                 Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_puzzle));
                 Later(2.5f, () =>
@@ -228,11 +229,11 @@ public partial class SlotsMachineCtrl
                 });
                 break;
             case SlotItemType.BoundsDiamon:
-                playerGameDiamonCount += 1;
+                playerGameDiamonCount = Saturating.Add(playerGameDiamonCount, 1);
                 if (playerGameDiamonCount == 1)
                 {
                     PlayerGetFirstGetGameDiamonTime = Foundation.Profile.PlayerGlobalData.NowTicks();
-                    if (PlayerGameCoinForDiamon == 0) PlayerGameCoinForDiamon = 100 * TotalBet;
+                    if (PlayerGameCoinForDiamon == 0) PlayerGameCoinForDiamon = Saturating.ToInt(Saturating.Multiply(TotalBet, 100));
                 }
                 tool?.ShowBoundPoolAnimation(cell);
                 Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_gem_get));

@@ -84,7 +84,8 @@ public partial class SlotsMachineCtrl : Component
     {
         if (!IsGameConfigReady)
         {
-            GameLog.Error("the slot configuration is not ready; back to the lobby");
+            // Reading the configuration has logged what is wrong with it.
+            GameLog.Info("the slot configuration is not ready; back to the lobby");
             LevelManager.OpenLeve(LevelType.Dating);
             return;
         }
@@ -257,7 +258,7 @@ public partial class SlotsMachineCtrl : Component
             line.ScrollItem(data?.perMoveStep ?? ScorllStepCount, time);
             Later(time, () => ReelStopped(line));
         }
-        playerNowSpinTime += 1;
+        CountPlay();
         Later(last + 0.5f, DoScrollFinishThing);
     }
 
@@ -388,7 +389,7 @@ public partial class SlotsMachineCtrl : Component
 
     public void DoStartFreeSpin(int n)
     {
-        slotFreeSpinTime += n;
+        slotFreeSpinTime = Saturating.Add(slotFreeSpinTime, n);
         slotsMachineState = SlotsMachineState.Free;
         if (IsAuto)
         {

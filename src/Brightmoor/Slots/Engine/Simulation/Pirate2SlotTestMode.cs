@@ -1,3 +1,4 @@
+using Brightmoor.Foundation.Profile;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Slots.Engine.Simulation;
@@ -23,8 +24,8 @@ public sealed class Pirate2SlotTestMode : SlotTestMode
         playerNowLightCount = 0;
         while (true)
         {
-            var pay = perBit * (lamps > 0 ? m_RwardClat.ReSlotTest() : m_RwardClat.SlotTest());
-            win += pay;
+            var pay = Saturating.Multiply(perBit, lamps > 0 ? m_RwardClat.ReSlotTest() : m_RwardClat.SlotTest());
+            win = Saturating.Add(win, pay);
             Credit(pay);
             if (pay > 0 && lamps < 5)
             {

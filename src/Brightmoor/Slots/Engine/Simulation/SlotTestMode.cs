@@ -107,7 +107,7 @@ public class SlotTestMode
         }
         else
         {
-            _testCoins -= TotalBet;
+            _testCoins = Saturating.Add(_testCoins, -TotalBet);
             report.Staked += TotalBet;
         }
         ReScroll();
@@ -118,7 +118,7 @@ public class SlotTestMode
     /// <summary>Plans and settles one spin; returns what its lines paid.</summary>
     protected virtual int PlaySpin()
     {
-        var pay = perBit * m_RwardClat.SlotTest();
+        var pay = Saturating.Multiply(perBit, m_RwardClat.SlotTest());
         Credit(pay);
         if (pay == 0) SettleExtras();
         return pay;
@@ -128,14 +128,14 @@ public class SlotTestMode
     protected virtual void AfterSpin(int win)
     {
         var report = Report;
-        playerNowSpinTime += 1;
+        CountPlay();
         OnPlayCounted();
         if (IsPlayerLevelUpDue())
         {
             playerLastUpLevelSpinTimes = playerNowSpinTime;
-            PlayerGlobalData.PlayerCurrentLevel += 1;
+            PlayerGlobalData.PlayerCurrentLevel = Saturating.Add(PlayerGlobalData.PlayerCurrentLevel, 1);
             var reward = PlayerGlobalData.GetLevelUpReward(PlayerGlobalData.PlayerCurrentLevel);
-            _testCoins += reward;
+            _testCoins = Saturating.Add(_testCoins, reward);
             report.LevelUps++;
             report.LevelUpCoins += reward;
         }
@@ -164,8 +164,8 @@ public class SlotTestMode
     /// <summary>Adds a line payout to the spin's win and the test coins.</summary>
     protected void Credit(int pay)
     {
-        _testCoins += pay;
-        playerNowBreauWinCount += pay;
+        _testCoins = Saturating.Add(_testCoins, pay);
+        playerNowBreauWinCount = Saturating.Add(playerNowBreauWinCount, pay);
         Report.LineWins += pay;
     }
 
@@ -198,32 +198,32 @@ public class SlotTestMode
     protected void AddBonusGame()
     {
         Report.BonusGames++;
-        AddFeatureCoins(3 * TotalBet);
+        AddFeatureCoins(Saturating.Multiply(TotalBet, 3));
     }
 
     /// <summary>A map piece; the tenth completes the map, which is worth three total bets, and the count starts again.</summary>
     protected void AddMapPiece()
     {
         Report.MapPieces++;
-        var count = playerNowGetMapCount + 1;
+        var count = Saturating.Add(playerNowGetMapCount, 1);
         if (count >= 10)
         {
             count = 0;
             Report.MapRewards++;
-            AddFeatureCoins(3 * TotalBet);
+            AddFeatureCoins(Saturating.Multiply(TotalBet, 3));
         }
         playerNowGetMapCount = count;
     }
 
     protected void AwardFreeSpins(int n)
     {
-        _freeSpins += n;
+        _freeSpins = Saturating.Add(_freeSpins, n);
         Report.FreeSpinsAwarded += n;
     }
 
-    private void AddFeatureCoins(int coins)
+    private void AddFeatureCoins(long coins)
     {
-        _testCoins += coins;
+        _testCoins = Saturating.Add(_testCoins, coins);
         Report.FeatureWins += coins;
     }
 
