@@ -26,6 +26,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window; null (with a log line) when there is no display to open it on.</summary>
     public static DesktopWindow? Open(int width, int height, bool fullscreen, bool vsync = true)
     {
+        if (!DisplayProbe.CanOpen(out var problem))
+        {
+            GameLog.Error($"window: {problem}");
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;

@@ -163,6 +163,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_code_1()
+    {
+        var run = RunGame(withDisplay: false, "--frames", "1");
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("brightmoor: no window could be opened", run.Stderr);
+        var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        Assert.Contains("error: window: no X display is set", log);
+    }
+
+    [Fact]
     public void Without_assets_of_its_own_the_game_says_so_and_exits_with_code_1()
     {
         if (SkipWithoutXvfb()) return;
@@ -238,11 +248,13 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         public string Describe() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
     }
 
-    private Run RunGame(params string[] args)
+    private Run RunGame(params string[] args) => RunGame(withDisplay: true, args);
+
+    private Run RunGame(bool withDisplay, params string[] args)
     {
         File.WriteAllText(Path.Combine(_home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var game = Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll");
-        var start = new ProcessStartInfo("xvfb-run")
+        var start = new ProcessStartInfo(withDisplay ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -251,7 +263,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         // The X authority file lives in the throw-away home: xvfb-run then makes no temporary folder of its own,
         // whose removal can fail after the game has run and replace the game's exit code with its own 5.
         var auth = Path.Combine(_home, ".Xauthority");
-        foreach (var a in (string[])["-a", "-f", auth, "-s", "-screen 0 1280x720x24", "dotnet", game, .. args]) start.ArgumentList.Add(a);
+        string[] command = withDisplay ? ["-a", "-f", auth, "-s", "-screen 0 1280x720x24", "dotnet", game, .. args] : [game, .. args];
+        foreach (var a in command) start.ArgumentList.Add(a);
+        if (!withDisplay) start.Environment.Remove("DISPLAY");
         start.Environment["HOME"] = _home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(_home, "state");
