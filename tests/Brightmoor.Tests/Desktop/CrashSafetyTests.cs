@@ -10,9 +10,9 @@ namespace Brightmoor.Tests.Desktop;
 /// The built game killed outright (SIGKILL) at random moments of a scripted session, on a profile of its own:
 /// after every kill the profile must pass SQLite's integrity check, open again without being moved aside, and
 /// hold every credit the game logged before it died. The game logs a credit only once it is committed, with the
-/// profile as it then stood; a later play may spend from it, so coins and gems are compared exactly while the
-/// play count still stands where the line left it, level, experience and plays never go back, and no level is
-/// stored whose reward was not logged.
+/// profile as it then stood; a later play may spend from it (the sessions spend on nothing else), so coins and
+/// gems are compared exactly while the play count still stands where the line left it; level, experience and
+/// plays never go back; and no level is stored whose reward was not logged.
 /// </summary>
 [Collection("Serial")]
 public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDisposable
