@@ -17,6 +17,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteParameter _deleteKey;
     private readonly Dictionary<string, object> _values;
     private bool _writeFailureLogged;
+    private SqliteTransaction? _together;
 
     public string FilePath { get; }
 
@@ -129,15 +130,44 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Run(_upsert, key);
     }
 
+    public void WriteTogether(Action writes)
+    {
+        if (_together != null)
+        {
+            writes();
+            return;
+        }
+        try { _together = _db.BeginTransaction(); }
+        catch (SqliteException e)
+        {
+            LogWriteFailure("a group of writes", e);
+            writes();
+            return;
+        }
+        _upsert.Transaction = _delete.Transaction = _together;
+        try { writes(); }
+        finally
+        {
+            var group = _together;
+            _together = null;
+            _upsert.Transaction = _delete.Transaction = null;
+            try { group.Commit(); }
+            catch (SqliteException e) { LogWriteFailure("a group of writes", e); }
+            group.Dispose();
+        }
+    }
+
     private void Run(SqliteCommand command, string key)
     {
         try { command.ExecuteNonQuery(); }
-        catch (SqliteException e)
-        {
-            if (_writeFailureLogged) return;
-            _writeFailureLogged = true;
-            GameLog.Error($"profile {FilePath}: writing '{key}' failed ({e.Message}); this session's changes may not be kept");
-        }
+        catch (SqliteException e) { LogWriteFailure($"'{key}'", e); }
+    }
+
+    private void LogWriteFailure(string what, SqliteException e)
+    {
+        if (_writeFailureLogged) return;
+        _writeFailureLogged = true;
+        GameLog.Error($"profile {FilePath}: writing {what} failed ({e.Message}); this session's changes may not be kept");
     }
 
     /// <summary>Folds the journal back into the database file; every write is already committed.</summary>

@@ -11,4 +11,10 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     /// <summary>Flushes anything pending; called on quit.</summary>
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that what they write is kept together: a crash in the middle keeps all of
+    /// it or none. Calls may nest; the outermost one commits. A store without a disk has nothing to group.
+    /// </summary>
+    void WriteTogether(Action writes) => writes();
 }

@@ -44,28 +44,36 @@ public class BingoRoundFlowTests
         // Time is up: after the tip and the rocket, the extra-time panel is offered; closing it opens the summary.
         Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/BuyTime") != null, 7f), "no extra-time offer ");
         Assert.NotNull(host.Find(Game + "/Reading/HuoJianEffect/HuoJian"));
+        var store = GameContext.Current.Store;
+        var coinsBefore = store.GetInt(PlayerGlobalData.PlayerCoinCountkey, 5000);
+        var gemsBefore = store.GetInt(PlayerGlobalData.PlayerDiamonCountKey, 30);
+        var xpBefore = store.GetInt(PlayerGlobalData.PlayerXpNumberKey);
         host.Press(Game + "/Reading/BuyTime/content/CloseBtn");
         Assert.True(host.RunUntil(() => IsOpen(UIType.BingoTimeSumary), 3f));
         host.Step();
         var summary = BingoTimeSumaryCtrl.instance!;
-        var coinsBefore = PlayerGlobalData.PlayerCoinCount;
-        var gemsBefore = PlayerGlobalData.PlayerDiamonCount;
-        var xpBefore = PlayerGlobalData.PlayerXpNumber;
         var roundCoins = PlayerGlobalData.getCoinForNowBureau;
         var roundGems = PlayerGlobalData.getZhuanShiForNowBureau;
         var roundXp = PlayerGlobalData.getXpForNowBureau;
         var boxes = PlayerGlobalData.getBoxForNowBureau;
         Assert.Equal(10 * PlayerDataMannager.getAllBingoCount, roundGems);
         Assert.True(roundXp >= 2, "every daub and the free centres give experience");
+        // Everything the summary is about to show is stored the moment it opens, the boxes' coins included.
+        Assert.InRange(store.GetInt(PlayerGlobalData.PlayerCoinCountkey) - coinsBefore - roundCoins, 300 * boxes, 1499 * boxes);
+        Assert.Equal(gemsBefore + roundGems, store.GetInt(PlayerGlobalData.PlayerDiamonCountKey));
+        Assert.Equal(xpBefore + roundXp, store.GetInt(PlayerGlobalData.PlayerXpNumberKey));
+        var storedCoins = store.GetInt(PlayerGlobalData.PlayerCoinCountkey);
+        // The bar still shows the balance without them: it counts them in as they fly.
+        Assert.Equal(PlayerGlobalData.GetMonoyString(coinsBefore), host.ReadLabel(TopBar + "/Coin/Count"));
 
         host.Run(2.2f);
         Assert.Equal(Format(roundGems), host.ReadLabel(Summary + "/Content/ToolsList/Row2/Count"));
         Assert.Equal(PlayerDataMannager.getAllBingoCount.ToString(), host.ReadLabel(Summary + "/Content/BingoCount/Text"));
         Assert.Null(host.Find(Summary + "/Content/ContinueButton"));
         Assert.True(host.RunUntil(() => host.Find(Summary + "/Content/LobbyButton") != null, 30f), "the summary never finished");
-        Assert.InRange(PlayerGlobalData.PlayerCoinCount - coinsBefore - roundCoins, 300 * boxes, 1499 * boxes);
+        Assert.Equal(storedCoins, PlayerGlobalData.PlayerCoinCount);
+        Assert.Equal(PlayerGlobalData.GetMonoyString(storedCoins), host.ReadLabel(TopBar + "/Coin/Count"));
         Assert.Equal(gemsBefore + roundGems, PlayerGlobalData.PlayerDiamonCount);
-        Assert.Equal(xpBefore + roundXp, PlayerGlobalData.PlayerXpNumber);
         Assert.Same(summary, BingoTimeSumaryCtrl.instance);
 
         host.Press(Summary + "/Content/LobbyButton");

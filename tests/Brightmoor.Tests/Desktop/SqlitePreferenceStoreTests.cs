@@ -160,6 +160,31 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.Dispose();
     }
 
+    [Fact]
+    public void Writes_kept_together_reach_the_disk_all_at_once_when_the_group_ends()
+    {
+        // A copy taken in the middle of the group is what a kill there would leave: none of the group's writes.
+        using var store = SqlitePreferenceStore.OpenFile(Profile);
+        store.SetInt("level", 1);
+        var midway = Path.Combine(_dir, "midway.db");
+        store.WriteTogether(() =>
+        {
+            store.SetInt("level", 2);
+            store.WriteTogether(() => store.SetInt("coins", 5200));
+            Assert.Equal(2, store.GetInt("level"));
+            foreach (var suffix in (string[])["", "-wal"])
+                if (File.Exists(Profile + suffix)) File.Copy(Profile + suffix, midway + suffix);
+        });
+        using (var recovered = SqlitePreferenceStore.OpenFile(midway))
+        {
+            Assert.Equal(1, recovered.GetInt("level"));
+            Assert.False(recovered.HasKey("coins"));
+        }
+        using var reopened = SqlitePreferenceStore.OpenFile(Profile);
+        Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Equal(5200, reopened.GetInt("coins"));
+    }
+
     /// <summary>Puts the named kind of profile file in place; returns the path the game is to open.</summary>
     private string Make(string file)
     {

@@ -13,7 +13,7 @@ namespace Brightmoor.Tests.Lobby;
 public sealed class PopupTests
 {
     [Fact]
-    public void ReachingLevel2Shows200AndPaysItAtOneAndAHalfSecondsWithSixCoins()
+    public void ReachingLevel2KeepsThe200AtOnceAndTheBarCountsThemInAtOneAndAHalfSeconds()
     {
         var host = StartedLobby();
         PriteSlotPlayerDataMannager.playerNowSpinTime = 20;
@@ -23,12 +23,15 @@ public sealed class PopupTests
         Assert.Equal(20, PriteSlotPlayerDataMannager.playerLastUpLevelSpinTimes);
         Assert.Equal("2", host.ReadLabel("UIRoot/PlayerUpLevel/PlayerLevel"));
 
+        // The level and its coins are stored together before the pop-up shows anything.
+        Assert.Equal(5200, GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerCoinCountkey));
         host.Run(1.1f);
         Assert.Equal("200", host.ReadLabel("UIRoot/PlayerUpLevel/ReWard"));
-        Assert.Equal(5000, PlayerGlobalData.PlayerCoinCount);
-        host.Run(0.5f);
-        Assert.Equal(5200, PlayerGlobalData.PlayerCoinCount);
-        host.Run(1.3f);
+        Assert.Equal("5,000", host.ReadLabel("Canvas/TopBar/Coin/Count"));
+        host.Run(0.6f);
+        var counting = int.Parse(host.ReadLabel("Canvas/TopBar/Coin/Count").Replace(",", ""));
+        Assert.InRange(counting, 5001, 5199);
+        host.Run(1.2f);
         Assert.Null(told);
         host.Run(1.2f);
         Assert.True(told);
@@ -76,10 +79,9 @@ public sealed class PopupTests
         var closed = 0;
         ShowRewardCoinUICtrl.ShowRewardCoin(amount, () => closed++);
         Assert.Equal(amount.ToString(), host.ReadLabel("UIRoot/ShowRewardCoinUI/Content/GetCount"));
+        Assert.Equal(5000 + amount, GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerCoinCountkey));
         host.Run(0.55f);
-        Assert.Equal(5000, PlayerGlobalData.PlayerCoinCount);
-        host.Run(0.1f);
-        Assert.Equal(5000 + amount, PlayerGlobalData.PlayerCoinCount);
+        Assert.Equal("5,000", host.ReadLabel("Canvas/TopBar/Coin/Count"));
 
         var popup = host.Get("UIRoot/ShowRewardCoinUI");
         var flown = new HashSet<Node>();

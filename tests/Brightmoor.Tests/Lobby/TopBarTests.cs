@@ -65,7 +65,7 @@ public sealed class TopBarTests
     {
         var host = StartedLobby();
         var landed = 0;
-        TopBarCtrl.instance!.FlyObjAddCoin(1000, new Vector2(0, -200), 0.5f, 0.2f, 6, () => landed++);
+        TopBarCtrl.instance!.FlyObjAddCoin(WalletCredit.Coins(1000, "test"), new Vector2(0, -200), 0.5f, 0.2f, 6, () => landed++);
         Assert.Equal(6000, PlayerGlobalData.PlayerCoinCount);
         host.Run(1.65f);
         Assert.Equal(5, landed);

@@ -42,6 +42,8 @@ public class BonusScreenTests
             if (prize == 0) break;
             prizes.Add(prize);
             Assert.Equal(game.m_PlayerGetCoinCount.ToString(), host.ReadLabel("BoundsGameUI/Content/WinCount/Text"));
+            // Each prize is stored as its box opens, before the summary pop-up counts the win in.
+            Assert.Equal(coins + prizes.Sum(), Stored(PlayerGlobalData.PlayerCoinCountkey));
             if (floor == 4) break;
             host.Run(1.6f);
             // The floor below has gone; the new floor stands where the bottom one stood.
@@ -70,7 +72,12 @@ public class BonusScreenTests
         screen.OnClickBox(0);
         Assert.Equal(0, screen.m_ClickBoxCount);
         host.Run(1.6f);
-        for (var i = 0; i < 10; i++) host.Press($"MapRewardUI/Content/BoxList/Chest{i}");
+        for (var i = 0; i < 10; i++)
+        {
+            host.Press($"MapRewardUI/Content/BoxList/Chest{i}");
+            // A chest's coins are stored as it opens, though the bar counts them in only after the last.
+            Assert.Equal(coins + screen.m_GetCoinSum, Stored(PlayerGlobalData.PlayerCoinCountkey));
+        }
         screen.OnClickBox(3);
         Assert.Equal(10, screen.m_ClickBoxCount);
         Assert.InRange(screen.m_GetCoinSum, 60 * 5, 290 * 5);
@@ -81,6 +88,8 @@ public class BonusScreenTests
         Assert.Equal(coins + screen.m_GetCoinSum, PlayerGlobalData.PlayerCoinCount);
         Assert.Equal("0/10", host.ReadLabel("ToolUI/Map/Content/Collect/Colloect"));
     }
+
+    private static int Stored(string key) => GameContext.Current.Store.GetInt(key, 5000);
 
     private static DoubleGameUiCtrl OpenDouble(HeadlessHost host, int stake)
     {
@@ -105,6 +114,8 @@ public class BonusScreenTests
         Assert.Equal(game.m_Number.ToString(), host.ReadLabel("DoubleGameUI/Content/Number"));
         host.Press("DoubleGameUI/Content/PukerList/Card1/Puker");
         host.Run(1.2f);
+        // The turned card's outcome is stored at once; leaving only shows it on the bar.
+        Assert.Equal(coins + (game.isDoubleSucess ? 100 : -100), Stored(PlayerGlobalData.PlayerCoinCountkey));
         // Every deal holds two cards above the shown number and two below.
         Assert.Equal(2, game.m_NumberList.Count(n => n > game.m_Number));
         Assert.Equal(2, game.m_NumberList.Count(n => n < game.m_Number));

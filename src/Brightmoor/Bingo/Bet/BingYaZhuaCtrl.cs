@@ -275,14 +275,18 @@ public sealed class BingYaZhuaCtrl : Component
         }
         _starting = true;
         PlayerDataMannager.TatalBetNumber = Saturating.ToInt(stake);
-        PlayerGlobalData.AddDiamons(-stake);
+        // The stake and the play it buys are kept together.
+        PlayerGlobalData.WriteTogether(() =>
+        {
+            PlayerGlobalData.AddDiamons(-stake);
+            PriteSlotPlayerDataMannager.CountPlay();
+        });
         Sound.PlayBingoSound(SoundType.click);
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeMainGame, null, _ =>
         {
             ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
             Scheduler.Schudle(_closeSelf, PlayerDataMannager.colseUIUseTime);
         });
-        PriteSlotPlayerDataMannager.CountPlay();
     }
 
     public void OnClickBuyPower()

@@ -16,8 +16,9 @@ using Brightmoor.Ui;
 namespace Brightmoor.Bingo;
 
 /// <summary>
-/// The end of a round: settles the jackpot and the gem reward, counts the winnings up, flies them to the top
-/// bar while crediting them, opens the treasure boxes, runs the level-up check, then offers continue and lobby.
+/// The end of a round: settles the jackpot, the gem reward and what the treasure boxes hold and credits all the
+/// round's winnings at once, as it opens; then counts them up, flies them to the top bar (whose labels count them
+/// in), opens the boxes, runs the level-up check, and offers continue and lobby.
 /// </summary>
 public sealed class BingoTimeSumaryCtrl : Component
 {
@@ -47,6 +48,9 @@ public sealed class BingoTimeSumaryCtrl : Component
     private Action? _lerp;
     private readonly List<Action> _pending = [];
     private TopBarCtrl? _topBar;
+    // The round's winnings, in the wallet since the screen opened; the sequence shows them arriving.
+    private WalletCredit? _coins, _gems;
+    private readonly List<WalletCredit> _boxes = [];
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
@@ -87,7 +91,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         m_ContinueBtn?.Node.SetActive(false);
         m_LobbyBtn?.Node.SetActive(false);
         m_BoxOpenobj?.SetActive(false);
-        CheckGetDajiang();
+        SettleRound();
         var group = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         ColorAnimation.OnlyCanvasGroup(Node, 1, PlayerDataMannager.openUIUseTime);
@@ -125,8 +129,32 @@ public sealed class BingoTimeSumaryCtrl : Component
         s.UnSchudle(_flyXp);
         s.UnSchudle(_lerp);
         foreach (var action in _pending) s.UnSchudle(action);
-        // Leaving before the sequence has credited everything must not lose it.
-        CreditWhatIsLeft();
+        // Leaving before the sequence has shown everything: the bar shows the balance as it is.
+        _coins?.Drop();
+        _gems?.Drop();
+        foreach (var box in _boxes) box.Drop();
+        PlayerGlobalData.ResetOnGameStart();
+    }
+
+    /// <summary>
+    /// Settles the round in one commit: the jackpot, the gem reward, the boxes' coins, and the coins, gems and
+    /// experience credited. From here a crash or leaving early loses nothing that the summary shows.
+    /// </summary>
+    private void SettleRound()
+    {
+        PlayerGlobalData.WriteTogether(() =>
+        {
+            CheckGetDajiang();
+            var reward = Saturating.Multiply((long)PlayerDataMannager.PerBitCardCount, PlayerDataMannager.getAllBingoCount);
+            PlayerGlobalData.getZhuanShiForNowBureau = Saturating.Add(PlayerGlobalData.getZhuanShiForNowBureau, reward);
+            var random = GameContext.Current.Random;
+            for (var i = 0; i < PlayerGlobalData.getBoxForNowBureau; i++) _boxes.Add(WalletCredit.Coins(random.Range(300, 1500), "bingo box"));
+            _coins = WalletCredit.Coins(PlayerGlobalData.getCoinForNowBureau, "bingo round");
+            _gems = WalletCredit.Gems(PlayerGlobalData.getZhuanShiForNowBureau, "bingo round");
+            var xp = PlayerGlobalData.getXpForNowBureau;
+            PlayerGlobalData.PlayerXpNumber = Saturating.Add(PlayerGlobalData.PlayerXpNumber, xp);
+            PlayerGlobalData.NoteCredit(xp, "xp", "bingo round");
+        });
     }
 
     public void CheckGetDajiang()
@@ -141,8 +169,6 @@ public sealed class BingoTimeSumaryCtrl : Component
     {
         foreach (var label in new[] { m_CoinText, m_ZhuanShiText, m_XpText, m_BoxText, m_BingoCount })
             if (label != null) label.Text = "0";
-        var reward = Saturating.Multiply((long)PlayerDataMannager.PerBitCardCount, PlayerDataMannager.getAllBingoCount);
-        PlayerGlobalData.getZhuanShiForNowBureau = Saturating.Add(PlayerGlobalData.getZhuanShiForNowBureau, reward);
         var coins = PlayerGlobalData.getCoinForNowBureau;
         var gems = PlayerGlobalData.getZhuanShiForNowBureau;
         var xp = PlayerGlobalData.getXpForNowBureau;
@@ -192,7 +218,7 @@ public sealed class BingoTimeSumaryCtrl : Component
             return;
         }
         PlayerGlobalData.getCoinForNowBureau = 0;
-        CreditCoins(c, FlyDuration(c));
+        _coins?.Show(FlyDuration(c));
         CountDown(m_CoinText, c, FlyDuration(c));
         FlyIcons(m_CoinSprite, TopBarPlace(_topBar?.coinPos, m_CoinSprite), FlyCount(c), null);
         Scheduler.Schudle(_flyZhuanShi, FlyDuration(c));
@@ -207,8 +233,7 @@ public sealed class BingoTimeSumaryCtrl : Component
             return;
         }
         PlayerGlobalData.getZhuanShiForNowBureau = 0;
-        if (_topBar != null && _topBar.IsAlive) _topBar.LerpAddZhuanShi(g, FlyDuration(g));
-        else PlayerGlobalData.AddDiamons(g);
+        _gems?.Show(FlyDuration(g));
         CountDown(m_ZhuanShiText, g, FlyDuration(g));
         FlyIcons(m_ZhuanShiSprite, TopBarPlace(_topBar?.zhuanShiPos, m_ZhuanShiSprite), FlyCount(g), null);
         Scheduler.Schudle(_flyXp, FlyDuration(g));
@@ -231,19 +256,11 @@ public sealed class BingoTimeSumaryCtrl : Component
                     return;
                 }
                 if (m_XpText != null) m_XpText.Text = "0";
-                if (PlayerGlobalData.getXpForNowBureau == 0) return;
                 PlayerGlobalData.getXpForNowBureau = 0;
-                PlayerGlobalData.PlayerXpNumber = Saturating.Add(PlayerGlobalData.PlayerXpNumber, x);
             }
             FlyIcons(m_XpSprite, TopBarPlace(_topBar?.xpPos, m_XpSprite), n, Arrive);
         }
         Scheduler.Schudle(_openBox, m_FlyObjMaxUseTime + 1f);
-    }
-
-    private void CreditCoins(int amount, float time)
-    {
-        if (_topBar != null && _topBar.IsAlive) _topBar.LerpAddCoin(amount, time);
-        else PlayerGlobalData.AddCoins(amount);
     }
 
     private void CountDown(Label? label, int from, float time)
@@ -277,24 +294,20 @@ public sealed class BingoTimeSumaryCtrl : Component
 
     public void OpenBox()
     {
-        var b = PlayerGlobalData.getBoxForNowBureau;
+        var b = _boxes.Count;
         PlayerGlobalData.getBoxForNowBureau = 0;
-        var random = GameContext.Current.Random;
         for (var i = 0; i < b; i++)
         {
-            var amount = random.Range(300, 1500);
             var index = i;
-            _boxesLeft.Add(amount);
-            void Open() => OpenOneBox(index, b, amount);
+            void Open() => OpenOneBox(index, b, _boxes[index]);
             Later(Open, index * 4f);
         }
         Later(RunLevelCheck, b == 0 ? 0.5f : b * 4f);
     }
 
-    private readonly List<int> _boxesLeft = [];
-
-    private void OpenOneBox(int i, int b, int amount)
+    private void OpenOneBox(int i, int b, WalletCredit box)
     {
+        var amount = box.Amount;
         if (m_BoxText != null) m_BoxText.Text = Format(b - 1 - i);
         m_BoxSprite?.DoScale(1.7f, 1f);
         void Reveal()
@@ -302,8 +315,7 @@ public sealed class BingoTimeSumaryCtrl : Component
             Sound.PlayBingoSound(SoundType.open_chest);
             m_BoxSprite?.SetActive(false);
             m_BoxOpenobj?.SetActive(true);
-            _boxesLeft.Remove(amount);
-            CreditCoins(amount, FlyDuration(amount));
+            box.Show(FlyDuration(amount));
             FlyIcons(m_BoxOpenobj, TopBarPlace(_topBar?.coinPos, m_BoxOpenobj), FlyCount(amount), null);
             if (m_BoxOpenAddCountText == null) return;
             var text = m_BoxOpenAddCountText;
@@ -360,16 +372,4 @@ public sealed class BingoTimeSumaryCtrl : Component
     }
 
     public void BackDating() => LevelManager.OpenLeve(LevelType.Dating);
-
-    private void CreditWhatIsLeft()
-    {
-        var coins = (long)PlayerGlobalData.getCoinForNowBureau;
-        foreach (var amount in _boxesLeft) coins += amount;
-        if (coins > 0) PlayerGlobalData.AddCoins(coins);
-        if (PlayerGlobalData.getZhuanShiForNowBureau > 0) PlayerGlobalData.AddDiamons(PlayerGlobalData.getZhuanShiForNowBureau);
-        if (PlayerGlobalData.getXpForNowBureau > 0)
-            PlayerGlobalData.PlayerXpNumber = Saturating.Add(PlayerGlobalData.PlayerXpNumber, PlayerGlobalData.getXpForNowBureau);
-        PlayerGlobalData.ResetOnGameStart();
-        _boxesLeft.Clear();
-    }
 }

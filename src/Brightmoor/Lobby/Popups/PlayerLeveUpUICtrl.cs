@@ -12,7 +12,8 @@ namespace Brightmoor.Lobby.Popups;
 
 /// <summary>
 /// The level-up pop-up, also used for the bonus game's win: the amount counts up, then counts back down while
-/// the coins fly into the top bar and are credited; the pop-up fades away and closes 4 seconds after it opened.
+/// the coins fly into the top bar; the pop-up fades away and closes 4 seconds after it opened. The coins are in
+/// the wallet before it opens: the pop-up only shows their way there.
 /// </summary>
 public sealed class PlayerLeveUpUICtrl : Component
 {
@@ -26,9 +27,10 @@ public sealed class PlayerLeveUpUICtrl : Component
     private const float CoinGap = 0.2f;
 
     public Node? m_CoinTemplate;
-    /// <summary>The coins this pop-up hands out.</summary>
+    /// <summary>The coins this pop-up shows.</summary>
     public int m_WinCount;
 
+    private WalletCredit? _credit;
     private Label? _reward;
     private Label? _level;
     private Action? _pay;
@@ -37,21 +39,28 @@ public sealed class PlayerLeveUpUICtrl : Component
 
     private static readonly ForMatNumber s_Whole = static n => ((long)MathF.Floor(n)).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A level-up: the level-up sound, the reward and the level reached.</summary>
-    public void ShowPlayerLevelUp(int count, int level)
+    /// <summary>A level-up: the level-up sound, the reward (already credited) and the level reached.</summary>
+    public void ShowPlayerLevelUp(WalletCredit reward, int level)
     {
         SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_level_up);
-        m_WinCount = count;
+        Take(reward);
         _level?.Node.SetActive(true);
         if (_level != null) _level.Text = level.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The bonus game's win: no level shown.</summary>
-    public void ShowBoundGameWin(int count)
+    /// <summary>The bonus game's win (already credited): no level shown.</summary>
+    public void ShowBoundGameWin(WalletCredit win)
     {
         SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_fly);
         _level?.Node.SetActive(false);
-        m_WinCount = count;
+        Take(win);
+    }
+
+    private void Take(WalletCredit credit)
+    {
+        _credit?.Drop();
+        _credit = credit;
+        m_WinCount = credit.Amount;
     }
 
     protected override void Awake()
@@ -82,9 +91,10 @@ public sealed class PlayerLeveUpUICtrl : Component
 
     protected override void OnDestroy()
     {
-        // Closed early (a scene change): the coins are still owed.
+        // Closed early (a scene change): the coins are the player's already; the bar just shows them.
+        _credit?.Drop();
         var scheduler = SingleObject<SchudleManger>.instance;
-        if (scheduler.IsScheduled(_pay!)) { scheduler.UnSchudle(_pay); Credit(); }
+        scheduler.UnSchudle(_pay);
         scheduler.UnSchudle(_fadeOut);
         scheduler.UnSchudle(_close);
     }
@@ -92,20 +102,9 @@ public sealed class PlayerLeveUpUICtrl : Component
     private void Pay()
     {
         if (_reward != null) TextNumberLerp.TextLerp(_reward.Node, m_WinCount, 0, CountTime, s_Whole);
-        Credit();
-    }
-
-    private void Credit()
-    {
+        _credit?.Show(CountTime);
         var bar = TopBarCtrl.instance;
-        if (bar == null || !bar.IsAlive)
-        {
-            // No bar to count into: the coins go straight to the wallet.
-            PlayerGlobalData.AddCoins(m_WinCount);
-            return;
-        }
-        bar.LerpAddCoin(m_WinCount, 1);
-        if (m_CoinTemplate == null || bar.coinPos == null || !IsAlive) return;
+        if (bar == null || !bar.IsAlive || m_CoinTemplate == null || bar.coinPos == null || !IsAlive) return;
         var template = m_CoinTemplate;
         var start = template.WorldPosition;
         var end = bar.coinPos.WorldPosition;

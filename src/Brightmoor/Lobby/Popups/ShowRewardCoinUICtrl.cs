@@ -12,8 +12,8 @@ using Brightmoor.Platform.Widgets;
 namespace Brightmoor.Lobby.Popups;
 
 /// <summary>
-/// The coin gift pop-up: the panel pops open with the amount, the coins fly into the top bar and are credited,
-/// then the confirm button appears; confirming shrinks the panel away and tells the caller.
+/// The coin gift pop-up: the coins are credited as it opens; the panel pops open with the amount, the coins fly
+/// into the top bar, then the confirm button appears; confirming shrinks the panel away and tells the caller.
 /// </summary>
 public sealed class ShowRewardCoinUICtrl : Component
 {
@@ -31,6 +31,7 @@ public sealed class ShowRewardCoinUICtrl : Component
 
     private bool _closing;
     private Action? _close;
+    private WalletCredit? _credit;
 
     /// <summary>Opens the pop-up (or reuses the one shown) for <paramref name="count"/> coins.</summary>
     public static void ShowRewardCoin(int count, Action? callback)
@@ -41,7 +42,7 @@ public sealed class ShowRewardCoinUICtrl : Component
             if (ctrl == null)
             {
                 GameLog.Error($"{obj.Path} has no ShowRewardCoinUICtrl");
-                PlayerGlobalData.AddCoins(count);
+                WalletCredit.Coins(count, "gift").Drop();
                 return;
             }
             ctrl.callback = callback;
@@ -73,11 +74,11 @@ public sealed class ShowRewardCoinUICtrl : Component
         if (m_ReulstRwardCount != null) m_ReulstRwardCount.Text = number.ToString(CultureInfo.InvariantCulture);
         m_ReulstSureButton?.Node.SetActive(false);
 
-        var bar = TopBarCtrl.instance;
-        if (bar == null || !bar.IsAlive)
+        // The gift is the player's from here on; the flight below only shows it arriving.
+        _credit?.Drop();
+        var credit = _credit = WalletCredit.Coins(number, "gift");
+        if (TopBarCtrl.instance is not { IsAlive: true })
         {
-            // No bar to count into: the gift goes straight to the coin balance.
-            PlayerGlobalData.AddCoins(number);
             m_ReulstSureButton?.Node.SetActive(true);
             return;
         }
@@ -85,9 +86,9 @@ public sealed class ShowRewardCoinUICtrl : Component
         var scheduler = SingleObject<SchudleManger>.instance;
         void Fly()
         {
-            var current = TopBarCtrl.instance;
-            if (current == null || !current.IsAlive) PlayerGlobalData.AddCoins(number);
-            else current.FlyObjAddCoin(number, m_ReulsDiamontIcon?.WorldPosition ?? Node.WorldPosition, CoinFlight, CoinGap, coins, null, Node);
+            if (TopBarCtrl.instance is { IsAlive: true } current)
+                current.FlyObjAddCoin(credit, m_ReulsDiamontIcon?.WorldPosition ?? Node.WorldPosition, CoinFlight, CoinGap, coins, null, Node);
+            else credit.Drop();
             if (IsAlive) scheduler.Schudle(ShowSure, Math.Max(coins, 0) * CoinGap + CoinFlight, false, 0);
         }
         void ShowSure()
@@ -96,6 +97,8 @@ public sealed class ShowRewardCoinUICtrl : Component
         }
         scheduler.Schudle(Fly, m_OpenUIUseTime + 0.3f, false, 0);
     }
+
+    protected override void OnDestroy() => _credit?.Drop();
 
     private void OnClickSure()
     {

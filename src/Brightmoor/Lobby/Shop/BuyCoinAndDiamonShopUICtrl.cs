@@ -38,8 +38,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
     {
         if (id < 0 || id >= CoinPacks.Length) return 0;
         var amount = CoinPacks[id];
-        if (TopBarCtrl.instance != null) TopBarCtrl.instance.LerpAddCoin(amount, 1);
-        else PlayerGlobalData.AddCoins(amount);
+        WalletCredit.Coins(amount, "coin pack").Show(1);
         return amount;
     }
 
@@ -48,8 +47,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
     {
         if (id < 0 || id >= DiamonPacks.Length) return 0;
         var amount = DiamonPacks[id];
-        if (TopBarCtrl.instance != null) TopBarCtrl.instance.LerpAddZhuanShi(amount, 1);
-        else PlayerGlobalData.AddDiamons(amount);
+        WalletCredit.Gems(amount, "gem pack").Show(1);
         return amount;
     }
 

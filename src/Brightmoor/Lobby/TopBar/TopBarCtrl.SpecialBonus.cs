@@ -47,10 +47,16 @@ public sealed partial class TopBarCtrl
     {
         PlayClick();
         var reward = PlayerGlobalData.PerLevel(PlayerGlobalData.PlayerCurrentLevel, 50, 100);
-        PlayerGlobalData.PlayerLastGetSpecitBounsTime = PlayerGlobalData.NowTicks();
+        // The gift and the start of the next wait are kept together: a crash cannot lose one without the other.
+        WalletCredit? credit = null;
+        PlayerGlobalData.WriteTogether(() =>
+        {
+            PlayerGlobalData.PlayerLastGetSpecitBounsTime = PlayerGlobalData.NowTicks();
+            credit = WalletCredit.Credit(reward, false, "timed bonus", this);
+        });
         InitSpecilBounds();
         SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.collect_now);
-        LerpAddCoin(reward, 1);
+        credit!.Show(1);
         if (m_CoinIcon != null && m_SpecilBoundCollectButton != null)
             ShowCotiuneFlayObj(m_CoinIcon, m_SpecilBoundCollectButton.Node.WorldPosition, m_CoinIcon.WorldPosition, FlightTime, FlightGap, FlightCoins, null, null);
     }

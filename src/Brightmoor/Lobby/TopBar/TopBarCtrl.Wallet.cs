@@ -16,6 +16,8 @@ public sealed partial class TopBarCtrl
 
     private Action? _followWallet;
     private bool _walletChanged;
+    // Credits already in the wallet that the labels do not show yet (see WalletCredit).
+    private long _coinsHeld, _gemsHeld;
 
     // Any change of the wallet shows at the end of the frame it happens in; a label that is counting a credit
     // keeps counting, and ends on the balance of that moment.
@@ -24,42 +26,47 @@ public sealed partial class TopBarCtrl
     private void ShowWalletChange()
     {
         _walletChanged = false;
-        if (coinText != null && coinText.GetComponent<TextNumberLerp>() == null) coinText.Text = Format(PlayerGlobalData.PlayerCoinCount);
-        if (zhuanShiText != null && zhuanShiText.GetComponent<TextNumberLerp>() == null) zhuanShiText.Text = Format(PlayerGlobalData.PlayerDiamonCount);
+        if (coinText != null && coinText.GetComponent<TextNumberLerp>() == null) coinText.Text = Format(Shown(false));
+        if (zhuanShiText != null && zhuanShiText.GetComponent<TextNumberLerp>() == null) zhuanShiText.Text = Format(Shown(true));
         RefreshLevel();
+    }
+
+    /// <summary>The balance a label ends on: the wallet less what is held back for a screen still to show it.</summary>
+    private int Shown(bool gems) => gems
+        ? Saturating.Add(PlayerGlobalData.PlayerDiamonCount, -_gemsHeld)
+        : Saturating.Add(PlayerGlobalData.PlayerCoinCount, -_coinsHeld);
+
+    internal void Hold(bool gems, int amount)
+    {
+        if (gems) _gemsHeld += amount;
+        else _coinsHeld += amount;
+    }
+
+    internal void Release(WalletCredit credit, float time)
+    {
+        if (credit.IsGems) _gemsHeld -= credit.Amount;
+        else _coinsHeld -= credit.Amount;
+        var now = Shown(credit.IsGems);
+        if (!CountUp(credit.IsGems, now - credit.Amount, now, credit.Amount, time)) _walletChanged = true;
     }
 
     /// <summary>
     /// Credits <paramref name="addNumber"/> coins at once (a negative amount takes them), then counts the coin
     /// label from the old balance to the new one over <paramref name="time"/> seconds and floats the amount up.
     /// </summary>
-    public void LerpAddCoin(int addNumber, float time)
-    {
-        var old = PlayerGlobalData.PlayerCoinCount;
-        var now = PlayerGlobalData.AddCoins(addNumber);
-        CountUp(coinText, m_CoinAddText, old, now, addNumber, time, static () => PlayerGlobalData.PlayerCoinCount);
-    }
+    public void LerpAddCoin(int addNumber, float time) => WalletCredit.Credit(addNumber, false, "top bar", this).Show(time);
 
     /// <summary>The same as <see cref="LerpAddCoin"/> for gems.</summary>
-    public void LerpAddZhuanShi(int addNumber, float time)
-    {
-        var old = PlayerGlobalData.PlayerDiamonCount;
-        var now = PlayerGlobalData.AddDiamons(addNumber);
-        CountUp(zhuanShiText, m_DiamonAddText, old, now, addNumber, time, static () => PlayerGlobalData.PlayerDiamonCount);
-    }
+    public void LerpAddZhuanShi(int addNumber, float time) => WalletCredit.Credit(addNumber, true, "top bar", this).Show(time);
 
-    /// <summary>Credits coins so that the label finishes counting as the last of <paramref name="count"/> flying coins lands.</summary>
-    public void FlyObjAddCoin(int addcount, Vector2 startPos, float time, float delay, int count, Action? callback = null, Node? parent = null)
+    /// <summary>
+    /// Shows a credit already made: the coin label counts it in so that it finishes as the last of
+    /// <paramref name="count"/> flying coins lands.
+    /// </summary>
+    public void FlyObjAddCoin(WalletCredit credit, Vector2 startPos, float time, float delay, int count, Action? callback = null, Node? parent = null)
     {
-        LerpAddCoin(addcount, (time + delay) * count);
+        credit.Show((time + delay) * count);
         if (m_CoinIcon != null) ShowCotiuneFlayObj(m_CoinIcon, startPos, m_CoinIcon.WorldPosition, time, delay, count, callback, parent);
-    }
-
-    /// <summary>The same as <see cref="FlyObjAddCoin"/> for gems.</summary>
-    public void FlyObjAddZhuanShi(int addcount, Vector2 startPos, float time, float delay, int count, Action? callback = null, Node? parent = null)
-    {
-        LerpAddZhuanShi(addcount, (time + delay) * count);
-        if (m_DiamonIcon != null) ShowCotiuneFlayObj(m_DiamonIcon, startPos, m_DiamonIcon.WorldPosition, time, delay, count, callback, parent);
     }
 
     /// <summary>
@@ -101,17 +108,20 @@ public sealed partial class TopBarCtrl
         copy.DoMove(copy.WorldPosition + rise, AddTextLife).OnComplete(copy.Destroy);
     }
 
-    private void CountUp(Label? counter, Label? addText, int from, int to, int addNumber, float time, Func<int> balance)
+    // False when there is no time to count in: the label is then left to follow the wallet and no amount floats up.
+    private bool CountUp(bool gems, int from, int to, int addNumber, float time)
     {
-        // With no time to count in, the label is left as it is and no amount floats up.
-        if (counter == null || time <= 0) return;
+        var counter = gems ? zhuanShiText : coinText;
+        var addText = gems ? m_DiamonAddText : m_CoinAddText;
+        if (counter == null || time <= 0) return false;
         TextNumberLerp.TextLerp(counter.Node, from, to, time, s_Format, label =>
         {
-            label.Text = PlayerGlobalData.GetMonoyString(balance(), ',', 3);
+            label.Text = PlayerGlobalData.GetMonoyString(Shown(gems), ',', 3);
             if (addText == null) return;
             var amount = PlayerGlobalData.GetMonoyString(addNumber, ',', 3);
             addText.Text = addNumber > 0 ? "+" + amount : amount;
             ShowFlayAddText(addText);
         });
+        return true;
     }
 }

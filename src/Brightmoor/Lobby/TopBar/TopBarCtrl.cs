@@ -117,8 +117,8 @@ public sealed partial class TopBarCtrl : Component
     /// <summary>Shows the balances, the level and its progress as the profile has them now.</summary>
     public void InitTopBarData()
     {
-        if (coinText != null) coinText.Text = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerCoinCount, ',', 3);
-        if (zhuanShiText != null) zhuanShiText.Text = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerDiamonCount, ',', 3);
+        if (coinText != null) coinText.Text = PlayerGlobalData.GetMonoyString(Shown(false), ',', 3);
+        if (zhuanShiText != null) zhuanShiText.Text = PlayerGlobalData.GetMonoyString(Shown(true), ',', 3);
         RefreshLevel();
     }
 

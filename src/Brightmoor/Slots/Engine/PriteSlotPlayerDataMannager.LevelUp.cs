@@ -2,6 +2,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Lobby.Popups;
+using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Slots.Engine;
@@ -24,22 +25,22 @@ public static partial class PriteSlotPlayerDataMannager
             callback?.Invoke(false);
             return;
         }
-        playerLastUpLevelSpinTimes = plays;
+        var level = Saturating.Add(PlayerGlobalData.PlayerCurrentLevel, 1);
+        var reward = GrantLevel(plays, level);
 
         var opened = false;
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimePayerUpLevel, null, obj =>
         {
             opened = true;
-            var level = RaiseLevel();
             var popup = obj.GetComponent<PlayerLeveUpUICtrl>();
-            if (popup != null) popup.ShowPlayerLevelUp(PlayerGlobalData.GetLevelUpReward(level), level);
-            else PlayerGlobalData.AddCoins(PlayerGlobalData.GetLevelUpReward(level));
+            if (popup != null) popup.ShowPlayerLevelUp(reward, level);
+            else reward.Drop();
         });
         if (!opened)
         {
-            // The pop-up could not be shown; the level and its reward are still the player's.
+            // The pop-up could not be shown; the level and its reward are the player's already.
             GameLog.Error("the level-up pop-up did not open; the level-up is granted without it");
-            PlayerGlobalData.AddCoins(PlayerGlobalData.GetLevelUpReward(RaiseLevel()));
+            reward.Drop();
         }
 
         void Finish()
@@ -49,5 +50,16 @@ public static partial class PriteSlotPlayerDataMannager
         SingleObject<SchudleManger>.instance.Schudle(Finish, LevelUpShowTime, false, 0);
     }
 
-    private static int RaiseLevel() => PlayerGlobalData.PlayerCurrentLevel = Saturating.Add(PlayerGlobalData.PlayerCurrentLevel, 1);
+    // The level and its coins are the player's from this moment, kept together; the pop-up only shows them.
+    private static WalletCredit GrantLevel(int plays, int level)
+    {
+        WalletCredit? reward = null;
+        PlayerGlobalData.WriteTogether(() =>
+        {
+            playerLastUpLevelSpinTimes = plays;
+            PlayerGlobalData.PlayerCurrentLevel = level;
+            reward = WalletCredit.Coins(PlayerGlobalData.GetLevelUpReward(level), $"level {level}");
+        });
+        return reward!;
+    }
 }

@@ -5,6 +5,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Popups;
+using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
@@ -38,6 +39,8 @@ public sealed class BoundsGameUICtrl : Component
     private SlotTimers Timers => _timers ??= new SlotTimers(this);
     private CanvasGroup? _group;
     private bool _closing;
+    // The prizes picked, in the wallet as each box opens; the summary pop-up shows them arriving.
+    private WalletCredit? _won;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
@@ -111,7 +114,11 @@ public sealed class BoundsGameUICtrl : Component
         ReInitUI();
     }
 
-    protected override void OnDestroy() => _timers?.CancelAll();
+    protected override void OnDestroy()
+    {
+        _timers?.CancelAll();
+        _won?.Drop();
+    }
 
     /// <summary>Boxes up to and including floor <paramref name="floor"/>; 0 below the bottom floor.</summary>
     private int Cumulative(int floor)
@@ -161,6 +168,7 @@ public sealed class BoundsGameUICtrl : Component
             return;
         }
         m_PlayerGetCoinCount = Saturating.Add(m_PlayerGetCoinCount, prize);
+        (_won ??= WalletCredit.Coins(0, "bonus game")).Add(prize);
         SetWin();
         ShowAmount(box, prize);
         if (m_NowFloor >= m_Floors.Length - 1)
@@ -222,7 +230,8 @@ public sealed class BoundsGameUICtrl : Component
         Timers.Later(1f, () =>
         {
             ClearAmounts();
-            var win = m_PlayerGetCoinCount;
+            var win = _won ?? WalletCredit.Coins(0, "bonus game");
+            _won = null;
             var shown = false;
             SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimePayerUpLevel, null, obj =>
             {
@@ -230,8 +239,8 @@ public sealed class BoundsGameUICtrl : Component
                 popup.ShowBoundGameWin(win);
                 shown = true;
             });
-            // Without the pop-up the win is still the player's.
-            if (!shown) SlotWallet.Credit(win, 1f);
+            // Without the pop-up the bar counts the win in by itself.
+            if (!shown) win.Show(1f);
             Timers.Later(4f, ColseUI);
         });
     }

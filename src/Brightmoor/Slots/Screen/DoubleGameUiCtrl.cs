@@ -5,6 +5,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Shop;
+using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
@@ -48,6 +49,8 @@ public sealed class DoubleGameUiCtrl : Component
     private bool _closing;
     private int _tick;
     private bool _lost;
+    // What the cards have changed of the spin's win, in the wallet as each card is turned; shown on leaving.
+    private WalletCredit? _change;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
@@ -97,7 +100,19 @@ public sealed class DoubleGameUiCtrl : Component
         SetStake();
     }
 
-    protected override void OnDestroy() => _timers?.CancelAll();
+    protected override void OnDestroy()
+    {
+        _timers?.CancelAll();
+        _change?.Drop();
+    }
+
+    /// <summary>Keeps the stake now at <paramref name="stake"/> in the wallet: the difference from the spin's win.</summary>
+    private void CommitStake(int stake)
+    {
+        var change = (long)stake - playerNowBreauWinCount - (_change?.Amount ?? 0);
+        if (_change == null) _change = WalletCredit.Coins(change, "double-up");
+        else _change.Add(change);
+    }
 
     private void ShowNumber()
     {
@@ -211,6 +226,7 @@ public sealed class DoubleGameUiCtrl : Component
             if (m_TryAginTimes > 0) Timers.Later(1f, ColseUI);
             else ShowLost();
         }
+        CommitStake(_lost ? 0 : m_NowWinCount);
         SetStake();
     }
 
@@ -252,7 +268,12 @@ public sealed class DoubleGameUiCtrl : Component
             return;
         }
         m_TryAginTimes++;
-        PlayerGlobalData.AddDiamons(-m_UseDiamonCount);
+        // The gems buy the stake back into play: both are kept together.
+        PlayerGlobalData.WriteTogether(() =>
+        {
+            PlayerGlobalData.AddDiamons(-m_UseDiamonCount);
+            CommitStake(m_NowWinCount);
+        });
         if (m_LostContent != null) m_LostContent.DoScale(0f, 0.5f);
         ResetPukers();
         Timers.Later(0.5f, () =>
@@ -277,9 +298,10 @@ public sealed class DoubleGameUiCtrl : Component
         _group?.DoFade(0f, 0.5f);
         Timers.Later(0.5f, () =>
         {
-            // Only a lost card forfeits the stake; leaving before any card is turned keeps the win.
+            // Only a lost card forfeits the stake (already taken); leaving before any card is turned keeps the win.
             if (_lost) m_NowWinCount = 0;
-            SlotWallet.Credit(m_NowWinCount - playerNowBreauWinCount, 1f);
+            _change?.Show(1f);
+            _change = null;
             SingleObject<UIManager>.instance.Close(UIType.DoubleGameUI);
             gameState = m_oldState;
             SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();

@@ -4,6 +4,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
@@ -31,6 +32,8 @@ public sealed class MapRewardUICtr : Component
     private SlotTimers Timers => _timers ??= new SlotTimers(this);
     private CanvasGroup? _group;
     private bool _closing;
+    // The chests' coins, in the wallet as each chest opens; the top bar counts them in when the last is open.
+    private WalletCredit? _won;
 
     private const float AutoOpenGap = 0.3f;
 
@@ -86,7 +89,11 @@ public sealed class MapRewardUICtr : Component
         }
     }
 
-    protected override void OnDestroy() => _timers?.CancelAll();
+    protected override void OnDestroy()
+    {
+        _timers?.CancelAll();
+        _won?.Drop();
+    }
 
     public void OnClickBox(int index)
     {
@@ -96,6 +103,7 @@ public sealed class MapRewardUICtr : Component
         Sound.PlaySlotsSound(SoundType.slots_puzzle_click);
         var prize = Saturating.Multiply(GameContext.Current.Random.Range(6, 30), perBit);
         m_GetCoinSum = Saturating.Add(m_GetCoinSum, prize);
+        (_won ??= WalletCredit.Coins(0, "treasure map")).Add(prize);
         if (m_CoinTemplate != null)
         {
             var amount = Node.Instantiate(m_CoinTemplate, chest);
@@ -115,7 +123,7 @@ public sealed class MapRewardUICtr : Component
         m_OpenBox?.SetActive(true);
         if (m_OpenBoxAddText != null) m_OpenBoxAddText.Text = "+" + PlayerGlobalData.GetMonoyString(m_GetCoinSum, ',', 3);
         m_CoinEffect?.GetComponent<ClipAnimation>()?.Play();
-        SlotWallet.Credit(m_GetCoinSum, 2f);
+        _won?.Show(2f);
         Timers.Later(4f, ColoseUI);
     }
 

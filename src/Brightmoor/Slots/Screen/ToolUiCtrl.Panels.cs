@@ -3,6 +3,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
@@ -28,6 +29,8 @@ public partial class ToolUiCtrl
     public int m_OpenBigBoxUseMinDiamonCount = 2;
 
     private Vector2 _boxIconPos;
+    // The opened chest's coins, already in the wallet, until the top bar counts them in.
+    private WalletCredit? _chestCredit;
     private bool _boxOffered, _boxOpening;
     private int _boxOffers;
 
@@ -159,8 +162,15 @@ public partial class ToolUiCtrl
         _boxOpening = true;
         Sound.PlaySlotsSound(SoundType.slots_chest_open);
         if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = false;
-        PlayerGlobalData.AddDiamons(-m_OpenBigBoxUseDiamonCount);
         var prize = Saturating.ToInt(Saturating.Multiply(TotalBet, 2));
+        // The chest's price and its coins are kept together the moment it is opened; the top bar shows them later.
+        WalletCredit? credit = null;
+        PlayerGlobalData.WriteTogether(() =>
+        {
+            PlayerGlobalData.AddDiamons(-m_OpenBigBoxUseDiamonCount);
+            credit = WalletCredit.Coins(prize, "gold chest");
+        });
+        _chestCredit = credit;
         Timers.Later(0.5f, () =>
         {
             m_OpenBigBoxIcon?.SetActive(false);
@@ -171,7 +181,8 @@ public partial class ToolUiCtrl
         Timers.Later(3.5f, () =>
         {
             m_OpenBox?.SetActive(false);
-            SlotWallet.Credit(prize, 1f);
+            _chestCredit?.Show(1f);
+            _chestCredit = null;
             CloseBigBox();
         });
     }

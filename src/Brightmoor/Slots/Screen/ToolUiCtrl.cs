@@ -91,6 +91,7 @@ public partial class ToolUiCtrl : Component
     protected override void OnDestroy()
     {
         _timers?.CancelAll();
+        _chestCredit?.Drop();
         if (instance == this) instance = null;
     }
 

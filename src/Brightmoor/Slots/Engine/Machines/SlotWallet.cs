@@ -1,15 +1,12 @@
-using Brightmoor.Foundation.Profile;
 using Brightmoor.Lobby.TopBar;
 
 namespace Brightmoor.Slots.Engine.Machines;
 
-/// <summary>Coins paid by the slot screens: through the top bar's counting credit, or straight to the wallet when no bar is shown.</summary>
+/// <summary>A spin's win: in the wallet at once, counted in on the top bar over <c>countTime</c> seconds.</summary>
 public static class SlotWallet
 {
     public static void Credit(int amount, float countTime)
     {
-        if (amount == 0) return;
-        if (TopBarCtrl.instance is { IsAlive: true } bar) bar.LerpAddCoin(amount, countTime);
-        else PlayerGlobalData.AddCoins(amount);
+        if (amount != 0) WalletCredit.Coins(amount, "spin win").Show(countTime);
     }
 }

@@ -196,8 +196,12 @@ public partial class SlotsMachineCtrl : Component
         _timers?.CancelAll();
         _spinOpen = true;
         _onlyShowing = false;
-        DoScrollBeforThing();
-        RealScorll();
+        // The bet and the play it buys are kept together.
+        PlayerGlobalData.WriteTogether(_takeBetAndSpin ??= () =>
+        {
+            DoScrollBeforThing();
+            RealScorll();
+        });
         onSlotsStartSpin?.Invoke();
     }
 
@@ -216,6 +220,8 @@ public partial class SlotsMachineCtrl : Component
         autoSpinTime = 0;
         onAutoSpinFinish?.Invoke();
     }
+
+    private Action? _takeBetAndSpin;
 
     protected virtual bool CheckCanScorll() =>
         slotsMachineState == SlotsMachineState.Free || PlayerGlobalData.PlayerCoinCount >= TotalBet;

@@ -1,0 +1,45 @@
+using Brightmoor.Platform;
+using Brightmoor.Slots.Engine;
+
+namespace Brightmoor.Foundation.Profile;
+
+// Changes of the profile kept together, and the log line of every credit once it is kept.
+public static partial class PlayerGlobalData
+{
+    // How deep the current thread is in WriteTogether, and the credits it made there, to be logged on commit.
+    [ThreadStatic] private static int t_Together;
+    [ThreadStatic] private static List<(long Amount, string What, string Why)>? t_Credits;
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one commit of the profile: after a crash all of it is kept or none.
+    /// Calls may nest; the credits made inside are logged once the outermost one has committed.
+    /// </summary>
+    public static void WriteTogether(Action writes)
+    {
+        t_Together++;
+        try { Store.WriteTogether(writes); }
+        finally
+        {
+            if (--t_Together == 0 && t_Credits is { Count: > 0 } credits)
+            {
+                foreach (var (amount, what, why) in credits) LogCredit(amount, what, why);
+                credits.Clear();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes "credited N what (why)" with the profile as it now stands to the log, at once or, inside
+    /// <see cref="WriteTogether"/>, when that has committed: a credit in the log is a credit on disk.
+    /// </summary>
+    public static void NoteCredit(long amount, string what, string why)
+    {
+        if (amount == 0) return;
+        if (t_Together > 0) (t_Credits ??= []).Add((amount, what, why));
+        else LogCredit(amount, what, why);
+    }
+
+    private static void LogCredit(long amount, string what, string why) =>
+        GameLog.Info($"credited {amount} {what} ({why}): wallet {PlayerCoinCount} coins, {PlayerDiamonCount} gems, {PlayerXpNumber} xp, " +
+                     $"level {PlayerCurrentLevel}, play {PriteSlotPlayerDataMannager.playerNowSpinTime}");
+}
