@@ -26,7 +26,7 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
     [Fact]
-    public void Killed_at_random_moments_the_game_keeps_its_profile_whole_and_every_credit_it_logged()
+    public async Task Killed_at_random_moments_the_game_keeps_its_profile_whole_and_every_credit_it_logged()
     {
         if (FindOnPath("Xvfb") == null)
         {
@@ -45,7 +45,7 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
             new(this, display.Name, Seed + 3, "bingo", "kill-bingo", "credited", 0, 10, Repeat: false),
         ];
         var watch = Stopwatch.StartNew();
-        var results = Task.WhenAll(lanes.Select(lane => Task.Run(() => lane.Play(watch)))).GetAwaiter().GetResult();
+        var results = await Task.WhenAll(lanes.Select(lane => Task.Run(() => lane.Play(watch))));
         foreach (var line in results) output.WriteLine(line);
         output.WriteLine($"{lanes.Sum(l => l.Kills)} kills in {watch.Elapsed.TotalSeconds:0} s");
         Assert.All(lanes, lane => Assert.True(lane.Credits > 0, $"{lane.Name}: no credit was ever logged: the session never reached a reward"));
