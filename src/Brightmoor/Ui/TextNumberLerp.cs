@@ -12,15 +12,15 @@ public sealed class TextNumberLerp : Component
 {
     public ForMatNumber? m_Format;
     public Action<Label>? m_Callback;
-    public float m_StartNumber;
-    public float m_EndNumber;
+    public double m_StartNumber;
+    public double m_EndNumber;
     public float m_UseTime;
     public float m_StartTime;
     public Label? m_Text;
 
     private bool _configured;
 
-    public static TextNumberLerp TextLerp(Node obj, float start, float end, float time, ForMatNumber format, Action<Label>? callback = null)
+    public static TextNumberLerp TextLerp(Node obj, double start, double end, float time, ForMatNumber format, Action<Label>? callback = null)
     {
         var counter = obj.GetComponent<TextNumberLerp>() ?? obj.AddComponent<TextNumberLerp>();
         counter.SetInfo(start, end, time, format, callback);
@@ -28,7 +28,7 @@ public sealed class TextNumberLerp : Component
     }
 
     /// <summary>Sets the count; <paramref name="start"/> is taken only by a counter that has not been set before.</summary>
-    public void SetInfo(float start, float end, float time, ForMatNumber format, Action<Label>? callback = null)
+    public void SetInfo(double start, double end, float time, ForMatNumber format, Action<Label>? callback = null)
     {
         if (!_configured) m_StartNumber = start;
         _configured = true;
@@ -49,7 +49,7 @@ public sealed class TextNumberLerp : Component
         if (m_Text == null || m_Format == null || m_UseTime == 0) return;
         var elapsed = GameContext.Current.Clock.Time - m_StartTime;
         var t = Math.Clamp(elapsed / m_UseTime, 0f, 1f);
-        m_Text.Text = m_Format(m_StartNumber + (m_EndNumber - m_StartNumber) * t);
+        m_Text.Text = m_Format(t >= 1f ? m_EndNumber : m_StartNumber + (m_EndNumber - m_StartNumber) * t);
         if (elapsed <= m_UseTime) return;
         // Gone before the callback runs, so that a callback may start a fresh count on the same label.
         var callback = m_Callback;

@@ -15,7 +15,7 @@ public sealed class MotionHelperTests
 
     public MotionHelperTests() => _root = _host.World.Find("Canvas/UIRoot")!;
 
-    private static readonly ForMatNumber Grouped = n => PlayerGlobalData.GetMonoyString((long)MathF.Floor(n), ',', 3);
+    private static readonly ForMatNumber Grouped = n => PlayerGlobalData.GetMonoyString((long)Math.Floor(n), ',', 3);
 
     private Node Make(string name, bool group = false, bool image = false, bool label = false)
     {
@@ -146,6 +146,18 @@ public sealed class MotionHelperTests
         _host.Run(0.1f);
         Assert.Equal(["second:5,000"], calls);
         Assert.Null(node.GetComponent<TextNumberLerp>());
+    }
+
+    [Theory]
+    [InlineData(0, 16_777_217)]
+    [InlineData(2_000_000_000, int.MaxValue)]
+    [InlineData(int.MaxValue, 0)]
+    public void ACountEndsOnItsExactNumberHoweverLarge(int from, int to)
+    {
+        var node = Make("Count", label: true);
+        TextNumberLerp.TextLerp(node, from, to, 1f, Grouped);
+        _host.Run(1.1f);
+        Assert.Equal(PlayerGlobalData.GetMonoyString(to, ',', 3), node.GetComponent<Label>()!.Text);
     }
 
     [Fact]

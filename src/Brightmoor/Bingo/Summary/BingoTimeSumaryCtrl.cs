@@ -55,7 +55,7 @@ public sealed class BingoTimeSumaryCtrl : Component
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
-    public static string Format(float number) => PlayerGlobalData.GetBigNumberString((int)MathF.Floor(number), "f2");
+    public static string Format(double number) => PlayerGlobalData.GetBigNumberString(Saturating.ToInt(number), "f2");
 
     public int FlyCount(int amount) => Math.Clamp(amount, 0, m_FlyMaxCount);
 

@@ -37,7 +37,7 @@ public sealed class PlayerLeveUpUICtrl : Component
     private Action? _fadeOut;
     private Action? _close;
 
-    private static readonly ForMatNumber s_Whole = static n => ((long)MathF.Floor(n)).ToString(CultureInfo.InvariantCulture);
+    private static readonly ForMatNumber s_Whole = static n => Saturating.ToLong(n).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A level-up: the level-up sound, the reward (already credited) and the level reached.</summary>
     public void ShowPlayerLevelUp(WalletCredit reward, int level)

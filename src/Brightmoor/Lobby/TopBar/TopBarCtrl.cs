@@ -143,7 +143,7 @@ public sealed partial class TopBarCtrl : Component
     }
 
     /// <summary>Coin balance text: the number rounded down, grouped by thousands.</summary>
-    public static string Format(float number) => PlayerGlobalData.GetMonoyString((long)MathF.Floor(number), ',', 3);
+    public static string Format(double number) => PlayerGlobalData.GetMonoyString(Saturating.ToLong(number), ',', 3);
 
     private void RefreshLevel()
     {
