@@ -87,9 +87,8 @@ public sealed class CommandLineTests : IDisposable
     public async Task The_built_game_refuses_a_bad_command_line_without_a_crash(string line, string fault)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll"), .. Args(line)]) start.ArgumentList.Add(a);
-        start.Environment["XDG_STATE_HOME"] = _dir;
-        start.Environment["XDG_DATA_HOME"] = _dir;
+        foreach (var a in (string[])[GameProcess.Game, .. Args(line)]) start.ArgumentList.Add(a);
+        GameProcess.UseHome(start, _dir);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -28,7 +28,7 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
     [Fact]
     public async Task Killed_at_random_moments_the_game_keeps_its_profile_whole_and_every_credit_it_logged()
     {
-        if (FindOnPath("Xvfb") == null)
+        if (GameProcess.FindOnPath("Xvfb") == null)
         {
             output.WriteLine("SKIPPED: Xvfb is not on the PATH, so the real window cannot be opened here");
             return;
@@ -117,17 +117,14 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
         /// </summary>
         private RunResult Run(string? script, TimeSpan killAfter, long logFrom)
         {
-            var game = Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll");
+            var game = GameProcess.Game;
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Home };
             string[] args = script == null
                 ? [game, "--profile", Profile, "--frames", "30"]
                 : [game, "--profile", Profile, "--seed", "3", "--script", Path.Combine(AppContext.BaseDirectory, "scripts", script + ".txt")];
             foreach (var a in args) start.ArgumentList.Add(a);
             start.Environment["DISPLAY"] = Display;
-            start.Environment["HOME"] = Home;
-            start.Environment["XDG_DATA_HOME"] = Path.Combine(Home, "data");
-            start.Environment["XDG_STATE_HOME"] = Path.Combine(Home, "state");
-            start.Environment["DOTNET_CLI_HOME"] = Home;
+            GameProcess.UseHome(start, Home);
             using var process = Process.Start(start)!;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
@@ -250,12 +247,5 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
             _process.WaitForExit();
             _process.Dispose();
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
-        return null;
     }
 }

@@ -224,7 +224,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     private bool SkipWithoutXvfb()
     {
-        if (FindOnPath("xvfb-run") != null && FindOnPath("Xvfb") != null) return false;
+        if (GameProcess.FindOnPath("xvfb-run") != null && GameProcess.FindOnPath("Xvfb") != null) return false;
         output.WriteLine("SKIPPED: Xvfb (xvfb-run) is not on the PATH, so the real window cannot be opened here");
         return true;
     }
@@ -232,16 +232,6 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     private static bool AlsaInstalled()
         => ((string[])["/usr/lib/x86_64-linux-gnu", "/usr/lib/aarch64-linux-gnu", "/usr/lib64", "/usr/lib"])
             .Any(dir => File.Exists(Path.Combine(dir, "libasound.so.2")));
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
 
     private sealed record Run(int ExitCode, string Stdout, string Stderr)
     {
@@ -253,7 +243,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     private Run RunGame(bool withDisplay, params string[] args)
     {
         File.WriteAllText(Path.Combine(_home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        var game = Path.Combine(AppContext.BaseDirectory, "Brightmoor.Desktop.dll");
+        var game = GameProcess.Game;
         var start = new ProcessStartInfo(withDisplay ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -266,10 +256,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         string[] command = withDisplay ? ["-a", "-f", auth, "-s", "-screen 0 1280x720x24", "dotnet", game, .. args] : [game, .. args];
         foreach (var a in command) start.ArgumentList.Add(a);
         if (!withDisplay) start.Environment.Remove("DISPLAY");
-        start.Environment["HOME"] = _home;
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, "data");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(_home, "state");
-        start.Environment["DOTNET_CLI_HOME"] = _home;
+        GameProcess.UseHome(start, _home);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
