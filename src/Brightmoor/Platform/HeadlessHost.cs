@@ -21,10 +21,70 @@ public sealed class HeadlessHost
     public SilentAudioDevice? Audio => Context.Audio as SilentAudioDevice;
     public RecordingLinkOpener? Links => Context.Links as RecordingLinkOpener;
 
-    private HeadlessHost(GameContext context, ManualClock clock)
+    /// <summary>
+    /// When set, every host started afterwards is strict: it keeps each error the game logs while it is the
+    /// current host, and <see cref="VerifyStarted"/> fails on any the caller did not declare with <see cref="ExpectErrors"/>.
+    /// </summary>
+    public static bool Strict { get; set; }
+
+    private static readonly List<HeadlessHost> s_unverified = [];
+
+    private readonly List<string> _errors = [];
+    private readonly List<string> _expected = [];
+
+    private HeadlessHost(GameContext context, ManualClock clock, bool strict)
     {
         Context = context;
         _clock = clock;
+        if (!strict) return;
+        Action<string> errorSink = line =>
+        {
+            if (line.StartsWith("error:", StringComparison.Ordinal)) lock (_errors) _errors.Add(line);
+        };
+        // Only the current host listens; an earlier one keeps what it heard until it is verified.
+        lock (s_unverified) s_unverified.Add(this);
+        GameLog.ErrorWatch = errorSink;
+    }
+
+    /// <summary>Declares errors this run is meant to log: each fragment must appear in at least one logged error, and errors containing one are not faults.</summary>
+    public void ExpectErrors(params string[] fragments)
+    {
+        lock (_errors) _expected.AddRange(fragments);
+    }
+
+    /// <summary>The errors logged so far that no declared fragment accounts for.</summary>
+    public IReadOnlyList<string> UnexpectedErrors
+    {
+        get { lock (_errors) return _errors.Where(e => !_expected.Any(f => e.Contains(f, StringComparison.Ordinal))).ToList(); }
+    }
+
+    /// <summary>
+    /// Stops the strict hosts started since the last call and throws when one logged an error it did not
+    /// expect, or expected one that never came; the test harness calls this at the end of each test.
+    /// </summary>
+    public static void VerifyStarted()
+    {
+        HeadlessHost[] hosts;
+        lock (s_unverified)
+        {
+            hosts = [.. s_unverified];
+            s_unverified.Clear();
+        }
+        GameLog.ErrorWatch = null;
+        var faults = new List<string>();
+        foreach (var host in hosts) faults.AddRange(host.Faults());
+        if (faults.Count > 0)
+            throw new InvalidOperationException($"the game logged {faults.Count} unexpected error(s) or missed an expected one:\n" + string.Join("\n", faults));
+    }
+
+    private IEnumerable<string> Faults()
+    {
+        lock (_errors)
+        {
+            foreach (var error in UnexpectedErrors) yield return "unexpected " + error;
+            foreach (var fragment in _expected)
+                if (!_errors.Any(e => e.Contains(fragment, StringComparison.Ordinal))) yield return $"expected an error containing '{fragment}', none was logged";
+        }
     }
 
     /// <summary>Installs a fresh context and, when <paramref name="scene"/> is given, loads that scene.</summary>
@@ -41,7 +101,7 @@ public sealed class HeadlessHost
             Audio = new SilentAudioDevice(),
         };
         GameContext.Install(context);
-        var host = new HeadlessHost(context, clock);
+        var host = new HeadlessHost(context, clock, Strict);
         if (scene != null) context.World.LoadSceneNow(scene);
         return host;
     }

@@ -42,9 +42,8 @@ public sealed class BingoGirdNode : GirdNode
     public void InitItem(Node visual)
     {
         girdItem = visual;
-        text = visual.Find("Text");
-        seleced = visual.Find("Selectd");
-        if (text == null || seleced == null) GameLog.Error($"{visual.Path}: a card cell needs Text and Selectd");
+        text = visual.Require("Text");
+        seleced = visual.Require("Selectd");
         text?.SetActive(true);
         seleced?.SetActive(false);
     }
@@ -153,7 +152,7 @@ public sealed class BingoGirdNode : GirdNode
             if (itemType == ItemType.Diamond) hud.ShowFlyDiamon(VisualPos, false);
             else if (itemType == ItemType.AddTime) hud.ShowTimeAddEffect(10);
         }
-        if (itemType != ItemType.None) girdItem.Find(m_SmallToolsName)?.SetActive(false);
+        if (itemType != ItemType.None) girdItem.Require(m_SmallToolsName)?.SetActive(false);
     }
 
     private void RunEffect() => DoDeflatUIAnimation(_effectAnimated);
@@ -186,7 +185,7 @@ public sealed class BingoGirdNode : GirdNode
             if (previous == ItemType.BingoEffect) return null;
             seleced?.SetActive(false);
             text?.SetActive(false);
-            girdItem?.Find(m_SmallToolsName)?.SetActive(false);
+            girdItem?.Require(m_SmallToolsName)?.SetActive(false);
         }
         if (template == null || girdItem == null) return null;
         var icon = Node.Instantiate(template, girdItem);

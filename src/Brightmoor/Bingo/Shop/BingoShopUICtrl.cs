@@ -39,8 +39,8 @@ public sealed class BingoShopUICtrl : Component
     protected override void Awake()
     {
         _closeNow = CloseNow;
-        m_GoodsList = Node.Find("Content/GoodsList");
-        m_CloseButton = Node.Find("Content/CloseButton")?.GetComponent<Button>();
+        m_GoodsList = Node.Require("Content/GoodsList");
+        m_CloseButton = Node.Require<Button>("Content/CloseButton");
         if (m_GoodsList == null || m_CloseButton == null)
             GameLog.Error($"{Node.Path}: the power-up shop lacks Content/GoodsList or Content/CloseButton");
         m_CloseButton?.onClick.AddListener(OnClickCloeButton);
@@ -90,7 +90,7 @@ public sealed class BingoShopUICtrl : Component
             }
             for (var k = 0; k < KindsPerGood; k++)
                 m_ToolsCount[r * KindsPerGood + k] = k < row.ChildCount ? row.GetChild(k).GetComponent<Label>() : null;
-            var buttons = row.Find("BuyButton");
+            var buttons = row.Require("BuyButton");
             for (var b = 0; b < 2; b++)
             {
                 var id = 2 * r + b;
