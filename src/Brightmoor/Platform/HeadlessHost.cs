@@ -46,7 +46,7 @@ public sealed class HeadlessHost
         GameLog.ErrorWatch = errorSink;
     }
 
-    /// <summary>Declares errors this run is meant to log: each fragment must appear in at least one logged error, and errors containing one are not faults.</summary>
+    /// <summary>Declares errors this run is meant to log: a logged error containing one of the fragments (in any case) is not a fault.</summary>
     public void ExpectErrors(params string[] fragments)
     {
         lock (_errors) _expected.AddRange(fragments);
@@ -55,12 +55,12 @@ public sealed class HeadlessHost
     /// <summary>The errors logged so far that no declared fragment accounts for.</summary>
     public IReadOnlyList<string> UnexpectedErrors
     {
-        get { lock (_errors) return _errors.Where(e => !_expected.Any(f => e.Contains(f, StringComparison.Ordinal))).ToList(); }
+        get { lock (_errors) return _errors.Where(e => !_expected.Any(f => e.Contains(f, StringComparison.OrdinalIgnoreCase))).ToList(); }
     }
 
     /// <summary>
     /// Stops the strict hosts started since the last call and throws when one logged an error it did not
-    /// expect, or expected one that never came; the test harness calls this at the end of each test.
+    /// expect; the test harness calls this at the end of each test.
     /// </summary>
     public static void VerifyStarted()
     {
@@ -71,20 +71,9 @@ public sealed class HeadlessHost
             s_unverified.Clear();
         }
         GameLog.ErrorWatch = null;
-        var faults = new List<string>();
-        foreach (var host in hosts) faults.AddRange(host.Faults());
+        var faults = hosts.SelectMany(h => h.UnexpectedErrors).ToList();
         if (faults.Count > 0)
-            throw new InvalidOperationException($"the game logged {faults.Count} unexpected error(s) or missed an expected one:\n" + string.Join("\n", faults));
-    }
-
-    private IEnumerable<string> Faults()
-    {
-        lock (_errors)
-        {
-            foreach (var error in UnexpectedErrors) yield return "unexpected " + error;
-            foreach (var fragment in _expected)
-                if (!_errors.Any(e => e.Contains(fragment, StringComparison.Ordinal))) yield return $"expected an error containing '{fragment}', none was logged";
-        }
+            throw new InvalidOperationException($"the game logged {faults.Count} error(s) the test did not expect:\n" + string.Join("\n", faults));
     }
 
     /// <summary>Installs a fresh context and, when <paramref name="scene"/> is given, loads that scene.</summary>

@@ -12,6 +12,7 @@ namespace Brightmoor.Bingo;
 /// <summary>One cell of a card: its number, what it carries, whether it is daubed, and its visual.</summary>
 public sealed class BingoGirdNode : GirdNode
 {
+    /// <summary>The icon of what the cell carries; present only while it carries something, so looked up as optional.</summary>
     public const string m_SmallToolsName = "samllTool";
     public const string m_BingGoEffectName = "BingoEffect";
     private const float EffectDelay = 0.5f;
@@ -152,7 +153,7 @@ public sealed class BingoGirdNode : GirdNode
             if (itemType == ItemType.Diamond) hud.ShowFlyDiamon(VisualPos, false);
             else if (itemType == ItemType.AddTime) hud.ShowTimeAddEffect(10);
         }
-        if (itemType != ItemType.None) girdItem.Require(m_SmallToolsName)?.SetActive(false);
+        if (itemType != ItemType.None) girdItem.Find(m_SmallToolsName)?.SetActive(false);
     }
 
     private void RunEffect() => DoDeflatUIAnimation(_effectAnimated);
@@ -185,7 +186,7 @@ public sealed class BingoGirdNode : GirdNode
             if (previous == ItemType.BingoEffect) return null;
             seleced?.SetActive(false);
             text?.SetActive(false);
-            girdItem?.Require(m_SmallToolsName)?.SetActive(false);
+            girdItem?.Find(m_SmallToolsName)?.SetActive(false);
         }
         if (template == null || girdItem == null) return null;
         var icon = Node.Instantiate(template, girdItem);
