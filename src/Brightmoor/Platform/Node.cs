@@ -161,6 +161,14 @@ public sealed class Node
         return part;
     }
 
+    /// <summary>This node's own component <typeparamref name="T"/>, for parts found by position; null after one error naming the node.</summary>
+    public T? Require<T>() where T : class
+    {
+        var part = GetComponent<T>();
+        if (part == null) GameLog.Error($"{Path}: missing part: a {typeof(T).Name}");
+        return part;
+    }
+
     /// <summary>The component <typeparamref name="T"/> of an optional part: null, and nothing logged, when either is absent.</summary>
     public T? Optional<T>(string path) where T : class => Find(path)?.GetComponent<T>();
 

@@ -94,8 +94,8 @@ public sealed class BingoShopUICtrl : Component
             for (var b = 0; b < 2; b++)
             {
                 var id = 2 * r + b;
-                var button = buttons != null && b < buttons.ChildCount ? buttons.GetChild(b).GetComponent<Button>() : null;
-                if (button == null) GameLog.Error($"{row.Path}: the buy button of good {id} is missing");
+                if (buttons != null && b >= buttons.ChildCount) GameLog.Error($"{buttons.Path}: missing part: the buy button of good {id}");
+                var button = buttons != null && b < buttons.ChildCount ? buttons.GetChild(b).Require<Button>() : null;
                 button?.onClick.AddListener(() => BuyGoods(id));
                 m_BuyButtons[id] = button;
             }

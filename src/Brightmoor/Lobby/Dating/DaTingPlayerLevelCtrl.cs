@@ -119,7 +119,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
         for (var i = 0; i < tiles; i++)
         {
             var index = i;
-            tempPage.GetChild(i).GetComponent<Button>()?.onClick.AddListener(() => OnLevelClick(index));
+            tempPage.GetChild(i).Require<Button>()?.onClick.AddListener(() => OnLevelClick(index));
         }
     }
 

@@ -97,7 +97,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
             for (var i = 0; i < m_ButtonList.ChildCount; i++)
             {
                 var index = i;
-                m_ButtonList.GetChild(i).GetComponent<Button>()?.onClick.AddListener(() =>
+                m_ButtonList.GetChild(i).Require<Button>()?.onClick.AddListener(() =>
                 {
                     PlayClick();
                     OnClickItem(index);

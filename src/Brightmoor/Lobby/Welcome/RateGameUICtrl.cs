@@ -44,7 +44,7 @@ public sealed class RateGameUICtrl : Component
             var star = m_StartList.GetChild(i);
             SetStarColor(star, m_TouMing);
             var index = i;
-            star.GetComponent<Button>()?.onClick.AddListener(() => OnClickStart(index));
+            star.Require<Button>()?.onClick.AddListener(() => OnClickStart(index));
         }
     }
 

@@ -53,7 +53,7 @@ public partial class ToolUiCtrl
             for (var i = 0; list != null && i < list.ChildCount; i++)
             {
                 var index = i;
-                list.GetChild(i).GetComponent<Button>()?.onClick.AddListener(() => OnClickAutoSpinButton(index));
+                list.GetChild(i).Require<Button>()?.onClick.AddListener(() => OnClickAutoSpinButton(index));
             }
         }
         m_AutoSpinBackButton?.onClick.AddListener(HidenAutoSpinSelect);
