@@ -7,6 +7,7 @@ namespace Brightmoor.Platform;
 /// <summary>
 /// Runs the real game without a window: an in-memory store (unless one is given), a manual clock stepped
 /// a fixed 1/60 s per frame, and a player's hands: press a node by path, press the back key, read a label.
+/// A strict host (see <see cref="Strict"/>) also holds the game to a clean log.
 /// </summary>
 public sealed class HeadlessHost
 {
