@@ -90,7 +90,7 @@ public sealed class EventSystem(GameWorld world)
     {
         if (!node.IsAlive || !node.ActiveInHierarchy) return false;
         var button = node.GetComponent<Button>();
-        if (button != null && (!button.Interactable || !button.IsActiveAndEnabled)) return false;
+        if (button != null && (!button.IsInteractable || !button.IsActiveAndEnabled)) return false;
         var hit = HitTest(node.WorldPosition);
         return hit == null ? button == null : hit.IsSelfOrDescendantOf(node);
     }
