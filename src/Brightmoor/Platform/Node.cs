@@ -230,8 +230,6 @@ public sealed class Node
         list.Insert(0, this);
     }
 
-    public int SiblingIndex => (_parent?._children ?? World.RootList).IndexOf(this);
-
     /// <summary>Marks this node and its subtree dead now; it leaves the tree at the end of the frame.</summary>
     public void Destroy()
     {

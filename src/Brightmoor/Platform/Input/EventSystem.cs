@@ -19,9 +19,6 @@ public sealed class EventSystem(GameWorld world)
     private bool _dragging;
     private Vector2 _lastPosition;
 
-    /// <summary>The node the pointer went down on this gesture, if any.</summary>
-    public Node? PressedNode => _pressTarget;
-
     internal void Reset()
     {
         _pressTarget = _dragTarget = null;
