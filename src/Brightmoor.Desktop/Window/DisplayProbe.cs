@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Brightmoor.Desktop.Window;
 
 /// <summary>
-/// Whether a window can be opened at all. On Linux the window library talks to an X server; asked to open a
-/// window without one, it goes on to set up OpenGL with nothing to draw on and the process dies. So the X
-/// display is opened (and closed again) here first.
+/// Whether a window can be opened at all. On Linux the window library talks to an X server through GLX; asked to
+/// open a window without a display, or on one without OpenGL, it goes on to set up OpenGL with nothing to draw on
+/// and the process dies. So the X display is opened here first and asked for GLX, then closed again.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -22,8 +22,21 @@ internal static partial class DisplayProbe
                 problem = string.IsNullOrEmpty(name) ? "no X display is set (DISPLAY is empty)" : $"the X display {name} cannot be opened";
                 return false;
             }
-            XCloseDisplay(display);
-            return true;
+            try
+            {
+                if (glXQueryExtension(display, out _, out _) != 0) return true;
+                problem = $"the X display {Environment.GetEnvironmentVariable("DISPLAY")} offers no OpenGL (no GLX)";
+                return false;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                problem = "OpenGL (libGL) is not installed";
+                return false;
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -31,6 +44,9 @@ internal static partial class DisplayProbe
             return false;
         }
     }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
