@@ -156,14 +156,19 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.DoesNotContain("Exception", run.Stderr);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_with_code_1()
+    // The window library once took the process down (signal 11) in both cases.
+    [SkippableTheory]
+    [InlineData(false, "no X display is set")]
+    [InlineData(true, "offers no OpenGL (no GLX)")]
+    public void Without_a_display_with_OpenGL_the_game_says_so_and_exits_with_code_1(bool displayWithoutGl, string logged)
     {
-        var run = RunGame(withDisplay: false, "--frames", "1");
+        using var noGl = displayWithoutGl ? XServer.With("-extension", "GLX") : null;
+        var run = RunOn(noGl?.Display, "--frames", "1");
         Assert.True(run.ExitCode == 1, run.Describe());
         Assert.Contains("brightmoor: no window could be opened", run.Stderr);
         var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
-        Assert.Contains("error: window: no X display is set", log);
+        Assert.Contains("error: window: ", log);
+        Assert.Contains(logged, log);
     }
 
     [SkippableFact]
@@ -222,12 +227,12 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         public string Describe() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
     }
 
-    private Run RunGame(params string[] args) => RunGame(withDisplay: true, args);
+    // The display is asked for first, so that a test without an X server is skipped before anything starts.
+    private Run RunGame(params string[] args) => RunOn(xServer.Display, args);
 
-    private Run RunGame(bool withDisplay, params string[] args)
+    /// <summary>Runs the built game on <paramref name="display"/>, or with none.</summary>
+    private Run RunOn(string? display, params string[] args)
     {
-        // Asked first, so that a test without an X server is skipped before anything starts.
-        var display = withDisplay ? xServer.Display : null;
         File.WriteAllText(Path.Combine(_home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var start = new ProcessStartInfo("dotnet")
         {

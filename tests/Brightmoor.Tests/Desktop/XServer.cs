@@ -15,7 +15,12 @@ public sealed class XServer : IDisposable
     private readonly string? _display;
     private readonly string? _whyNot;
 
-    public XServer()
+    public XServer() : this([]) { }
+
+    /// <summary>A server of its own with further Xvfb options, e.g. "-extension GLX" for a display without OpenGL.</summary>
+    public static XServer With(params string[] options) => new(options);
+
+    private XServer(string[] options)
     {
         if (GameProcess.FindOnPath("Xvfb") == null)
         {
@@ -23,7 +28,7 @@ public sealed class XServer : IDisposable
             return;
         }
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) start.ArgumentList.Add(a);
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", .. options]) start.ArgumentList.Add(a);
         _process = Process.Start(start)!;
         var stderr = _process.StandardError.ReadToEndAsync();
         // Xvfb writes the number of the display it took once it accepts connections on it, and not before.
