@@ -21,7 +21,8 @@ public static class GameBoot
             Store = ProfileStore.Open(profilePath, localClock),
             Clock = clock,
             LocalClock = localClock,
-            Random = seed is { } s ? new SeededRandom(s) : new SeededRandom(),
+            // Without a seed each run plays differently: the seed is drawn from the system's own source.
+            Random = new SeededRandom(seed ?? Random.Shared.Next()),
             Audio = audio,
             Sprites = sprites,
             Links = links ?? new RecordingLinkOpener(),

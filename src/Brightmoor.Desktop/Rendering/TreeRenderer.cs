@@ -64,7 +64,7 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
                 case RectMask: masked = true; break;
                 case Button button:
                     if (button.IsPressed) m = Matrix3x2.CreateScale(PressedScale) * m;
-                    if (!button.Interactable) greyed = true;
+                    if (!button.IsInteractable) greyed = true;
                     break;
             }
         }

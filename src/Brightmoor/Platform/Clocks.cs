@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brightmoor.Platform;
 
 /// <summary>Game time: frozen for the whole frame, advanced once per frame by the host.</summary>
@@ -33,8 +35,10 @@ public interface ILocalClock
     DateTime Now { get; }
 }
 
+/// <summary>The machine's own calendar: the one place the game reads it.</summary>
 public sealed class SystemLocalClock : ILocalClock
 {
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The adapter to the wall clock that the rest of the game reads through ILocalClock.")]
     public DateTime Now => DateTime.Now;
 }
 

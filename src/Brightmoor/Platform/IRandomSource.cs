@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brightmoor.Platform;
 
 /// <summary>The game's one uniform random source.</summary>
@@ -14,9 +16,8 @@ public interface IRandomSource
 /// <summary>Seedable source on <see cref="System.Random"/>; the same seed gives the same sequence.</summary>
 public sealed class SeededRandom(int seed) : IRandomSource
 {
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The game's one random source: every other draw goes through it.")]
     private readonly Random _random = new(seed);
-
-    public SeededRandom() : this(Environment.TickCount) { }
 
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 

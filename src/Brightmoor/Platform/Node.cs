@@ -24,9 +24,6 @@ public sealed class Node
     /// <summary>Survives scene changes (the manager holder).</summary>
     public bool DontDestroyOnLoad { get; set; }
 
-    /// <summary>Bumped whenever position, scale, rotation or size changes; lets the renderer cache transforms.</summary>
-    public int TransformVersion { get; private set; }
-
     public Node(string name, Node? parent = null) : this(name, parent, parent?.World ?? GameContext.Current.World) { }
 
     internal Node(string name, Node? parent, GameWorld world)
@@ -67,27 +64,27 @@ public sealed class Node
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set { if (_localPosition == value) return; _localPosition = value; TransformVersion++; }
+        set => _localPosition = value;
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set { if (_localScale == value) return; _localScale = value; TransformVersion++; }
+        set => _localScale = value;
     }
 
     /// <summary>Rotation in degrees, counter-clockwise.</summary>
     public float Rotation
     {
         get => _rotation;
-        set { if (_rotation == value) return; _rotation = value; TransformVersion++; }
+        set => _rotation = value;
     }
 
     /// <summary>Width and height of the node's rectangle in local units.</summary>
     public Vector2 Size
     {
         get => _size;
-        set { if (_size == value) return; _size = value; TransformVersion++; }
+        set => _size = value;
     }
 
     /// <summary>Local-to-canvas transform.</summary>
@@ -264,8 +261,6 @@ public sealed class Node
         list.Remove(this);
         list.Insert(0, this);
     }
-
-    public int SiblingIndex => (_parent?._children ?? World.RootList).IndexOf(this);
 
     /// <summary>Marks this node and its subtree dead now; it leaves the tree at the end of the frame.</summary>
     public void Destroy()

@@ -8,10 +8,13 @@ namespace Brightmoor.Tests.Ads;
 [Collection("Serial")]
 public sealed class ChartboostControllerTests
 {
-    private readonly HeadlessHost _host = HeadlessHost.Start(scene: null);
     private ChartboostController Chartboost => SingleObject<ChartboostController>.instance;
 
-    public ChartboostControllerTests() => GameLog.ClearSinks();
+    public ChartboostControllerTests()
+    {
+        HeadlessHost.Start(scene: null);
+        GameLog.ClearSinks();
+    }
 
     [Fact]
     public void WithoutTheActivityEveryCallIsSkipped()

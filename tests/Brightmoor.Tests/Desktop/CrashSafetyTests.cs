@@ -15,7 +15,7 @@ namespace Brightmoor.Tests.Desktop;
 /// plays never go back; and no level is stored whose reward was not logged.
 /// </summary>
 [Collection("Serial")]
-public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDisposable
+public sealed partial class CrashSafetyTests(XServer xServer, ITestOutputHelper output) : IDisposable, IClassFixture<XServer>
 {
     private const int Seed = 20261223;
     // Each lane keeps starting and killing its game until this much time has passed (a bingo round runs once).
@@ -25,24 +25,19 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public async Task Killed_at_random_moments_the_game_keeps_its_profile_whole_and_every_credit_it_logged()
     {
-        if (GameProcess.FindOnPath("Xvfb") == null)
-        {
-            output.WriteLine("SKIPPED: Xvfb is not on the PATH, so the real window cannot be opened here");
-            return;
-        }
-        using var display = XServer.Start();
+        var display = xServer.Display;
         // Side by side, each on a profile of its own: three lanes of slot sessions (a pack, a spin, a level-up,
         // automatic spins and more level-ups as the plays add up), killed up to 26 s after the start; and one bingo
         // round, killed while its summary still counts and flies what it credited as it opened.
         Lane[] lanes =
         [
-            new(this, display.Name, Seed, "slots-a", "kill-slots", null, 1.5, 26, Repeat: true),
-            new(this, display.Name, Seed + 1, "slots-b", "kill-slots", null, 1.5, 26, Repeat: true),
-            new(this, display.Name, Seed + 2, "slots-c", "kill-slots", null, 1.5, 26, Repeat: true),
-            new(this, display.Name, Seed + 3, "bingo", "kill-bingo", "credited", 0, 10, Repeat: false),
+            new(this, display, Seed, "slots-a", "kill-slots", null, 1.5, 26, Repeat: true),
+            new(this, display, Seed + 1, "slots-b", "kill-slots", null, 1.5, 26, Repeat: true),
+            new(this, display, Seed + 2, "slots-c", "kill-slots", null, 1.5, 26, Repeat: true),
+            new(this, display, Seed + 3, "bingo", "kill-bingo", "credited", 0, 10, Repeat: false),
         ];
         var watch = Stopwatch.StartNew();
         var results = await Task.WhenAll(lanes.Select(lane => Task.Run(() => lane.Play(watch))));
@@ -216,36 +211,5 @@ public sealed partial class CrashSafetyTests(ITestOutputHelper output) : IDispos
     private sealed record RunResult(bool Killed, int ExitCode, string Stderr)
     {
         public override string ToString() => $"killed {Killed}, exit {ExitCode}\nstderr:\n{Stderr}";
-    }
-
-    /// <summary>One Xvfb server for all the runs, on a display it picks itself.</summary>
-    private sealed class XServer : IDisposable
-    {
-        private readonly Process _process;
-        public string Name { get; }
-
-        private XServer(Process process, string name)
-        {
-            _process = process;
-            Name = name;
-        }
-
-        public static XServer Start()
-        {
-            var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) start.ArgumentList.Add(a);
-            var process = Process.Start(start)!;
-            _ = process.StandardError.ReadToEndAsync();
-            var number = process.StandardOutput.ReadLine();
-            if (number == null) throw new InvalidOperationException("Xvfb did not report its display");
-            return new XServer(process, ":" + number.Trim());
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) _process.Kill();
-            _process.WaitForExit();
-            _process.Dispose();
-        }
     }
 }

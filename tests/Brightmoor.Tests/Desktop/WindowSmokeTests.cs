@@ -8,19 +8,19 @@ namespace Brightmoor.Tests.Desktop;
 
 /// <summary>
 /// The real game in a real window, under Xvfb with Mesa's software OpenGL and ALSA's null sound device in a
-/// home of its own. Without Xvfb on the PATH these tests say so in their output and pass without running.
+/// home of its own, the server started by the tests themselves. Where no X server can be started they report
+/// themselves skipped, saying why.
 /// </summary>
 [Collection("Serial")]
-public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) : IDisposable, IClassFixture<XServer>
 {
     private readonly string _home = Directory.CreateTempSubdirectory("bm-window-").FullName;
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void A_scripted_run_shows_the_lobby_and_saves_a_screenshot_that_is_not_blank()
     {
-        if (SkipWithoutXvfb()) return;
         var shot = Path.Combine(_home, "lobby.png");
         var script = Path.Combine(_home, "look.txt");
         File.WriteAllText(script, $"# let the loading screen run a little\nwait 1\nshot {shot}\nquit\n");
@@ -39,10 +39,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(Path.Combine(_home, "data", "Brightmoor", "profile.db")), "the profile was not created in the data folder");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_lobby_tour_goes_from_a_fresh_profile_through_the_three_pages_and_back()
     {
-        if (SkipWithoutXvfb()) return;
         PlayTour("lobby-tour");
         // Each page shows other tiles than the others, and paging back shows the first again.
         var page1 = Pixels(Path.Combine(_home, "lobby-tour-3-lobby.png"));
@@ -53,10 +52,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(Difference(page2, page3) > Difference(page1, back) * 3, "the third page shows the second's tiles");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_rooms_tour_opens_and_plays_both_rooms_of_the_third_page()
     {
-        if (SkipWithoutXvfb()) return;
         // A seasoned player: terms accepted long ago, level 20, coins to spare.
         var profile = Path.Combine(_home, "seasoned.db");
         using (var store = SqlitePreferenceStore.OpenFile(profile))
@@ -78,12 +76,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(Difference(page3, anchor) > Difference(rum, spun), "Anchor's Hold looks like the lobby");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("slot-tour")]
     [InlineData("bingo-tour")]
     public void A_tour_of_the_games_plays_through_with_a_clean_log(string tour)
     {
-        if (SkipWithoutXvfb()) return;
         PlayTour(tour);
     }
 
@@ -124,10 +121,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         return sum / (double)n;
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_script_step_whose_target_is_missing_stops_the_game_with_a_message_naming_it()
     {
-        if (SkipWithoutXvfb()) return;
         var script = Path.Combine(_home, "bad.txt");
         File.WriteAllText(script, "wait 0.1\nclick Canvas/UIRoot/NoSuchButton\nquit\n");
 
@@ -138,10 +134,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("line 2", run.Stderr);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Frames_and_screenshot_run_a_fixed_number_of_frames_and_exit()
     {
-        if (SkipWithoutXvfb()) return;
         var shot = Path.Combine(_home, "frames.png");
         var run = RunGame("--frames", "5", "--screenshot", shot, "--seed", "7", "--profile", Path.Combine(_home, "elsewhere.db"));
         Assert.True(run.ExitCode == 0, run.Describe());
@@ -149,10 +144,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(Path.Combine(_home, "elsewhere.db")), "--profile was not used");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_said_in_one_line_and_ends_with_exit_code_1()
     {
-        if (SkipWithoutXvfb()) return;
         // A name longer than a file system takes: nothing tells before the picture is written.
         var shot = Path.Combine(_home, new string('x', 300) + ".png");
         var run = RunGame("--frames", "2", "--screenshot", shot);
@@ -162,20 +156,24 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("Exception", run.Stderr);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_with_code_1()
+    // The window library once took the process down (signal 11) in both cases.
+    [SkippableTheory]
+    [InlineData(false, "no X display is set")]
+    [InlineData(true, "offers no OpenGL (no GLX)")]
+    public void Without_a_display_with_OpenGL_the_game_says_so_and_exits_with_code_1(bool displayWithoutGl, string logged)
     {
-        var run = RunGame(withDisplay: false, "--frames", "1");
+        using var noGl = displayWithoutGl ? XServer.With("-extension", "GLX") : null;
+        var run = RunOn(noGl?.Display, "--frames", "1");
         Assert.True(run.ExitCode == 1, run.Describe());
         Assert.Contains("brightmoor: no window could be opened", run.Stderr);
         var log = File.ReadAllText(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
-        Assert.Contains("error: window: no X display is set", log);
+        Assert.Contains("error: window: ", log);
+        Assert.Contains(logged, log);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_assets_of_its_own_the_game_says_so_and_exits_with_code_1()
     {
-        if (SkipWithoutXvfb()) return;
         var stray = Directory.CreateDirectory(Path.Combine(_home, "stray-assets", "Prefabs")).Parent!.FullName;
         var run = RunGame("--assets", stray, "--frames", "1");
         Assert.True(run.ExitCode == 1, run.Describe());
@@ -189,12 +187,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     /// A file of the game's assets cut in half, in the real window: a font leaves the labels to raylib's own (it
     /// once crashed the rasteriser), the top bar every scene includes leaves no lobby to start on.
     /// </summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData("fonts/DejaVuSans-Bold.ttf", 0, "font fonts/DejaVuSans-Bold is damaged", 2)]
     [InlineData("Prefabs/Lobby/TopBar.json", 1, "included prefab 'Prefabs/Lobby/TopBar'", 1)]
     public void A_cut_asset_file_is_named_in_the_log_and_the_game_plays_on_or_says_why_it_cannot(string file, int exitCode, string named, int lines)
     {
-        if (SkipWithoutXvfb()) return;
         using var copy = new AssetCopy();
         using var cut = copy.Damage(file, AssetDamage.Truncated);
         var shot = Path.Combine(_home, "cut.png");
@@ -210,23 +207,15 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(faults.Count == lines && faults.All(l => l.Contains(named)), string.Join("\n", faults));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_benchmarks_run_briefly_and_print_their_figures()
     {
-        if (SkipWithoutXvfb()) return;
         var run = RunGame("bench", "--quick");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Matches(@"engine \+ renderer\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"ratio\s+[\d.]+", run.Stdout);
         output.WriteLine(run.Stdout);
-    }
-
-    private bool SkipWithoutXvfb()
-    {
-        if (GameProcess.FindOnPath("xvfb-run") != null && GameProcess.FindOnPath("Xvfb") != null) return false;
-        output.WriteLine("SKIPPED: Xvfb (xvfb-run) is not on the PATH, so the real window cannot be opened here");
-        return true;
     }
 
     private static bool AlsaInstalled()
@@ -238,24 +227,22 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         public string Describe() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
     }
 
-    private Run RunGame(params string[] args) => RunGame(withDisplay: true, args);
+    // The display is asked for first, so that a test without an X server is skipped before anything starts.
+    private Run RunGame(params string[] args) => RunOn(xServer.Display, args);
 
-    private Run RunGame(bool withDisplay, params string[] args)
+    /// <summary>Runs the built game on <paramref name="display"/>, or with none.</summary>
+    private Run RunOn(string? display, params string[] args)
     {
         File.WriteAllText(Path.Combine(_home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        var game = GameProcess.Game;
-        var start = new ProcessStartInfo(withDisplay ? "xvfb-run" : "dotnet")
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = _home,
         };
-        // The X authority file lives in the throw-away home: xvfb-run then makes no temporary folder of its own,
-        // whose removal can fail after the game has run and replace the game's exit code with its own 5.
-        var auth = Path.Combine(_home, ".Xauthority");
-        string[] command = withDisplay ? ["-a", "-f", auth, "-s", "-screen 0 1280x720x24", "dotnet", game, .. args] : [game, .. args];
-        foreach (var a in command) start.ArgumentList.Add(a);
-        if (!withDisplay) start.Environment.Remove("DISPLAY");
+        foreach (var a in (string[])[GameProcess.Game, .. args]) start.ArgumentList.Add(a);
+        if (display != null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
         GameProcess.UseHome(start, _home);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

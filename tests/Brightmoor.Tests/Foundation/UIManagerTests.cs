@@ -51,7 +51,7 @@ public class UIManagerTests
         var host = Start();
         Node? first = null, second = null;
         Ui.OpenUI(Panel, callback: n => first = n);
-        Ui.Close(Panel, true, false);
+        Ui.Close(Panel, true);
         Assert.False(first!.IsAlive);
         Ui.OpenUI(Panel, callback: n => second = n);
         Assert.NotSame(first, second);

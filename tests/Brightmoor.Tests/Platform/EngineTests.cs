@@ -122,6 +122,31 @@ public class EngineTests
     }
 
     [Fact]
+    public void AGroupThatSwitchesInteractionOffStopsTheButtonsBelowItButStillCatchesThePointer()
+    {
+        var host = Start();
+        var clicks = 0;
+        var behind = new Node("Behind", Root(host)) { Size = new(400, 400) };
+        behind.AddComponent<Button>().onClick.AddListener(() => clicks += 100);
+        var panel = new Node("Panel", Root(host)) { Size = new(400, 400) };
+        var button = new Node("Play", panel) { Size = new(200, 100) };
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var group = panel.AddComponent(new CanvasGroup { Interactable = false });
+
+        host.PressAt(button.WorldPosition);
+        Assert.Equal(0, clicks);
+        Assert.False(host.World.Events.CanPress(button));
+        Assert.False(button.GetComponent<Button>()!.IsPressed);
+
+        group.Enabled = false;
+        Assert.True(host.World.Events.CanPress(button));
+        group.Enabled = true;
+        group.Interactable = true;
+        host.PressAt(button.WorldPosition);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void FindShownPrefersTheTopmostActiveMatch()
     {
         var host = Start();

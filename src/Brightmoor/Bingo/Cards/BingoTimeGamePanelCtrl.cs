@@ -97,8 +97,6 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
 
     public void RemoveDontUseNumber(int number) => m_PanelDontUseNumbers.Remove(number);
 
-    private bool OnCurrentPage => BingoGameUiCtrl.instance?.IsOnCurrentPage(this) ?? true;
-
     /// <summary>The free centre, daubed as the round is set up; on cards 1 and 2 its mark flies in from the HUD.</summary>
     public void OprationCenter()
     {

@@ -152,7 +152,7 @@ public sealed partial class BingoToolUiCtrl
         _runDone = done;
     }
 
-    private void UpdatePower(float dt)
+    private void UpdatePower()
     {
         if (_runBar == null) return;
         var t = _runTime <= 0 ? 1f : Math.Clamp((GameContext.Current.Clock.Time - _runStart) / _runTime, 0f, 1f);

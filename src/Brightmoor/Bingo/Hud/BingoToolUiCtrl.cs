@@ -104,7 +104,7 @@ public sealed partial class BingoToolUiCtrl : Component
     {
         if (m_BallBackgroundIsRota && m_BallBackGround != null) m_BallBackGround.Rotation += m_BallBackgroundRotaSpeed.Z * dt;
         UpdateBonusPool(dt);
-        UpdatePower(dt);
+        UpdatePower();
     }
 
     public static BallColor GetBallColor(int number) => number switch

@@ -92,6 +92,6 @@ public sealed class MessageBoxCtrl : Component
     private void DoClose()
     {
         if (!IsAlive) return;
-        SingleObject<UIManager>.instance.Close(UIType.MessageBoxUI, true, false);
+        SingleObject<UIManager>.instance.Close(UIType.MessageBoxUI, true);
     }
 }

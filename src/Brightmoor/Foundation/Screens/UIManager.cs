@@ -93,7 +93,7 @@ public sealed class UIManager : SingleObject<UIManager>
         item.callBack?.Invoke(obj);
     }
 
-    public void Close(GameAsset? asset, bool isDestroy = true, bool isDestroyAb = false)
+    public void Close(GameAsset? asset, bool isDestroy = true)
     {
         if (asset == null || !m_allUIItem.TryGetValue(asset.Identity, out var item)) return;
         if (isDestroy)
@@ -105,18 +105,6 @@ public sealed class UIManager : SingleObject<UIManager>
         {
             item.uiObj?.SetActive(false);
         }
-    }
-
-    public void CloseAll(bool isDestroy = true, bool isDestroyAb = false)
-    {
-        foreach (var item in m_allUIItem.Values)
-        {
-            if (item.uiObj == null || !item.uiObj.IsAlive) continue;
-            if (isDestroy) item.uiObj.Destroy();
-            else item.uiObj.SetActive(false);
-        }
-        if (isDestroy) m_allUIItem.Clear();
-        if (isDestroyAb) GameContext.Current.Audio.ReleaseUnused();
     }
 
     /// <summary>The live object of an open screen, or null.</summary>

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Brightmoor.Foundation.Sound.Synthesis;
 using Brightmoor.Platform;
 
@@ -41,12 +43,13 @@ public static class SoundBank
     /// Starts rendering every synthesized clip on a background thread: the lobby music, then the effects,
     /// then the slot rooms' music. Later calls do nothing.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "Times the background render for the log only; nothing in the game waits on it.")]
     public static void PrewarmInBackground()
     {
         if (Interlocked.Exchange(ref _prewarmStarted, 1) == 1) return;
         var thread = new Thread(static () =>
         {
-            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var watch = Stopwatch.StartNew();
             Synthesized(SynthesizedSounds.MusicPaths[0]);
             foreach (var path in SynthesizedSounds.Paths)
                 if (Array.IndexOf(SynthesizedSounds.MusicPaths, path) < 0) Synthesized(path);

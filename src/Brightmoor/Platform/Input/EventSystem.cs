@@ -19,9 +19,6 @@ public sealed class EventSystem(GameWorld world)
     private bool _dragging;
     private Vector2 _lastPosition;
 
-    /// <summary>The node the pointer went down on this gesture, if any.</summary>
-    public Node? PressedNode => _pressTarget;
-
     internal void Reset()
     {
         _pressTarget = _dragTarget = null;
@@ -90,7 +87,7 @@ public sealed class EventSystem(GameWorld world)
     {
         if (!node.IsAlive || !node.ActiveInHierarchy) return false;
         var button = node.GetComponent<Button>();
-        if (button != null && (!button.Interactable || !button.IsActiveAndEnabled)) return false;
+        if (button != null && (!button.IsInteractable || !button.IsActiveAndEnabled)) return false;
         var hit = HitTest(node.WorldPosition);
         return hit == null ? button == null : hit.IsSelfOrDescendantOf(node);
     }

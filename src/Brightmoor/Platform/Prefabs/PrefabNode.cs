@@ -39,12 +39,4 @@ public sealed class PrefabNode
         foreach (var child in Children) child.Build(node, world, nodePath);
         return node;
     }
-
-    internal PrefabNode DeepCopy()
-    {
-        var copy = new PrefabNode { Name = Name, Active = Active, Position = Position, Size = Size, Scale = Scale, Rotation = Rotation };
-        copy.Components.AddRange(Components);
-        foreach (var child in Children) copy.Children.Add(child.DeepCopy());
-        return copy;
-    }
 }

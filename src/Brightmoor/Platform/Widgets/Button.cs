@@ -9,13 +9,13 @@ public sealed class Button : Component, IRaycastTarget, IPointerDownHandler, IPo
     public bool Interactable { get; set; } = true;
     public bool RaycastTarget => true;
 
+    /// <summary>Interactable itself and not switched off by a <see cref="CanvasGroup"/> above it.</summary>
+    public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(Node);
+
     /// <summary>True while the pointer holds it down; the renderer shrinks it a little.</summary>
     public bool IsPressed { get; private set; }
 
-    /// <summary>Raised for every click, for the click sound and for scripted runs.</summary>
-    public static event Action<Button>? AnyClicked;
-
-    public void OnPointerDown(PointerEvent e) => IsPressed = Interactable;
+    public void OnPointerDown(PointerEvent e) => IsPressed = IsInteractable;
     public void OnPointerUp(PointerEvent e) => IsPressed = false;
 
     public void OnPointerClick(PointerEvent e) => Click();
@@ -23,8 +23,7 @@ public sealed class Button : Component, IRaycastTarget, IPointerDownHandler, IPo
     /// <summary>A click by the pointer or by a key shortcut: ignored unless interactable.</summary>
     public void Click()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
-        AnyClicked?.Invoke(this);
+        if (!IsInteractable || !IsActiveAndEnabled) return;
         onClick.Invoke();
     }
 

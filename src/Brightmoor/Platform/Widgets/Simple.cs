@@ -31,12 +31,23 @@ public sealed class ProgressBar : Component
     }
 }
 
-/// <summary>Multiplies the transparency of everything below it; can stop the pointer reaching the subtree.</summary>
+/// <summary>
+/// Multiplies the transparency of everything below it; can stop the pointer reaching the subtree, or switch off
+/// the buttons and toggles in it (which then still catch the pointer, so nothing behind them is pressed instead).
+/// </summary>
 public sealed class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;
     public bool BlocksRaycasts { get; set; } = true;
     public bool Interactable { get; set; } = true;
+
+    /// <summary>False when an enabled group on the node or above it has switched interaction off.</summary>
+    public static bool AllowsInteraction(Node node)
+    {
+        for (Node? n = node; n != null; n = n.Parent)
+            if (n.GetComponent<CanvasGroup>() is { Enabled: true, Interactable: false }) return false;
+        return true;
+    }
 }
 
 /// <summary>Clips drawing and pointer hits of the subtree to this node's rectangle.</summary>

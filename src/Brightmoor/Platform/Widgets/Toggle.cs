@@ -33,7 +33,7 @@ public sealed class Toggle : Component, IRaycastTarget, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!Interactable) return;
+        if (!Interactable || !CanvasGroup.AllowsInteraction(Node)) return;
         if (_isOn && Group is { AllowSwitchOff: false }) return;
         isOn = !_isOn;
     }

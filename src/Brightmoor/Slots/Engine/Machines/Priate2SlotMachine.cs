@@ -125,12 +125,12 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         Later(1f, () =>
         {
             m_BefoLineCtrl?.OnLight(lamp);
-            ReScoll(lines);
+            ReScoll();
         });
     }
 
     /// <summary>The cascade: the planner plans it, every reel refills, and the window is evaluated again.</summary>
-    private void ReScoll(List<RewardItem> lines)
+    private void ReScoll()
     {
         playerNowSingleWinCount = 0;
         m_RwardClat!.ReScorllReset();
