@@ -10,6 +10,9 @@ public static class GameLog
     public static readonly List<string> Recent = [];
     private const int RecentLimit = 2000;
 
+    /// <summary>The strict test host's ear for errors; unlike the sinks it outlives <see cref="ClearSinks"/>.</summary>
+    internal static Action<string>? ErrorWatch;
+
     public static void AddSink(Action<string> sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(Action<string> sink) { lock (Gate) Sinks.Remove(sink); }
     public static void ClearSinks() { lock (Gate) { Sinks.Clear(); Recent.Clear(); } }
@@ -25,6 +28,7 @@ public static class GameLog
             if (Recent.Count >= RecentLimit) Recent.RemoveRange(0, RecentLimit / 2);
             Recent.Add(line);
             foreach (var sink in Sinks) sink(line);
+            ErrorWatch?.Invoke(line);
         }
     }
 }

@@ -7,6 +7,7 @@ namespace Brightmoor.Platform;
 /// <summary>
 /// Runs the real game without a window: an in-memory store (unless one is given), a manual clock stepped
 /// a fixed 1/60 s per frame, and a player's hands: press a node by path, press the back key, read a label.
+/// A strict host (see <see cref="Strict"/>) also holds the game to a clean log.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -21,10 +22,59 @@ public sealed class HeadlessHost
     public SilentAudioDevice? Audio => Context.Audio as SilentAudioDevice;
     public RecordingLinkOpener? Links => Context.Links as RecordingLinkOpener;
 
-    private HeadlessHost(GameContext context, ManualClock clock)
+    /// <summary>
+    /// When set, every host started afterwards is strict: it keeps each error the game logs while it is the
+    /// current host, and <see cref="VerifyStarted"/> fails on any the caller did not declare with <see cref="ExpectErrors"/>.
+    /// </summary>
+    public static bool Strict { get; set; }
+
+    private static readonly List<HeadlessHost> s_unverified = [];
+
+    private readonly List<string> _errors = [];
+    private readonly List<string> _expected = [];
+
+    private HeadlessHost(GameContext context, ManualClock clock, bool strict)
     {
         Context = context;
         _clock = clock;
+        if (!strict) return;
+        Action<string> errorSink = line =>
+        {
+            if (line.StartsWith("error:", StringComparison.Ordinal)) lock (_errors) _errors.Add(line);
+        };
+        // Only the current host listens; an earlier one keeps what it heard until it is verified.
+        lock (s_unverified) s_unverified.Add(this);
+        GameLog.ErrorWatch = errorSink;
+    }
+
+    /// <summary>Declares errors this run is meant to log: a logged error containing one of the fragments (in any case) is not a fault.</summary>
+    public void ExpectErrors(params string[] fragments)
+    {
+        lock (_errors) _expected.AddRange(fragments);
+    }
+
+    /// <summary>The errors logged so far that no declared fragment accounts for.</summary>
+    public IReadOnlyList<string> UnexpectedErrors
+    {
+        get { lock (_errors) return _errors.Where(e => !_expected.Any(f => e.Contains(f, StringComparison.OrdinalIgnoreCase))).ToList(); }
+    }
+
+    /// <summary>
+    /// Stops the strict hosts started since the last call and throws when one logged an error it did not
+    /// expect; the test harness calls this at the end of each test.
+    /// </summary>
+    public static void VerifyStarted()
+    {
+        HeadlessHost[] hosts;
+        lock (s_unverified)
+        {
+            hosts = [.. s_unverified];
+            s_unverified.Clear();
+        }
+        GameLog.ErrorWatch = null;
+        var faults = hosts.SelectMany(h => h.UnexpectedErrors).ToList();
+        if (faults.Count > 0)
+            throw new InvalidOperationException($"the game logged {faults.Count} error(s) the test did not expect:\n" + string.Join("\n", faults));
     }
 
     /// <summary>Installs a fresh context and, when <paramref name="scene"/> is given, loads that scene.</summary>
@@ -41,7 +91,7 @@ public sealed class HeadlessHost
             Audio = new SilentAudioDevice(),
         };
         GameContext.Install(context);
-        var host = new HeadlessHost(context, clock);
+        var host = new HeadlessHost(context, clock, Strict);
         if (scene != null) context.World.LoadSceneNow(scene);
         return host;
     }

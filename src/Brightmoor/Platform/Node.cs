@@ -137,6 +137,38 @@ public sealed class Node
         return node;
     }
 
+    /// <summary>
+    /// A part the caller cannot work without: the descendant at <paramref name="path"/>, or null after one error
+    /// in the log naming this node's full path and the missing part. Use <see cref="Find"/> for optional parts.
+    /// </summary>
+    public Node? Require(string path)
+    {
+        var node = Find(path);
+        if (node == null) GameLog.Error($"{Path}: missing part '{path}'");
+        return node;
+    }
+
+    /// <summary>The component <typeparamref name="T"/> of the required part at <paramref name="path"/>; null after one error naming what is missing.</summary>
+    public T? Require<T>(string path) where T : class
+    {
+        var node = Require(path);
+        if (node == null) return null;
+        var part = node.GetComponent<T>();
+        if (part == null) GameLog.Error($"{Path}: part '{path}' has no {typeof(T).Name}");
+        return part;
+    }
+
+    /// <summary>This node's own component <typeparamref name="T"/>, for parts found by position; null after one error naming the node.</summary>
+    public T? Require<T>() where T : class
+    {
+        var part = GetComponent<T>();
+        if (part == null) GameLog.Error($"{Path}: missing part: a {typeof(T).Name}");
+        return part;
+    }
+
+    /// <summary>The component <typeparamref name="T"/> of an optional part: null, and nothing logged, when either is absent.</summary>
+    public T? Optional<T>(string path) where T : class => Find(path)?.GetComponent<T>();
+
     private Node? FindChild(ReadOnlySpan<char> name)
     {
         foreach (var child in _children)

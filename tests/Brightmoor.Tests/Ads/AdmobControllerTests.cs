@@ -51,6 +51,7 @@ public sealed class AdmobControllerTests
     public void RequestsBeforeStartUpAreRefusedAndTwoRequestsInARowLoadOnce()
     {
         var f = new AdsFixture(AdsFixture.Quick with { FailInterstitialLoad = true });
+        f.Host.ExpectErrors("interstitial ad failed to load an ad");
         f.Admob.RequestInterstitial();
         f.Admob.LoadRewardedAd();
         Assert.False(f.Admob.instersInLoading);
@@ -75,6 +76,7 @@ public sealed class AdmobControllerTests
     public void ShowingWithoutALoadedAdvertOnlyLogs()
     {
         var f = new AdsFixture();
+        f.Host.ExpectErrors("Interstitial ad is not ready yet.");
         var watched = new List<bool>();
         f.Admob.ShowInterstitialAd();
         f.Admob.ShowRewardedAd(watched.Add);

@@ -121,6 +121,7 @@ public sealed class AdsSuperManagerTests
     public void AnInterstitialThatFailsToOpenReportsNoCloseYetTheCoverDoesNotStay()
     {
         var f = new AdsFixture(AdsFixture.Quick with { FailInterstitialShow = true }).Ready();
+        f.Host.ExpectErrors("Interstitial ad failed to open full screen content");
         f.Ads.ShowInterAd(Step("willShow"), Step("endShow"));
         f.Host.Run(0.5f);
         Assert.Null(f.Interstitial);
@@ -167,6 +168,7 @@ public sealed class AdsSuperManagerTests
     public void AVideoAskedForWhileNoneIsLoadedGivesNoResult()
     {
         var f = new AdsFixture(AdsFixture.Quick with { FailRewardedLoad = true });
+        f.Host.ExpectErrors("rewardedAd ad failed to load an ad");
         f.Ads.Init();
         f.Host.Run(1f);
         Assert.True(f.Logged("error: rewardedAd ad failed to load an ad with error : "));

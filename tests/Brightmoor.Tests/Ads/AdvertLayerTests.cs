@@ -7,12 +7,14 @@ namespace Brightmoor.Tests.Ads;
 public class AdvertLayerTests
 {
     [Theory]
-    [InlineData("DaTing")]
-    [InlineData("PriteSlote")]
-    [InlineData("BingoTime")]
-    public void The_interstitial_covers_the_top_bar_and_its_own_close_button_answers(string scene)
+    [InlineData("DaTing", 0)]
+    [InlineData("PriteSlote", 2)]
+    [InlineData("BingoTime", 1)]
+    public void The_interstitial_covers_the_top_bar_and_its_own_close_button_answers(string scene, int tile)
     {
         var f = new AdsFixture().Ready();
+        // A room is entered through its lobby tile.
+        Brightmoor.Foundation.Profile.PlayerGlobalData.gameNowPlayLevel = tile;
         f.Host.World.LoadSceneNow(scene);
         f.Host.Run(1.5f);
         var home = f.Host.Find("Canvas/TopBar/Home");

@@ -20,6 +20,7 @@ public sealed class SDKManagerTests
     public void AMailLinkThatIsNoAddressIsLoggedAndNotOpened()
     {
         var host = HeadlessHost.Start(scene: null);
+        host.ExpectErrors("feedback mail link is not a valid address");
         GameLog.ClearSinks();
         SingleObject<SDKManager>.instance.SendEmail("help@[brightmoor", "Feedback", "");
         Assert.Empty(host.Links!.Opened);

@@ -78,6 +78,7 @@ public sealed class ScriptTests
     public void A_missing_node_stops_the_run_naming_it()
     {
         var host = HeadlessHost.Start(scene: null);
+        host.ExpectErrors("script line 1 (click Canvas/Shop/Buy)");
         AddButton(host, "Play", Vector2.Zero, []);
         var runner = Run(host, "click Canvas/Shop/Buy\nquit");
         Assert.Equal(ScriptRunner.FailureExitCode, runner.ExitCode);
@@ -89,6 +90,7 @@ public sealed class ScriptTests
     public void A_covered_node_stops_the_run_naming_what_covers_it()
     {
         var host = HeadlessHost.Start(scene: null);
+        host.ExpectErrors("script line 1 (click Canvas/Play)");
         var clicks = new List<string>();
         AddButton(host, "Play", Vector2.Zero, clicks);
         var cover = new Node("Popup", host.World.FindRoot("Canvas")) { Size = new Vector2(400, 300) };
@@ -103,6 +105,7 @@ public sealed class ScriptTests
     public void A_shot_is_taken_after_the_frame_is_drawn_and_a_failed_save_stops_the_run()
     {
         var host = HeadlessHost.Start(scene: null);
+        host.ExpectErrors("script line 2 (shot b.png)");
         var saved = new List<string>();
         var runner = new ScriptRunner(ScriptParser.Parse("shot a.png\nshot b.png\nquit"));
         for (var i = 0; i < 10 && !runner.Quit; i++)

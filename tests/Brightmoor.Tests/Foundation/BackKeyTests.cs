@@ -1,4 +1,5 @@
 using Brightmoor.Foundation.Input;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
 
@@ -7,12 +8,15 @@ namespace Brightmoor.Tests.Foundation;
 [Collection("Serial")]
 public sealed class BackKeyTests
 {
-    private readonly HeadlessHost _host = HeadlessHost.Start("BingoTime");
+    private readonly HeadlessHost _host = HeadlessHost.Start(scene: null);
     private int _single;
     private int _double;
 
     public BackKeyTests()
     {
+        // The bingo room, entered through its lobby tile.
+        PlayerGlobalData.gameNowPlayLevel = 1;
+        _host.World.LoadSceneNow("BingoTime");
         var keys = SingleObject<GamePlayPosManager>.instance;
         keys.onAnglePress += () => _single++;
         keys.onDoublePrss += () => _double++;

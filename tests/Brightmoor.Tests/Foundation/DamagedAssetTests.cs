@@ -94,9 +94,10 @@ public sealed class DamagedAssetTests(AssetCopy copy) : IClassFixture<AssetCopy>
         var (file, play) = Kinds[kind];
         using var damaged = copy.Damage(file, damage);
         using var log = new LogWatch();
+        var resource = Path.ChangeExtension(file, null);
+        s_damaged = resource;
         play(new FolderAssetSource(copy.Root));
         var faults = log.Faults;
-        var resource = Path.ChangeExtension(file, null);
         Assert.True(faults.Count == 1 && faults[0].Contains(resource, StringComparison.OrdinalIgnoreCase),
             $"expected one line naming {resource}, got {faults.Count}: {string.Join(" | ", faults)}");
     }
@@ -136,11 +137,15 @@ public sealed class DamagedAssetTests(AssetCopy copy) : IClassFixture<AssetCopy>
         Assert.True(refusedOthers > 0, "no file includes another");
     }
 
+    /// <summary>The file the running case damaged; the lobby it starts expects the line naming it.</summary>
+    private static string s_damaged = "";
+
     private static HeadlessHost Lobby(IAssetSource assets)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("isAcceptPrivateKey", 1);
         var host = HeadlessHost.Start("DaTing", store: store, assets: assets);
+        host.ExpectErrors(s_damaged);
         Assert.True(host.RunUntil(() => SingleObject<UIManager>.instance.GetOpen(UIType.LoadingUI) == null && host.Time > 0.5f, 5f),
             "the loading screen never finished");
         host.Run(0.6f);

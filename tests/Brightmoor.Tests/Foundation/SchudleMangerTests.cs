@@ -122,6 +122,7 @@ public class SchudleMangerTests
     public void AFailingActionIsLoggedAndUnregistered()
     {
         var (host, s, _) = Setup();
+        host.ExpectErrors("boom");
         Action bad = () => throw new InvalidOperationException("boom");
         s.Schudle(bad, 0.1f, true, 5);
         host.Run(1f);

@@ -1,10 +1,19 @@
+using Brightmoor.Bingo;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
+using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Tests.Bingo;
+using Brightmoor.Tests.SlotScreen;
 
 namespace Brightmoor.Tests.Foundation;
 
-/// <summary>Every screen the game ships opens cleanly: its file reads, and its controller finds every part it looks up.</summary>
+/// <summary>
+/// Every screen the game ships opens cleanly: its file reads, and its controller finds every part it asks for.
+/// The rooms of the three machines and a bingo round are opened too, so a part renamed in any of their
+/// files is named in the log and fails here.
+/// </summary>
 [Collection("Serial")]
 public class ScreenTableTests
 {
@@ -23,13 +32,35 @@ public class ScreenTableTests
     {
         var host = HeadlessHost.Start();
         host.Run(0.5f);
-        var before = GameLog.Recent.Count;
+        // The bingo screens read the tile the player entered; the lobby's screens do not mind it.
+        PlayerGlobalData.gameNowPlayLevel = 1;
         var asset = UIType.All.First(a => a.screenPath == screenPath);
         Node? opened = null;
         SingleObject<UIManager>.instance.OpenUI(asset, callback: n => opened = n);
         host.Run(2f);
-        var errors = GameLog.Recent.Skip(before).Where(l => l.StartsWith("error:")).ToList();
         Assert.NotNull(opened);
-        Assert.Empty(errors);
+        Assert.Empty(host.UnexpectedErrors);
+    }
+
+    [Theory]
+    [InlineData(13, GamePalyType.Pirate, typeof(PriateSlotMachine))]
+    [InlineData(2, GamePalyType.Pirate2, typeof(Priate2SlotMachine))]
+    [InlineData(14, GamePalyType.pirate3, typeof(Priate3SlotMachine))]
+    public void EachMachinesRoomOpensWithEveryPartItsControllersAskFor(int tile, GamePalyType type, Type machine)
+    {
+        var host = SlotRoom.Open(tile, type: type);
+        host.Run(1f);
+        Assert.IsType(machine, SlotsMachineCtrl.instance);
+        Assert.True(host.CanPress(SlotRoom.Spin), "the room's spin button cannot be pressed");
+        Assert.Empty(host.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void ABingoRoundOpensWithEveryPartItsControllersAskFor()
+    {
+        var host = BingoFixture.StartOneCardRound();
+        host.Run(1f);
+        Assert.Equal(GameState.PlayIng, PlayerDataMannager.gameState);
+        Assert.Empty(host.UnexpectedErrors);
     }
 }

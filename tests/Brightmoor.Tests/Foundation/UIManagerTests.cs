@@ -67,6 +67,8 @@ public class UIManagerTests
         Node? first = null, second = null;
         Ui.OpenUI(Panel, callback: n => first = n);
         var oldRoot = UIManager.UIRoot;
+        // The bingo room is entered through its lobby tile.
+        Brightmoor.Foundation.Profile.PlayerGlobalData.gameNowPlayLevel = 1;
         LevelManager.OpenLeve(LevelType.BingoTime);
         host.Step();
         Assert.Equal("DaTing", host.World.ActiveScene);
@@ -93,7 +95,7 @@ public class UIManagerTests
     [Fact]
     public void MissingOrMalformedResourceLeavesTheScreenUnopenedWithALogLine()
     {
-        Start();
+        Start().ExpectErrors("prefabs/test/missing", "prefabs/test/broken");
         var called = false;
         Ui.OpenUI(new GameAsset("Test", "Prefabs/Test/Missing"), callback: _ => called = true);
         Ui.OpenUI(new GameAsset("Test", "Prefabs/Test/Broken"), callback: _ => called = true);

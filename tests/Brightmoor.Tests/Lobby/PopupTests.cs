@@ -106,6 +106,7 @@ public sealed class PopupTests
     public void AGiftWithNoTopBarToCountIntoGoesStraightToTheCoins()
     {
         var host = HeadlessHost.Start(null);
+        PlayerGlobalData.gameNowPlayLevel = 1;
         host.World.LoadSceneNow("BingoTime");
         host.Step();
         TopBarCtrl.instance = null;

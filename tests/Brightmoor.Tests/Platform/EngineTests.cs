@@ -71,6 +71,7 @@ public class EngineTests
             ("Prefabs/T/BadValue", """{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "Label", "fontSize": "big" } ] } ] }"""),
             ("Prefabs/T/BadKey", """{ "name": "X", "colour": 1 }"""),
             ("Prefabs/T/Loop", """{ "name": "X", "children": [ { "prefab": "Prefabs/T/Loop" } ] }"""));
+        host.ExpectErrors("Prefabs/T/BadValue", "Prefabs/T/BadKey", "Prefabs/T/Loop");
         var screen = Brightmoor.Platform.Prefabs.PrefabLibrary.Load("prefabs/t/screen")!.Instantiate(Root(host));
         Assert.Equal("hi", host.ReadLabel("Screen/Title"));
         Assert.Equal(new Vector2(5, 6), screen.Find("Title")!.LocalPosition);

@@ -24,13 +24,11 @@ public abstract class HouseAdScreen : Component
 
     protected override void Awake()
     {
-        m_Countdown = Node.Find("Countdown")?.GetComponent<Label>();
-        m_Headline = Node.Find("Promo/Headline")?.GetComponent<Label>();
-        m_Close = Node.Find("Close");
-        var close = m_Close?.GetComponent<Button>();
-        var promo = Node.Find("Promo")?.GetComponent<Button>();
-        if (m_Countdown == null || m_Headline == null || close == null || promo == null)
-            GameLog.Error($"{Node.Path}: the advert screen lacks Countdown, Promo/Headline, Close or the Promo button");
+        m_Countdown = Node.Require<Label>("Countdown");
+        m_Headline = Node.Require<Label>("Promo/Headline");
+        var close = Node.Require<Button>("Close");
+        m_Close = close?.Node;
+        var promo = Node.Require<Button>("Promo");
         close?.onClick.AddListener(CloseAd);
         promo?.onClick.AddListener(OnPromoClicked);
     }
@@ -46,7 +44,7 @@ public abstract class HouseAdScreen : Component
 
     private void SetSprite(string path, string sprite)
     {
-        var image = Node.Find(path)?.GetComponent<Image>();
+        var image = Node.Require<Image>(path);
         if (image != null && sprite.Length > 0) image.Sprite = sprite;
     }
 

@@ -14,12 +14,7 @@ public sealed class HouseConsentCtrl : Component
         Wire("Content/Deny", OnDeny);
     }
 
-    private void Wire(string path, Action onClick)
-    {
-        var button = Node.Find(path)?.GetComponent<Button>();
-        if (button == null) GameLog.Error($"{Node.Path}: the consent form lacks {path}");
-        else button.onClick.AddListener(onClick);
-    }
+    private void Wire(string path, Action onClick) => Node.Require<Button>(path)?.onClick.AddListener(onClick);
 
     private void OnAllow() => Answer(true);
     private void OnDeny() => Answer(false);

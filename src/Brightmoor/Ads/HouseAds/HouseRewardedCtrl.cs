@@ -20,7 +20,7 @@ public sealed class HouseRewardedCtrl : HouseAdScreen
     protected override void Awake()
     {
         base.Awake();
-        _progress = Node.Find("Progress")?.GetComponent<ProgressBar>();
+        _progress = Node.Require<ProgressBar>("Progress");
     }
 
     internal void BeginVideo(float seconds, Reward reward, Action<Reward?> onEarned)

@@ -56,20 +56,17 @@ public sealed class BingYaZhuaCtrl : Component
         PlayerDataMannager.ResetOnGameStart();
         PlayerGlobalData.ResetOnGameStart();
 
-        m_CardList = Node.Find("YaZhuTip/UseCarList/ItemList");
-        m_TotalBetText = Node.Find("YaZhuTip/UseCarList/TotalBet")?.GetComponent<Label>();
-        m_BitPerCardText = Node.Find("YaZhuTip/UseCount/Count")?.GetComponent<Label>();
-        m_AddBitPreCardBtn = Node.Find("YaZhuTip/UseCount/Add")?.GetComponent<Button>();
-        m_ReduceBitPreCardBtn = Node.Find("YaZhuTip/UseCount/Reduce")?.GetComponent<Button>();
-        m_BingoModels = Node.Find("YaZhuTip/BingModleList");
+        m_CardList = Node.Require("YaZhuTip/UseCarList/ItemList");
+        m_TotalBetText = Node.Require<Label>("YaZhuTip/UseCarList/TotalBet");
+        m_BitPerCardText = Node.Require<Label>("YaZhuTip/UseCount/Count");
+        m_AddBitPreCardBtn = Node.Require<Button>("YaZhuTip/UseCount/Add");
+        m_ReduceBitPreCardBtn = Node.Require<Button>("YaZhuTip/UseCount/Reduce");
+        m_BingoModels = Node.Require("YaZhuTip/BingModleList");
         for (var i = 0; i < m_BingoModelNumbers.Length; i++)
-            m_BingoModelNumbers[i] = m_BingoModels != null && i < m_BingoModels.ChildCount ? m_BingoModels.GetChild(i).Find("Number")?.GetComponent<Label>() : null;
-        m_DaJiangNumber = Node.Find("YaZhuTip/DaJiang/DajiangObj/Text")?.GetComponent<Label>();
-        m_DajiangTip = Node.Find("DaJiangTip");
-        m_Title = Node.Find("YaZhuTip/UnImportant/Title")?.GetComponent<Image>();
-        if (m_CardList == null || m_TotalBetText == null || m_BitPerCardText == null || m_AddBitPreCardBtn == null || m_ReduceBitPreCardBtn == null
-            || m_BingoModelNumbers[3] == null || m_DaJiangNumber == null || m_DajiangTip == null || m_Title == null)
-            GameLog.Error($"{Node.Path}: the bet screen lacks one of its parts");
+            m_BingoModelNumbers[i] = m_BingoModels != null && i < m_BingoModels.ChildCount ? m_BingoModels.GetChild(i).Require<Label>("Number") : null;
+        m_DaJiangNumber = Node.Require<Label>("YaZhuTip/DaJiang/DajiangObj/Text");
+        m_DajiangTip = Node.Require("DaJiangTip");
+        m_Title = Node.Require<Image>("YaZhuTip/UnImportant/Title");
 
         Wire("BuyButton/BuyPower", OnClickBuyPower);
         Wire("BuyButton/PlayBinoNow", OnCickStartGame);
@@ -102,8 +99,7 @@ public sealed class BingYaZhuaCtrl : Component
 
     private void Wire(string path, Action action)
     {
-        var button = Node.Find(path)?.GetComponent<Button>();
-        if (button == null) GameLog.Error($"{Node.Path}: no button {path}");
+        var button = Node.Require<Button>(path);
         button?.onClick.AddListener(action);
     }
 
@@ -150,7 +146,7 @@ public sealed class BingYaZhuaCtrl : Component
             for (var k = 0; k < m_CardList.ChildCount; k++)
             {
                 var item = m_CardList.GetChild(k);
-                var mark = item.Find("Select");
+                var mark = item.Require("Select");
                 if (mark != null)
                 {
                     var place = mark.LocalPosition;

@@ -55,17 +55,12 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
     {
         _initGame = InitGame;
         _resume = ResumeAfterBingo;
-        m_GirdRect = Node.Find("Grid");
-        if (m_GirdRect == null)
-        {
-            GameLog.Error($"{Node.Path}: a card needs a Grid");
-            return;
-        }
+        m_GirdRect = Node.Require("Grid");
+        if (m_GirdRect == null) return;
         m_Gird = m_GirdRect.GetComponent<BingoTimeGird>() ?? m_GirdRect.AddComponent<BingoTimeGird>();
         m_Gird.onClickBingTimeGird = OnClickGrid;
         m_Gird.mPanelCtrl = this;
-        m_BingoTipsParent = Node.Find("Buttons");
-        if (m_BingoTipsParent == null) GameLog.Error($"{Node.Path}: a card needs its bingo tips under Buttons");
+        m_BingoTipsParent = Node.Require("Buttons");
     }
 
     protected override void Start()

@@ -42,6 +42,7 @@ public static partial class PlayerDataMannager
         UserIsGetBigJiangDiao = false;
         ToolsData = null;
         s_GameBigJiangData = null;
+        s_MissingTileLogged = false;
         s_DamagedRecords.Clear();
         canUseNumbers.Clear();
     }

@@ -69,14 +69,12 @@ public sealed partial class BingoGameUiCtrl : Component
         _closeScreen = CloseScreen;
         _updateCharge = UpDateToolsCharge;
 
-        m_PanelTemp = Node.Find("GameContent/CardView/CardCotant/Panel");
-        m_PanelContainer = Node.Find("GameContent/CardView/CardCotant");
-        m_ChangeCardBtn = Node.Find("GameContent/ChangeCard")?.GetComponent<Button>();
-        m_NetBallBtn = Node.Find("GameContent/NextBall")?.GetComponent<Button>();
-        m_PageNumber = m_ChangeCardBtn?.Node.Find("Page")?.GetComponent<Label>();
-        m_Background = Node.Find("UnImprotant/Background")?.GetComponent<Image>();
-        if (m_PanelTemp == null || m_PanelContainer == null || m_ChangeCardBtn == null || m_NetBallBtn == null || m_PageNumber == null)
-            GameLog.Error($"{Node.Path}: the game screen lacks a part of GameContent (card template, container, page or next-ball button)");
+        m_PanelTemp = Node.Require("GameContent/CardView/CardCotant/Panel");
+        m_PanelContainer = Node.Require("GameContent/CardView/CardCotant");
+        m_ChangeCardBtn = Node.Require<Button>("GameContent/ChangeCard");
+        m_NetBallBtn = Node.Require<Button>("GameContent/NextBall");
+        m_PageNumber = m_ChangeCardBtn?.Node.Require<Label>("Page");
+        m_Background = Node.Require<Image>("UnImprotant/Background");
         var background = PlayerDataMannager.backGroundPath;
         if (m_Background != null && background.Length > 0) m_Background.Sprite = background;
         InitGameUi();

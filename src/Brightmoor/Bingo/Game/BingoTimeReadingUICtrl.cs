@@ -62,19 +62,16 @@ public sealed class BingoTimeReadingUICtrl : Component
         _openBuyTime = OpenBuyTimeNow;
         _resume = () => { if (PlayerDataMannager.gameState == GameState.Stop) PlayerDataMannager.gameState = GameState.PlayIng; };
 
-        m_all = Node.Find("All");
-        m_Reading123 = Node.Find("All/Read123");
-        m_ReadGo = Node.Find("All/ReadGo");
-        m_BuyTime = Node.Find("BuyTime");
-        m_BuyTimeCoinText = m_BuyTime?.Find("content/CoinText")?.GetComponent<Label>();
-        m_GameOverTip = Node.Find("GameOverTip");
-        m_BoundsPoolTip = Node.Find("BounsPoolTip");
-        m_BuyHouJian = Node.Find("BuyHuoJian");
-        m_HuoJianAnimation = Node.Find("HuoJianEffect/HuoJianAnimation");
-        m_BuyHuoJianButton = Node.Find("HuoJianEffect/HuoJian")?.GetComponent<Button>();
-        if (m_all == null || m_Reading123 == null || m_ReadGo == null || m_BuyTime == null || m_BuyTimeCoinText == null || m_GameOverTip == null
-            || m_BoundsPoolTip == null || m_BuyHouJian == null || m_HuoJianAnimation == null || m_BuyHuoJianButton == null)
-            GameLog.Error($"{Node.Path}: the round overlay lacks one of its parts");
+        m_all = Node.Require("All");
+        m_Reading123 = Node.Require("All/Read123");
+        m_ReadGo = Node.Require("All/ReadGo");
+        m_BuyTime = Node.Require("BuyTime");
+        m_BuyTimeCoinText = m_BuyTime?.Require<Label>("content/CoinText");
+        m_GameOverTip = Node.Require("GameOverTip");
+        m_BoundsPoolTip = Node.Require("BounsPoolTip");
+        m_BuyHouJian = Node.Require("BuyHuoJian");
+        m_HuoJianAnimation = Node.Require("HuoJianEffect/HuoJianAnimation");
+        m_BuyHuoJianButton = Node.Require<Button>("HuoJianEffect/HuoJian");
 
         Wire(m_BuyTime, "content/Buy10Btn", OnClickBuy10Btn);
         Wire(m_BuyTime, "content/Buy20Btn", OnClickBuy20Btn);
@@ -94,8 +91,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     private void Wire(Node? parent, string path, Action action)
     {
-        var button = parent?.Find(path)?.GetComponent<Button>();
-        if (button == null) GameLog.Error($"{Node.Path}: no button {path}");
+        var button = parent?.Require<Button>(path);
         button?.onClick.AddListener(action);
     }
 

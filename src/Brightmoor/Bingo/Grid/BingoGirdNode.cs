@@ -12,6 +12,7 @@ namespace Brightmoor.Bingo;
 /// <summary>One cell of a card: its number, what it carries, whether it is daubed, and its visual.</summary>
 public sealed class BingoGirdNode : GirdNode
 {
+    /// <summary>The icon of what the cell carries; present only while it carries something, so looked up as optional.</summary>
     public const string m_SmallToolsName = "samllTool";
     public const string m_BingGoEffectName = "BingoEffect";
     private const float EffectDelay = 0.5f;
@@ -42,9 +43,8 @@ public sealed class BingoGirdNode : GirdNode
     public void InitItem(Node visual)
     {
         girdItem = visual;
-        text = visual.Find("Text");
-        seleced = visual.Find("Selectd");
-        if (text == null || seleced == null) GameLog.Error($"{visual.Path}: a card cell needs Text and Selectd");
+        text = visual.Require("Text");
+        seleced = visual.Require("Selectd");
         text?.SetActive(true);
         seleced?.SetActive(false);
     }

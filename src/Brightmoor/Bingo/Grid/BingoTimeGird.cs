@@ -21,8 +21,7 @@ public sealed class BingoTimeGird : SuperGird<BingoGirdNode>
 
     protected override void Awake()
     {
-        m_tempGirdNode = Node.Find("GirdItem");
-        if (m_tempGirdNode == null) GameLog.Error($"{Node.Path}: the card grid has no GirdItem template");
+        m_tempGirdNode = Node.Require("GirdItem");
         m_tempGirdNode?.SetActive(false);
     }
 

@@ -27,11 +27,11 @@ public sealed partial class BingoToolUiCtrl
     private void InitToolsUI()
     {
         _resetGems = ResetBunsDiamonData;
-        m_BunsPooL = Part("BunsPooL");
-        m_BunsDiamonList = Part("BunsPooL/DiamondList");
-        m_BunsTimeText = Part("BunsPooL/TimeText")?.GetComponent<Label>();
-        m_BunsCoinText = Part("BunsPooL/Coin")?.GetComponent<Label>();
-        m_BunsAddCoinText = Part("BunsPooL/AddCoinText");
+        m_BunsPooL = Node.Require("BunsPooL");
+        m_BunsDiamonList = Node.Require("BunsPooL/DiamondList");
+        m_BunsTimeText = Node.Require<Label>("BunsPooL/TimeText");
+        m_BunsCoinText = Node.Require<Label>("BunsPooL/Coin");
+        m_BunsAddCoinText = Node.Require("BunsPooL/AddCoinText");
         m_BunsAddCoinText?.SetActive(false);
         RefreshPoolCoins();
         var first = PlayerDataMannager.PlayerGetFirstGetGameDiamonTime;
@@ -62,7 +62,7 @@ public sealed partial class BingoToolUiCtrl
     private void SetSlotFilled(int slot, bool filled)
     {
         if (m_BunsDiamonList == null || slot < 0 || slot >= m_BunsDiamonList.ChildCount) return;
-        m_BunsDiamonList.GetChild(slot).Find("Hue")?.SetActive(!filled);
+        m_BunsDiamonList.GetChild(slot).Require("Hue")?.SetActive(!filled);
     }
 
     private void RefreshPoolCoins()

@@ -14,21 +14,21 @@ public sealed partial class BingoToolUiCtrl
 
     private void InitFlyTemplates()
     {
-        var fly = Part("FlyObj");
-        coinTemplate = Part("FlyObj/Coin");
-        xpTemplate = Part("FlyObj/Xp");
-        diamonTemplate = Part("FlyObj/diamon");
-        addXpTemplate = Part("FlyObj/AddXp");
-        addCoinTemplate = Part("FlyObj/AddCoin");
-        bingoEffectTemplate = Part("FlyObj/BingoEffect");
-        bingoTemplate = Part("FlyObj/Bingo");
-        boxTemplate = Part("FlyObj/Box");
-        addTimeTemplate = Part("FlyObj/AddTime");
-        auto1Template = Part("FlyObj/Auto1");
-        auto2Template = Part("FlyObj/Auto2");
-        auto3Template = Part("FlyObj/Auto3");
-        auto4Template = Part("FlyObj/Auto4");
-        zhuanShiTemplate = Part("FlyObj/ZhuanShi");
+        var fly = Node.Require("FlyObj");
+        coinTemplate = Node.Require("FlyObj/Coin");
+        xpTemplate = Node.Require("FlyObj/Xp");
+        diamonTemplate = Node.Require("FlyObj/diamon");
+        addXpTemplate = Node.Require("FlyObj/AddXp");
+        addCoinTemplate = Node.Require("FlyObj/AddCoin");
+        bingoEffectTemplate = Node.Require("FlyObj/BingoEffect");
+        bingoTemplate = Node.Require("FlyObj/Bingo");
+        boxTemplate = Node.Require("FlyObj/Box");
+        addTimeTemplate = Node.Require("FlyObj/AddTime");
+        auto1Template = Node.Require("FlyObj/Auto1");
+        auto2Template = Node.Require("FlyObj/Auto2");
+        auto3Template = Node.Require("FlyObj/Auto3");
+        auto4Template = Node.Require("FlyObj/Auto4");
+        zhuanShiTemplate = Node.Require("FlyObj/ZhuanShi");
         fly?.SetActive(false);
     }
 

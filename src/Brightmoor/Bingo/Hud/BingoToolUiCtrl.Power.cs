@@ -32,12 +32,12 @@ public sealed partial class BingoToolUiCtrl
         _showPowerUp = ShowPowerUp;
         _showCoolDown = ShowCoolDown;
         _iconAfterCoolDown = ChangePowerIconNow;
-        m_Power = Part("Power");
-        m_PowerCoin = Part("Power/Background/Image");
-        m_PowerTips = Part("Power/PowerTip");
-        m_ChargingSlider = Part("Power/PowerUp")?.GetComponent<ProgressBar>();
-        m_CoolDownSlider = Part("Power/Cooling")?.GetComponent<ProgressBar>();
-        m_NoPowerImage = Part("Power/Background/NoPower");
+        m_Power = Node.Require("Power");
+        m_PowerCoin = Node.Require("Power/Background/Image");
+        m_PowerTips = Node.Require("Power/PowerTip");
+        m_ChargingSlider = Node.Require<ProgressBar>("Power/PowerUp");
+        m_CoolDownSlider = Node.Require<ProgressBar>("Power/Cooling");
+        m_NoPowerImage = Node.Require("Power/Background/NoPower");
         m_ChargingSlider?.Node.SetActive(false);
         m_CoolDownSlider?.Node.SetActive(false);
     }

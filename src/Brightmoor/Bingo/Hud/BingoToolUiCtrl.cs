@@ -56,22 +56,22 @@ public sealed partial class BingoToolUiCtrl : Component
     {
         instance = this;
         _ballArrived = BallArrived;
-        var prefabs = Node.Find("Ballprefabs");
+        var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
             m_BallTemplates[i] = prefabs != null && i < prefabs.ChildCount ? prefabs.GetChild(i) : null;
         prefabs?.SetActive(false);
-        m_BallShowPos = Part("Ball/Target");
-        m_BallAnimaTionCreatePos = Part("Ball/AnimaCreatePos");
-        m_BallAnimaTionDestroyPos = Part("Ball/AnimDestroyPos");
-        m_BallBackGround = Part("Ball/Background");
-        moveSelecdStartPos = Part("SelecdMoveStarPos");
-        m_TempObjParent = Part("TempObjParent");
-        m_TimeText = Part("GameTime/Time")?.GetComponent<Label>();
-        m_ReduceTimeEffect = Part("GameTime/TimeReduceEeffect");
-        m_AddTimeEffect = Part("GameTime/TimeAddEeffect");
-        m_BackHomeBtn = Part("BackHome")?.GetComponent<Button>();
+        m_BallShowPos = Node.Require("Ball/Target");
+        m_BallAnimaTionCreatePos = Node.Require("Ball/AnimaCreatePos");
+        m_BallAnimaTionDestroyPos = Node.Require("Ball/AnimDestroyPos");
+        m_BallBackGround = Node.Require("Ball/Background");
+        moveSelecdStartPos = Node.Require("SelecdMoveStarPos");
+        m_TempObjParent = Node.Require("TempObjParent");
+        m_TimeText = Node.Require<Label>("GameTime/Time");
+        m_ReduceTimeEffect = Node.Require("GameTime/TimeReduceEeffect");
+        m_AddTimeEffect = Node.Require("GameTime/TimeAddEeffect");
+        m_BackHomeBtn = Node.Require<Button>("BackHome");
         m_BackHomeBtn?.onClick.AddListener(OnClickBackHomeBtn);
-        var effects = Part("BingoEffect");
+        var effects = Node.Require("BingoEffect");
         if (effects != null)
         {
             for (var i = 0; i < effects.ChildCount; i++) m_BingoEffectTemplates.Add(effects.GetChild(i));
@@ -89,13 +89,6 @@ public sealed partial class BingoToolUiCtrl : Component
     }
 
     private static void HideMarker(Node? marker) => marker?.SetActive(false);
-
-    private Node? Part(string path)
-    {
-        var node = Node.Find(path);
-        if (node == null) GameLog.Error($"{Node.Path}: the HUD has no {path}");
-        return node;
-    }
 
     protected override void Start() => m_BallBackgroundIsRota = true;
 
@@ -132,7 +125,7 @@ public sealed partial class BingoToolUiCtrl : Component
         var ball = Node.Instantiate(template, m_BallShowPos.Parent);
         ball.Name = "CurrentBall";
         ball.SetActive(true);
-        var label = ball.Find("Number")?.GetComponent<Label>();
+        var label = ball.Require<Label>("Number");
         if (label != null) label.Text = NumberText(number);
         if (!isShowAnimation)
         {
@@ -189,7 +182,7 @@ public sealed partial class BingoToolUiCtrl : Component
         if (template?.Parent == null) return;
         var copy = Node.Instantiate(template, template.Parent);
         copy.SetActive(true);
-        var text = copy.Find("Time");
+        var text = copy.Require("Time");
         var label = text?.GetComponent<Label>();
         if (label != null) label.Text = (count > 0 ? "+" : "") + count.ToString(CultureInfo.InvariantCulture);
         if (text != null)

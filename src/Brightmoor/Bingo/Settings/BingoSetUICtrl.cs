@@ -30,11 +30,11 @@ public sealed class BingoSetUICtrl : Component
     protected override void Awake()
     {
         _closeNow = CloseNow;
-        m_Content = Node.Find("Content");
-        m_SoundEffect = Node.Find("Content/SoundEffect")?.GetComponent<Toggle>();
-        m_Music = Node.Find("Content/Music")?.GetComponent<Toggle>();
-        var feedBack = Node.Find("Content/FeedBackButton")?.GetComponent<Button>();
-        var close = Node.Find("Content/CloseButton")?.GetComponent<Button>();
+        m_Content = Node.Require("Content");
+        m_SoundEffect = Node.Require<Toggle>("Content/SoundEffect");
+        m_Music = Node.Require<Toggle>("Content/Music");
+        var feedBack = Node.Require<Button>("Content/FeedBackButton");
+        var close = Node.Require<Button>("Content/CloseButton");
         if (m_Content == null || m_SoundEffect == null || m_Music == null || feedBack == null || close == null)
             GameLog.Error($"{Node.Path}: the settings panel lacks Content, its toggles SoundEffect and Music, FeedBackButton or CloseButton");
         feedBack?.onClick.AddListener(OnClickFeedBack);

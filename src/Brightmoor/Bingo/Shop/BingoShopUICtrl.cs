@@ -39,8 +39,8 @@ public sealed class BingoShopUICtrl : Component
     protected override void Awake()
     {
         _closeNow = CloseNow;
-        m_GoodsList = Node.Find("Content/GoodsList");
-        m_CloseButton = Node.Find("Content/CloseButton")?.GetComponent<Button>();
+        m_GoodsList = Node.Require("Content/GoodsList");
+        m_CloseButton = Node.Require<Button>("Content/CloseButton");
         if (m_GoodsList == null || m_CloseButton == null)
             GameLog.Error($"{Node.Path}: the power-up shop lacks Content/GoodsList or Content/CloseButton");
         m_CloseButton?.onClick.AddListener(OnClickCloeButton);
@@ -90,12 +90,12 @@ public sealed class BingoShopUICtrl : Component
             }
             for (var k = 0; k < KindsPerGood; k++)
                 m_ToolsCount[r * KindsPerGood + k] = k < row.ChildCount ? row.GetChild(k).GetComponent<Label>() : null;
-            var buttons = row.Find("BuyButton");
+            var buttons = row.Require("BuyButton");
             for (var b = 0; b < 2; b++)
             {
                 var id = 2 * r + b;
-                var button = buttons != null && b < buttons.ChildCount ? buttons.GetChild(b).GetComponent<Button>() : null;
-                if (button == null) GameLog.Error($"{row.Path}: the buy button of good {id} is missing");
+                if (buttons != null && b >= buttons.ChildCount) GameLog.Error($"{buttons.Path}: missing part: the buy button of good {id}");
+                var button = buttons != null && b < buttons.ChildCount ? buttons.GetChild(b).Require<Button>() : null;
                 button?.onClick.AddListener(() => BuyGoods(id));
                 m_BuyButtons[id] = button;
             }

@@ -74,16 +74,16 @@ public sealed class BingoTimeSumaryCtrl : Component
         _flyZhuanShi = FlyZhuanShi;
         _flyXp = FlyXp;
         _lerp = StartAddLerpNumber;
-        m_BingoCount = Node.Find("Content/BingoCount/Text")?.GetComponent<Label>();
-        m_ToolsList = Node.Find("Content/ToolsList");
+        m_BingoCount = Node.Require<Label>("Content/BingoCount/Text");
+        m_ToolsList = Node.Require("Content/ToolsList");
         Row(0, out m_CoinText, out m_CoinSprite);
         Row(1, out m_ZhuanShiText, out m_ZhuanShiSprite);
         Row(2, out m_XpText, out m_XpSprite);
         Row(3, out m_BoxText, out m_BoxSprite);
-        m_BoxOpenobj = m_ToolsList != null && m_ToolsList.ChildCount > 3 ? m_ToolsList.GetChild(3).Find("BoxOpen") : null;
-        m_BoxOpenAddCountText = m_BoxOpenobj?.Find("AddCount")?.GetComponent<Label>();
-        m_ContinueBtn = Node.Find("Content/ContinueButton")?.GetComponent<Button>();
-        m_LobbyBtn = Node.Find("Content/LobbyButton")?.GetComponent<Button>();
+        m_BoxOpenobj = m_ToolsList != null && m_ToolsList.ChildCount > 3 ? m_ToolsList.GetChild(3).Require("BoxOpen") : null;
+        m_BoxOpenAddCountText = m_BoxOpenobj?.Require<Label>("AddCount");
+        m_ContinueBtn = Node.Require<Button>("Content/ContinueButton");
+        m_LobbyBtn = Node.Require<Button>("Content/LobbyButton");
         if (m_BingoCount == null || m_BoxText == null || m_BoxOpenAddCountText == null || m_ContinueBtn == null || m_LobbyBtn == null)
             GameLog.Error($"{Node.Path}: the summary lacks one of its parts");
         m_ContinueBtn?.onClick.AddListener(OnClickContiuneBtn);
@@ -100,8 +100,8 @@ public sealed class BingoTimeSumaryCtrl : Component
     private void Row(int index, out Label? count, out Node? icon)
     {
         var row = m_ToolsList != null && index < m_ToolsList.ChildCount ? m_ToolsList.GetChild(index) : null;
-        count = row?.Find("Count")?.GetComponent<Label>();
-        icon = row?.Find("tool");
+        count = row?.Require<Label>("Count");
+        icon = row?.Require("tool");
     }
 
     protected override void Start()

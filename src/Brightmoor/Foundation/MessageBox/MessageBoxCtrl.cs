@@ -50,13 +50,11 @@ public sealed class MessageBoxCtrl : Component
     protected override void Awake()
     {
         _close = DoClose;
-        _objContent = Node.Find("Content");
-        _content = _objContent?.Find("Content")?.GetComponent<Label>();
-        _title = _objContent?.Find("Tile")?.GetComponent<Label>();
-        if (_objContent == null || _content == null || _title == null)
-            GameLog.Error($"{Node.Path}: the message box lacks Content, Content/Content or Content/Tile");
-        _objContent?.Find("Yes")?.GetComponent<Button>()?.onClick.AddListener(OnClickYes);
-        _objContent?.Find("No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
+        _objContent = Node.Require("Content");
+        _content = _objContent?.Require<Label>("Content");
+        _title = _objContent?.Require<Label>("Tile");
+        _objContent?.Require<Button>("Yes")?.onClick.AddListener(OnClickYes);
+        _objContent?.Require<Button>("No")?.onClick.AddListener(OnClickNo);
         if (_objContent != null) JianBianInterCtrl.JianBianByScale(_objContent, Vector2.Zero, Vector2.One, PopTime);
     }
 

@@ -51,10 +51,8 @@ public sealed class LoadUICtrl : Component
 
     protected override void Awake()
     {
-        m_Slider = Node.Find("Content/Progress")?.GetComponent<ProgressBar>();
-        m_ProgressText = Node.Find("Content/ProgressText/Text")?.GetComponent<Label>();
-        if (m_Slider == null || m_ProgressText == null)
-            GameLog.Error($"{Node.Path}: the loading screen lacks Content/Progress or Content/ProgressText/Text");
+        m_Slider = Node.Require<ProgressBar>("Content/Progress");
+        m_ProgressText = Node.Require<Label>("Content/ProgressText/Text");
         ShowProgress(0);
         m_IsUpdate = false;
     }

@@ -44,12 +44,11 @@ public sealed class DaTingPlayerLevelCtrl : Component
 
     protected override void Awake()
     {
-        _levelList = Node.Find("GameSelect");
+        _levelList = Node.Require("GameSelect");
         _pageTempItem = _levelList is { ChildCount: > 0 } ? _levelList.GetChild(0) : null;
-        _leftButton = Node.Find("Left")?.GetComponent<Button>();
-        _rightButton = Node.Find("Right")?.GetComponent<Button>();
-        if (_levelList == null || _pageTempItem == null || _leftButton == null || _rightButton == null)
-            GameLog.Error($"{Node.Path}: the tile pages lack GameSelect with a page template, Left or Right");
+        _leftButton = Node.Require<Button>("Left");
+        _rightButton = Node.Require<Button>("Right");
+        if (_levelList is { ChildCount: 0 }) GameLog.Error($"{_levelList.Path}: missing part: a page template");
         _leftButton?.onClick.AddListener(ReducePage);
         _rightButton?.onClick.AddListener(AddPage);
         if (_pageTempItem != null)
@@ -120,7 +119,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
         for (var i = 0; i < tiles; i++)
         {
             var index = i;
-            tempPage.GetChild(i).GetComponent<Button>()?.onClick.AddListener(() => OnLevelClick(index));
+            tempPage.GetChild(i).Require<Button>()?.onClick.AddListener(() => OnLevelClick(index));
         }
     }
 
@@ -158,7 +157,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
         var unlock = PlayerGlobalData.GetUnlockLevel(level);
         var open = PlayerGlobalData.PlayerCurrentLevel >= unlock;
         lockOverlay.SetActive(!open);
-        var label = lockOverlay.Find("level")?.GetComponent<Label>();
+        var label = lockOverlay.Require<Label>("level");
         if (!open && label != null) label.Text = unlock.ToString(CultureInfo.InvariantCulture);
     }
 

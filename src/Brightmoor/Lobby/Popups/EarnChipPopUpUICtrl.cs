@@ -26,12 +26,9 @@ public sealed class EarnChipPopUpUICtrl : Component
     protected override void Awake()
     {
         _onVideoDone = OnVideoDone;
-        m_EarnButton = Node.ChildCount > 0 ? Node.GetChild(0).GetComponent<Button>() : null;
-        if (m_EarnButton == null)
-        {
-            GameLog.Error($"{Node.Path}: the earn button's first child is not a button");
-            return;
-        }
+        if (Node.ChildCount == 0) GameLog.Error($"{Node.Path}: missing part: the earn button, its first child");
+        m_EarnButton = Node.ChildCount > 0 ? Node.GetChild(0).Require<Button>() : null;
+        if (m_EarnButton == null) return;
         m_EarnButton.Node.SetActive(false);
         m_EarnButton.onClick.AddListener(OnClickEarn);
     }

@@ -65,11 +65,9 @@ public sealed class PlayerLeveUpUICtrl : Component
 
     protected override void Awake()
     {
-        m_CoinTemplate = Node.Find("Coin");
-        _reward = Node.Find("ReWard")?.GetComponent<Label>();
-        _level = Node.Find("PlayerLevel")?.GetComponent<Label>();
-        if (m_CoinTemplate == null || _reward == null || _level == null)
-            GameLog.Error($"{Node.Path}: the level-up pop-up lacks ReWard, Coin or PlayerLevel");
+        m_CoinTemplate = Node.Require("Coin");
+        _reward = Node.Require<Label>("ReWard");
+        _level = Node.Require<Label>("PlayerLevel");
         _pay = Pay;
         _fadeOut = FadeOut;
         _close = Close;

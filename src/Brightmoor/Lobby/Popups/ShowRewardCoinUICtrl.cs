@@ -53,12 +53,10 @@ public sealed class ShowRewardCoinUICtrl : Component
     protected override void Awake()
     {
         _close = CloseNow;
-        m_Content = Node.Find("Content");
-        m_ReulstRwardCount = Node.Find("Content/GetCount")?.GetComponent<Label>();
-        m_ReulstSureButton = Node.Find("Content/Sure")?.GetComponent<Button>();
-        m_ReulsDiamontIcon = Node.Find("Content/DiamonIcon");
-        if (m_Content == null || m_ReulstRwardCount == null || m_ReulstSureButton == null || m_ReulsDiamontIcon == null)
-            GameLog.Error($"{Node.Path}: the reward pop-up lacks Content, Content/GetCount, Content/Sure or Content/DiamonIcon");
+        m_Content = Node.Require("Content");
+        m_ReulstRwardCount = Node.Require<Label>("Content/GetCount");
+        m_ReulstSureButton = Node.Require<Button>("Content/Sure");
+        m_ReulsDiamontIcon = Node.Require("Content/DiamonIcon");
         m_ReulstSureButton?.onClick.AddListener(OnClickSure);
     }
 

@@ -63,7 +63,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
 
     private void ShowTab(string path, bool selected)
     {
-        var image = Node.Find(path)?.GetComponent<Image>();
+        var image = Node.Require<Image>(path);
         if (image != null) image.Sprite = selected ? TabOn : TabOff;
     }
 
@@ -79,15 +79,13 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
     protected override void Awake()
     {
         _close = CloseNow;
-        m_Content = Node.Find("Content");
-        m_BuyIconBackground = Node.Find("Content/BuyCoin");
-        m_BuyDiamonBackground = Node.Find("Content/BuyDiamon");
-        m_ButtonList = Node.Find("Content/ButtonList");
-        if (m_Content == null || m_BuyIconBackground == null || m_BuyDiamonBackground == null || m_ButtonList == null)
-            GameLog.Error($"{Node.Path}: the packs screen lacks Content, Content/BuyCoin, Content/BuyDiamon or Content/ButtonList");
-        Node.Find("Content/CloseButton")?.GetComponent<Button>()?.onClick.AddListener(OnClickClose);
-        Node.Find("Content/CoinTab")?.GetComponent<Button>()?.onClick.AddListener(OnClickCoinTab);
-        Node.Find("Content/DiamonTab")?.GetComponent<Button>()?.onClick.AddListener(OnClickDiamonTab);
+        m_Content = Node.Require("Content");
+        m_BuyIconBackground = Node.Require("Content/BuyCoin");
+        m_BuyDiamonBackground = Node.Require("Content/BuyDiamon");
+        m_ButtonList = Node.Require("Content/ButtonList");
+        Node.Require<Button>("Content/CloseButton")?.onClick.AddListener(OnClickClose);
+        Node.Require<Button>("Content/CoinTab")?.onClick.AddListener(OnClickCoinTab);
+        Node.Require<Button>("Content/DiamonTab")?.onClick.AddListener(OnClickDiamonTab);
 
         if (m_Content != null)
         {
@@ -99,7 +97,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
             for (var i = 0; i < m_ButtonList.ChildCount; i++)
             {
                 var index = i;
-                m_ButtonList.GetChild(i).GetComponent<Button>()?.onClick.AddListener(() =>
+                m_ButtonList.GetChild(i).Require<Button>()?.onClick.AddListener(() =>
                 {
                     PlayClick();
                     OnClickItem(index);

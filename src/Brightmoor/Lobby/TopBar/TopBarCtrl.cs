@@ -65,21 +65,21 @@ public sealed partial class TopBarCtrl : Component
         if (instance != null && instance != this && instance.IsAlive) s_LastInstance = instance;
         instance = this;
 
-        coinPos = Find("Coin");
-        xpPos = Find("PlayerLevel");
-        zhuanShiPos = Find("Diamond");
-        coinText = Find("Coin/Count")?.GetComponent<Label>();
-        zhuanShiText = Find("Diamond/Count")?.GetComponent<Label>();
-        levelSlider = Find("PlayerLevel/Progress")?.GetComponent<ProgressBar>();
-        m_PlayerLeveText = Find("PlayerLevel/PlayerLevel")?.GetComponent<Label>();
-        m_CoinIcon = Find("Coin/Icon");
-        m_DiamonIcon = Find("Diamond/Icon");
-        m_CoinAddText = Find("Coin/AddText")?.GetComponent<Label>();
-        m_DiamonAddText = Find("Diamond/AddText")?.GetComponent<Label>();
-        m_HomeButton = Find("Home");
-        m_SetButton = Find("Set");
-        m_SpecilBoundCollectButton = Find("SepcaialBouns/Collect")?.GetComponent<Button>();
-        m_SpicilBounsTime = Find("SepcaialBouns/Time")?.GetComponent<Label>();
+        coinPos = Node.Require("Coin");
+        xpPos = Node.Require("PlayerLevel");
+        zhuanShiPos = Node.Require("Diamond");
+        coinText = Node.Require<Label>("Coin/Count");
+        zhuanShiText = Node.Require<Label>("Diamond/Count");
+        levelSlider = Node.Require<ProgressBar>("PlayerLevel/Progress");
+        m_PlayerLeveText = Node.Require<Label>("PlayerLevel/PlayerLevel");
+        m_CoinIcon = Node.Require("Coin/Icon");
+        m_DiamonIcon = Node.Require("Diamond/Icon");
+        m_CoinAddText = Node.Require<Label>("Coin/AddText");
+        m_DiamonAddText = Node.Require<Label>("Diamond/AddText");
+        m_HomeButton = Node.Require("Home");
+        m_SetButton = Node.Require("Set");
+        m_SpecilBoundCollectButton = Node.Require<Button>("SepcaialBouns/Collect");
+        m_SpicilBounsTime = Node.Require<Label>("SepcaialBouns/Time");
 
         Wire("Coin/Add", OnClickAddCoin);
         Wire("Diamond/Add", OnClickAddDiamon);
@@ -158,14 +158,7 @@ public sealed partial class TopBarCtrl : Component
         m_HomeButton?.SetActive(!inLobby);
     }
 
-    private Node? Find(string path)
-    {
-        var node = Node.Find(path);
-        if (node == null) GameLog.Error($"{Node.Path}: the top bar lacks '{path}'");
-        return node;
-    }
-
-    private void Wire(string path, Action handler) => Node.Find(path)?.GetComponent<Button>()?.onClick.AddListener(handler);
+    private void Wire(string path, Action handler) => Node.Require<Button>(path)?.onClick.AddListener(handler);
 
     private static void PlayClick() => SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.click);
 

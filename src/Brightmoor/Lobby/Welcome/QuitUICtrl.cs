@@ -23,17 +23,16 @@ public sealed class QuitUICtrl : Component
     protected override void Awake()
     {
         _close = CloseNow;
-        m_Content = Node.Find("Content");
-        if (m_Content == null) GameLog.Error($"{Node.Path}: the quit question lacks Content");
+        m_Content = Node.Require("Content");
     }
 
     protected override void OnEnable() => _closing = false;
 
     protected override void Start()
     {
-        Node.Find("Content/BackGround/ForMark")?.GetComponent<Button>()?.onClick.AddListener(OnClickOtherTitle);
-        Node.Find("Content/No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
-        Node.Find("Content/Yes")?.GetComponent<Button>()?.onClick.AddListener(OnClickYes);
+        Node.Require<Button>("Content/BackGround/ForMark")?.onClick.AddListener(OnClickOtherTitle);
+        Node.Require<Button>("Content/No")?.onClick.AddListener(OnClickNo);
+        Node.Require<Button>("Content/Yes")?.onClick.AddListener(OnClickYes);
         if (m_Content == null) return;
         m_Content.LocalScale = Vector2.Zero;
         m_Content.DoScale(Vector2.One, PlayerGlobalData.openSecodeUiUseTime, Ease.OutQuad);

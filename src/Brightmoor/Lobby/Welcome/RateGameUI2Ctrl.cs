@@ -29,15 +29,14 @@ public sealed class RateGameUI2Ctrl : Component
     {
         _onFocus = OnApplicationFocus;
         _close = CloseNow;
-        m_Content = Node.Find("Content");
-        if (m_Content == null) GameLog.Error($"{Node.Path}: the rating prompt lacks Content");
+        m_Content = Node.Require("Content");
         Node.World.FocusChanged += _onFocus;
     }
 
     protected override void Start()
     {
-        Node.Find("Content/No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
-        Node.Find("Content/Yes")?.GetComponent<Button>()?.onClick.AddListener(OnClickYes);
+        Node.Require<Button>("Content/No")?.onClick.AddListener(OnClickNo);
+        Node.Require<Button>("Content/Yes")?.onClick.AddListener(OnClickYes);
         if (m_Content == null) return;
         m_Content.LocalScale = Vector2.Zero;
         m_Content.DoScale(Vector2.One, PopTime, Ease.OutQuad);

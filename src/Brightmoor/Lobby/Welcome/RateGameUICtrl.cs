@@ -28,12 +28,11 @@ public sealed class RateGameUICtrl : Component
     protected override void Awake()
     {
         _close = CloseNow;
-        m_Content = Node.Find("Content");
-        m_StartList = Node.Find("Content/StartList");
-        if (m_Content == null || m_StartList == null) GameLog.Error($"{Node.Path}: the star rating screen lacks Content or Content/StartList");
-        Node.Find("Content/Submit")?.GetComponent<Button>()?.onClick.AddListener(OnClickSubmit);
-        Node.Find("Content/No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
-        Node.Find("Content/Later")?.GetComponent<Button>()?.onClick.AddListener(OnClickLater);
+        m_Content = Node.Require("Content");
+        m_StartList = Node.Require("Content/StartList");
+        Node.Require<Button>("Content/Submit")?.onClick.AddListener(OnClickSubmit);
+        Node.Require<Button>("Content/No")?.onClick.AddListener(OnClickNo);
+        Node.Require<Button>("Content/Later")?.onClick.AddListener(OnClickLater);
         if (m_Content != null)
         {
             m_Content.LocalScale = Vector2.Zero;
@@ -45,7 +44,7 @@ public sealed class RateGameUICtrl : Component
             var star = m_StartList.GetChild(i);
             SetStarColor(star, m_TouMing);
             var index = i;
-            star.GetComponent<Button>()?.onClick.AddListener(() => OnClickStart(index));
+            star.Require<Button>()?.onClick.AddListener(() => OnClickStart(index));
         }
     }
 

@@ -67,13 +67,11 @@ public sealed class WelcomeUICtrl : Component
     protected override void Awake()
     {
         _finish = Finish;
-        _content = Node.Find("Content");
-        _acceptButton = Node.Find("Content/Accept")?.GetComponent<Button>();
-        _termsButton = Node.Find("Content/Terms")?.GetComponent<Button>();
-        _privacyPolicy = Node.Find("Content/privacy")?.GetComponent<Button>();
-        _closeUI = Node.Find("Content/Close")?.GetComponent<Button>();
-        if (_content == null || _acceptButton == null || _termsButton == null || _privacyPolicy == null || _closeUI == null)
-            GameLog.Error($"{Node.Path}: the welcome screen lacks Content or one of its buttons Accept, Terms, privacy, Close");
+        _content = Node.Require("Content");
+        _acceptButton = Node.Require<Button>("Content/Accept");
+        _termsButton = Node.Require<Button>("Content/Terms");
+        _privacyPolicy = Node.Require<Button>("Content/privacy");
+        _closeUI = Node.Require<Button>("Content/Close");
     }
 
     protected override void Start()

@@ -24,7 +24,7 @@ public sealed class ProgressBar : Component
 
     private void Apply()
     {
-        var fill = Node?.Find(FillPath)?.GetComponent<Image>();
+        var fill = Node?.Require<Image>(FillPath);
         if (fill == null) return;
         fill.ImageType = ImageType.Filled;
         fill.FillAmount = _value;

@@ -26,7 +26,7 @@ public sealed class Toggle : Component, IRaycastTarget, IPointerClickHandler
 
     protected override void Awake()
     {
-        if (Group == null && GroupPath.Length > 0) Group = Node.Parent?.Find(GroupPath)?.GetComponent<ToggleGroup>();
+        if (Group == null && GroupPath.Length > 0) Group = Node.Parent?.Require<ToggleGroup>(GroupPath);
         Group?.Register(this);
         RefreshCheckmark();
     }
@@ -47,7 +47,7 @@ public sealed class Toggle : Component, IRaycastTarget, IPointerClickHandler
         if (notify) onValueChanged.Invoke(value);
     }
 
-    private void RefreshCheckmark() => Node?.Find(CheckmarkPath)?.SetActive(_isOn);
+    private void RefreshCheckmark() => Node?.Require(CheckmarkPath)?.SetActive(_isOn);
 
     protected override void OnCloned()
     {

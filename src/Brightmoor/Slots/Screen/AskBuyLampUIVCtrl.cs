@@ -66,12 +66,12 @@ public sealed class AskBuyLampUIVCtrl : Component
 
     protected override void Awake()
     {
-        _content = Node.Find("Content");
-        _isAskAgin = _content?.Find("Toggle")?.GetComponent<Toggle>();
-        _lampCount = _content?.Find("LapmCount")?.GetComponent<Label>();
-        _useGemsCount = _content?.Find("UseGems")?.GetComponent<Label>();
-        _content?.Find("No")?.GetComponent<Button>()?.onClick.AddListener(OnClickNo);
-        _content?.Find("Yes")?.GetComponent<Button>()?.onClick.AddListener(OnClickYes);
+        _content = Node.Require("Content");
+        _isAskAgin = _content?.Require<Toggle>("Toggle");
+        _lampCount = _content?.Require<Label>("LapmCount");
+        _useGemsCount = _content?.Require<Label>("UseGems");
+        _content?.Require<Button>("No")?.onClick.AddListener(OnClickNo);
+        _content?.Require<Button>("Yes")?.onClick.AddListener(OnClickYes);
     }
 
     protected override void Start()

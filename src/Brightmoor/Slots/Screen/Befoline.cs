@@ -14,7 +14,7 @@ public sealed class Befoline : Component
 
     protected override void Awake()
     {
-        lamp = Node.Find("Lamp/Light");
+        lamp = Node.Require("Lamp/Light");
         if (lamp?.GetComponent<Image>() is { } image)
             image.Sprite = SpritePath + "LampLight/light" + index.ToString(CultureInfo.InvariantCulture);
     }

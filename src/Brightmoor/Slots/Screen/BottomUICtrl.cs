@@ -58,22 +58,22 @@ public class BottomUICtrl : Component
         m_SpinBtn = Wire("Content/Spin", OnClickSpinBtn);
         m_AutoSpinBtn = Wire("Content/AutoSpin", OnClickAutoSpinBtn);
         m_DoubleGameBtn = Wire("Content/Double", OnClickDoubleGameBtn);
-        m_AutoTimes = Node.Find("Content/AutoSpinTimes");
+        m_AutoTimes = Node.Require("Content/AutoSpinTimes");
         Wire("Content/AutoSpinTimes", OnClickStopAutoSpin);
-        m_AutoTimesText = Node.Find("Content/AutoSpinTimes/Times")?.GetComponent<Label>();
-        m_FreeSpinTimes = Node.Find("Content/FreeSpin");
-        m_FreeSpinText = Node.Find("Content/FreeSpin/Times")?.GetComponent<Label>();
-        m_PerBetText = Node.Find("Content/PerBet")?.GetComponent<Label>();
-        m_TotalBetText = Node.Find("Content/TotalBet")?.GetComponent<Label>();
-        m_PlayerWinText = Node.Find("Content/PlayerWin")?.GetComponent<Label>();
-        m_JackpotCount = Node.Find("Content/Jackpot")?.GetComponent<Label>();
+        m_AutoTimesText = Node.Require<Label>("Content/AutoSpinTimes/Times");
+        m_FreeSpinTimes = Node.Require("Content/FreeSpin");
+        m_FreeSpinText = Node.Require<Label>("Content/FreeSpin/Times");
+        m_PerBetText = Node.Require<Label>("Content/PerBet");
+        m_TotalBetText = Node.Require<Label>("Content/TotalBet");
+        m_PlayerWinText = Node.Require<Label>("Content/PlayerWin");
+        m_JackpotCount = Node.Require<Label>("Content/Jackpot");
         m_AutoTimes?.SetActive(false);
         m_FreeSpinTimes?.SetActive(false);
     }
 
     private Button? Wire(string path, Action onClick)
     {
-        var button = Node.Find(path)?.GetComponent<Button>();
+        var button = Node.Require<Button>(path);
         button?.onClick.AddListener(onClick);
         return button;
     }

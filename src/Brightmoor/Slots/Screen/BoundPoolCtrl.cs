@@ -26,9 +26,9 @@ public sealed class BoundPoolCtrl : Component
     protected override void Awake()
     {
         instance = this;
-        m_BunsDiamonList = Node.Find("Content/DiamondList");
-        m_BunsTimeText = Node.Find("Content/TimeText")?.GetComponent<Label>();
-        m_BunsCoinText = Node.Find("Content/BoundCoin")?.GetComponent<Label>();
+        m_BunsDiamonList = Node.Require("Content/DiamondList");
+        m_BunsTimeText = Node.Require<Label>("Content/TimeText");
+        m_BunsCoinText = Node.Require<Label>("Content/BoundCoin");
     }
 
     protected override void OnDestroy()
@@ -115,5 +115,5 @@ public sealed class BoundPoolCtrl : Component
     private Node? Slot(int index) =>
         m_BunsDiamonList != null && (uint)index < (uint)m_BunsDiamonList.ChildCount ? m_BunsDiamonList.GetChild(index) : null;
 
-    private Node? Hue(int index) => Slot(index)?.Find("Hue");
+    private Node? Hue(int index) => Slot(index)?.Require("Hue");
 }

@@ -61,27 +61,27 @@ public sealed class DoubleGameUiCtrl : Component
         _group.DoFade(1f, PlayerGlobalData.openUIUseTime);
         m_oldState = gameState;
         gameState = GameState.SmallGame;
-        m_Content = Node.Find("Content");
-        m_NumberText = m_Content?.Find("Number")?.GetComponent<Label>();
-        m_PukerList = m_Content?.Find("PukerList");
-        m_PlayerWinText = m_Content?.Find("WinText")?.GetComponent<Label>();
-        m_WinlateButtns = m_Content?.Find("WinHou");
-        m_Background = m_Content?.Find("Unimportant")?.GetComponent<Image>();
-        m_LostUI = Node.Find("LostUI");
-        m_LostContent = m_LostUI?.Find("Content");
-        m_LostDiamonCount = m_LostContent?.Find("DiamonCount")?.GetComponent<Label>();
-        m_LostUseDiamonCount = m_LostContent?.Find("CostCount")?.GetComponent<Label>();
+        m_Content = Node.Require("Content");
+        m_NumberText = m_Content?.Require<Label>("Number");
+        m_PukerList = m_Content?.Require("PukerList");
+        m_PlayerWinText = m_Content?.Require<Label>("WinText");
+        m_WinlateButtns = m_Content?.Require("WinHou");
+        m_Background = m_Content?.Require<Image>("Unimportant");
+        m_LostUI = Node.Require("LostUI");
+        m_LostContent = m_LostUI?.Require("Content");
+        m_LostDiamonCount = m_LostContent?.Require<Label>("DiamonCount");
+        m_LostUseDiamonCount = m_LostContent?.Require<Label>("CostCount");
         if (m_Background != null) m_Background.Sprite = SlotItemCtrl.RoomSprite("bg");
-        Wire(m_WinlateButtns?.Find("DoubleAgin"), OnClickDoubleAgin);
-        Wire(m_WinlateButtns?.Find("TakeIn"), OnClickCancel);
-        Wire(m_LostContent?.Find("Cancel"), OnClickCancel);
-        Wire(m_Content?.Find("BackGame"), OnClickCancel);
-        Wire(m_LostContent?.Find("TryAgin"), OnClickTryAgin);
+        Wire(m_WinlateButtns, "DoubleAgin", OnClickDoubleAgin);
+        Wire(m_WinlateButtns, "TakeIn", OnClickCancel);
+        Wire(m_LostContent, "Cancel", OnClickCancel);
+        Wire(m_Content, "BackGame", OnClickCancel);
+        Wire(m_LostContent, "TryAgin", OnClickTryAgin);
         m_WinlateButtns?.SetActive(false);
         m_LostUI?.SetActive(false);
     }
 
-    private static void Wire(Node? node, Action action) => node?.GetComponent<Button>()?.onClick.AddListener(action);
+    private static void Wire(Node? parent, string path, Action action) => parent?.Require<Button>(path)?.onClick.AddListener(action);
 
     protected override void Start()
     {
@@ -92,7 +92,7 @@ public sealed class DoubleGameUiCtrl : Component
             for (var i = 0; m_PukerList != null && i < m_PukerList.ChildCount; i++)
             {
                 var index = i;
-                Wire(m_PukerList.GetChild(i).Find("Puker"), () => OnSelectPuker(index));
+                Wire(m_PukerList.GetChild(i), "Puker", () => OnSelectPuker(index));
             }
             ShowNumber();
             SetStake();
@@ -178,8 +178,8 @@ public sealed class DoubleGameUiCtrl : Component
     private void TurnCard(int index)
     {
         var card = m_PukerList!.GetChild(index);
-        var back = card.Find("Puker");
-        var value = card.Find("Text");
+        var back = card.Require("Puker");
+        var value = card.Require("Text");
         if (value?.GetComponent<Label>() is { } label && index < m_NumberList.Count)
             label.Text = m_NumberList[index].ToString(CultureInfo.InvariantCulture);
         if (back == null) { value?.SetActive(true); return; }
@@ -187,7 +187,7 @@ public sealed class DoubleGameUiCtrl : Component
         {
             back.SetActive(false);
             back.LocalScale = Vector2.One;
-            card.Find("back")?.SetActive(true);
+            card.Require("back")?.SetActive(true);
             value?.SetActive(true);
         });
     }
@@ -197,9 +197,9 @@ public sealed class DoubleGameUiCtrl : Component
         for (var i = 0; m_PukerList != null && i < m_PukerList.ChildCount; i++)
         {
             var card = m_PukerList.GetChild(i);
-            card.Find("Text")?.SetActive(false);
-            card.Find("back")?.SetActive(false);
-            var back = card.Find("Puker");
+            card.Require("Text")?.SetActive(false);
+            card.Require("back")?.SetActive(false);
+            var back = card.Require("Puker");
             if (back == null) continue;
             back.DoKill();
             back.SetActive(true);

@@ -14,7 +14,7 @@ public class LineBefoCtrl : Component
     protected override void Awake()
     {
         instance = this;
-        _tempLine = Node.Find("Line");
+        _tempLine = Node.Require("Line");
         _tempLine?.SetActive(false);
     }
 

@@ -42,12 +42,12 @@ public sealed class MapRewardUICtr : Component
     protected override void Awake()
     {
         _group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
-        m_BoxList = Node.Find("Content/BoxList");
-        m_OpenBox = Node.Find("Content/OpenBox");
-        m_CoinEffect = m_OpenBox?.Find("CoinEffect");
-        m_OpenBoxAddText = m_OpenBox?.Find("AddText")?.GetComponent<Label>();
-        m_Background = Node.Find("Content/Unimportant")?.GetComponent<Image>();
-        m_CoinTemplate = Node.Find("Content/GetCoinPrefab");
+        m_BoxList = Node.Require("Content/BoxList");
+        m_OpenBox = Node.Require("Content/OpenBox");
+        m_CoinEffect = m_OpenBox?.Require("CoinEffect");
+        m_OpenBoxAddText = m_OpenBox?.Require<Label>("AddText");
+        m_Background = Node.Require<Image>("Content/Unimportant");
+        m_CoinTemplate = Node.Require("Content/GetCoinPrefab");
         m_CoinTemplate?.SetActive(false);
         m_OpenBox?.SetActive(false);
         if (m_Background != null) m_Background.Sprite = SlotItemCtrl.RoomSprite("bg");
@@ -109,7 +109,7 @@ public sealed class MapRewardUICtr : Component
             var amount = Node.Instantiate(m_CoinTemplate, chest);
             amount.SetActive(true);
             amount.LocalPosition = new Vector2(-45 * localToWroldRate.X, 0);
-            if (amount.Find("AddText")?.GetComponent<Label>() is { } text) text.Text = prize.ToString(CultureInfo.InvariantCulture);
+            if (amount.Require<Label>("AddText") is { } text) text.Text = prize.ToString(CultureInfo.InvariantCulture);
         }
         button.Interactable = false;
         chest.GetComponent<Image>()?.DoFade(0f, 1.5f);

@@ -27,13 +27,13 @@ public sealed class PayTableUICtrl : Component
 
     protected override void Awake()
     {
-        _content = Node.Find("Content");
-        _leftButton = _content?.Find("LeftButton");
-        _rightButton = _content?.Find("RightButton");
-        _rulerList = _content?.Find("RulerList");
-        _content?.Find("BackGame")?.GetComponent<Button>()?.onClick.AddListener(OnBackGame);
-        _leftButton?.Find("Can")?.GetComponent<Button>()?.onClick.AddListener(ReducePage);
-        _rightButton?.Find("Can")?.GetComponent<Button>()?.onClick.AddListener(AddPage);
+        _content = Node.Require("Content");
+        _leftButton = _content?.Require("LeftButton");
+        _rightButton = _content?.Require("RightButton");
+        _rulerList = _content?.Require("RulerList");
+        _content?.Require<Button>("BackGame")?.onClick.AddListener(OnBackGame);
+        _leftButton?.Require<Button>("Can")?.onClick.AddListener(ReducePage);
+        _rightButton?.Require<Button>("Can")?.onClick.AddListener(AddPage);
         FillPictures();
     }
 
@@ -45,13 +45,13 @@ public sealed class PayTableUICtrl : Component
 
     private void FillPictures()
     {
-        var first = _rulerList?.Find("1");
+        var first = _rulerList?.Require("1");
         for (var i = 0; first != null && i < first.ChildCount && i < 9; i++)
         {
             SetPicture(first.GetChild(i), (SlotItemType)(8 - i));
             SetPays(first.GetChild(i), (SlotItemType)(8 - i));
         }
-        var second = _rulerList?.Find("2");
+        var second = _rulerList?.Require("2");
         for (var i = 0; second != null && i < second.ChildCount && i < s_SecondPage.Length; i++)
             SetPicture(second.GetChild(i), s_SecondPage[i]);
     }
@@ -59,7 +59,7 @@ public sealed class PayTableUICtrl : Component
     /// <summary>An entry's child "Pays" lists the configured pays, five of a kind first.</summary>
     private static void SetPays(Node entry, SlotItemType type)
     {
-        var label = entry.Find("Pays")?.GetComponent<Label>();
+        var label = entry.Require<Label>("Pays");
         if (label == null) return;
         var pays = PriteSlotPlayerDataMannager.GetIconDataByType(type);
         var lines = new List<string>(3);
@@ -71,7 +71,7 @@ public sealed class PayTableUICtrl : Component
     /// <summary>The picture of an entry is the entry's own image, or its child "Icon".</summary>
     private static void SetPicture(Node entry, SlotItemType type)
     {
-        var image = entry.Find("Icon")?.GetComponent<Image>() ?? entry.GetComponent<Image>();
+        var image = entry.Optional<Image>("Icon") ?? entry.GetComponent<Image>();
         if (image != null) image.Sprite = SlotItemCtrl.LoadSpriteByItemType(type);
     }
 
@@ -98,8 +98,8 @@ public sealed class PayTableUICtrl : Component
 
     private static void SetLook(Node? button, bool can)
     {
-        button?.Find("Can")?.SetActive(can);
-        button?.Find("NoCan")?.SetActive(!can);
+        button?.Require("Can")?.SetActive(can);
+        button?.Require("NoCan")?.SetActive(!can);
     }
 
     public void OnBackGame()

@@ -13,8 +13,8 @@ public sealed class Priate2ToolUI : ToolUiCtrl
 
     protected override void MyAwake()
     {
-        m_TempLight = Node.Find("Light");
-        m_WinFreeSpin = Node.Find("FreeWin");
+        m_TempLight = Node.Require("Light");
+        m_WinFreeSpin = Node.Require("FreeWin");
         m_TempLight?.SetActive(false);
         m_WinFreeSpin?.SetActive(false);
     }
@@ -26,7 +26,7 @@ public sealed class Priate2ToolUI : ToolUiCtrl
         copy.SetActive(true);
         if (copy.ChildCount == 0) { copy.Destroy(); return; }
         var content = copy.GetChild(0);
-        if (content.Find("FreeCount")?.GetComponent<Label>() is { } text) text.Text = count + " Free Spins";
+        if (content.Require<Label>("FreeCount") is { } text) text.Text = count + " Free Spins";
         content.LocalScale = Vector2.Zero;
         content.DoScale(1f, 0.3f);
         Timers.Later(0.7f * time, () =>

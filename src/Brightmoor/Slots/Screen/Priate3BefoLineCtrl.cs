@@ -20,8 +20,8 @@ public sealed class Priate3BefoLineCtrl : LineBefoCtrl
             copy.Name = "Line" + (i + 1);
             copy.LocalPosition = _tempLine.LocalPosition + new Vector2((i - (count - 1) / 2f) * m_Pitch, 0);
             copy.SetActive(true);
-            copy.Find("YellowBox")?.SetActive(false);
-            copy.Find("ColorBox")?.SetActive(false);
+            copy.Require("YellowBox")?.SetActive(false);
+            copy.Require("ColorBox")?.SetActive(false);
             m_AllLines.Add(copy);
         }
     }
@@ -32,6 +32,6 @@ public sealed class Priate3BefoLineCtrl : LineBefoCtrl
 
     private void Show(int index, string box, bool isShow)
     {
-        if ((uint)index < (uint)m_AllLines.Count) m_AllLines[index].Find(box)?.SetActive(isShow);
+        if ((uint)index < (uint)m_AllLines.Count) m_AllLines[index].Require(box)?.SetActive(isShow);
     }
 }

@@ -36,10 +36,10 @@ public partial class ToolUiCtrl
 
     private void AwakeAutoSpin()
     {
-        m_AutoSpinSelect = Node.Find("AutoSpinSelect");
-        m_AutoSpinhidPos = m_AutoSpinSelect?.Find("HideenPos");
-        m_AutoSpinContent = m_AutoSpinSelect?.Find("Content");
-        m_AutoSpinBackButton = m_AutoSpinSelect?.Find("backButton")?.GetComponent<Button>();
+        m_AutoSpinSelect = Node.Require("AutoSpinSelect");
+        m_AutoSpinhidPos = m_AutoSpinSelect?.Require("HideenPos");
+        m_AutoSpinContent = m_AutoSpinSelect?.Require("Content");
+        m_AutoSpinBackButton = m_AutoSpinSelect?.Require<Button>("backButton");
     }
 
     private void InitAutoSpin()
@@ -48,12 +48,12 @@ public partial class ToolUiCtrl
         {
             m_AutoSpinShowPos = m_AutoSpinContent.LocalPosition;
             if (m_AutoSpinhidPos != null) m_AutoSpinContent.LocalPosition = m_AutoSpinhidPos.LocalPosition;
-            m_AutoSpinContent.Find("MaxBet")?.GetComponent<Button>()?.onClick.AddListener(OnClickMaxBet);
-            var list = m_AutoSpinContent.Find("ButtonList");
+            m_AutoSpinContent.Require<Button>("MaxBet")?.onClick.AddListener(OnClickMaxBet);
+            var list = m_AutoSpinContent.Require("ButtonList");
             for (var i = 0; list != null && i < list.ChildCount; i++)
             {
                 var index = i;
-                list.GetChild(i).GetComponent<Button>()?.onClick.AddListener(() => OnClickAutoSpinButton(index));
+                list.GetChild(i).Require<Button>()?.onClick.AddListener(() => OnClickAutoSpinButton(index));
             }
         }
         m_AutoSpinBackButton?.onClick.AddListener(HidenAutoSpinSelect);
@@ -94,16 +94,16 @@ public partial class ToolUiCtrl
 
     private void AwakeBigBox()
     {
-        m_OpenBigBox = Node.Find("OpenBigBox");
-        var content = m_OpenBigBox?.Find("Content");
+        m_OpenBigBox = Node.Require("OpenBigBox");
+        var content = m_OpenBigBox?.Require("Content");
         m_OpenBigBoxContent = content == null ? null : content.GetComponent<CanvasGroup>() ?? content.AddComponent<CanvasGroup>();
-        m_OpenBigBoxUseDiamonCountText = content?.Find("OpenBox/UseDiamonCount")?.GetComponent<Label>();
-        m_OpenBox = content?.Find("OpenBoxEffect");
-        m_CoinEffect = m_OpenBox?.Find("CoinEffect");
-        m_OpenBoxAddText = m_OpenBox?.Find("AddText/Text")?.GetComponent<Label>();
-        m_OpenBigBoxIcon = m_OpenBigBox?.Find("Box");
-        m_OpenBoxButton = content?.Find("OpenBox")?.GetComponent<Button>();
-        m_BackToGameButton = content?.Find("BackToGame")?.GetComponent<Button>();
+        m_OpenBigBoxUseDiamonCountText = content?.Require<Label>("OpenBox/UseDiamonCount");
+        m_OpenBox = content?.Require("OpenBoxEffect");
+        m_CoinEffect = m_OpenBox?.Require("CoinEffect");
+        m_OpenBoxAddText = m_OpenBox?.Require<Label>("AddText/Text");
+        m_OpenBigBoxIcon = m_OpenBigBox?.Require("Box");
+        m_OpenBoxButton = content?.Require<Button>("OpenBox");
+        m_BackToGameButton = content?.Require<Button>("BackToGame");
         m_OpenBoxButton?.onClick.AddListener(OnClickOpenBigBox);
         m_BackToGameButton?.onClick.AddListener(OnClickOpenBigBoxBackGame);
         if (m_BackToGameButton != null) KeyShortcut.On(m_BackToGameButton.Node, GameKey.Back);

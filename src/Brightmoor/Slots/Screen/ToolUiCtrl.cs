@@ -43,27 +43,27 @@ public partial class ToolUiCtrl : Component
     protected override void Awake()
     {
         instance = this;
-        m_BoundPool = Node.Find("BounsPool");
-        m_BoundPoolHidPos = m_BoundPool?.Find("HideenPos");
-        m_BoundPoolContent = m_BoundPool?.Find("Content");
-        m_BoundPoolBackButton = m_BoundPool?.Find("backButton")?.GetComponent<Button>();
-        m_BoundPoolShowBtn = m_BoundPoolContent?.Find("ShowButton")?.GetComponent<Button>();
-        m_Map = Node.Find("Map");
-        m_MapHidPos = m_Map?.Find("HideenPos");
-        m_MapContent = m_Map?.Find("Content");
-        m_MapBackButton = m_Map?.Find("backButton")?.GetComponent<Button>();
-        m_MapSpriteList = m_MapContent?.Find("MapSprite");
-        m_MapShowBtn = m_MapContent?.Find("ShowButton")?.GetComponent<Button>();
-        m_MapCollectText = m_MapContent?.Find("Collect/Colloect")?.GetComponent<Label>();
-        m_FlyCoin = Node.Find("FlyCoin");
-        m_FlyCoinTemp = m_FlyCoin?.Find("FlyCoin");
-        m_FlyCoinTempParent = m_FlyCoin?.Find("TempObj");
+        m_BoundPool = Node.Require("BounsPool");
+        m_BoundPoolHidPos = m_BoundPool?.Require("HideenPos");
+        m_BoundPoolContent = m_BoundPool?.Require("Content");
+        m_BoundPoolBackButton = m_BoundPool?.Require<Button>("backButton");
+        m_BoundPoolShowBtn = m_BoundPoolContent?.Require<Button>("ShowButton");
+        m_Map = Node.Require("Map");
+        m_MapHidPos = m_Map?.Require("HideenPos");
+        m_MapContent = m_Map?.Require("Content");
+        m_MapBackButton = m_Map?.Require<Button>("backButton");
+        m_MapSpriteList = m_MapContent?.Require("MapSprite");
+        m_MapShowBtn = m_MapContent?.Require<Button>("ShowButton");
+        m_MapCollectText = m_MapContent?.Require<Label>("Collect/Colloect");
+        m_FlyCoin = Node.Require("FlyCoin");
+        m_FlyCoinTemp = m_FlyCoin?.Require("FlyCoin");
+        m_FlyCoinTempParent = m_FlyCoin?.Require("TempObj");
         m_FlyCoinTemp?.SetActive(false);
-        m_FiveKindEffect = Node.Find("FiveKill");
-        m_FiveKindEffectContent = m_FiveKindEffect?.Find("Content");
-        m_BigWinEffect = Node.Find("BigWin");
-        m_BigWinEffectContent = m_BigWinEffect?.Find("Content");
-        m_FreeSpinTip = Node.Find("FreeTip");
+        m_FiveKindEffect = Node.Require("FiveKill");
+        m_FiveKindEffectContent = m_FiveKindEffect?.Require("Content");
+        m_BigWinEffect = Node.Require("BigWin");
+        m_BigWinEffectContent = m_BigWinEffect?.Require("Content");
+        m_FreeSpinTip = Node.Require("FreeTip");
         m_FiveKindEffect?.SetActive(false);
         m_BigWinEffect?.SetActive(false);
         m_FreeSpinTip?.SetActive(false);
@@ -261,7 +261,7 @@ public partial class ToolUiCtrl : Component
     public void ShowFreeTip(int times)
     {
         if (m_FreeSpinTip == null) return;
-        if (m_FreeSpinTip.Find("Text")?.GetComponent<Label>() is { } text) text.Text = "Free Spins x" + times;
+        if (m_FreeSpinTip.Require<Label>("Text") is { } text) text.Text = "Free Spins x" + times;
         m_FreeSpinTip.SetActive(true);
         Timers.Later(2f, () => m_FreeSpinTip.SetActive(false));
     }

@@ -67,13 +67,13 @@ public partial class SlotsMachineCtrl : Component
     protected override void Awake()
     {
         instance = this;
-        m_LineParent = Node.Find("AllLines");
-        m_LineTemp = Node.Find("AllLines/Line");
-        m_RewardLineParent = Node.Find("LineParent/TempParent");
-        m_RewardLineTemp = Node.Find("LineParent/Linetemp");
-        m_LineBackParent = Node.Find("LineBack");
-        m_BackGround = Node.Find("BackGround")?.GetComponent<Image>();
-        m_Kuang = Node.Find("Kuang")?.GetComponent<Image>();
+        m_LineParent = Node.Require("AllLines");
+        m_LineTemp = Node.Require("AllLines/Line");
+        m_RewardLineParent = Node.Require("LineParent/TempParent");
+        m_RewardLineTemp = Node.Require("LineParent/Linetemp");
+        m_LineBackParent = Node.Require("LineBack");
+        m_BackGround = Node.Require<Image>("BackGround");
+        m_Kuang = Node.Require<Image>("Kuang");
         m_LineTemp?.SetActive(false);
         m_RewardLineTemp?.SetActive(false);
         Sound.PlayBingoSound(SoundType.background, true, true);

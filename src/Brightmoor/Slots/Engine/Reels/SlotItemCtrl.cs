@@ -21,9 +21,9 @@ public sealed class SlotItemCtrl : Component, ISlotCell
 
     protected override void Awake()
     {
-        m_Icon = Node.Find("Icon")?.GetComponent<Image>();
+        m_Icon = Node.Require<Image>("Icon");
         iconBackAnimation = m_Icon?.GetComponent<ClipAnimation>();
-        kuange = Node.Find("Kuang");
+        kuange = Node.Require("Kuang");
         kuange?.SetActive(false);
     }
 

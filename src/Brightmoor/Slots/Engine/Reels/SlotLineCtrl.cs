@@ -32,7 +32,7 @@ public class SlotLineCtrl : Component, ISlotReel
 
     protected override void Awake()
     {
-        m_tempItem = Node.Find("Item");
+        m_tempItem = Node.Require("Item");
         m_tempItem?.SetActive(false);
     }
 
