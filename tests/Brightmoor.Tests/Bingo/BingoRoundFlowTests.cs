@@ -71,6 +71,9 @@ public class BingoRoundFlowTests
         Assert.Equal(PlayerDataMannager.getAllBingoCount.ToString(), host.ReadLabel(Summary + "/Content/BingoCount/Text"));
         Assert.Null(host.Find(Summary + "/Content/ContinueButton"));
         Assert.True(host.RunUntil(() => host.Find(Summary + "/Content/LobbyButton") != null, 30f), "the summary never finished");
+        // What the round won stays on screen after it has flown to the bar.
+        Assert.Equal([Format(roundCoins), Format(roundGems), Format(roundXp), Format(boxes)],
+            new[] { summary.m_CoinText, summary.m_ZhuanShiText, summary.m_XpText, summary.m_BoxText }.Select(label => label!.Text));
         Assert.Equal(storedCoins, PlayerGlobalData.PlayerCoinCount);
         Assert.Equal(PlayerGlobalData.GetMonoyString(storedCoins), host.ReadLabel(TopBar + "/Coin/Count"));
         Assert.Equal(gemsBefore + roundGems, PlayerGlobalData.PlayerDiamonCount);

@@ -219,7 +219,6 @@ public sealed class BingoTimeSumaryCtrl : Component
         }
         PlayerGlobalData.getCoinForNowBureau = 0;
         _coins?.Show(FlyDuration(c));
-        CountDown(m_CoinText, c, FlyDuration(c));
         FlyIcons(m_CoinSprite, TopBarPlace(_topBar?.coinPos, m_CoinSprite), FlyCount(c), null);
         Scheduler.Schudle(_flyZhuanShi, FlyDuration(c));
     }
@@ -234,7 +233,6 @@ public sealed class BingoTimeSumaryCtrl : Component
         }
         PlayerGlobalData.getZhuanShiForNowBureau = 0;
         _gems?.Show(FlyDuration(g));
-        CountDown(m_ZhuanShiText, g, FlyDuration(g));
         FlyIcons(m_ZhuanShiSprite, TopBarPlace(_topBar?.zhuanShiPos, m_ZhuanShiSprite), FlyCount(g), null);
         Scheduler.Schudle(_flyXp, FlyDuration(g));
     }
@@ -245,27 +243,14 @@ public sealed class BingoTimeSumaryCtrl : Component
         if (x != 0)
         {
             var n = FlyCount(x);
-            var step = x / n;
             var arrived = 0;
             void Arrive()
             {
-                arrived++;
-                if (arrived < n)
-                {
-                    if (m_XpText != null) m_XpText.Text = Format(x - step * arrived);
-                    return;
-                }
-                if (m_XpText != null) m_XpText.Text = "0";
-                PlayerGlobalData.getXpForNowBureau = 0;
+                if (++arrived == n) PlayerGlobalData.getXpForNowBureau = 0;
             }
             FlyIcons(m_XpSprite, TopBarPlace(_topBar?.xpPos, m_XpSprite), n, Arrive);
         }
         Scheduler.Schudle(_openBox, m_FlyObjMaxUseTime + 1f);
-    }
-
-    private void CountDown(Label? label, int from, float time)
-    {
-        if (label != null) TextNumberLerp.TextLerp(label.Node, from, 0, time, s_Format);
     }
 
     /// <summary><paramref name="count"/> copies of <paramref name="icon"/> fly to <paramref name="target"/>, one every 0.2 s.</summary>
@@ -299,16 +284,15 @@ public sealed class BingoTimeSumaryCtrl : Component
         for (var i = 0; i < b; i++)
         {
             var index = i;
-            void Open() => OpenOneBox(index, b, _boxes[index]);
+            void Open() => OpenOneBox(_boxes[index]);
             Later(Open, index * 4f);
         }
         Later(RunLevelCheck, b == 0 ? 0.5f : b * 4f);
     }
 
-    private void OpenOneBox(int i, int b, WalletCredit box)
+    private void OpenOneBox(WalletCredit box)
     {
         var amount = box.Amount;
-        if (m_BoxText != null) m_BoxText.Text = Format(b - 1 - i);
         m_BoxSprite?.DoScale(1.7f, 1f);
         void Reveal()
         {
