@@ -13,6 +13,9 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>Pays for 3, 4 and 5 of a kind, indexed by paying symbol.</summary>
     public static int[]?[] s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
 
+    /// <summary>The pays of 3, 4 and 5 of a kind of every paying symbol, flat: see <see cref="PayIndex"/>; 0 where the table has none.</summary>
+    private static int[] s_PayTable = new int[SlotItemTypes.PayingCount * 3];
+
     private static bool s_ConfigRead;
     private static SlotItemType[]? s_SortSlotItemTypes;
     private static List<IconItem>? s_IcosItems;
@@ -34,6 +37,7 @@ public static partial class PriteSlotPlayerDataMannager
     {
         s_GameConfigData = null;
         s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
+        s_PayTable = new int[SlotItemTypes.PayingCount * 3];
         s_ConfigRead = false;
         s_SortSlotItemTypes = null;
         s_IcosItems = null;
@@ -69,6 +73,10 @@ public static partial class PriteSlotPlayerDataMannager
         }
         s_GameConfigData = root;
         s_IconRwardData = pays;
+        var table = new int[SlotItemTypes.PayingCount * 3];
+        for (var i = 0; i < pays.Length; i++)
+            for (var count = 3; count <= 5; count++) table[PayIndex((SlotItemType)i, count)] = pays[i]![count - 3];
+        s_PayTable = table;
     }
 
     private static int[]? ReadPays(JsonObject? root, string key)
@@ -96,6 +104,23 @@ public static partial class PriteSlotPlayerDataMannager
         var k = count - 3;
         return (uint)k < (uint)pays.Length ? pays[k] : 0;
     }
+
+    /// <summary>Where the pay of <paramref name="count"/> (3 to 5) <paramref name="paying"/> symbols stands in <see cref="PayTable"/>.</summary>
+    public static int PayIndex(SlotItemType paying, int count) => (int)paying * 3 + count - 3;
+
+    /// <summary>The flat pay table, in line-bet units (all 0 without configuration); index it with <see cref="PayIndex"/>.</summary>
+    public static int[] PayTable
+    {
+        get
+        {
+            if (!s_ConfigRead) ReadGameConfigData();
+            return s_PayTable;
+        }
+    }
+
+    /// <summary>Pay of a run of <paramref name="count"/> symbols in line-bet units, read from the flat table; 0 for other symbols and runs.</summary>
+    public static int PayOf(SlotItemType type, int count) =>
+        type.IsPaying() && (uint)(count - 3) < 3 ? PayTable[PayIndex(type, count)] : 0;
 
     /// <summary>The pay-table key of a symbol; empty above the paying symbols.</summary>
     public static string SlotTypeToConfigKey(SlotItemType type) => type.ConfigKey();

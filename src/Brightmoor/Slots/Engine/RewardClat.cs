@@ -18,8 +18,8 @@ public class RewardClat
     public int m_WinBit;
     protected List<SlotItemType[]>? m_ItemTypeMap;
 
-    /// <summary>Scratch list for evaluations of the plan; reused so that planning does not allocate.</summary>
-    protected readonly List<WinLine> m_Wins = new(32);
+    /// <summary>The line wins of the planned window, re-read only where it changed.</summary>
+    protected PlanEvaluation m_Evaluation = new(new SlotItemType[LineEvaluator.ReelCount][]);
 
     private readonly List<RewardLineData> _linePool = [];
     private readonly List<int> _freePaylines = new(32);
@@ -43,6 +43,7 @@ public class RewardClat
             m_ScorllLineDataList.Add(data);
             if (allLines[r] is PlannedReel planned) planned.Data = data;
         }
+        m_Evaluation = new PlanEvaluation([.. m_ScorllLineDataList.Select(d => d.lineFinishShow)]);
         SlotsConfig.InitSlotsConfig();
     }
 
@@ -73,11 +74,11 @@ public class RewardClat
     {
         if (missChange == -1) missChange = (int)MathF.Ceiling(totalBet * 0.2f);
         if (totalBet == 0) return;
-        var window = Window;
+        var eval = m_Evaluation;
+        eval.Invalidate();
         for (var attempt = 0; attempt < 10; attempt++)
         {
-            LineEvaluator.FindWinLines(window, m_Wins);
-            var diff = LineEvaluator.TotalPay(m_Wins) - totalBet;
+            var diff = eval.Evaluate() - totalBet;
             if (Math.Abs(diff) < missChange) return;
             if (diff < 0) RaisePay(diff, dontChangeLine);
             else LowerPay(diff, dontChangeLine);
@@ -87,19 +88,23 @@ public class RewardClat
     /// <summary>Replaces the weakest win line (or a made-up 3-rudder line) by the pay item nearest to what is missing.</summary>
     private void RaisePay(int diff, int dontChangeLine)
     {
+        var eval = m_Evaluation;
         int payline, linePay;
-        if (m_Wins.Count > 0)
+        if (eval.Wins != 0)
         {
-            var weakest = 0;
-            for (var i = 1; i < m_Wins.Count; i++)
-                if (LineEvaluator.Pay(m_Wins[i]) < LineEvaluator.Pay(m_Wins[weakest])) weakest = i;
-            payline = m_Wins[weakest].lineIndex;
-            linePay = LineEvaluator.Pay(m_Wins[weakest]);
+            // The first of the weakest win lines, in payline order.
+            payline = -1;
+            linePay = 0;
+            for (var wins = eval.Wins; wins != 0; wins &= wins - 1)
+            {
+                var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
+                if (payline < 0 || eval.Pay(p) < linePay) { payline = p; linePay = eval.Pay(p); }
+            }
         }
         else
         {
-            payline = Rnd.Range(0, line.GetLength(0));
-            linePay = GetIconDataByType(SlotItemType.Rudder, 3);
+            payline = Rnd.Range(0, LineEvaluator.PaylineCount);
+            linePay = PayOf(SlotItemType.Rudder, 3);
         }
         var item = GetMaxApproximateIconItem(Math.Abs(diff - linePay));
         if (item == null) return;
@@ -107,23 +112,26 @@ public class RewardClat
         for (var reel = 0; reel < item.count; reel++)
         {
             if (reel == LineEvaluator.ReelCount - 1 || reel == dontChangeLine) continue;
-            SetCell(reel, line[payline, reel], item.type);
+            SetCell(reel, LineEvaluator.PaylineRows[payline * LineEvaluator.ReelCount + reel], item.type);
         }
     }
 
     /// <summary>Breaks the win line whose pay is nearest to the excess by a random symbol on one of its first three reels.</summary>
     private void LowerPay(int diff, int dontChangeLine)
     {
+        // The first win line, in payline order, whose pay is nearest to the excess.
+        var eval = m_Evaluation;
         var nearest = 0;
         var bestDistance = int.MaxValue;
-        for (var i = 0; i < m_Wins.Count; i++)
+        for (var wins = eval.Wins; wins != 0; wins &= wins - 1)
         {
-            var d = Math.Abs(LineEvaluator.Pay(m_Wins[i]) - diff);
-            if (d < bestDistance) { bestDistance = d; nearest = i; }
+            var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
+            var d = Math.Abs(eval.Pay(p) - diff);
+            if (d < bestDistance) { bestDistance = d; nearest = p; }
         }
         int reel;
         do reel = Rnd.Range(0, 3); while (reel == dontChangeLine);
-        SetCell(reel, line[m_Wins[nearest].lineIndex, reel], GetRandomSlotItemType());
+        SetCell(reel, LineEvaluator.PaylineRows[nearest * LineEvaluator.ReelCount + reel], GetRandomSlotItemType());
     }
 
     /// <summary>On a clean losing window: the first special symbol whose turn has come.</summary>
@@ -236,14 +244,21 @@ public class RewardClat
     public int SlotTest()
     {
         ReScrollLine();
-        return LineEvaluator.TotalPay(Window);
+        return PlannedPay();
     }
 
     /// <summary>Plans a cascade of the current window and returns its pay in line-bet units.</summary>
     public int ReSlotTest()
     {
         ReScorllReset();
-        return LineEvaluator.TotalPay(Window);
+        return PlannedPay();
+    }
+
+    /// <summary>The pay of the planned window as it stands, in line-bet units.</summary>
+    private int PlannedPay()
+    {
+        m_Evaluation.Invalidate();
+        return m_Evaluation.Evaluate();
     }
 
     /// <summary>A random symbol: one of the nine paying symbols, or, 2 % of the time, a wild.</summary>
@@ -258,7 +273,7 @@ public class RewardClat
 
     protected SlotItemType GetCell(int reel, int row) => m_ScorllLineDataList[reel].lineFinishShow[row];
 
-    protected void SetCell(int reel, int row, SlotItemType type) => m_ScorllLineDataList[reel].lineFinishShow[row] = type;
+    protected void SetCell(int reel, int row, SlotItemType type) => m_Evaluation[reel, row] = type;
 
     /// <summary>Chooses the spin's target and builds the window for it.</summary>
     protected void CreateSlotItem(bool isWin)
@@ -330,7 +345,7 @@ public class RewardClat
     {
         ReleaseLines();
         const int t = perBitTimes;
-        var paylineCount = line.GetLength(0);
+        var paylineCount = LineEvaluator.PaylineCount;
         var sum = 0;
         while (sum < target && m_RwardLineDatas.Count < paylineCount)
         {
@@ -342,7 +357,7 @@ public class RewardClat
                 symbol = GetRandomSlotItemTypeNoEvery(lo, randomPresentSlotItemTypeCount);
                 double v = Rnd.Value;
                 count = v < 0.00000001 ? 5 : v < 0.00001 ? 4 : 3;
-                pay = GetIconDataByType(symbol, count);
+                pay = PayOf(symbol, count);
                 if (pay <= target) break;
             }
             var planned = RentLine();
@@ -397,7 +412,7 @@ public class RewardClat
         {
             for (var reel = 0; reel < planned.count; reel++)
             {
-                var row = line[planned.lineIndex, reel];
+                var row = LineEvaluator.PaylineRows[planned.lineIndex * LineEvaluator.ReelCount + reel];
                 if (GetCell(reel, row) == SlotItemType.None) SetCell(reel, row, planned.slotType);
             }
         }
@@ -409,28 +424,35 @@ public class RewardClat
     /// <summary>Up to ten passes that redraw the winning cells of every win line; true when the window ends clean.</summary>
     protected bool CheckItemMapAndTryChangeToNoReward()
     {
-        var window = Window;
+        var eval = m_Evaluation;
+        eval.Invalidate();
         for (var pass = 0; pass < 10; pass++)
         {
-            if (LineEvaluator.FindWinLines(window, m_Wins) == 0) return true;
-            foreach (var w in m_Wins)
-                for (var reel = 0; reel < w.sameCount; reel++)
-                    SetCell(reel, line[w.lineIndex, reel], GetRandomSlotItemType());
+            eval.Evaluate();
+            if (eval.Wins == 0) return true;
+            // The wins and runs as evaluated before this pass, in payline order.
+            for (var wins = eval.Wins; wins != 0; wins &= wins - 1)
+            {
+                var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
+                for (var reel = 0; reel < eval.Run(p); reel++)
+                    SetCell(reel, LineEvaluator.PaylineRows[p * LineEvaluator.ReelCount + reel], GetRandomSlotItemType());
+            }
         }
-        return !LineEvaluator.HasWinLine(window);
+        eval.Evaluate();
+        return eval.Wins == 0;
     }
 
     /// <summary>Puts <paramref name="count"/> symbols of <paramref name="type"/> on distinct reels of one random payline.</summary>
     protected void RandomSetLineType(SlotItemType type, int count)
     {
-        var payline = Rnd.Range(0, line.GetLength(0));
+        var payline = Rnd.Range(0, LineEvaluator.PaylineCount);
         var chosen = 0;
         for (var placed = 0; placed < count;)
         {
             var reel = Rnd.Range(0, LineEvaluator.ReelCount);
             if ((chosen & (1 << reel)) != 0) continue;
             chosen |= 1 << reel;
-            SetCell(reel, line[payline, reel], type);
+            SetCell(reel, LineEvaluator.PaylineRows[payline * LineEvaluator.ReelCount + reel], type);
             placed++;
         }
     }
