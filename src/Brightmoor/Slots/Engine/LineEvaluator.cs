@@ -19,6 +19,9 @@ public static class LineEvaluator
 
     public static int PaylineCount => PaylineRows.Length / ReelCount;
 
+    /// <summary>The cells the paylines cross, flat like <see cref="PaylineRows"/>: a cell is reel * RowCount + row.</summary>
+    internal static readonly int[] PaylineCells = [.. PaylineRows.Select((row, i) => i % ReelCount * RowCount + row)];
+
     /// <summary>For each cell (reel * RowCount + row), the paylines through it as bits (bit p for payline p).</summary>
     internal static readonly uint[] PaylinesThroughCell = MapCellsToPaylines();
 

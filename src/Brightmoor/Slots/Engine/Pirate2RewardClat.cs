@@ -47,7 +47,7 @@ public class Pirate2RewardClat : RewardClat
     public override SlotItemType GetSlotItemType(ISlotReel line)
     {
         if (!isReSlotReScroll) return base.GetSlotItemType(line);
-        if (GetScorllData(line) is not { } data || (uint)data.nowMoveStep >= 3) return GetRandomSlotItemType();
+        if (GetScorllData(line) is not { } data || (uint)data.nowMoveStep >= 3) return RandomSymbol();
         return data.lineFinishShow[data.nowMoveStep++];
     }
 
@@ -63,7 +63,6 @@ public class Pirate2RewardClat : RewardClat
             data.nowMoveStep = 0;
         }
         var eval = m_Evaluation;
-        eval.Invalidate();
         eval.Evaluate();
         for (var wins = eval.Wins; wins != 0; wins &= wins - 1)
         {
@@ -73,7 +72,6 @@ public class Pirate2RewardClat : RewardClat
         }
 
         foreach (var data in m_ScorllLineDataList) DropUnmarked(data);
-        eval.Invalidate();
 
         var reWin = GetIsReWin();
         for (var attempt = 0; attempt < 9; attempt++)
@@ -82,7 +80,7 @@ public class Pirate2RewardClat : RewardClat
             {
                 var marks = m_ScorllLineDataList[reel].rewardMarks;
                 for (var row = 0; row < LineEvaluator.RowCount; row++)
-                    if (marks[row] != 0) SetCell(reel, row, GetRandomSlotItemType());
+                    if (marks[row] != 0) SetCell(reel, row, RandomSymbol());
             }
             eval.Evaluate();
             if (eval.Wins != 0 == reWin) break;

@@ -1,17 +1,23 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Brightmoor.Slots.Engine;
 
 /// <summary>
-/// The line wins of a planner's window, kept up to date as it changes: a changed cell marks only the paylines
-/// through it, and the next <see cref="Evaluate"/> reads those again. The rules are <see cref="LineEvaluator"/>'s.
+/// The line wins of a planner's window, kept up to date as it changes. It keeps a flat copy of the 15 cells; each
+/// <see cref="Evaluate"/> compares the window with it and reads again only the paylines through the cells that
+/// changed, however they were written. The rules are <see cref="LineEvaluator"/>'s.
 /// </summary>
 public sealed class PlanEvaluation
 {
-    private const uint AllPaylines = uint.MaxValue;
 
     private readonly SlotItemType[][] _reels;
+    private readonly SlotItemType[] _cells = new SlotItemType[LineEvaluator.CellCount];
     private readonly int[] _runs = new int[LineEvaluator.PaylineCount];
     private readonly int[] _pays = new int[LineEvaluator.PaylineCount];
-    private uint _stale = AllPaylines;
+    /// <summary>Paylines to read whatever the cells say: all of them before the first evaluation.</summary>
+    private uint _stale = uint.MaxValue;
     private uint _wins;
     private int _total;
 
@@ -33,52 +39,44 @@ public sealed class PlanEvaluation
     /// <summary>Pay of a payline at the last <see cref="Evaluate"/>; 0 for a payline that does not win.</summary>
     public int Pay(int payline) => _pays[payline];
 
-    public SlotItemType this[int reel, int row]
-    {
-        get => _reels[reel][row];
-        set
-        {
-            _reels[reel][row] = value;
-            _stale |= LineEvaluator.PaylinesThroughCell[reel * LineEvaluator.RowCount + row];
-        }
-    }
-
-    /// <summary>The window was changed behind this evaluation's back: every payline is read again.</summary>
-    public void Invalidate() => _stale = AllPaylines;
-
-    /// <summary>Reads the paylines marked since the last call; returns the total pay.</summary>
+    /// <summary>Reads again the paylines through every cell changed since the last call; returns the total pay.</summary>
     public int Evaluate()
     {
-        var stale = _stale & (uint)((1L << LineEvaluator.PaylineCount) - 1);
-        if (stale == 0) return _total;
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
+        var stale = _stale;
         _stale = 0;
-        var rows = LineEvaluator.PaylineRows;
+        var cell = 0;
+        for (var reel = 0; reel < LineEvaluator.ReelCount; reel++)
+        {
+            var symbols = _reels[reel];
+            for (var row = 0; row < LineEvaluator.RowCount; row++, cell++)
+            {
+                var now = symbols[row];
+                ref var kept = ref Unsafe.Add(ref cells, cell);
+                if (now == kept) continue;
+                kept = now;
+                stale |= LineEvaluator.PaylinesThroughCell[cell];
+            }
+        }
+        stale &= (uint)((1L << LineEvaluator.PaylineCount) - 1);
+        if (stale == 0) return _total;
+        // Every index below is in range: the payline tables are built for this window's 15 cells and 30 paylines.
+        ref var crossed = ref MemoryMarshal.GetArrayDataReference(LineEvaluator.PaylineCells);
         var payTable = PriteSlotPlayerDataMannager.PayTable;
-        var r0 = _reels[0];
-        var r1 = _reels[1];
-        var r2 = _reels[2];
-        var r3 = _reels[3];
-        var r4 = _reels[4];
         while (stale != 0)
         {
-            var p = System.Numerics.BitOperations.TrailingZeroCount(stale);
+            var p = BitOperations.TrailingZeroCount(stale);
             stale &= stale - 1;
-            var first = p * LineEvaluator.ReelCount;
-            // The same run as LineEvaluator.FindRun, unrolled over the five reels.
-            var s = r0[rows[first]];
+            ref var line = ref Unsafe.Add(ref crossed, p * LineEvaluator.ReelCount);
+            // The same run as LineEvaluator.FindRun.
+            var s = Unsafe.Add(ref cells, line);
             var n = 1;
-            if (Continues(ref s, r1[rows[first + 1]]))
+            while (n < LineEvaluator.ReelCount)
             {
+                var next = Unsafe.Add(ref cells, Unsafe.Add(ref line, n));
+                if (s is SlotItemType.None or SlotItemType.EveryThing) s = next;
+                else if (next != s && next != SlotItemType.EveryThing) break;
                 n++;
-                if (Continues(ref s, r2[rows[first + 2]]))
-                {
-                    n++;
-                    if (Continues(ref s, r3[rows[first + 3]]))
-                    {
-                        n++;
-                        if (Continues(ref s, r4[rows[first + 4]])) n++;
-                    }
-                }
             }
             _runs[p] = n;
             var bit = 1u << p;
@@ -96,16 +94,5 @@ public sealed class PlanEvaluation
             }
         }
         return _total;
-    }
-
-    /// <summary>Whether the run goes on through <paramref name="cell"/>; a run of nothing or of wilds takes the cell's symbol.</summary>
-    private static bool Continues(ref SlotItemType run, SlotItemType cell)
-    {
-        if (run is SlotItemType.None or SlotItemType.EveryThing)
-        {
-            run = cell;
-            return true;
-        }
-        return cell == run || cell == SlotItemType.EveryThing;
     }
 }

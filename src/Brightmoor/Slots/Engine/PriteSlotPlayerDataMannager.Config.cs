@@ -18,7 +18,7 @@ public static partial class PriteSlotPlayerDataMannager
 
     private static bool s_ConfigRead;
     private static SlotItemType[]? s_SortSlotItemTypes;
-    private static List<IconItem>? s_IcosItems;
+    private static IconItem[]? s_IcosItems;
 
     /// <summary>
     /// Whether the configuration was read and is whole. Without it no spin can be priced, so the slot rooms stay
@@ -141,7 +141,9 @@ public static partial class PriteSlotPlayerDataMannager
     }
 
     /// <summary>Every (symbol, run length) with its pay, ordered by pay, lowest first.</summary>
-    public static IReadOnlyList<IconItem> icosItems
+    public static IReadOnlyList<IconItem> icosItems => IconItems;
+
+    private static IconItem[] IconItems
     {
         get
         {
@@ -152,7 +154,7 @@ public static partial class PriteSlotPlayerDataMannager
                 var pays = GetIconDataByType(type);
                 for (var j = 0; j < pays.Length; j++) items.Add(new IconItem { type = type, count = j + 3, rewardTimes = pays[j] });
             }
-            s_IcosItems = items.OrderBy(i => i.rewardTimes).ToList();
+            s_IcosItems = [.. items.OrderBy(i => i.rewardTimes)];
             return s_IcosItems;
         }
     }
@@ -162,8 +164,8 @@ public static partial class PriteSlotPlayerDataMannager
     {
         IconItem? best = null;
         var bestDistance = 100000000L;
-        var items = icosItems;
-        for (var i = 0; i < items.Count; i++)
+        var items = IconItems;
+        for (var i = 0; i < items.Length; i++)
         {
             var item = items[i];
             var d = Math.Abs((long)item.rewardTimes - rewadTimes);

@@ -24,7 +24,8 @@ public class RewardClat
     private readonly List<RewardLineData> _linePool = [];
     private readonly List<int> _freePaylines = new(32);
 
-    protected static IRandomSource Rnd => GameContext.Current.Random;
+    /// <summary>The random source of the context the machine was opened in, kept so that no draw has to look it up.</summary>
+    protected IRandomSource Rnd { get; private set; } = GameContext.Current.Random;
 
     /// <summary>The planned window as the evaluator reads it.</summary>
     protected PlanWindow Window => new(m_ScorllLineDataList);
@@ -33,6 +34,7 @@ public class RewardClat
     public virtual void InitRewadClat(IReadOnlyList<ISlotReel> allLines, int step)
     {
         m_AllLines = allLines;
+        Rnd = GameContext.Current.Random;
         m_AllLineData.Clear();
         m_ScorllLineDataList.Clear();
         m_ItemTypeMap = null;
@@ -75,7 +77,6 @@ public class RewardClat
         if (missChange == -1) missChange = (int)MathF.Ceiling(totalBet * 0.2f);
         if (totalBet == 0) return;
         var eval = m_Evaluation;
-        eval.Invalidate();
         for (var attempt = 0; attempt < 10; attempt++)
         {
             var diff = eval.Evaluate() - totalBet;
@@ -131,7 +132,7 @@ public class RewardClat
         }
         int reel;
         do reel = Rnd.Range(0, 3); while (reel == dontChangeLine);
-        SetCell(reel, LineEvaluator.PaylineRows[nearest * LineEvaluator.ReelCount + reel], GetRandomSlotItemType());
+        SetCell(reel, LineEvaluator.PaylineRows[nearest * LineEvaluator.ReelCount + reel], RandomSymbol());
     }
 
     /// <summary>On a clean losing window: the first special symbol whose turn has come.</summary>
@@ -230,11 +231,11 @@ public class RewardClat
     /// <summary>The symbol a scrolling reel shows next: random, until its last three steps bring rows 2, 1 and 0 of the plan.</summary>
     public virtual SlotItemType GetSlotItemType(ISlotReel line)
     {
-        if (!m_AllLineData.TryGetValue(line, out var data)) return GetRandomSlotItemType();
+        if (!m_AllLineData.TryGetValue(line, out var data)) return RandomSymbol();
         data.nowMoveStep++;
         var d = data.perMoveStep - data.nowMoveStep;
         // A reel asked more often than it scrolls gets random symbols rather than reading past its plan.
-        return (uint)d < 3 ? data.lineFinishShow[d] : GetRandomSlotItemType();
+        return (uint)d < 3 ? data.lineFinishShow[d] : RandomSymbol();
     }
 
     /// <summary>The plan of one reel, or null for a reel this generator does not know.</summary>
@@ -255,25 +256,26 @@ public class RewardClat
     }
 
     /// <summary>The pay of the planned window as it stands, in line-bet units.</summary>
-    private int PlannedPay()
-    {
-        m_Evaluation.Invalidate();
-        return m_Evaluation.Evaluate();
-    }
+    private int PlannedPay() => m_Evaluation.Evaluate();
 
     /// <summary>A random symbol: one of the nine paying symbols, or, 2 % of the time, a wild.</summary>
-    public static SlotItemType GetRandomSlotItemType()
+    public static SlotItemType GetRandomSlotItemType() => RandomSymbol(GameContext.Current.Random);
+
+    /// <summary><see cref="GetRandomSlotItemType()"/> drawn from the machine's own source.</summary>
+    protected SlotItemType RandomSymbol() => RandomSymbol(Rnd);
+
+    private static SlotItemType RandomSymbol(IRandomSource rnd)
     {
-        var i = Rnd.Range(0, randomPresentSlotItemTypeCount);
-        return Rnd.Value < 0.02f ? SlotItemType.EveryThing : sortSlotItemTypes[i];
+        var i = rnd.Range(0, randomPresentSlotItemTypeCount);
+        return rnd.Value < 0.02f ? SlotItemType.EveryThing : sortSlotItemTypes[i];
     }
 
     /// <summary>A random paying symbol from position <paramref name="lo"/> of the pay order up; never a wild.</summary>
-    public static SlotItemType GetRandomSlotItemTypeNoEvery(int lo, int hi) => sortSlotItemTypes[Rnd.Range(lo, hi)];
+    protected SlotItemType RandomPayingSymbol(int lo, int hi) => sortSlotItemTypes[Rnd.Range(lo, hi)];
 
     protected SlotItemType GetCell(int reel, int row) => m_ScorllLineDataList[reel].lineFinishShow[row];
 
-    protected void SetCell(int reel, int row, SlotItemType type) => m_Evaluation[reel, row] = type;
+    protected void SetCell(int reel, int row, SlotItemType type) => m_ScorllLineDataList[reel].lineFinishShow[row] = type;
 
     /// <summary>Chooses the spin's target and builds the window for it.</summary>
     protected void CreateSlotItem(bool isWin)
@@ -337,7 +339,7 @@ public class RewardClat
     private void FillRandom()
     {
         foreach (var data in m_ScorllLineDataList)
-            for (var row = 0; row < LineEvaluator.RowCount; row++) data.lineFinishShow[row] = GetRandomSlotItemType();
+            for (var row = 0; row < LineEvaluator.RowCount; row++) data.lineFinishShow[row] = RandomSymbol();
     }
 
     /// <summary>Draws win lines until their pays reach the target, gives each a payline, and orders them.</summary>
@@ -354,7 +356,7 @@ public class RewardClat
             for (var draw = 0; draw < 10; draw++)
             {
                 var lo = target >= t * bigJiangBitTime ? 4 : 0;
-                symbol = GetRandomSlotItemTypeNoEvery(lo, randomPresentSlotItemTypeCount);
+                symbol = RandomPayingSymbol(lo, randomPresentSlotItemTypeCount);
                 double v = Rnd.Value;
                 count = v < 0.00000001 ? 5 : v < 0.00001 ? 4 : 3;
                 pay = PayOf(symbol, count);
@@ -377,13 +379,14 @@ public class RewardClat
             _freePaylines.RemoveAt(k);
         }
 
-        SortByPayDescending(m_RwardLineDatas);
-        SpreadEqualSymbols(m_RwardLineDatas);
+        var lines = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_RwardLineDatas);
+        SortByPayDescending(lines);
+        SpreadEqualSymbols(lines);
     }
 
-    private static void SortByPayDescending(List<RewardLineData> lines)
+    private static void SortByPayDescending(Span<RewardLineData> lines)
     {
-        for (var i = 1; i < lines.Count; i++)
+        for (var i = 1; i < lines.Length; i++)
         {
             var item = lines[i];
             var j = i - 1;
@@ -393,13 +396,13 @@ public class RewardClat
     }
 
     /// <summary>Moves lines of other symbols between neighbours of the same symbol.</summary>
-    private static void SpreadEqualSymbols(List<RewardLineData> lines)
+    private static void SpreadEqualSymbols(Span<RewardLineData> lines)
     {
-        if (lines.Count < 3) return;
-        for (var i = 0; i < lines.Count - 1; i++)
+        if (lines.Length < 3) return;
+        for (var i = 0; i < lines.Length - 1; i++)
         {
             if (lines[i].slotType != lines[i + 1].slotType) continue;
-            for (var k = i + 1; k < lines.Count; k++)
+            for (var k = i + 1; k < lines.Length; k++)
                 if (lines[k].slotType != lines[i].slotType) (lines[i + 1], lines[k]) = (lines[k], lines[i + 1]);
         }
     }
@@ -418,14 +421,13 @@ public class RewardClat
         }
         foreach (var data in m_ScorllLineDataList)
             for (var row = 0; row < LineEvaluator.RowCount; row++)
-                if (data.lineFinishShow[row] == SlotItemType.None) data.lineFinishShow[row] = GetRandomSlotItemType();
+                if (data.lineFinishShow[row] == SlotItemType.None) data.lineFinishShow[row] = RandomSymbol();
     }
 
     /// <summary>Up to ten passes that redraw the winning cells of every win line; true when the window ends clean.</summary>
     protected bool CheckItemMapAndTryChangeToNoReward()
     {
         var eval = m_Evaluation;
-        eval.Invalidate();
         for (var pass = 0; pass < 10; pass++)
         {
             eval.Evaluate();
@@ -435,7 +437,7 @@ public class RewardClat
             {
                 var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
                 for (var reel = 0; reel < eval.Run(p); reel++)
-                    SetCell(reel, LineEvaluator.PaylineRows[p * LineEvaluator.ReelCount + reel], GetRandomSlotItemType());
+                    SetCell(reel, LineEvaluator.PaylineRows[p * LineEvaluator.ReelCount + reel], RandomSymbol());
             }
         }
         eval.Evaluate();
