@@ -6,9 +6,11 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Dating;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Lobby.Shop;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Ui;
@@ -131,7 +133,7 @@ public sealed class BingYaZhuaCtrl : Component
         SingleObject<GamePlayPosManager>.instance.BackDating();
     }
 
-    private static void DoCheckUserLeveUp() => PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(null);
+    private static void DoCheckUserLeveUp() => PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
 
     public void InitStartGameData()
     {

@@ -6,6 +6,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
@@ -325,7 +326,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         Later(Reveal, 1.5f);
     }
 
-    private void RunLevelCheck() => PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(_ => { if (IsAlive) ShowContiuneButton(); });
+    private void RunLevelCheck() => PlayerLevelUp.CheckPlayerLevelUpAndDoThing(_ => { if (IsAlive) ShowContiuneButton(); });
 
     public void ShowContiuneButton()
     {

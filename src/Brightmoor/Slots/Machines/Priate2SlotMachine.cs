@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Reels;

@@ -4,6 +4,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
@@ -271,7 +272,7 @@ public partial class SlotsMachineCtrl : Component
 
     protected virtual void DoScrollFinishThing()
     {
-        CheckPlayerLevelUpAndDoThing(null);
+        PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
         CheckCanRewardAndDoThing();
     }
 
