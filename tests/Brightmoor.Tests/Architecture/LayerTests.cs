@@ -23,6 +23,7 @@ public class LayerTests
         ("Brightmoor.Ads", "ads"),
         ("Brightmoor.Slots.Engine", "slot rules"),
         ("Brightmoor.Bingo.Round", "bingo rules"),
+        ("Brightmoor.Bingo.Data", "bingo rules"),
         ("Brightmoor.Lobby", "lobby"),
         ("Brightmoor.Slots", "slot screens"),
         ("Brightmoor.Bingo", "bingo screens"),
