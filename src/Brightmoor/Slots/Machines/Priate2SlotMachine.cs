@@ -47,7 +47,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
 
     protected override void DoScrollBeforThing()
     {
-        if (slotsMachineState != SlotsMachineState.Free && m_IsCleranLight) Foundation.Profile.PlayerGlobalData.AddCoins(-TotalBet);
+        if (m_IsCleranLight) SpinCycle.TakeBet();
         AfterBetTaken();
     }
 
@@ -86,7 +86,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         {
             CheckOtherReward();
             isReSlotReScroll = false;
-            BookSpin();
+            SpinCycle.BookSpin();
             InvokeFinishSpin();
         }
         else
