@@ -13,7 +13,8 @@ public class LayerTests
 {
     /// <summary>
     /// The layers by namespace prefix (the longest prefix that matches names a type's layer) and the layers each may
-    /// use besides itself. A layer not listed under another is out of its reach.
+    /// use besides itself. A layer not listed under another is out of its reach. The colour and number animations
+    /// (Ui) sit with the foundation: the message box uses them and they run on its scheduler.
     /// </summary>
     private static readonly (string Prefix, string Layer)[] Layers =
     [
@@ -38,7 +39,7 @@ public class LayerTests
         ["bingo rules"] = ["platform", "foundation"],
         ["lobby"] = ["platform", "foundation", "ads"],
         ["slot screens"] = ["platform", "foundation", "ads", "lobby", "slot rules"],
-        ["bingo screens"] = ["platform", "foundation", "ads", "lobby", "bingo rules", "slot rules"],
+        ["bingo screens"] = ["platform", "foundation", "ads", "lobby", "bingo rules"],
     };
 
     [Fact]

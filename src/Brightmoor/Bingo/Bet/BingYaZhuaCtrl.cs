@@ -12,7 +12,6 @@ using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine;
 using Brightmoor.Ui;
 
 namespace Brightmoor.Bingo.Bet;
@@ -278,7 +277,7 @@ public sealed class BingYaZhuaCtrl : Component
         PlayerGlobalData.WriteTogether(() =>
         {
             PlayerGlobalData.AddDiamons(-stake);
-            PriteSlotPlayerDataMannager.CountPlay();
+            PlayerGlobalData.CountPlay();
         });
         Sound.PlayBingoSound(SoundType.click);
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeMainGame, null, _ =>

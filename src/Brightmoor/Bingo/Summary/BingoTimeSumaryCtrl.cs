@@ -12,7 +12,6 @@ using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine;
 using Brightmoor.Ui;
 
 namespace Brightmoor.Bingo.Summary;
