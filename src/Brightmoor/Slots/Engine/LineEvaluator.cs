@@ -19,6 +19,9 @@ public static class LineEvaluator
 
     public static int PaylineCount => PaylineRows.Length / ReelCount;
 
+    /// <summary>The row payline <paramref name="payline"/> crosses on reel <paramref name="reel"/>.</summary>
+    public static int RowOf(int payline, int reel) => PaylineRows[payline * ReelCount + reel];
+
     /// <summary>The cells the paylines cross, flat like <see cref="PaylineRows"/>: a cell is reel * RowCount + row.</summary>
     internal static readonly int[] PaylineCells = [.. PaylineRows.Select((row, i) => i % ReelCount * RowCount + row)];
 
@@ -38,20 +41,18 @@ public static class LineEvaluator
     {
         var masks = new uint[CellCount];
         for (var p = 0; p < PaylineCount; p++)
-            for (var reel = 0; reel < ReelCount; reel++) masks[reel * RowCount + PaylineRows[p * ReelCount + reel]] |= 1u << p;
+            for (var reel = 0; reel < ReelCount; reel++) masks[reel * RowCount + RowOf(p, reel)] |= 1u << p;
         return masks;
     }
 
     /// <summary>Length and symbol of the run on payline <paramref name="payline"/>, counted from reel 0.</summary>
     public static int FindRun<TWindow>(in TWindow window, int payline, out SlotItemType symbol) where TWindow : struct, ISlotWindow
     {
-        var rows = PaylineRows;
-        var first = payline * ReelCount;
         var s = SlotItemType.None;
         var n = 0;
         for (var reel = 0; reel < ReelCount; reel++)
         {
-            var cell = window.GetSymbol(reel, rows[first + reel]);
+            var cell = window.GetSymbol(reel, RowOf(payline, reel));
             if (s is SlotItemType.None or SlotItemType.EveryThing) s = cell;
             else if (cell != s && cell != SlotItemType.EveryThing) break;
             n++;

@@ -68,7 +68,7 @@ public class Pirate2RewardClat : RewardClat
         {
             var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
             for (var reel = 0; reel < eval.Run(p); reel++)
-                m_ScorllLineDataList[reel].rewardMarks[LineEvaluator.PaylineRows[p * LineEvaluator.ReelCount + reel]] = 1;
+                m_ScorllLineDataList[reel].rewardMarks[LineEvaluator.RowOf(p, reel)] = 1;
         }
 
         foreach (var data in m_ScorllLineDataList) DropUnmarked(data);

@@ -113,7 +113,7 @@ public class RewardClat
         for (var reel = 0; reel < item.count; reel++)
         {
             if (reel == LineEvaluator.ReelCount - 1 || reel == dontChangeLine) continue;
-            SetCell(reel, LineEvaluator.PaylineRows[payline * LineEvaluator.ReelCount + reel], item.type);
+            SetCell(reel, LineEvaluator.RowOf(payline, reel), item.type);
         }
     }
 
@@ -132,7 +132,7 @@ public class RewardClat
         }
         int reel;
         do reel = Rnd.Range(0, 3); while (reel == dontChangeLine);
-        SetCell(reel, LineEvaluator.PaylineRows[nearest * LineEvaluator.ReelCount + reel], RandomSymbol());
+        SetCell(reel, LineEvaluator.RowOf(nearest, reel), RandomSymbol());
     }
 
     /// <summary>On a clean losing window: the first special symbol whose turn has come.</summary>
@@ -415,7 +415,7 @@ public class RewardClat
         {
             for (var reel = 0; reel < planned.count; reel++)
             {
-                var row = LineEvaluator.PaylineRows[planned.lineIndex * LineEvaluator.ReelCount + reel];
+                var row = LineEvaluator.RowOf(planned.lineIndex, reel);
                 if (GetCell(reel, row) == SlotItemType.None) SetCell(reel, row, planned.slotType);
             }
         }
@@ -437,7 +437,7 @@ public class RewardClat
             {
                 var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
                 for (var reel = 0; reel < eval.Run(p); reel++)
-                    SetCell(reel, LineEvaluator.PaylineRows[p * LineEvaluator.ReelCount + reel], RandomSymbol());
+                    SetCell(reel, LineEvaluator.RowOf(p, reel), RandomSymbol());
             }
         }
         eval.Evaluate();
@@ -454,7 +454,7 @@ public class RewardClat
             var reel = Rnd.Range(0, LineEvaluator.ReelCount);
             if ((chosen & (1 << reel)) != 0) continue;
             chosen |= 1 << reel;
-            SetCell(reel, LineEvaluator.PaylineRows[payline * LineEvaluator.ReelCount + reel], type);
+            SetCell(reel, LineEvaluator.RowOf(payline, reel), type);
             placed++;
         }
     }
