@@ -28,7 +28,6 @@ public sealed class AskBuyLampUIVCtrl : Component
     public static int _clickYesCount;
 
     private bool _closing;
-    private SlotTimers? _timers;
 
     static AskBuyLampUIVCtrl() => GameContext.Reset += () => _clickYesCount = 0;
 
@@ -80,10 +79,8 @@ public sealed class AskBuyLampUIVCtrl : Component
         if (_lampCount != null) _lampCount.Text = playerNowLightCount.ToString(CultureInfo.InvariantCulture);
         if (_useGemsCount != null) _useGemsCount.Text = Price.ToString(CultureInfo.InvariantCulture);
         // Automatic play does not spend gems: an unanswered offer is declined.
-        (_timers = new SlotTimers(this)).ChooseIfUnanswered(OnClickNo);
+        new SlotTimers(this).ChooseIfUnanswered(OnClickNo);
     }
-
-    protected override void OnDestroy() => _timers?.CancelAll();
 
     public void OnClickYes()
     {

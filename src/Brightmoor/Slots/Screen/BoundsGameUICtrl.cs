@@ -116,7 +116,6 @@ public sealed class BoundsGameUICtrl : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _won?.Drop();
     }
 

@@ -102,7 +102,6 @@ public sealed class DoubleGameUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _change?.Drop();
     }
 

@@ -91,7 +91,6 @@ public sealed class MapRewardUICtr : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _won?.Drop();
     }
 
