@@ -35,8 +35,6 @@ public sealed class BingYaZhuaCtrl : Component
     public float m_UpdateJackpot;
     public Image? m_Title;
 
-    private Action? _initYaZhuUI;
-    private Action? _checkLevelUp;
     private Action? _hideTip;
     private Action? _closeSelf;
     private Action? _homeHandler;
@@ -48,8 +46,6 @@ public sealed class BingYaZhuaCtrl : Component
 
     protected override void Awake()
     {
-        _initYaZhuUI = InitYaZhuUI;
-        _checkLevelUp = DoCheckUserLeveUp;
         _hideTip = () => m_DajiangTip?.SetActive(false);
         _closeSelf = () => SingleObject<UIManager>.instance.Close(UIType.BingoTimeYaZhu);
         _homeHandler = OnTopBarHome;
@@ -111,17 +107,14 @@ public sealed class BingYaZhuaCtrl : Component
             _topBar.onClickBackHome += _homeHandler;
             _topBar.topBarType = TopBarType.BingoTime;
         }
-        Scheduler.Schudle(_initYaZhuUI, 0.1f);
+        Scheduler.Schudle(InitYaZhuUI, 0.1f);
         InitStartGameData();
-        Scheduler.Schudle(_checkLevelUp, PlayerDataMannager.openUIUseTime);
+        Scheduler.Schudle(DoCheckUserLeveUp, PlayerDataMannager.openUIUseTime);
     }
 
     protected override void OnDestroy()
     {
         if (_topBar != null) _topBar.onClickBackHome -= _homeHandler;
-        Scheduler.UnSchudle(_initYaZhuUI);
-        Scheduler.UnSchudle(_checkLevelUp);
-        Scheduler.UnSchudle(_hideTip);
     }
 
     private static void OnTopBarHome()

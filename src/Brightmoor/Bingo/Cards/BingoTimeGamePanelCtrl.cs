@@ -31,8 +31,6 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
     public int m_UseBingoToolCount;
     private List<List<BingoGirdNode>>? m_BingoShape;
 
-    private Action? _initGame;
-    private Action? _resume;
 
     public List<int> panelNumber => m_PanelNumber;
     public List<int> panelDontUseNumbers => m_PanelDontUseNumbers;
@@ -53,8 +51,6 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
 
     protected override void Awake()
     {
-        _initGame = InitGame;
-        _resume = ResumeAfterBingo;
         m_GirdRect = Node.Require("Grid");
         if (m_GirdRect == null) return;
         m_Gird = m_GirdRect.GetComponent<BingoTimeGird>() ?? m_GirdRect.AddComponent<BingoTimeGird>();
@@ -66,7 +62,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
     protected override void Start()
     {
         ShowBingoTip(0);
-        Scheduler.Schudle(_initGame, 0.1f);
+        Scheduler.Schudle(InitGame, 0.1f);
     }
 
     public void InitGame()
@@ -191,7 +187,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
             if (PlayerDataMannager.gameState != GameState.GameOver)
             {
                 if (PlayerDataMannager.CardCount == 1) PlayerDataMannager.gameState = GameState.Stop;
-                Scheduler.Schudle(_resume, BingoPause);
+                Scheduler.Schudle(ResumeAfterBingo, BingoPause);
             }
         }
         else if (n - m_UseBingoToolCount != PatternCount)

@@ -101,7 +101,7 @@ public sealed partial class BingoGameUiCtrl
     {
         if (number == currentNumber)
         {
-            Scheduler.Schudle(_updateCharge, 0.1f);
+            Scheduler.Schudle(UpDateToolsCharge, 0.1f);
             if (GetPanelsEquelCurrentNumberCount() <= 1) ChangeTargetNumber();
             return true;
         }

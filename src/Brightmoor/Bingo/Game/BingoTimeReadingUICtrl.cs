@@ -39,13 +39,6 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     private Action? _countDownCallback;
     private Action? _goCallback;
-    private Action? _countDownStep;
-    private Action? _countDownEnd;
-    private Action? _goEnd;
-    private Action? _showTipLater;
-    private Action? _offerAfterTip;
-    private Action? _openBuyTime;
-    private Action? _resume;
     private int _countDownFrame;
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -54,13 +47,6 @@ public sealed class BingoTimeReadingUICtrl : Component
     protected override void Awake()
     {
         instance = this;
-        _countDownStep = CountDownStep;
-        _countDownEnd = CountDownEnd;
-        _goEnd = GoEnd;
-        _showTipLater = () => m_GameOverTip?.SetActive(true);
-        _offerAfterTip = OfferAfterTip;
-        _openBuyTime = OpenBuyTimeNow;
-        _resume = () => { if (PlayerDataMannager.gameState == GameState.Stop) PlayerDataMannager.gameState = GameState.PlayIng; };
 
         m_all = Node.Require("All");
         m_Reading123 = Node.Require("All/Read123");
@@ -98,14 +84,6 @@ public sealed class BingoTimeReadingUICtrl : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        var s = Scheduler;
-        s.UnSchudle(_countDownStep);
-        s.UnSchudle(_countDownEnd);
-        s.UnSchudle(_goEnd);
-        s.UnSchudle(_showTipLater);
-        s.UnSchudle(_offerAfterTip);
-        s.UnSchudle(_openBuyTime);
-        s.UnSchudle(_resume);
     }
 
     // ---- count-down and "go" ----
@@ -119,8 +97,8 @@ public sealed class BingoTimeReadingUICtrl : Component
         _countDownFrame = -1;
         CountDownStep();
         var frames = m_Reading123?.ChildCount ?? 0;
-        if (frames > 1) Scheduler.Schudle(_countDownStep, 1f, true, frames - 1);
-        Scheduler.Schudle(_countDownEnd, CountDownTime);
+        if (frames > 1) Scheduler.Schudle(CountDownStep, 1f, true, frames - 1);
+        Scheduler.Schudle(CountDownEnd, CountDownTime);
     }
 
     private void CountDownStep()
@@ -139,7 +117,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     private void CountDownEnd()
     {
-        Scheduler.UnSchudle(_countDownStep);
+        Scheduler.UnSchudle(CountDownStep);
         m_Reading123?.SetActive(false);
         m_all?.SetActive(false);
         var callback = _countDownCallback;
@@ -158,7 +136,7 @@ public sealed class BingoTimeReadingUICtrl : Component
             m_ReadGo.LocalScale = new Vector2(0.3f);
             m_ReadGo.DoScale(1f, 0.3f, Ease.OutBack);
         }
-        Scheduler.Schudle(_goEnd, GoTime);
+        Scheduler.Schudle(GoEnd, GoTime);
     }
 
     private void GoEnd()
@@ -184,8 +162,15 @@ public sealed class BingoTimeReadingUICtrl : Component
     {
         Sound.PlayBingoSound(SoundType.close_menu);
         m_BoundsPoolTip?.SetActive(false);
-        Scheduler.Schudle(_resume, 0.1f);
+        Scheduler.Schudle(Resume, 0.1f);
     }
+
+    private void Resume()
+    {
+        if (PlayerDataMannager.gameState == GameState.Stop) PlayerDataMannager.gameState = GameState.PlayIng;
+    }
+
+    private void ShowGameOverTip() => m_GameOverTip?.SetActive(true);
 
     // ---- end of the round ----
 
@@ -193,7 +178,7 @@ public sealed class BingoTimeReadingUICtrl : Component
     {
         if (isDirctToGameSumary)
         {
-            Scheduler.Schudle(_showTipLater, TipTime);
+            Scheduler.Schudle(ShowGameOverTip, TipTime);
             void Summary() => BingoGameUiCtrl.instance?.OpenSummaryAndClose();
             Scheduler.Schudle(Summary, 2 * TipTime);
             return;
@@ -210,7 +195,7 @@ public sealed class BingoTimeReadingUICtrl : Component
             HideenBuyHuoJianButton();
             return;
         }
-        Scheduler.Schudle(_offerAfterTip, TipTime);
+        Scheduler.Schudle(OfferAfterTip, TipTime);
     }
 
     /// <summary>The rocket comes first: its button shows alone, and the extra-time offer follows it a tip's time later.</summary>
@@ -221,7 +206,7 @@ public sealed class BingoTimeReadingUICtrl : Component
         DoOpenBuyTime(TipTime);
     }
 
-    private void DoOpenBuyTime(float time) => Scheduler.Schudle(_openBuyTime, time);
+    private void DoOpenBuyTime(float time) => Scheduler.Schudle(OpenBuyTimeNow, time);
 
     private void OpenBuyTimeNow()
     {

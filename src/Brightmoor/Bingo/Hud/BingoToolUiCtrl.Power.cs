@@ -21,16 +21,12 @@ public sealed partial class BingoToolUiCtrl
     private ProgressBar? _runBar;
     private float _runFrom, _runTo, _runStart, _runTime;
     private Action? _runDone;
-    private Action? _showPowerUp;
-    private Action? _showCoolDown;
     private Action? _iconAfterCoolDown;
 
     public Node? powerIcon => m_PowerCoin;
 
     private void InitPower()
     {
-        _showPowerUp = ShowPowerUp;
-        _showCoolDown = ShowCoolDown;
         _iconAfterCoolDown = ChangePowerIconNow;
         m_Power = Node.Require("Power");
         m_PowerCoin = Node.Require("Power/Background/Image");
@@ -40,13 +36,6 @@ public sealed partial class BingoToolUiCtrl
         m_NoPowerImage = Node.Require("Power/Background/NoPower");
         m_ChargingSlider?.Node.SetActive(false);
         m_CoolDownSlider?.Node.SetActive(false);
-    }
-
-    private void DestroyPower()
-    {
-        var s = Scheduler;
-        s.UnSchudle(_showPowerUp);
-        s.UnSchudle(_showCoolDown);
     }
 
     private void ShowTip(PowerTipType tip)
@@ -97,7 +86,7 @@ public sealed partial class BingoToolUiCtrl
         ChangePowerIcon();
         SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.powerup_charge);
         if (m_ChargingSlider != null) RunGauge(m_ChargingSlider, value, GaugeRunTime, null);
-        if (value >= 1f) Scheduler.Schudle(_showPowerUp, GaugeRunTime);
+        if (value >= 1f) Scheduler.Schudle(ShowPowerUp, GaugeRunTime);
     }
 
     private void ChangePowerIcon()
@@ -117,7 +106,7 @@ public sealed partial class BingoToolUiCtrl
         }
         ShowTip(PowerTipType.PowerUp);
         SetIcon(null, Color.white);
-        Scheduler.Schudle(_showCoolDown, 1f);
+        Scheduler.Schudle(ShowCoolDown, 1f);
     }
 
     public void ShowCoolDown()

@@ -38,7 +38,6 @@ public sealed partial class BingoToolUiCtrl : Component
 
     private Node? _incomingBall;
     private int _incomingNumber;
-    private Action? _ballArrived;
     private static readonly string[] s_Numbers = BuildNumbers();
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -55,7 +54,6 @@ public sealed partial class BingoToolUiCtrl : Component
     protected override void Awake()
     {
         instance = this;
-        _ballArrived = BallArrived;
         var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
             m_BallTemplates[i] = prefabs != null && i < prefabs.ChildCount ? prefabs.GetChild(i) : null;
@@ -95,9 +93,6 @@ public sealed partial class BingoToolUiCtrl : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        Scheduler.UnSchudle(_ballArrived);
-        DestroyPower();
-        DestroyBonusPool();
     }
 
     protected override void Update(float dt)
@@ -145,12 +140,12 @@ public sealed partial class BingoToolUiCtrl : Component
         }
         _incomingBall = ball;
         _incomingNumber = number;
-        Scheduler.Schudle(_ballArrived, BallMoveTime);
+        Scheduler.Schudle(BallArrived, BallMoveTime);
     }
 
     private void BallArrived()
     {
-        Scheduler.UnSchudle(_ballArrived);
+        Scheduler.UnSchudle(BallArrived);
         if (_incomingBall == null) return;
         m_CurrentBall?.Destroy();
         SingleObject<SoundManager>.instance.PlayNumber(_incomingNumber);

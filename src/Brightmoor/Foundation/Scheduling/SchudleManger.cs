@@ -17,6 +17,7 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
     {
         public SchudleManger Owner = null!;
         public Action Action = null!;
+        public Component? Screen;
         public Phase Phase;
     }
 
@@ -36,10 +37,14 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
     public bool IsScheduled(Action action) => m_SchudleItems.ContainsKey(action);
 
     public void Schudle(Action? action, float time, bool isLoop = false, int loopCount = 0)
+        => Schudle(null, action, time, isLoop, loopCount);
+
+    /// <summary>As <see cref="Schudle(Action?, float, bool, int)"/>, for an action (a closure) that belongs to <paramref name="screen"/> and dies with it.</summary>
+    public void Schudle(Component? screen, Action? action, float time, bool isLoop = false, int loopCount = 0)
     {
         if (action == null || m_SchudleItems.ContainsKey(action)) return;
         m_SchudleItems[action] = new SchudelItem { action = action, time = time, isLoop = isLoop, loopCount = loopCount };
-        StartExecuteSchudle(action);
+        StartExecuteSchudle(action, screen);
     }
 
     public void UnSchudle(Action? action)
@@ -61,17 +66,18 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
             return;
         }
         m_SchudleItems[action] = new SchudelItem { action = action, time = time, isLoop = true, loopCount = loopCount };
-        StartExecuteSchudle(action);
+        StartExecuteSchudle(action, null);
     }
 
     public void ClearAll() => m_SchudleItems.Clear();
 
-    private void StartExecuteSchudle(Action action)
+    private void StartExecuteSchudle(Action action, Component? screen)
     {
         if (!m_SchudleItems.TryGetValue(action, out var item)) return;
         var task = _spare.Count > 0 ? _spare.Pop() : new WaitTask();
         task.Owner = this;
         task.Action = action;
+        task.Screen = screen;
         _waiting++;
         Wait(task, item.isLoop ? Phase.LoopWait : Phase.OneShotWait, item.time);
     }
@@ -79,12 +85,12 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
     private void Wait(WaitTask task, Phase phase, float seconds)
     {
         task.Phase = phase;
-        var (node, component) = OwnerOf(task.Action);
+        var (node, component) = OwnerOf(task.Screen ?? task.Action.Target);
         node.World.Timers.Start(node, component, seconds, seconds, 1, WakeUp, task, OwnerGone);
     }
 
     /// <summary>The screen an action belongs to; actions of no screen belong to the scheduler's holder, which lives on.</summary>
-    private (Node, Component?) OwnerOf(Action action) => action.Target switch
+    private (Node, Component?) OwnerOf(object? target) => target switch
     {
         Component c when c.Node.World == Node.World => (c.Node, c),
         Node n when n.World == Node.World => (n, null),
@@ -134,6 +140,7 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
     private void Finish(WaitTask task)
     {
         task.Action = null!;
+        task.Screen = null;
         _waiting--;
         _spare.Push(task);
     }

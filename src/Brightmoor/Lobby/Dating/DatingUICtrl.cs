@@ -38,7 +38,6 @@ public sealed class DatingUICtrl : Component
         showAdsTag = true;
     };
 
-    private Action? _checkRate;
     private Action? _openQuit;
     private Action? _startThing;
     private Action? _fadeInAndStart;
@@ -46,7 +45,6 @@ public sealed class DatingUICtrl : Component
     protected override void Awake()
     {
         instance = this;
-        _checkRate = CheckAndOpenGameRate;
         _openQuit = OpenQuit;
         _startThing = DoStartThing;
         _fadeInAndStart = FadeInAndStart;
@@ -105,7 +103,7 @@ public sealed class DatingUICtrl : Component
     public void DoStartThing()
     {
         if (!IsAlive) return;
-        SingleObject<SchudleManger>.instance.Schudle(_checkRate, RateCheckDelay, false, 0);
+        SingleObject<SchudleManger>.instance.Schudle(CheckAndOpenGameRate, RateCheckDelay, false, 0);
         var back = KeyShortcut.On(Node, GameKey.Back).onPressed;
         back.RemoveListener(_openQuit!);
         back.AddListener(_openQuit!);

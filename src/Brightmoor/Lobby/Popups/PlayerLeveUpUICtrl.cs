@@ -33,9 +33,6 @@ public sealed class PlayerLeveUpUICtrl : Component
     private WalletCredit? _credit;
     private Label? _reward;
     private Label? _level;
-    private Action? _pay;
-    private Action? _fadeOut;
-    private Action? _close;
 
     private static readonly ForMatNumber s_Whole = static n => Saturating.ToLong(n).ToString(CultureInfo.InvariantCulture);
 
@@ -68,9 +65,6 @@ public sealed class PlayerLeveUpUICtrl : Component
         m_CoinTemplate = Node.Require("Coin");
         _reward = Node.Require<Label>("ReWard");
         _level = Node.Require<Label>("PlayerLevel");
-        _pay = Pay;
-        _fadeOut = FadeOut;
-        _close = Close;
     }
 
     protected override void Start()
@@ -82,19 +76,15 @@ public sealed class PlayerLeveUpUICtrl : Component
         }
         JianBianInterCtrl.JianBianByAlpha(Node, 0, 1, PlayerGlobalData.openUIUseTime);
         var scheduler = SingleObject<SchudleManger>.instance;
-        scheduler.Schudle(_pay, PayAt, false, 0);
-        scheduler.Schudle(_fadeOut, FadeOutAt, false, 0);
-        scheduler.Schudle(_close, CloseAt, false, 0);
+        scheduler.Schudle(Pay, PayAt, false, 0);
+        scheduler.Schudle(FadeOut, FadeOutAt, false, 0);
+        scheduler.Schudle(Close, CloseAt, false, 0);
     }
 
     protected override void OnDestroy()
     {
         // Closed early (a scene change): the coins are the player's already; the bar just shows them.
         _credit?.Drop();
-        var scheduler = SingleObject<SchudleManger>.instance;
-        scheduler.UnSchudle(_pay);
-        scheduler.UnSchudle(_fadeOut);
-        scheduler.UnSchudle(_close);
     }
 
     private void Pay()

@@ -27,7 +27,6 @@ public sealed class WelcomeUICtrl : Component
     public Action<bool>? _onfinish;
 
     private bool _accepted;
-    private Action? _finish;
 
     /// <summary>Whether the player has accepted the terms and the privacy policy.</summary>
     public static bool isAcceptPrivate
@@ -66,7 +65,6 @@ public sealed class WelcomeUICtrl : Component
 
     protected override void Awake()
     {
-        _finish = Finish;
         _content = Node.Require("Content");
         _acceptButton = Node.Require<Button>("Content/Accept");
         _termsButton = Node.Require<Button>("Content/Terms");
@@ -89,7 +87,7 @@ public sealed class WelcomeUICtrl : Component
         _accepted = true;
         AnimationExtent.ReserverPlay(_content?.GetComponent<ClipAnimation>());
         isAcceptPrivate = true;
-        SingleObject<SchudleManger>.instance.Schudle(_finish, FinishDelay, false, 0);
+        SingleObject<SchudleManger>.instance.Schudle(Finish, FinishDelay, false, 0);
     }
 
     private void Finish()
