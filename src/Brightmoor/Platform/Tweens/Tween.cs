@@ -42,6 +42,12 @@ public sealed class Tween
     public Tween SetDelay(float seconds) { Delay = seconds; return this; }
     public Tween OnComplete(Action action) { Completed = action; return this; }
 
+    /// <summary>Counts the tween's time from <paramref name="time"/>, a clock reading of this frame or an earlier one, instead of from its first frame.</summary>
+    public Tween StartAt(float time) { StartTime = time; return this; }
+
+    /// <summary>Changes the length of one run; the tween keeps its clock and its start value.</summary>
+    public Tween SetDuration(float seconds) { Duration = seconds; return this; }
+
     /// <summary>Runs the tween <paramref name="count"/> times (-1: until killed), each run from the start or back again.</summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
