@@ -99,7 +99,6 @@ public sealed partial class BingoToolUiCtrl : Component
     {
         if (m_BallBackgroundIsRota && m_BallBackGround != null) m_BallBackGround.Rotation += m_BallBackgroundRotaSpeed.Z * dt;
         UpdateBonusPool(dt);
-        UpdatePower();
     }
 
     public static BallColor GetBallColor(int number) => number switch
