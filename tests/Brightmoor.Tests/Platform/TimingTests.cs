@@ -2,13 +2,18 @@ using System.Numerics;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
+using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Tests.Platform;
 
 [Collection("Serial")]
 public class TimingTests
 {
-    private sealed class Owner : Component;
+    private sealed class Owner : Component
+    {
+        public int Beats;
+        public void Beat() => Beats++;
+    }
 
     private static (HeadlessHost host, Owner owner) Setup()
     {
@@ -157,5 +162,29 @@ public class TimingTests
         owner.Node.Destroy();
         host.Run(1f);
         Assert.Equal(1, handBacks);
+    }
+
+    [Fact]
+    public void ALoopingClipCallsItsEventOncePerRunAndStandsStillWhileHidden()
+    {
+        var (host, owner) = Setup();
+        var clip = owner.Node.AddComponent(new ClipAnimation
+        {
+            Duration = 1f,
+            Loop = true,
+            PlayOnEnable = false,
+            Scale = [new Vector2(0, 0), new Vector2(1, 1)],
+            Events = [new ClipEvent { Time = 0.9f, Message = nameof(Owner.Beat) }],
+        });
+        clip.Play();
+        host.Run(3.5f);
+        Assert.Equal(3, owner.Beats);
+        var scale = owner.Node.LocalScale.X;
+        owner.Node.SetActive(false);
+        host.Run(2.5f);
+        owner.Node.SetActive(true);
+        host.Step();
+        Assert.InRange(owner.Node.LocalScale.X, scale, scale + 0.05f);
+        Assert.Equal(3, owner.Beats);
     }
 }
