@@ -35,8 +35,6 @@ public sealed class BingYaZhuaCtrl : Component
     public float m_UpdateJackpot;
     public Image? m_Title;
 
-    private Action? _hideTip;
-    private Action? _closeSelf;
     private Action? _homeHandler;
     private TopBarCtrl? _topBar;
     private bool _starting;
@@ -46,8 +44,6 @@ public sealed class BingYaZhuaCtrl : Component
 
     protected override void Awake()
     {
-        _hideTip = () => m_DajiangTip?.SetActive(false);
-        _closeSelf = () => SingleObject<UIManager>.instance.Close(UIType.BingoTimeYaZhu);
         _homeHandler = OnTopBarHome;
         PlayerDataMannager.ResetOnGameStart();
         PlayerGlobalData.ResetOnGameStart();
@@ -274,9 +270,13 @@ public sealed class BingYaZhuaCtrl : Component
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeMainGame, null, _ =>
         {
             ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
-            Scheduler.Schudle(_closeSelf, PlayerDataMannager.colseUIUseTime);
+            Scheduler.Schudle(CloseSelf, PlayerDataMannager.colseUIUseTime);
         });
     }
+
+    private static void CloseSelf() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeYaZhu);
+
+    private void HideTip() => m_DajiangTip?.SetActive(false);
 
     public void OnClickBuyPower()
     {
@@ -288,7 +288,7 @@ public sealed class BingYaZhuaCtrl : Component
     {
         Sound.PlayBingoSound(SoundType.click);
         if (m_DajiangTip == null) return;
-        Scheduler.UnSchudle(_hideTip);
+        Scheduler.UnSchudle(HideTip);
         m_DajiangTip.SetActive(true);
         var group = m_DajiangTip.GetComponent<CanvasGroup>() ?? m_DajiangTip.AddComponent<CanvasGroup>();
         group.Alpha = 0;
@@ -300,6 +300,6 @@ public sealed class BingYaZhuaCtrl : Component
         Sound.PlayBingoSound(SoundType.click);
         if (m_DajiangTip == null) return;
         ColorAnimation.OnlyCanvasGroup(m_DajiangTip, 0, TipFade);
-        Scheduler.Schudle(_hideTip, TipFade);
+        Scheduler.Schudle(HideTip, TipFade);
     }
 }

@@ -39,15 +39,11 @@ public sealed class DatingUICtrl : Component
     };
 
     private Action? _openQuit;
-    private Action? _startThing;
-    private Action? _fadeInAndStart;
 
     protected override void Awake()
     {
         instance = this;
         _openQuit = OpenQuit;
-        _startThing = DoStartThing;
-        _fadeInAndStart = FadeInAndStart;
         SingleObject<AdsSuperManager>.instance.Init();
         if (PlayerGlobalData.playerInstallAppTime.Length == 0) PlayerGlobalData.playerInstallAppTime = PlayerGlobalData.NowTicks();
     }
@@ -73,11 +69,11 @@ public sealed class DatingUICtrl : Component
         {
             isShowLoadUI = false;
             PlayerGlobalData.playTimes = Saturating.Add(PlayerGlobalData.playTimes, 1);
-            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, _startThing);
+            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, DoStartThing);
         }
         else if (showAdsTag)
         {
-            SingleObject<AdsSuperManager>.instance.ShowInterAd(_fadeInAndStart, null);
+            SingleObject<AdsSuperManager>.instance.ShowInterAd(FadeInAndStart, null);
         }
         else
         {
