@@ -1,10 +1,11 @@
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Hud;
 
 // The power-up gauge: which power-up charges, how far, when it fires and cools down.
 public sealed partial class BingoToolUiCtrl

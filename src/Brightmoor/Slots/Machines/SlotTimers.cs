@@ -1,7 +1,7 @@
 using Brightmoor.Platform;
 using Brightmoor.Platform.Timing;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 /// <summary>
 /// The delayed actions of one screen, on timers owned by the screen: each dies with it. <see cref="CancelAll"/>
