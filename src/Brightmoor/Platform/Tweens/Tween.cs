@@ -65,16 +65,20 @@ public sealed class Tween
         if (!Begun) { Begun = true; Begin(); }
         if (Duration <= 0) { EnterRun(0); Apply(1f); return true; }
         var run = (int)MathF.Floor(elapsed / Duration);
-        if (Loops > 0 && run >= Loops)
-        {
-            EnterRun(Loops - 1);
-            Apply(Backwards(Loops - 1) ? 0f : 1f);
-            return true;
-        }
+        if (Loops > 0 && run >= Loops) { SeekEnd(); return true; }
         EnterRun(run);
         var linear = Math.Clamp(elapsed / Duration - run, 0f, 1f);
         Apply(Backwards(run) ? 1f - linear : linear);
         return false;
+    }
+
+    /// <summary>Puts the tween at the end of its last run.</summary>
+    internal void SeekEnd()
+    {
+        if (!Begun) { Begun = true; Begin(); }
+        var last = Math.Max(Loops, 1) - 1;
+        EnterRun(last);
+        Apply(Backwards(last) ? 0f : 1f);
     }
 
     private bool Backwards(int run) => LoopKind == LoopType.Yoyo && (run & 1) == 1;
@@ -91,13 +95,16 @@ public sealed class Tween
         _run = run;
     }
 
-    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end value and reports completion.</summary>
+    /// <summary>
+    /// Stops the tween; with <paramref name="complete"/> it first jumps to the end of its last run (one that loops
+    /// for ever stops where it is) and reports completion.
+    /// </summary>
     public void Kill(bool complete = false)
     {
         if (Done) return;
         if (complete && Node.IsAlive)
         {
-            Seek(Loops > 0 ? Loops * Duration : Duration);
+            if (Loops > 0) SeekEnd();
             Done = true;
             Steps?.KillSteps();
             Completed?.Invoke();

@@ -73,6 +73,8 @@ public sealed class TweenSequence
         var from = _position;
         _position = time;
         var backwards = time < from;
+        // At the end of a run every step is at its own end, whatever the rounding of the offsets.
+        var atEnd = time >= Tween.Duration;
         for (var k = 0; k < _steps.Count; k++)
         {
             var step = _steps[backwards ? _steps.Count - 1 - k : k];
@@ -91,7 +93,9 @@ public sealed class TweenSequence
                 step.Ended = false;
                 continue;
             }
-            var ended = tween.Seek(MathF.Min(local, Length(tween) - tween.Delay));
+            var ended = atEnd || local >= tween.Duration * tween.Loops;
+            if (ended) tween.SeekEnd();
+            else tween.Seek(local);
             if (!ended || step.Ended || backwards) continue;
             step.Ended = true;
             if (tween.Completed != null) Invoke(tween.Completed);
