@@ -21,7 +21,6 @@ public sealed class PlayerLeveUpUICtrl : Component
     private const float PayAt = 1.5f;
     private const float FadeOutAt = 3.5f;
     private const float FadeOutTime = 0.5f;
-    private const float CloseAt = 4f;
     private const int FlyingCoins = 6;
     private const float CoinFlight = 0.5f;
     private const float CoinGap = 0.2f;
@@ -33,6 +32,7 @@ public sealed class PlayerLeveUpUICtrl : Component
     private WalletCredit? _credit;
     private Label? _reward;
     private Label? _level;
+    private PopupCloser _closer = null!;
 
     private static readonly ForMatNumber s_Whole = static n => Saturating.ToLong(n).ToString(CultureInfo.InvariantCulture);
 
@@ -62,6 +62,7 @@ public sealed class PlayerLeveUpUICtrl : Component
 
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         m_CoinTemplate = Node.Require("Coin");
         _reward = Node.Require<Label>("ReWard");
         _level = Node.Require<Label>("PlayerLevel");
@@ -78,7 +79,6 @@ public sealed class PlayerLeveUpUICtrl : Component
         var scheduler = SingleObject<SchudleManger>.instance;
         scheduler.Schudle(Pay, PayAt, false, 0);
         scheduler.Schudle(FadeOut, FadeOutAt, false, 0);
-        scheduler.Schudle(Close, CloseAt, false, 0);
     }
 
     protected override void OnDestroy()
@@ -108,11 +108,7 @@ public sealed class PlayerLeveUpUICtrl : Component
         SingleObject<SchudleManger>.instance.Schudle(Launch, CoinGap, true, FlyingCoins);
     }
 
-    private void FadeOut()
-    {
-        var group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
-        group.DoFade(0, FadeOutTime);
-    }
+    private void FadeOut() => _closer.Close(PopupExit.Fade(GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>(), FadeOutTime), Close);
 
-    private void Close() => SingleObject<UIManager>.instance.Close(UIType.BingoTimePayerUpLevel, true);
+    private static void Close() => SingleObject<UIManager>.instance.Close(UIType.BingoTimePayerUpLevel, true);
 }
