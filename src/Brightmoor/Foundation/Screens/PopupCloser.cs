@@ -9,7 +9,7 @@ namespace Brightmoor.Foundation.Screens;
 /// <summary>How a pop-up leaves the screen before it hands back.</summary>
 public readonly struct PopupExit
 {
-    private enum Kind { Shrink, ShrinkFromFull, Fade, ClipBackward }
+    private enum Kind { None, Shrink, ShrinkFromFull, Fade, ClipBackward }
 
     private readonly Kind _kind;
     private readonly Node? _content;
@@ -28,6 +28,9 @@ public readonly struct PopupExit
         Seconds = seconds;
         _ease = ease;
     }
+
+    /// <summary>The pop-up goes at once.</summary>
+    public static PopupExit None => default;
 
     /// <summary>The panel shrinks from its present size to nothing.</summary>
     public static PopupExit Shrink(Node? content, float seconds, Ease ease = Ease.Linear) => new(Kind.Shrink, content, null, seconds, ease);
