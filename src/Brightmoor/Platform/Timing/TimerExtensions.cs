@@ -8,9 +8,6 @@ public static class TimerExtensions
     public static TimerHandle After(this Node node, float delay, Action action)
         => node.World.Timers.After(node, null, delay, action);
 
-    public static TimerHandle Every(this Node node, float period, int count, Action action)
-        => node.World.Timers.Every(node, null, period, count, action);
-
     public static TimerHandle After(this Component component, float delay, Action action)
         => component.Node.World.Timers.After(component.Node, component, delay, action);
 

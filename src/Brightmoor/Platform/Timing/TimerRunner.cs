@@ -55,13 +55,6 @@ public sealed class TimerRunner
         return new TimerHandle(timer);
     }
 
-    /// <summary>Cancels every waiting timer of the node (not those of its children).</summary>
-    public void CancelAll(Node owner)
-    {
-        foreach (var t in _timers)
-            if (t.Owner == owner) t.Finished = true;
-    }
-
     internal void Update(float now, long frame)
     {
         // Timers started while this runs are past the count and wait for the next frame.
