@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 

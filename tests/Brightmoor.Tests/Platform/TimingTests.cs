@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 

@@ -38,6 +38,7 @@ public sealed class DatingUICtrl : Component
         showAdsTag = true;
     };
 
+    private static readonly Action<Action<bool>> s_AskConsent = answer => WelcomeUICtrl.Show(UIManager.UIRoot, answer);
     private Action? _openQuit;
 
     protected override void Awake()
@@ -69,7 +70,7 @@ public sealed class DatingUICtrl : Component
         {
             isShowLoadUI = false;
             PlayerGlobalData.playTimes = Saturating.Add(PlayerGlobalData.playTimes, 1);
-            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, DoStartThing);
+            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, s_AskConsent, DoStartThing);
         }
         else if (showAdsTag)
         {

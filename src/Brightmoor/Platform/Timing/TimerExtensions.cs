@@ -1,6 +1,4 @@
-using Brightmoor.Platform.Timing;
-
-namespace Brightmoor.Platform;
+namespace Brightmoor.Platform.Timing;
 
 /// <summary>Timers owned by a node or a component: cancelled with their owner, so nothing needs unscheduling by hand.</summary>
 public static class TimerExtensions

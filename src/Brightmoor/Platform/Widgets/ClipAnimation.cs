@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightmoor.Platform.Tweens;
 
 namespace Brightmoor.Platform.Widgets;
 
@@ -22,7 +23,7 @@ public sealed class ClipAnimation : Component
     private int _direction;
     private Vector2 _restPosition;
     private CanvasGroup? _group;
-    private Tweens.Tween? _clock;
+    private Tween? _clock;
 
     public float Duration { get; set; } = 1f;
     public bool Loop { get; set; }
