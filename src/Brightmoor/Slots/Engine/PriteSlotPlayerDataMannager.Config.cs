@@ -13,9 +13,12 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>Pays for 3, 4 and 5 of a kind, indexed by paying symbol.</summary>
     public static int[]?[] s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
 
+    /// <summary>The pays of 3, 4 and 5 of a kind of every paying symbol, flat: see <see cref="PayIndex"/>; 0 where the table has none.</summary>
+    private static int[] s_PayTable = new int[SlotItemTypes.PayingCount * 3];
+
     private static bool s_ConfigRead;
     private static SlotItemType[]? s_SortSlotItemTypes;
-    private static List<IconItem>? s_IcosItems;
+    private static IconItem[]? s_IcosItems;
 
     /// <summary>
     /// Whether the configuration was read and is whole. Without it no spin can be priced, so the slot rooms stay
@@ -34,6 +37,7 @@ public static partial class PriteSlotPlayerDataMannager
     {
         s_GameConfigData = null;
         s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
+        s_PayTable = new int[SlotItemTypes.PayingCount * 3];
         s_ConfigRead = false;
         s_SortSlotItemTypes = null;
         s_IcosItems = null;
@@ -69,6 +73,10 @@ public static partial class PriteSlotPlayerDataMannager
         }
         s_GameConfigData = root;
         s_IconRwardData = pays;
+        var table = new int[SlotItemTypes.PayingCount * 3];
+        for (var i = 0; i < pays.Length; i++)
+            for (var count = 3; count <= 5; count++) table[PayIndex((SlotItemType)i, count)] = pays[i]![count - 3];
+        s_PayTable = table;
     }
 
     private static int[]? ReadPays(JsonObject? root, string key)
@@ -97,6 +105,23 @@ public static partial class PriteSlotPlayerDataMannager
         return (uint)k < (uint)pays.Length ? pays[k] : 0;
     }
 
+    /// <summary>Where the pay of <paramref name="count"/> (3 to 5) <paramref name="paying"/> symbols stands in <see cref="PayTable"/>.</summary>
+    public static int PayIndex(SlotItemType paying, int count) => (int)paying * 3 + count - 3;
+
+    /// <summary>The flat pay table, in line-bet units (all 0 without configuration); index it with <see cref="PayIndex"/>.</summary>
+    public static int[] PayTable
+    {
+        get
+        {
+            if (!s_ConfigRead) ReadGameConfigData();
+            return s_PayTable;
+        }
+    }
+
+    /// <summary>Pay of a run of <paramref name="count"/> symbols in line-bet units, read from the flat table; 0 for other symbols and runs.</summary>
+    public static int PayOf(SlotItemType type, int count) =>
+        type.IsPaying() && (uint)(count - 3) < 3 ? PayTable[PayIndex(type, count)] : 0;
+
     /// <summary>The pay-table key of a symbol; empty above the paying symbols.</summary>
     public static string SlotTypeToConfigKey(SlotItemType type) => type.ConfigKey();
 
@@ -116,7 +141,9 @@ public static partial class PriteSlotPlayerDataMannager
     }
 
     /// <summary>Every (symbol, run length) with its pay, ordered by pay, lowest first.</summary>
-    public static IReadOnlyList<IconItem> icosItems
+    public static IReadOnlyList<IconItem> icosItems => IconItems;
+
+    private static IconItem[] IconItems
     {
         get
         {
@@ -127,7 +154,7 @@ public static partial class PriteSlotPlayerDataMannager
                 var pays = GetIconDataByType(type);
                 for (var j = 0; j < pays.Length; j++) items.Add(new IconItem { type = type, count = j + 3, rewardTimes = pays[j] });
             }
-            s_IcosItems = items.OrderBy(i => i.rewardTimes).ToList();
+            s_IcosItems = [.. items.OrderBy(i => i.rewardTimes)];
             return s_IcosItems;
         }
     }
@@ -137,8 +164,8 @@ public static partial class PriteSlotPlayerDataMannager
     {
         IconItem? best = null;
         var bestDistance = 100000000L;
-        var items = icosItems;
-        for (var i = 0; i < items.Count; i++)
+        var items = IconItems;
+        for (var i = 0; i < items.Length; i++)
         {
             var item = items[i];
             var d = Math.Abs((long)item.rewardTimes - rewadTimes);

@@ -46,6 +46,7 @@ public static class SlotSimulation
             PriteSlotPlayerDataMannager.perBit = options.BetPerLine;
             // Opening the machine sets the thresholds from the profile's coins, as at a player's first machine start.
             var mode = SlotTestMode.Open(options.Machine);
+            mode.LogsEachSpin = false;
             PlayerGlobalData.PlayerCoinCount = coins;
             mode.StartOnProfile(coins, options.Spins);
             return mode.RunToEnd();
