@@ -109,7 +109,7 @@ public sealed class PopupTests
         PlayerGlobalData.gameNowPlayLevel = 1;
         host.World.LoadSceneNow("BingoTime");
         host.Step();
-        TopBarCtrl.instance = null;
+        host.World.Unregister(TopBarCtrl.instance!);
         ShowRewardCoinUICtrl.ShowRewardCoin(500, null);
         Assert.Equal(5500, PlayerGlobalData.PlayerCoinCount);
         Assert.Equal(30, PlayerGlobalData.PlayerDiamonCount);

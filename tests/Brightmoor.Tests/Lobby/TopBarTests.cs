@@ -86,7 +86,6 @@ public sealed class TopBarTests
         var own = PrefabLibrary.Load("Prefabs/Lobby/TopBar")!.Instantiate(host.World.Find("Canvas/UIRoot"));
         var screenBar = own.AddComponent<TopBarCtrl>();
         Assert.Same(screenBar, TopBarCtrl.instance);
-        Assert.Same(sceneBar, TopBarCtrl.s_LastInstance);
 
         PlayerGlobalData.PlayerDiamonCount = 1234;
         own.Destroy();

@@ -10,9 +10,9 @@ public static partial class PlayerDataMannager
 {
     public static readonly string gameDataBigJiangDatakey = "gameDataBigJiangData";
 
-    public static Dictionary<string, object?>? s_GameBigJiangData;
+    public static Dictionary<string, object?>? s_GameBigJiangData { get => B.s_GameBigJiangData; set => B.s_GameBigJiangData = value; }
 
-    private static bool s_MissingTileLogged;
+    private static bool s_MissingTileLogged { get => B.s_MissingTileLogged; set => B.s_MissingTileLogged = value; }
 
     public static string gameDataBigJiangData
     {
@@ -88,7 +88,7 @@ public static partial class PlayerDataMannager
     }
 
     /// <summary>Damaged members already reported, so that a value read every second is logged once.</summary>
-    private static readonly HashSet<string> s_DamagedRecords = new(StringComparer.Ordinal);
+    private static HashSet<string> s_DamagedRecords => B.s_DamagedRecords;
 
     private static void SetRecord(string member, object value)
     {

@@ -18,7 +18,7 @@ namespace Brightmoor.Bingo;
 /// </summary>
 public sealed partial class BingoGameUiCtrl : Component
 {
-    public static BingoGameUiCtrl? instance;
+    public static BingoGameUiCtrl? instance => GameContext.Current.World.Instance<BingoGameUiCtrl>();
 
     private const float PageMoveTime = 0.3f;
     private const float PageSettleTime = 0.4f;
@@ -58,7 +58,7 @@ public sealed partial class BingoGameUiCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         _delayGameStart = DelayGameStart;
         _createDiamon = GameStartCreateDiamon;
         _showReading = ShowReading;
@@ -99,7 +99,7 @@ public sealed partial class BingoGameUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
         if (_topBar != null) _topBar.onClickBackHome -= _backYaZhu;
         Sound.PlayLoopEffectSound(SoundType.last10_1, true);
         Sound.PlayLoopEffectSound(SoundType.last10_2, true);

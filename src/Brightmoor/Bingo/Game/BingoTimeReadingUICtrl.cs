@@ -17,7 +17,7 @@ namespace Brightmoor.Bingo;
 /// </summary>
 public sealed class BingoTimeReadingUICtrl : Component
 {
-    public static BingoTimeReadingUICtrl? instance;
+    public static BingoTimeReadingUICtrl? instance => GameContext.Current.World.Instance<BingoTimeReadingUICtrl>();
 
     private const float CountDownTime = 4f;
     private const float GoTime = 1f;
@@ -53,7 +53,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         _countDownStep = CountDownStep;
         _countDownEnd = CountDownEnd;
         _goEnd = GoEnd;
@@ -97,7 +97,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
         var s = Scheduler;
         s.UnSchudle(_countDownStep);
         s.UnSchudle(_countDownEnd);

@@ -16,7 +16,7 @@ namespace Brightmoor.Bingo;
 /// </summary>
 public sealed partial class BingoToolUiCtrl : Component
 {
-    public static BingoToolUiCtrl? instance;
+    public static BingoToolUiCtrl? instance => GameContext.Current.World.Instance<BingoToolUiCtrl>();
 
     private const float BallMoveTime = 0.3f;
 
@@ -54,7 +54,7 @@ public sealed partial class BingoToolUiCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         _ballArrived = BallArrived;
         var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
@@ -94,7 +94,7 @@ public sealed partial class BingoToolUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
         Scheduler.UnSchudle(_ballArrived);
         DestroyPower();
         DestroyBonusPool();

@@ -22,7 +22,7 @@ namespace Brightmoor.Bingo;
 /// </summary>
 public sealed class BingoTimeSumaryCtrl : Component
 {
-    public static BingoTimeSumaryCtrl? instance;
+    public static BingoTimeSumaryCtrl? instance => GameContext.Current.World.Instance<BingoTimeSumaryCtrl>();
 
     public Label? m_BingoCount;
     public Node? m_ToolsList;
@@ -63,7 +63,7 @@ public sealed class BingoTimeSumaryCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         // The summary stands on the room's own background, the one the round was played on.
         var background = PlayerDataMannager.backGroundPath;
         var backdrop = Node.GetComponent<Image>();
@@ -120,7 +120,7 @@ public sealed class BingoTimeSumaryCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
         if (_topBar != null) _topBar.onClickBackHome -= _backDating;
         var s = Scheduler;
         s.UnSchudle(_openBox);

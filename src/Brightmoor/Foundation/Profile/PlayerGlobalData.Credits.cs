@@ -6,9 +6,9 @@ namespace Brightmoor.Foundation.Profile;
 // Changes of the profile kept together, and the log line of every credit once it is kept.
 public static partial class PlayerGlobalData
 {
-    // How deep the current thread is in WriteTogether, and the credits it made there, to be logged on commit.
-    [ThreadStatic] private static int t_Together;
-    [ThreadStatic] private static List<(long Amount, string What, string Why)>? t_Credits;
+    // How deep the game is in WriteTogether, and the credits it made there, to be logged on commit.
+    private static int t_Together { get => P.t_Together; set => P.t_Together = value; }
+    private static List<(long Amount, string What, string Why)>? t_Credits { get => P.t_Credits; set => P.t_Credits = value; }
 
     /// <summary>
     /// Runs <paramref name="writes"/> as one commit of the profile: after a crash all of it is kept or none.

@@ -26,8 +26,6 @@ public static partial class PlayerGlobalData
 
     private static IPreferenceStore Store => GameContext.Current.Store;
 
-    static PlayerGlobalData() => GameContext.Reset += ResetMemory;
-
     // ---- wallet and progress ----
 
     public static int PlayerCoinCount
@@ -58,7 +56,11 @@ public static partial class PlayerGlobalData
     /// Raised after coins, gems, experience or the level change, however they change (a credit, a bet, a
     /// purchase, a reward): the top bar follows it, so what it shows is always the wallet.
     /// </summary>
-    public static event Action? WalletChanged;
+    public static event Action? WalletChanged
+    {
+        add => P.WalletChanged += value;
+        remove => P.WalletChanged -= value;
+    }
 
     /// <summary>
     /// Writes a wallet value. The game never makes one smaller than <paramref name="least"/> (callers check
@@ -72,7 +74,7 @@ public static partial class PlayerGlobalData
             value = least;
         }
         Store.SetInt(key, value);
-        WalletChanged?.Invoke();
+        P.WalletChanged?.Invoke();
     }
 
     /// <summary>
@@ -88,7 +90,7 @@ public static partial class PlayerGlobalData
         return fallback;
     }
 
-    private static readonly HashSet<string> s_DamagedCounters = new(StringComparer.Ordinal);
+    private static HashSet<string> s_DamagedCounters => P.s_DamagedCounters;
 
     /// <summary>Adds (or with a negative amount takes) coins; the balance stops at the top of the 32-bit range and at 0. Returns the new balance.</summary>
     public static int AddCoins(long delta)
@@ -231,7 +233,7 @@ public static partial class PlayerGlobalData
         return fallback;
     }
 
-    private static string? s_LastBadTicks;
+    private static string? s_LastBadTicks { get => P.s_LastBadTicks; set => P.s_LastBadTicks = value; }
 
     private static bool TryParseTicks(string text, out DateTime date)
     {
@@ -265,7 +267,7 @@ public static partial class PlayerGlobalData
         }
     }
 
-    private static bool s_LevelDataFailureLogged;
+    private static bool s_LevelDataFailureLogged { get => P.s_LevelDataFailureLogged; set => P.s_LevelDataFailureLogged = value; }
 
     /// <summary>The entry of tile <paramref name="Level"/>; empty when the table has none.</summary>
     public static Dictionary<string, object?> GetLevelDataBylevel(int Level) =>

@@ -25,18 +25,13 @@ public sealed class DatingUICtrl : Component
     private static readonly TimeSpan RateAfterInstall = TimeSpan.FromHours(72);
 
     /// <summary>The lobby screen now alive.</summary>
-    public static DatingUICtrl? instance;
-    /// <summary>The start-up loading screen has not been shown yet in this process.</summary>
-    public static bool isShowLoadUI = true;
+    public static DatingUICtrl? instance => GameContext.Current.World.Instance<DatingUICtrl>();
+    /// <summary>The start-up loading screen has not been shown yet in this game.</summary>
+    public static bool isShowLoadUI { get => Starts.ShowLoadUI; set => Starts.ShowLoadUI = value; }
     /// <summary>The next lobby start (other than the first) offers an interstitial.</summary>
-    public static bool showAdsTag = true;
+    public static bool showAdsTag { get => Starts.ShowAdsTag; set => Starts.ShowAdsTag = value; }
 
-    static DatingUICtrl() => GameContext.Reset += () =>
-    {
-        instance = null;
-        isShowLoadUI = true;
-        showAdsTag = true;
-    };
+    private static LobbyStarts Starts => GameContext.Current.Part<LobbyStarts>();
 
     private Action? _checkRate;
     private Action? _openQuit;
@@ -45,7 +40,7 @@ public sealed class DatingUICtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         _checkRate = CheckAndOpenGameRate;
         _openQuit = OpenQuit;
         _startThing = DoStartThing;
@@ -65,7 +60,7 @@ public sealed class DatingUICtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     /// <summary>First start: the loading screen; later starts: an interstitial offer, or straight in.</summary>

@@ -8,14 +8,14 @@ namespace Brightmoor.Slots.Engine;
 public static partial class PriteSlotPlayerDataMannager
 {
     /// <summary>The parsed configuration; null until read, and for a missing or damaged text.</summary>
-    public static JsonObject? s_GameConfigData;
+    public static JsonObject? s_GameConfigData { get => S.s_GameConfigData; set => S.s_GameConfigData = value; }
 
     /// <summary>Pays for 3, 4 and 5 of a kind, indexed by paying symbol.</summary>
-    public static int[]?[] s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
+    public static int[]?[] s_IconRwardData { get => S.s_IconRwardData; set => S.s_IconRwardData = value; }
 
-    private static bool s_ConfigRead;
-    private static SlotItemType[]? s_SortSlotItemTypes;
-    private static List<IconItem>? s_IcosItems;
+    private static bool s_ConfigRead { get => S.s_ConfigRead; set => S.s_ConfigRead = value; }
+    private static SlotItemType[]? s_SortSlotItemTypes { get => S.s_SortSlotItemTypes; set => S.s_SortSlotItemTypes = value; }
+    private static List<IconItem>? s_IcosItems { get => S.s_IcosItems; set => S.s_IcosItems = value; }
 
     /// <summary>
     /// Whether the configuration was read and is whole. Without it no spin can be priced, so the slot rooms stay
@@ -28,15 +28,6 @@ public static partial class PriteSlotPlayerDataMannager
             if (!s_ConfigRead) ReadGameConfigData();
             return s_GameConfigData != null;
         }
-    }
-
-    private static void ForgetGameConfig()
-    {
-        s_GameConfigData = null;
-        s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
-        s_ConfigRead = false;
-        s_SortSlotItemTypes = null;
-        s_IcosItems = null;
     }
 
     /// <summary>Loads and checks the configuration; a missing or damaged text is logged once and leaves it unloaded.</summary>

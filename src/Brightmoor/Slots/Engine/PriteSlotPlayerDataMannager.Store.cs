@@ -20,7 +20,7 @@ public static partial class PriteSlotPlayerDataMannager
     public const string playerLastAskPlayerBuySpinTimeKey = "playerLastAskPlayerBuySpinTimeKey";
 
     /// <summary>Decoded per-machine tables, one per key, kept once read.</summary>
-    private static readonly Dictionary<string, JsonObject> playerNeedSavaData = new(StringComparer.Ordinal);
+    private static Dictionary<string, JsonObject> playerNeedSavaData => S.playerNeedSavaData;
 
     private static IPreferenceStore Store => GameContext.Current.Store;
 
@@ -104,15 +104,15 @@ public static partial class PriteSlotPlayerDataMannager
     }
 
     /// <summary>Damaged values already reported, so that a value read every spin is logged once, not every spin.</summary>
-    private static readonly HashSet<string> s_Warned = new(StringComparer.Ordinal);
+    private static HashSet<string> s_Warned => S.s_Warned;
 
     internal static void WarnOnce(string key, string message)
     {
         if (s_Warned.Add(key + "#" + MachineNumber.ToString(CultureInfo.InvariantCulture))) GameLog.Warn(message);
     }
 
-    private static int s_MemberMachine = int.MinValue;
-    private static string s_MemberName = "";
+    private static int s_MemberMachine { get => S.s_MemberMachine; set => S.s_MemberMachine = value; }
+    private static string s_MemberName { get => S.s_MemberName; set => S.s_MemberName = value; }
 
     /// <summary>The machine number as member name; kept so that reading a value every spin makes no garbage.</summary>
     private static string MemberName

@@ -25,12 +25,15 @@ public sealed class AskBuyLampUIVCtrl : Component
     public Action<bool>? onUserSelect;
 
     public static readonly TimeSpan _interval = TimeSpan.FromMinutes(15);
-    public static int _clickYesCount;
+    /// <summary>Lamps bought through this offer in the current game; each makes the next one dearer.</summary>
+    public static int _clickYesCount
+    {
+        get => GameContext.Current.Part<LampOffers>().Bought;
+        set => GameContext.Current.Part<LampOffers>().Bought = value;
+    }
 
     private bool _closing;
     private SlotTimers? _timers;
-
-    static AskBuyLampUIVCtrl() => GameContext.Reset += () => _clickYesCount = 0;
 
     public static int Price => Saturating.Add(Saturating.Multiply(_clickYesCount, 2), 2);
 
@@ -128,5 +131,10 @@ public sealed class AskBuyLampUIVCtrl : Component
         }
         if (_content == null) { Done(); return; }
         JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, 0.3f, Done);
+    }
+
+    private sealed class LampOffers
+    {
+        public int Bought;
     }
 }

@@ -19,9 +19,8 @@ namespace Brightmoor.Slots.Engine.Machines;
 /// </summary>
 public partial class SlotsMachineCtrl : Component
 {
-    public static SlotsMachineCtrl? instance;
+    public static SlotsMachineCtrl? instance => GameContext.Current.World.Instance<SlotsMachineCtrl>();
 
-    static SlotsMachineCtrl() => GameContext.Reset += () => instance = null;
 
     public readonly List<SlotLineCtrl> m_AllLines = [];
     public RewardClat? m_RwardClat;
@@ -66,7 +65,7 @@ public partial class SlotsMachineCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         m_LineParent = Node.Require("AllLines");
         m_LineTemp = Node.Require("AllLines/Line");
         m_RewardLineParent = Node.Require("LineParent/TempParent");
@@ -107,7 +106,7 @@ public partial class SlotsMachineCtrl : Component
         _timers?.CancelAll();
         if (SingleObject<SoundManager>.HasInstance) Sound.PlaySlotsSound(GetBackSoundPath(), true, true);
         if (_opened) MyOnDestroy();
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds, unless the machine dies first.</summary>

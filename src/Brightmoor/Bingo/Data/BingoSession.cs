@@ -1,0 +1,21 @@
+namespace Brightmoor.Bingo;
+
+/// <summary>
+/// The bingo side of one game: the round being set up or played, the power-up inventory and tile records once
+/// decoded, the numbers left to draw. <see cref="PlayerDataMannager"/> is its face.
+/// </summary>
+public sealed class BingoSession
+{
+    public GameState gameState = GameState.Init;
+    public System.Numerics.Vector3 localToWroldRate = System.Numerics.Vector3.One;
+    public int CardCount;
+    public int PerBitCardCount;
+    public int TatalBetNumber;
+    public bool UserIsGetBigJiangDiao;
+    public int getAllBingoCount;
+    public Dictionary<string, object?>? s_GameBigJiangData;
+    public bool s_MissingTileLogged;
+    public readonly HashSet<string> s_DamagedRecords = new(StringComparer.Ordinal);
+    public Dictionary<string, object?>? ToolsData;
+    public readonly List<int> canUseNumbers = [];
+}
