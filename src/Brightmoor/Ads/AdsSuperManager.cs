@@ -64,7 +64,7 @@ public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
         new PendingInterstitial(this, onWillShow, onEndShow).Begin();
     }
 
-    /// <summary>A "continue" button was pressed: every second press in a process offers an interstitial.</summary>
+    /// <summary>A "continue" button was pressed: every second press in a game offers an interstitial.</summary>
     public void FromClickContiuneBtn(Action? eventOver)
     {
         continueTimer++;

@@ -4,7 +4,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Brightmoor.Tests.Desktop;
 
-[Collection("Serial")]
 public sealed class SqlitePreferenceStoreTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("bm-store-").FullName;

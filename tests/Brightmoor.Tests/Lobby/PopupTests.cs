@@ -9,7 +9,6 @@ using static Brightmoor.Tests.Lobby.LobbyFixture;
 namespace Brightmoor.Tests.Lobby;
 
 /// <summary>The level-up pop-up, the coin gift pop-up, the free-coins video button and the timed gift.</summary>
-[Collection("Serial")]
 public sealed class PopupTests
 {
     [Fact]

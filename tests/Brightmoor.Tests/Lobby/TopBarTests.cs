@@ -8,7 +8,6 @@ using static Brightmoor.Tests.Lobby.LobbyFixture;
 namespace Brightmoor.Tests.Lobby;
 
 /// <summary>The wallet's face: counting credits, flying icons, the level display and the 4-hour bonus.</summary>
-[Collection("Serial")]
 public sealed class TopBarTests
 {
     private const string Bar = "Canvas/TopBar";

@@ -14,7 +14,7 @@ using Brightmoor.Ui;
 namespace Brightmoor.Lobby.Dating;
 
 /// <summary>
-/// The lobby screen. Its first start in a process runs the start-up chain (consent, loading bar, then the
+/// The lobby screen. Its first start in a game runs the start-up chain (consent, loading bar, then the
 /// rating check); later starts offer an interstitial first, except once after the bingo bet screen's home button.
 /// </summary>
 public sealed class DatingUICtrl : Component
