@@ -13,9 +13,10 @@ public sealed class BingoSession
     public int TatalBetNumber;
     public bool UserIsGetBigJiangDiao;
     public int getAllBingoCount;
-    public Dictionary<string, object?>? s_GameBigJiangData;
-    public bool s_MissingTileLogged;
-    public readonly HashSet<string> s_DamagedRecords = new(StringComparer.Ordinal);
+    public Dictionary<string, object?>? GameBigJiangData;
+    public bool MissingTileLogged;
+    /// <summary>Damaged tile records already reported, so that a value read every second is logged once.</summary>
+    public readonly HashSet<string> DamagedRecords = new(StringComparer.Ordinal);
     public Dictionary<string, object?>? ToolsData;
     public readonly List<int> canUseNumbers = [];
 }

@@ -6,21 +6,17 @@ namespace Brightmoor.Foundation.Profile;
 // Changes of the profile kept together, and the log line of every credit once it is kept.
 public static partial class PlayerGlobalData
 {
-    // How deep the game is in WriteTogether, and the credits it made there, to be logged on commit.
-    private static int t_Together { get => P.t_Together; set => P.t_Together = value; }
-    private static List<(long Amount, string What, string Why)>? t_Credits { get => P.t_Credits; set => P.t_Credits = value; }
-
     /// <summary>
     /// Runs <paramref name="writes"/> as one commit of the profile: after a crash all of it is kept or none.
     /// Calls may nest; the credits made inside are logged once the outermost one has committed.
     /// </summary>
     public static void WriteTogether(Action writes)
     {
-        t_Together++;
+        P.Together++;
         try { Store.WriteTogether(writes); }
         finally
         {
-            if (--t_Together == 0 && t_Credits is { Count: > 0 } credits)
+            if (--P.Together == 0 && P.Credits is { Count: > 0 } credits)
             {
                 foreach (var (amount, what, why) in credits) LogCredit(amount, what, why);
                 credits.Clear();
@@ -35,7 +31,7 @@ public static partial class PlayerGlobalData
     public static void NoteCredit(long amount, string what, string why)
     {
         if (amount == 0) return;
-        if (t_Together > 0) (t_Credits ??= []).Add((amount, what, why));
+        if (P.Together > 0) (P.Credits ??= []).Add((amount, what, why));
         else LogCredit(amount, what, why);
     }
 

@@ -19,7 +19,7 @@ public static partial class PlayerGlobalData
     public static int getZhuanShiForNowBureau { get => P.getZhuanShiForNowBureau; set => P.getZhuanShiForNowBureau = value; }
 
     /// <summary>Waiting period of the timed bonus; zero until first read through <see cref="TotalCanGetSpecilBounsTime"/>.</summary>
-    public static TimeSpan s_TotalCanGetSpecilBounsTime { get => P.s_TotalCanGetSpecilBounsTime; set => P.s_TotalCanGetSpecilBounsTime = value; }
+    public static TimeSpan s_TotalCanGetSpecilBounsTime { get => P.TotalCanGetSpecilBounsTime; set => P.TotalCanGetSpecilBounsTime = value; }
 
     /// <summary>The game's own store page, opened by the rating screens.</summary>
     public static string appMarketUrl => GameSettings.Current.AppMarketUrl;
@@ -37,7 +37,7 @@ public static partial class PlayerGlobalData
     public static readonly Color transparent = new(1, 1, 1, 0);
 
     /// <summary>The tile table once it has loaded; null until then.</summary>
-    public static Dictionary<string, object?>? s_GameLevelData { get => P.s_GameLevelData; set => P.s_GameLevelData = value; }
+    public static Dictionary<string, object?>? s_GameLevelData { get => P.GameLevelData; set => P.GameLevelData = value; }
 
     public const string levelCongfigPath = "GameData/GameLevelData";
 

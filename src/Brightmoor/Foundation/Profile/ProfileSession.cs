@@ -12,12 +12,15 @@ public sealed class ProfileSession
     public int getXpForNowBureau;
     public int getBoxForNowBureau;
     public int getZhuanShiForNowBureau;
-    public TimeSpan s_TotalCanGetSpecilBounsTime;
-    public Dictionary<string, object?>? s_GameLevelData;
-    public string? s_LastBadTicks;
-    public bool s_LevelDataFailureLogged;
-    public readonly HashSet<string> s_DamagedCounters = new(StringComparer.Ordinal);
-    public int t_Together;
-    public List<(long Amount, string What, string Why)>? t_Credits;
+    public TimeSpan TotalCanGetSpecilBounsTime;
+    public Dictionary<string, object?>? GameLevelData;
+    /// <summary>The last damaged time text reported, so that a value read every frame is logged once.</summary>
+    public string? LastBadTicks;
+    public bool LevelDataFailureLogged;
+    /// <summary>Damaged counters already reported.</summary>
+    public readonly HashSet<string> DamagedCounters = new(StringComparer.Ordinal);
+    /// <summary>How deep the game is in WriteTogether, and the credits it made there, to be logged on commit.</summary>
+    public int Together;
+    public List<(long Amount, string What, string Why)>? Credits;
     public Action? WalletChanged;
 }

@@ -8,14 +8,10 @@ namespace Brightmoor.Slots.Engine;
 public static partial class PriteSlotPlayerDataMannager
 {
     /// <summary>The parsed configuration; null until read, and for a missing or damaged text.</summary>
-    public static JsonObject? s_GameConfigData { get => S.s_GameConfigData; set => S.s_GameConfigData = value; }
+    public static JsonObject? s_GameConfigData { get => S.GameConfigData; set => S.GameConfigData = value; }
 
     /// <summary>Pays for 3, 4 and 5 of a kind, indexed by paying symbol.</summary>
-    public static int[]?[] s_IconRwardData { get => S.s_IconRwardData; set => S.s_IconRwardData = value; }
-
-    private static bool s_ConfigRead { get => S.s_ConfigRead; set => S.s_ConfigRead = value; }
-    private static SlotItemType[]? s_SortSlotItemTypes { get => S.s_SortSlotItemTypes; set => S.s_SortSlotItemTypes = value; }
-    private static List<IconItem>? s_IcosItems { get => S.s_IcosItems; set => S.s_IcosItems = value; }
+    public static int[]?[] s_IconRwardData { get => S.IconRwardData; set => S.IconRwardData = value; }
 
     /// <summary>
     /// Whether the configuration was read and is whole. Without it no spin can be priced, so the slot rooms stay
@@ -25,7 +21,7 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (!s_ConfigRead) ReadGameConfigData();
+            if (!S.ConfigRead) ReadGameConfigData();
             return s_GameConfigData != null;
         }
     }
@@ -33,7 +29,7 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>Loads and checks the configuration; a missing or damaged text is logged once and leaves it unloaded.</summary>
     public static void ReadGameConfigData()
     {
-        s_ConfigRead = true;
+        S.ConfigRead = true;
         var text = GameContext.Current.Assets.LoadText(gameConfigDataPath);
         if (text == null)
         {
@@ -76,7 +72,7 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>The pays for 3, 4 and 5 of a kind of a paying symbol; empty for other symbols or without configuration.</summary>
     public static int[] GetIconDataByType(SlotItemType type)
     {
-        if (!s_ConfigRead) ReadGameConfigData();
+        if (!S.ConfigRead) ReadGameConfigData();
         return type.IsPaying() ? s_IconRwardData[(int)type] ?? [] : [];
     }
 
@@ -96,12 +92,12 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (s_SortSlotItemTypes != null) return s_SortSlotItemTypes;
+            if (S.SortSlotItemTypes != null) return S.SortSlotItemTypes;
             var types = new SlotItemType[randomPresentSlotItemTypeCount];
             for (var i = 0; i < types.Length; i++) types[i] = (SlotItemType)i;
             // A stable order: equal pays keep their symbol order.
             var keyed = types.OrderBy(t => GetIconDataByType(t, 3)).ToArray();
-            s_SortSlotItemTypes = keyed;
+            S.SortSlotItemTypes = keyed;
             return keyed;
         }
     }
@@ -111,15 +107,15 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (s_IcosItems != null) return s_IcosItems;
+            if (S.IcosItems != null) return S.IcosItems;
             var items = new List<IconItem>();
             foreach (var type in sortSlotItemTypes)
             {
                 var pays = GetIconDataByType(type);
                 for (var j = 0; j < pays.Length; j++) items.Add(new IconItem { type = type, count = j + 3, rewardTimes = pays[j] });
             }
-            s_IcosItems = items.OrderBy(i => i.rewardTimes).ToList();
-            return s_IcosItems;
+            S.IcosItems = items.OrderBy(i => i.rewardTimes).ToList();
+            return S.IcosItems;
         }
     }
 

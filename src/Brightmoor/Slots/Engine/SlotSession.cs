@@ -28,13 +28,16 @@ public sealed class SlotSession
     public int lastPresentScatterSpinTime;
     public System.Numerics.Vector3 localToWroldRate = System.Numerics.Vector3.One;
     public float slotItemWidth;
-    public readonly Dictionary<string, JsonObject> playerNeedSavaData = new(StringComparer.Ordinal);
-    public readonly HashSet<string> s_Warned = new(StringComparer.Ordinal);
-    public int s_MemberMachine = int.MinValue;
-    public string s_MemberName = "";
-    public JsonObject? s_GameConfigData;
-    public int[]?[] s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
-    public bool s_ConfigRead;
-    public SlotItemType[]? s_SortSlotItemTypes;
-    public List<IconItem>? s_IcosItems;
+    /// <summary>Decoded per-machine tables, one per key, kept once read.</summary>
+    public readonly Dictionary<string, JsonObject> PlayerNeedSavaData = new(StringComparer.Ordinal);
+    /// <summary>Damaged values already reported, so that a value read every spin is logged once.</summary>
+    public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+    /// <summary>The machine number and its member name, kept so that reading a value every spin makes no garbage.</summary>
+    public int MemberMachine = int.MinValue;
+    public string MemberName = "";
+    public JsonObject? GameConfigData;
+    public int[]?[] IconRwardData = new int[]?[SlotItemTypes.PayingCount];
+    public bool ConfigRead;
+    public SlotItemType[]? SortSlotItemTypes;
+    public List<IconItem>? IcosItems;
 }
