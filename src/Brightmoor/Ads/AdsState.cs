@@ -1,10 +1,13 @@
 using Brightmoor.Ads.Android;
+using Brightmoor.Platform;
 
 namespace Brightmoor.Ads;
 
 /// <summary>What the advert side of one game remembers: whether it started, its keys, the privacy flags it passed on.</summary>
 public sealed class AdsState
 {
+    internal static readonly ContextPart<AdsState> Part = new();
+
     public bool IsInit;
     public int ContinueTimer;
     public string TapjoySdkKey = "";

@@ -29,7 +29,7 @@ public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
     /// <summary>Presses of a "continue" button that asked for an advert in this game.</summary>
     public static int continueTimer { get => State.ContinueTimer; set => State.ContinueTimer = value; }
 
-    private static AdsState State => GameContext.Current.Part<AdsState>();
+    private static AdsState State => AdsState.Part.Current;
 
     public bool isRemovedAds => PlayerGlobalData.playerBuyRemoveAd == 1;
 

@@ -21,8 +21,8 @@ public sealed class TapjoyController : Component
 
     public static string TapjoySdkKey
     {
-        get => GameContext.Current.Part<AdsState>().TapjoySdkKey;
-        set => GameContext.Current.Part<AdsState>().TapjoySdkKey = value;
+        get => AdsState.Part.Current.TapjoySdkKey;
+        set => AdsState.Part.Current.TapjoySdkKey = value;
     }
 
     private Task<int>? _fetch;

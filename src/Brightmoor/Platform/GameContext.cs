@@ -11,13 +11,17 @@ public sealed class GameContext
     // Declared before the rest: static fields initialise in order.
     private static readonly Lazy<IAssetSource> DefaultAssetSource = new(() => new FolderAssetSource(FolderAssetSource.BesideProgram));
 
-    private static readonly AsyncLocal<GameContext?> CurrentInFlow = new();
+    private static readonly AsyncLocal<GameContext?> CurrentInFlow = new(static change => t_CurrentOnThread = change.CurrentValue);
+
+    // The flow's context as this thread now runs it, kept by the flow's change notices: the game reads it on every
+    // static, and a thread-static read is much cheaper than the flow's own lookup.
+    [ThreadStatic] private static GameContext? t_CurrentOnThread;
 
     /// <summary>The assets folder shipped beside the program, indexed once per process when first asked for.</summary>
     public static IAssetSource DefaultAssets => DefaultAssetSource.Value;
 
     /// <summary>The context of this flow of execution; a flow that has none is given a fresh one.</summary>
-    public static GameContext Current => CurrentInFlow.Value ?? Install(new GameContext());
+    public static GameContext Current => t_CurrentOnThread ?? Install(new GameContext());
 
     public IPreferenceStore Store { get; init; } = new MemoryPreferenceStore();
     public IFrameClock Clock { get; init; } = new ManualClock();
@@ -65,22 +69,22 @@ public sealed class GameContext
     private object?[] _parts = [];
     private readonly Lock _partsGate = new();
 
-    /// <summary>This context's part of type <typeparamref name="T"/>, made on first use.</summary>
-    public T Part<T>() where T : class, new()
+    /// <summary>The part in slot <paramref name="index"/>; null until made.</summary>
+    internal object? PartAt(int index)
     {
-        var index = PartIndex<T>.Value;
         var parts = Volatile.Read(ref _parts);
-        return index < parts.Length && parts[index] is T part ? part : AddPart<T>(index);
+        return (uint)index < (uint)parts.Length ? parts[index] : null;
     }
 
-    private T AddPart<T>(int index) where T : class, new()
+    /// <summary>Makes the part in slot <paramref name="index"/>, unless another thread just did.</summary>
+    internal object AddPart(int index, Func<object> make)
     {
         // Made outside the lock: a part's constructor may ask for other parts.
-        var made = new T();
+        var made = make();
         lock (_partsGate)
         {
             var parts = _parts;
-            if (index < parts.Length && parts[index] is T won) return won;
+            if (index < parts.Length && parts[index] is { } won) return won;
             var grown = new object?[Math.Max(index + 1, parts.Length * 2)];
             Array.Copy(parts, grown, parts.Length);
             grown[index] = made;
@@ -89,11 +93,8 @@ public sealed class GameContext
         }
     }
 
-    // Each kind of part gets a slot number once per process; the numbers name types, not state.
+    // Each kind of part gets a slot number once per process; the numbers name kinds, not state.
     private static int s_PartKinds;
 
-    private static class PartIndex<T>
-    {
-        public static readonly int Value = Interlocked.Increment(ref s_PartKinds) - 1;
-    }
+    internal static int NewPartKind() => Interlocked.Increment(ref s_PartKinds) - 1;
 }

@@ -14,6 +14,7 @@ public sealed class NoMutableStaticsTests
     /// <summary>Deliberate process-wide statics, each with why it cannot differ between contexts.</summary>
     private static readonly Dictionary<string, string> Allowed = new()
     {
+        ["Brightmoor.Platform.GameContext.t_CurrentOnThread"] = "the flow's own context as the running thread sees it, kept by the flow's change notices",
         ["Brightmoor.Platform.GameContext.s_PartKinds"] = "numbers the kinds of context part, once per type; it names types, not state",
         ["Brightmoor.Platform.Prefabs.ComponentRegistry._byName"] = "index of the component types, rebuilt under a lock when an assembly is added",
         ["Brightmoor.Platform.Prefabs.ComponentRegistry.Assemblies"] = "the assemblies whose components prefabs may name, fixed at start-up",

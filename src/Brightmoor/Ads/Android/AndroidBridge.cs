@@ -10,7 +10,7 @@ public static class AndroidBridge
 {
     public const string HelperClassName = "com.pellit.pellitgame.SDKManager";
 
-    private static Func<string, IAndroidObject?> Locate => GameContext.Current.Part<AdsState>().LocateAndroid;
+    private static Func<string, IAndroidObject?> Locate => AdsState.Part.Current.LocateAndroid;
 
     /// <summary>The game's activity object, or null where there is none.</summary>
     public static IAndroidObject? CurrentActivity() => Locate("activity");
@@ -19,5 +19,5 @@ public static class AndroidBridge
     public static IAndroidObject? HelperClass() => Locate(HelperClassName);
 
     /// <summary>Lets a test stand in for the Android side of the current game.</summary>
-    internal static void UseForTests(Func<string, IAndroidObject?> locate) => GameContext.Current.Part<AdsState>().LocateAndroid = locate;
+    internal static void UseForTests(Func<string, IAndroidObject?> locate) => AdsState.Part.Current.LocateAndroid = locate;
 }

@@ -8,7 +8,7 @@ public static class HouseTapjoy
 {
     public const string Version = "house-1.0";
 
-    private static AdsState State => Platform.GameContext.Current.Part<AdsState>();
+    private static AdsState State => AdsState.Part.Current;
 
     public static bool IsConnected => State.TapjoyConnected;
     public static string ConnectedKey => State.TapjoyConnectedKey;

@@ -1,3 +1,5 @@
+using Brightmoor.Platform;
+
 namespace Brightmoor.Bingo;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Brightmoor.Bingo;
 /// </summary>
 public sealed class BingoSession
 {
+    internal static readonly ContextPart<BingoSession> Part = new();
+
     public GameState gameState = GameState.Init;
     public System.Numerics.Vector3 localToWroldRate = System.Numerics.Vector3.One;
     public int CardCount;

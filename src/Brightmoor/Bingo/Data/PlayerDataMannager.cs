@@ -31,7 +31,7 @@ public static partial class PlayerDataMannager
     public static bool UserIsGetBigJiangDiao { get => B.UserIsGetBigJiangDiao; set => B.UserIsGetBigJiangDiao = value; }
     public static int getAllBingoCount { get => B.getAllBingoCount; set => B.getAllBingoCount = value; }
 
-    private static BingoSession B => GameContext.Current.Part<BingoSession>();
+    private static BingoSession B => BingoSession.Part.Current;
 
     public static void ResetOnGameStart()
     {

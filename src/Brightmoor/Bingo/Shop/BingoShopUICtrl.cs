@@ -25,7 +25,9 @@ public sealed class BingoShopUICtrl : Component
     private static readonly ItemType[] s_AutosBingo = [ItemType.AutoSelect3, ItemType.AutoSelect4, ItemType.Bingo];
 
     /// <summary>The goods the shop of the current game lists, in order.</summary>
-    public static List<BingoTimeGood> m_allGoods => GameContext.Current.Part<Goods>().All;
+    public static List<BingoTimeGood> m_allGoods => Shop.Current.All;
+
+    private static readonly ContextPart<Goods> Shop = new();
 
     private sealed class Goods
     {

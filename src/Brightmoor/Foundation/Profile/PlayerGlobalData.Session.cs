@@ -44,5 +44,5 @@ public static partial class PlayerGlobalData
     /// <summary>Folder of the lobby tile pictures; a tile's picture is this path followed by its number.</summary>
     public const string levelSpritePath = "Sprite/LevelSprite/";
 
-    private static ProfileSession P => GameContext.Current.Part<ProfileSession>();
+    private static ProfileSession P => ProfileSession.Part.Current;
 }

@@ -1,3 +1,5 @@
+using Brightmoor.Platform;
+
 namespace Brightmoor.Foundation.Profile;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Brightmoor.Foundation.Profile;
 /// </summary>
 public sealed class ProfileSession
 {
+    internal static readonly ContextPart<ProfileSession> Part = new();
+
     public GamePalyType gamePlayType = GamePalyType.None;
     public int gameNowPlayLevel;
     public int getCoinForNowBureau;

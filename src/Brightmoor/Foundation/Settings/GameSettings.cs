@@ -18,11 +18,13 @@ public sealed record GameSettings
     {
         get
         {
-            var held = GameContext.Current.Part<Held>();
+            var held = Settings.Current;
             return held.Settings ??= Load(GameContext.Current.Assets);
         }
-        set => GameContext.Current.Part<Held>().Settings = value;
+        set => Settings.Current.Settings = value;
     }
+
+    private static readonly ContextPart<Held> Settings = new();
 
     /// <summary>A game's settings once loaded or set.</summary>
     private sealed class Held

@@ -31,7 +31,7 @@ public sealed class DatingUICtrl : Component
     /// <summary>The next lobby start (other than the first) offers an interstitial.</summary>
     public static bool showAdsTag { get => Starts.ShowAdsTag; set => Starts.ShowAdsTag = value; }
 
-    private static LobbyStarts Starts => GameContext.Current.Part<LobbyStarts>();
+    private static LobbyStarts Starts => LobbyStarts.Part.Current;
 
     private Action? _checkRate;
     private Action? _openQuit;

@@ -9,7 +9,8 @@ namespace Brightmoor.Platform.Prefabs;
 public static class PrefabLibrary
 {
     // Each game reads its own assets, so each keeps what it has read.
-    private static Dictionary<string, PrefabAsset?> Cache => GameContext.Current.Part<ReadPrefabs>().ByPath;
+    private static Dictionary<string, PrefabAsset?> Cache => Loaded.Current.ByPath;
+    private static readonly ContextPart<ReadPrefabs> Loaded = new();
     private static readonly HashSet<string> NodeKeys = ["name", "active", "pos", "size", "scale", "rotation", "components", "children", "prefab", "comment"];
 
     /// <summary>The prefab at <paramref name="path"/>, or null (with one log line) when it is missing or malformed.</summary>

@@ -62,7 +62,7 @@ public static partial class PriteSlotPlayerDataMannager
     public static System.Numerics.Vector3 localToWroldRate { get => S.localToWroldRate; set => S.localToWroldRate = value; }
     public static float slotItemWidth { get => S.slotItemWidth; set => S.slotItemWidth = value; }
 
-    private static SlotSession S => Platform.GameContext.Current.Part<SlotSession>();
+    private static SlotSession S => SlotSession.Part.Current;
 
     /// <summary>Total bet of a spin in coins, counted in 64 bits so that no bet per line makes it wrap.</summary>
     public static long TotalBet => Saturating.Multiply((long)perBit, perBitTimes);

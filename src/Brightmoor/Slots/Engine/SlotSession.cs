@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Brightmoor.Platform;
 
 namespace Brightmoor.Slots.Engine;
 
@@ -8,6 +9,8 @@ namespace Brightmoor.Slots.Engine;
 /// </summary>
 public sealed class SlotSession
 {
+    internal static readonly ContextPart<SlotSession> Part = new();
+
     public int perBit;
     public int getJiangMaxIntervalTimes = 1;
     public GameState gameState = GameState.None;

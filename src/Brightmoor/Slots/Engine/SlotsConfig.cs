@@ -42,7 +42,9 @@ public static class SlotsConfig
     /// <summary>Ticks each player coin win state lasts, indexed by the state.</summary>
     public static readonly int[] playerChnageStateTimeInterval = [2, 3, 15];
 
-    private static LiveConfig Live => GameContext.Current.Part<LiveConfig>();
+    private static LiveConfig Live => Thresholds.Current;
+
+    private static readonly ContextPart<LiveConfig> Thresholds = new();
 
     /// <summary>The thresholds and the system's mood as a game has them now.</summary>
     private sealed class LiveConfig

@@ -28,8 +28,8 @@ public sealed class AskBuyLampUIVCtrl : Component
     /// <summary>Lamps bought through this offer in the current game; each makes the next one dearer.</summary>
     public static int _clickYesCount
     {
-        get => GameContext.Current.Part<LampOffers>().Bought;
-        set => GameContext.Current.Part<LampOffers>().Bought = value;
+        get => Offers.Current.Bought;
+        set => Offers.Current.Bought = value;
     }
 
     private bool _closing;
@@ -132,6 +132,8 @@ public sealed class AskBuyLampUIVCtrl : Component
         if (_content == null) { Done(); return; }
         JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, 0.3f, Done);
     }
+
+    private static readonly ContextPart<LampOffers> Offers = new();
 
     private sealed class LampOffers
     {

@@ -51,10 +51,12 @@ public sealed class SlotItemCtrl : Component, ISlotCell
 
     private static RoomPaths CurrentRoom()
     {
-        var room = GameContext.Current.Part<RoomPaths>();
+        var room = Rooms.Current;
         room.Follow(MachineNumber);
         return room;
     }
+
+    private static readonly ContextPart<RoomPaths> Rooms = new();
 
     /// <summary>The picture paths of the room a game now plays, made once per room.</summary>
     private sealed class RoomPaths
