@@ -1,5 +1,8 @@
 using System.Text.Json;
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Hud;
+using Brightmoor.Bingo.Summary;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;

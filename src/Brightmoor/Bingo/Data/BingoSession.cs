@@ -1,6 +1,6 @@
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Data;
 
 /// <summary>
 /// The bingo side of one game: the round being set up or played, the power-up inventory and tile records once

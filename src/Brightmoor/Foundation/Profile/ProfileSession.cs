@@ -27,4 +27,5 @@ public sealed class ProfileSession
     public int Together;
     public List<(long Amount, string What, string Why)>? Credits;
     public Action? WalletChanged;
+    public Action<LevelUp>? LeveledUp;
 }

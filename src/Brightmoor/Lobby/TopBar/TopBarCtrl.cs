@@ -4,6 +4,7 @@ using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Shop;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
@@ -57,6 +58,8 @@ public sealed partial class TopBarCtrl : Component
     {
         _followWallet = OnWalletChanged;
         PlayerGlobalData.WalletChanged += _followWallet;
+        _showLevelUp = OnLeveledUp;
+        PlayerGlobalData.LeveledUp += _showLevelUp;
         Node.World.Register(this);
 
         coinPos = Node.Require("Coin");
@@ -95,6 +98,7 @@ public sealed partial class TopBarCtrl : Component
     protected override void OnDestroy()
     {
         PlayerGlobalData.WalletChanged -= _followWallet;
+        PlayerGlobalData.LeveledUp -= _showLevelUp;
         if (Node.World.Unregister(this)) instance?.InitTopBarData();
     }
 
