@@ -63,7 +63,8 @@ public static class SoundBank
             Name = "sound render",
             Priority = ThreadPriority.BelowNormal,
         };
-        thread.Start();
+        // The clips are the process's: the render belongs to no game, and what it logs goes to the process's log.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
         return thread;
     }
 }
