@@ -89,7 +89,6 @@ public partial class ToolUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _chestCredit?.Drop();
         Node.World.Unregister(this);
     }
