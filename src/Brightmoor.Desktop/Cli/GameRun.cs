@@ -60,6 +60,8 @@ public static class GameRun
         });
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
         var (context, lobbyRead) = booting.GetAwaiter().GetResult();
+        // The worker made the context current for its own flow only; the frames run on this thread.
+        GameContext.Install(context);
         try
         {
             if (!lobbyRead)

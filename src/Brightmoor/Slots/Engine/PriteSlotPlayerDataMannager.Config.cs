@@ -8,17 +8,10 @@ namespace Brightmoor.Slots.Engine;
 public static partial class PriteSlotPlayerDataMannager
 {
     /// <summary>The parsed configuration; null until read, and for a missing or damaged text.</summary>
-    public static JsonObject? s_GameConfigData;
+    public static JsonObject? s_GameConfigData { get => S.GameConfigData; set => S.GameConfigData = value; }
 
     /// <summary>Pays for 3, 4 and 5 of a kind, indexed by paying symbol.</summary>
-    public static int[]?[] s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
-
-    /// <summary>The pays of 3, 4 and 5 of a kind of every paying symbol, flat: see <see cref="PayIndex"/>; 0 where the table has none.</summary>
-    private static int[] s_PayTable = new int[SlotItemTypes.PayingCount * 3];
-
-    private static bool s_ConfigRead;
-    private static SlotItemType[]? s_SortSlotItemTypes;
-    private static IconItem[]? s_IcosItems;
+    public static int[]?[] s_IconRwardData { get => S.IconRwardData; set => S.IconRwardData = value; }
 
     /// <summary>
     /// Whether the configuration was read and is whole. Without it no spin can be priced, so the slot rooms stay
@@ -28,25 +21,15 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (!s_ConfigRead) ReadGameConfigData();
+            if (!S.ConfigRead) ReadGameConfigData();
             return s_GameConfigData != null;
         }
-    }
-
-    private static void ForgetGameConfig()
-    {
-        s_GameConfigData = null;
-        s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
-        s_PayTable = new int[SlotItemTypes.PayingCount * 3];
-        s_ConfigRead = false;
-        s_SortSlotItemTypes = null;
-        s_IcosItems = null;
     }
 
     /// <summary>Loads and checks the configuration; a missing or damaged text is logged once and leaves it unloaded.</summary>
     public static void ReadGameConfigData()
     {
-        s_ConfigRead = true;
+        S.ConfigRead = true;
         var text = GameContext.Current.Assets.LoadText(gameConfigDataPath);
         if (text == null)
         {
@@ -76,7 +59,7 @@ public static partial class PriteSlotPlayerDataMannager
         var table = new int[SlotItemTypes.PayingCount * 3];
         for (var i = 0; i < pays.Length; i++)
             for (var count = 3; count <= 5; count++) table[PayIndex((SlotItemType)i, count)] = pays[i]![count - 3];
-        s_PayTable = table;
+        S.PayTable = table;
     }
 
     private static int[]? ReadPays(JsonObject? root, string key)
@@ -93,7 +76,7 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>The pays for 3, 4 and 5 of a kind of a paying symbol; empty for other symbols or without configuration.</summary>
     public static int[] GetIconDataByType(SlotItemType type)
     {
-        if (!s_ConfigRead) ReadGameConfigData();
+        if (!S.ConfigRead) ReadGameConfigData();
         return type.IsPaying() ? s_IconRwardData[(int)type] ?? [] : [];
     }
 
@@ -113,8 +96,8 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (!s_ConfigRead) ReadGameConfigData();
-            return s_PayTable;
+            if (!S.ConfigRead) ReadGameConfigData();
+            return S.PayTable;
         }
     }
 
@@ -130,12 +113,12 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (s_SortSlotItemTypes != null) return s_SortSlotItemTypes;
+            if (S.SortSlotItemTypes != null) return S.SortSlotItemTypes;
             var types = new SlotItemType[randomPresentSlotItemTypeCount];
             for (var i = 0; i < types.Length; i++) types[i] = (SlotItemType)i;
             // A stable order: equal pays keep their symbol order.
             var keyed = types.OrderBy(t => GetIconDataByType(t, 3)).ToArray();
-            s_SortSlotItemTypes = keyed;
+            S.SortSlotItemTypes = keyed;
             return keyed;
         }
     }
@@ -147,15 +130,15 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (s_IcosItems != null) return s_IcosItems;
+            if (S.IcosItems != null) return S.IcosItems;
             var items = new List<IconItem>();
             foreach (var type in sortSlotItemTypes)
             {
                 var pays = GetIconDataByType(type);
                 for (var j = 0; j < pays.Length; j++) items.Add(new IconItem { type = type, count = j + 3, rewardTimes = pays[j] });
             }
-            s_IcosItems = [.. items.OrderBy(i => i.rewardTimes)];
-            return s_IcosItems;
+            S.IcosItems = [.. items.OrderBy(i => i.rewardTimes)];
+            return S.IcosItems;
         }
     }
 

@@ -10,11 +10,8 @@ public sealed class SlotSimulationBlocks
 {
     public const int BlockSpins = 1_000_000;
 
-    /// <summary>
-    /// Workers a simulation runs on. The slot engine still keeps part of its state for the whole process, so the
-    /// blocks are played one after another; once every game context holds its own, this becomes the core count.
-    /// </summary>
-    public static int Workers => 1;
+    /// <summary>Workers a simulation runs on: one per core, each block on a game context of its own.</summary>
+    public static int Workers => Environment.ProcessorCount;
 
     internal SlotSimulationBlocks(SlotSimulationOptions options, SlotTestReport total, SlotTestReport first, IReadOnlyList<ReturnStatistics> blocks)
     {
