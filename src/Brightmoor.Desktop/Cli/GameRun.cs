@@ -17,7 +17,8 @@ public static class GameRun
     /// <summary>The game cannot start on this machine: no window, or no assets of its own that it can read.</summary>
     public const int CannotStartExitCode = 1;
 
-    public static int Play(PlayOptions options)
+    /// <summary>Plays the game; with <paramref name="soak"/> that pilot plays it instead of the devices.</summary>
+    public static int Play(PlayOptions options, Soak.SoakPilot? soak = null)
     {
         var sinceStart = Stopwatch.StartNew();
         using var log = FileLog.Open(UserFolders.DefaultLog);
@@ -76,8 +77,10 @@ public static class GameRun
             }
             using var fonts = new GameFonts(fontsReady.Result);
             using var atlas = new SpriteAtlas(source);
+            context.World.SceneLoaded += _ => atlas.SceneChanged();
+            soak?.Watch(atlas);
             var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts));
-            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot), sinceStart);
+            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, soak), sinceStart);
         }
         finally
         {

@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Scripting;
+using Brightmoor.Desktop.Soak;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Raylib_cs;
 
 namespace Brightmoor.Desktop.Window;
 
-/// <summary>What a run of the window should do besides being played: a script, or a fixed number of frames and a screenshot.</summary>
-public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null);
+/// <summary>What a run of the window should do besides being played: a script, a fixed number of frames and a screenshot, or a soak.</summary>
+public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null, SoakPilot? Soak = null);
 
 /// <summary>
 /// The frame: advance the clock, read the devices (or the script), step the audio and the world, draw the tree
@@ -29,8 +30,9 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         {
             clock.Advance(Raylib.GetFrameTime());
             if (script is { Active: true }) script.BeforeStep(world);
+            else if (plan.Soak != null) plan.Soak.BeforeStep(world);
             else DeviceInput.Read(world.Input, window.Box);
-            if (script is { Quit: true }) break;
+            if (script is { Quit: true } || plan.Soak is { Done: true }) break;
             if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
             if (Raylib.IsWindowFocused() != focused)
             {
@@ -64,7 +66,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             Console.Error.WriteLine(failure);
             return script.ExitCode;
         }
-        return 0;
+        return plan.Soak?.Finish() ?? 0;
     }
 
     /// <summary>Time since the operating system started this process.</summary>
