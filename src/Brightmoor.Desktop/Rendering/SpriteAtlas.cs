@@ -8,8 +8,8 @@ namespace Brightmoor.Desktop.Rendering;
 /// calls. Each sprite is framed by a border that repeats its edge pixels, so bilinear filtering never picks
 /// up a neighbour. Pictures larger than a page get a texture of their own.
 /// <para>The pixels are not kept once uploaded. When the scene changes, the pictures the new scene has not drawn
-/// in its first <see cref="SettleFrames"/> frames are released, and a page left with none is unloaded; a
-/// released picture drawn again later is painted again.</para>
+/// in its first <see cref="SettleFrames"/> frames are released: their room on the page is placed again, and a
+/// page left with none is unloaded. A released picture drawn again later is painted again.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
 {
@@ -25,9 +25,6 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     private int _sceneFrame = -1;
 
     public int PageCount => _pages.Count;
-
-    /// <summary>The pictures on the pages.</summary>
-    public int SpriteCount => _pages.Sum(p => p.Sprites);
 
     /// <summary>The bytes of the page textures.</summary>
     public long TextureBytes => _pages.Sum(p => 4L * p.Packer.Width * p.Packer.Height);
@@ -69,7 +66,9 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         {
             _sprites.Remove(path);
             var page = _pages.First(p => p.Texture.Id == sprite!.Texture.Id);
-            if (--page.Sprites > 0) continue;
+            var at = sprite!.Source;
+            page.Packer.Free((int)at.X - Padding, (int)at.Y - Padding, (int)at.Width + 2 * Padding);
+            if (!page.Packer.IsEmpty) continue;
             Raylib.UnloadTexture(page.Texture);
             _pages.Remove(page);
         }
@@ -96,7 +95,6 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             if (!page.Packer.TryPlace(w, h, out x, out y)) return null;
         }
         Upload(page.Texture, x, y, bitmap);
-        page.Sprites++;
         var source = new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height);
         return new AtlasSprite(page.Texture, source, bitmap);
     }
@@ -152,7 +150,5 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
 
         public ShelfPacker Packer { get; }
         public Texture2D Texture { get; }
-        /// <summary>The pictures on the page that are not released.</summary>
-        public int Sprites { get; set; }
     }
 }
