@@ -57,7 +57,7 @@ public static class GameRun
             var source = new ArtSpriteSource();
             source.PaintAhead(context.World);
 
-            using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
+            using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen, WindowPlaceStore.Read(context.Store));
             if (window == null)
             {
                 Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");

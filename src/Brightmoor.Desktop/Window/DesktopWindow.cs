@@ -6,7 +6,8 @@ namespace Brightmoor.Desktop.Window;
 
 /// <summary>
 /// The game's window: resizable, 1280 × 720 by default, the canvas drawn into a render target of the canvas size
-/// and scaled into the window with bars where the shapes differ. F11 switches to borderless full screen.
+/// and scaled into the window with bars where the shapes differ. F11 switches to borderless full screen. It opens
+/// where it was last time, on the same monitor when that is still there.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -18,13 +19,22 @@ public sealed class DesktopWindow : IDisposable
     private static readonly Raylib_cs.Color Backdrop = new(12, 16, 28, 255);
     private static readonly Raylib_cs.Color Bars = new(0, 0, 0, 255);
 
+    /// <summary>The size the window opens at when neither the command line nor the profile gives one.</summary>
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
     private readonly RenderTexture2D _canvas;
     private bool _closed;
+    /// <summary>The last windowed rectangle seen: what full screen returns to, and what is stored while in it.</summary>
+    private ScreenRect? _windowed;
+    private string _title = Title;
 
     private DesktopWindow(RenderTexture2D canvas) => _canvas = canvas;
 
-    /// <summary>Opens the window; null (with a log line) when there is no display to open it on.</summary>
-    public static DesktopWindow? Open(int width, int height, bool fullscreen, bool vsync = true)
+    /// <summary>
+    /// Opens the window; null (with a log line) when there is no display to open it on. A size or full screen the
+    /// command line gives wins over the stored place; the stored place is fitted to the monitors there are now.
+    /// </summary>
+    public static DesktopWindow? Open(int? width, int? height, bool fullscreen, WindowPlace? stored, bool vsync = true)
     {
         if (!DisplayProbe.CanOpen(out var problem))
         {
@@ -35,7 +45,9 @@ public sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        var w = width ?? stored?.Window.Width ?? DefaultWidth;
+        var h = height ?? stored?.Window.Height ?? DefaultHeight;
+        Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady())
         {
             GameLog.Error("window: no display could be opened (is DISPLAY set, and OpenGL available?)");
@@ -47,8 +59,58 @@ public sealed class DesktopWindow : IDisposable
         var canvas = Raylib.LoadRenderTexture((int)GameWorld.CanvasWidth, (int)GameWorld.CanvasHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         var window = new DesktopWindow(canvas);
-        if (fullscreen) window.ToggleFullscreen();
+        string? moved = null;
+        var plan = stored == null ? null : WindowPlacement.Fit(stored with { Window = stored.Window with { Width = w, Height = h } }, Monitors(), out moved);
+        if (plan != null)
+        {
+            if (moved != null) GameLog.Info($"window: {moved}");
+            var r = plan.Window;
+            if ((r.Width, r.Height) != (w, h)) Raylib.SetWindowSize(r.Width, r.Height);
+            Raylib.SetWindowPosition(r.X, r.Y);
+            window._windowed = r;
+        }
+        if (fullscreen || plan?.Fullscreen == true) window.ToggleFullscreen();
         return window;
+    }
+
+    /// <summary>The monitors there are now, in the system's order.</summary>
+    private static List<MonitorInfo> Monitors()
+    {
+        var monitors = new List<MonitorInfo>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorInfo(MonitorName(i), new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i))));
+        }
+        return monitors;
+    }
+
+    private static unsafe string MonitorName(int index)
+        => System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)Raylib.GetMonitorName(index)) ?? "";
+
+    public bool Minimised => Raylib.IsWindowMinimized();
+
+    /// <summary>Where the window is now, to be stored; null while minimised or before its place is known.</summary>
+    public WindowPlace? Place()
+    {
+        if (Raylib.IsWindowMinimized()) return null;
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen)
+        {
+            var at = Raylib.GetWindowPosition();
+            _windowed = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        if (_windowed is not { } windowed) return null;
+        var monitor = MonitorName(Raylib.GetCurrentMonitor());
+        return new WindowPlace(monitor, windowed, fullscreen);
+    }
+
+    /// <summary>Shows <paramref name="title"/> in the window's title bar; the same title is not sent twice.</summary>
+    public void SetTitle(string title)
+    {
+        if (title == _title) return;
+        _title = title;
+        Raylib.SetWindowTitle(title);
     }
 
     public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

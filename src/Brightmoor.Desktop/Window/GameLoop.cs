@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Rendering;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Screens;
 using Brightmoor.Desktop.Scripting;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
@@ -12,11 +14,22 @@ public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, st
 
 /// <summary>
 /// The frame: advance the clock, read the devices (or the script), step the audio and the world, draw the tree
-/// into the canvas, put the canvas on the screen.
+/// into the canvas, put the canvas on the screen. While the window is minimised game time stands still and
+/// nothing is drawn; the window's place is stored once it has settled, and on the way out.
 /// </summary>
 public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
 {
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
+
+    /// <summary>How long the window must keep a new place before it is stored, so a drag is one write, not hundreds.</summary>
+    private const double PlaceSettleSeconds = 0.5;
+    /// <summary>How long a minimised frame sleeps, so a minimised game costs next to nothing.</summary>
+    private const double MinimisedSleepSeconds = 0.05;
+
+    private readonly MinimisePause _pause = new(context.Audio);
+    private WindowPlace? _storedPlace;
+    private WindowPlace? _seenPlace;
+    private double _seenSince;
 
     /// <summary>Runs until the window is closed, the script quits or the frames are done; returns the exit code.</summary>
     public int Run(RunPlan plan, Stopwatch sinceStart)
@@ -25,9 +38,30 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         var script = plan.Script;
         long frames = 0;
         var focused = true;
+        window.SetTitle(WindowTitle.For(LevelType.Dating, 0));
+        Action<string> retitle = scene => window.SetTitle(WindowTitle.For(scene, PlayerGlobalData.gameNowPlayLevel));
+        world.SceneLoaded += retitle;
+        try { return Frames(plan, sinceStart, world, script, ref frames, ref focused); }
+        finally
+        {
+            world.SceneLoaded -= retitle;
+            KeepPlace(force: true);
+        }
+    }
+
+    private int Frames(RunPlan plan, Stopwatch sinceStart, GameWorld world, ScriptRunner? script, ref long frames, ref bool focused)
+    {
         while (!window.CloseRequested && !world.QuitRequested)
         {
-            clock.Advance(Raylib.GetFrameTime());
+            clock.Advance(_pause.Step(window.Minimised, Raylib.GetFrameTime()));
+            if (_pause.Paused)
+            {
+                // Nothing to see and nothing to press: the world is stepped without time so it stays current.
+                world.Step();
+                Raylib.WaitTime(MinimisedSleepSeconds);
+                Raylib.PollInputEvents();
+                continue;
+            }
             if (script is { Active: true }) script.BeforeStep(world);
             else DeviceInput.Read(world.Input, window.Box);
             if (script is { Quit: true }) break;
@@ -52,6 +86,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             DesktopWindow.EndPresent();
 
             if (frames == 1) LogStartUp(sinceStart);
+            KeepPlace(force: false);
             if (shotFailure != null)
             {
                 Console.Error.WriteLine($"brightmoor: the screenshot {plan.Screenshot} could not be written: {shotFailure}");
@@ -65,6 +100,22 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             return script.ExitCode;
         }
         return 0;
+    }
+
+    /// <summary>Stores the window's place when it has changed and held still for a moment (or at once when forced).</summary>
+    private void KeepPlace(bool force)
+    {
+        var now = window.Place();
+        if (now == null) return;
+        var time = Raylib.GetTime();
+        if (now != _seenPlace)
+        {
+            _seenPlace = now;
+            _seenSince = time;
+        }
+        if (now == _storedPlace || (!force && time - _seenSince < PlaceSettleSeconds)) return;
+        WindowPlaceStore.Write(context.Store, now);
+        _storedPlace = now;
     }
 
     private static void LogStartUp(Stopwatch sinceStart)

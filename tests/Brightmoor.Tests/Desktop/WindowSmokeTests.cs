@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Store;
+using Brightmoor.Desktop.Window;
 using Brightmoor.Tests.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -216,6 +217,35 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"ratio\s+[\d.]+", run.Stdout);
         output.WriteLine(run.Stdout);
+    }
+
+    [SkippableFact]
+    public void The_window_opens_as_it_was_left_and_back_on_the_screen_when_its_monitor_is_gone()
+    {
+        var profile = Path.Combine(_home, "place.db");
+        var first = RunGame("--profile", profile, "--width", "1000", "--height", "600", "--frames", "20");
+        Assert.True(first.ExitCode == 0, first.Describe());
+
+        var shot = Path.Combine(_home, "again.png");
+        var again = RunGame("--profile", profile, "--frames", "20", "--screenshot", shot);
+        Assert.True(again.ExitCode == 0, again.Describe());
+        using (var bitmap = SKBitmap.Decode(shot)) Assert.Equal((1000, 600), (bitmap.Width, bitmap.Height));
+
+        // Stored on a monitor that has since been unplugged, far to the right of the one screen there is now.
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetString(WindowPlaceStore.MonitorKey, "HDMI-9");
+            store.SetInt(WindowPlaceStore.XKey, 4000);
+        }
+        var moved = RunGame("--profile", profile, "--frames", "20");
+        Assert.True(moved.ExitCode == 0, moved.Describe());
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            Assert.NotEqual("HDMI-9", store.GetString(WindowPlaceStore.MonitorKey));
+            // Centred on the 1280 x 720 screen.
+            Assert.Equal((140, 60, 1000, 600), (store.GetInt(WindowPlaceStore.XKey), store.GetInt(WindowPlaceStore.YKey),
+                store.GetInt(WindowPlaceStore.WidthKey), store.GetInt(WindowPlaceStore.HeightKey)));
+        }
     }
 
     private static bool AlsaInstalled()
