@@ -1,4 +1,7 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Cards;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 

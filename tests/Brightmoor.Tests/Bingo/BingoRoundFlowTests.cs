@@ -1,10 +1,12 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Grid;
+using Brightmoor.Bingo.Summary;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
-using GameState = Brightmoor.Bingo.GameState;
+using GameState = Brightmoor.Bingo.Data.GameState;
 using static Brightmoor.Tests.Bingo.BingoFixture;
 
 namespace Brightmoor.Tests.Bingo;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Desktop.Commands;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Input;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
@@ -12,7 +13,7 @@ using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Ui;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Bet;
 
 /// <summary>
 /// The bet screen: card count and bet per card (paid in gems), the prizes for 1 to 4 bingos, the growing

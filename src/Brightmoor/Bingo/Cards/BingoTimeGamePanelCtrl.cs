@@ -1,10 +1,14 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
+using Brightmoor.Bingo.Hud;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Cards;
 
 /// <summary>
 /// One card in play: its numbers, the free centre and small reward cells, the judged touch that daubs a cell,

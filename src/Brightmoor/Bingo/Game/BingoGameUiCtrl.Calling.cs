@@ -1,8 +1,10 @@
+using Brightmoor.Bingo.Cards;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Game;
 
 // Ball calling and the judging of daubs. The calling is steered: a number lying undaubed on a card is drawn
 // again once, a gem cell's number comes early while the pool has no gem, and every eleventh call is a card's.

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Hud;
 using Brightmoor.Foundation.Sound;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Game;
 
 // The round's clock with its last-seconds warnings, and the changes of time.
 public sealed partial class BingoGameUiCtrl

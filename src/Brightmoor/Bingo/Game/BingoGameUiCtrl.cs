@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Brightmoor.Bingo.Cards;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Grid;
+using Brightmoor.Bingo.Hud;
 using Brightmoor.Foundation.Input;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
@@ -10,7 +14,7 @@ using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Game;
 
 /// <summary>
 /// The bingo game screen and its round: creates the cards, starts after the count-down, keeps the clock,

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brightmoor.Bingo.Cards;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Grid;
 
 /// <summary>The 5 × 5 grid of one card: its cells, the laying of numbers, the touch mapping and the 13 patterns.</summary>
 public sealed class BingoTimeGird : SuperGird<BingoGirdNode>

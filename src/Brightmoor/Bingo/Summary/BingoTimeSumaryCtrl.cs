@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightmoor.Ads;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Input;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
@@ -13,7 +14,7 @@ using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Ui;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Summary;
 
 /// <summary>
 /// The end of a round: settles the jackpot, the gem reward and what the treasure boxes hold and credits all the

@@ -9,8 +9,8 @@ using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Machines;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Machines;
+using Brightmoor.Slots.Reels;
 using Brightmoor.Ui;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 

@@ -7,10 +7,11 @@ using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Reels;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 /// <summary>
 /// Runs one slot machine on screen: builds the reels, charges the bet, has the spin planned, moves the reels,

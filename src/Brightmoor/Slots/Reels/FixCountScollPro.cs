@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Slots.Engine.Reels;
+namespace Brightmoor.Slots.Reels;
 
 /// <summary>The recycling list with timed stepping (scroll) and the cascade refill.</summary>
 public sealed class FixCountScollPro : FixCountScorll
