@@ -34,34 +34,34 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
     /// <summary>Runs until the window is closed, the script quits or the frames are done; returns the exit code.</summary>
     public int Run(RunPlan plan, Stopwatch sinceStart)
     {
-        var world = context.World;
-        var script = plan.Script;
-        long frames = 0;
-        var focused = true;
+        // The game starts in the lobby; each scene loaded after it names its room.
         window.SetTitle(WindowTitle.For(LevelType.Dating, 0));
         Action<string> retitle = scene => window.SetTitle(WindowTitle.For(scene, PlayerGlobalData.gameNowPlayLevel));
-        world.SceneLoaded += retitle;
-        try { return Frames(plan, sinceStart, world, script, ref frames, ref focused); }
+        context.World.SceneLoaded += retitle;
+        try { return Frames(plan, sinceStart); }
         finally
         {
-            world.SceneLoaded -= retitle;
+            context.World.SceneLoaded -= retitle;
             KeepPlace(force: true);
         }
     }
 
-    private int Frames(RunPlan plan, Stopwatch sinceStart, GameWorld world, ScriptRunner? script, ref long frames, ref bool focused)
+    private int Frames(RunPlan plan, Stopwatch sinceStart)
     {
+        var world = context.World;
+        var script = plan.Script;
+        long frames = 0;
+        var focused = true;
         while (!window.CloseRequested && !world.QuitRequested)
         {
-            clock.Advance(_pause.Step(window.Minimised, Raylib.GetFrameTime()));
-            if (_pause.Paused)
+            if (_pause.Step(window.Minimised, Raylib.GetFrameTime()) is not { } step)
             {
-                // Nothing to see and nothing to press: the world is stepped without time so it stays current.
-                world.Step();
+                // Nothing to see and nothing to press: the world waits, and the loop sleeps between looks at the window.
                 Raylib.WaitTime(MinimisedSleepSeconds);
                 Raylib.PollInputEvents();
                 continue;
             }
+            clock.Advance(step);
             if (script is { Active: true }) script.BeforeStep(world);
             else DeviceInput.Read(world.Input, window.Box);
             if (script is { Quit: true }) break;

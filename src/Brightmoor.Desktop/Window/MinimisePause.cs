@@ -12,15 +12,15 @@ public sealed class MinimisePause(IAudioDevice audio)
     public bool Paused { get; private set; }
 
     /// <summary>
-    /// The game time this frame may take of <paramref name="realSeconds"/>: none while minimised, and none on the
-    /// frame the window comes back either, as that frame's time is the whole time it was away.
+    /// The game time this frame may take of <paramref name="realSeconds"/>; null while minimised, when the world is
+    /// not stepped at all. The frame the window comes back takes none, as its time is the whole time it was away.
     /// </summary>
-    public float Step(bool minimised, float realSeconds)
+    public float? Step(bool minimised, float realSeconds)
     {
-        if (minimised == Paused) return Paused ? 0f : realSeconds;
+        if (minimised == Paused) return Paused ? null : realSeconds;
         Paused = minimised;
         audio.Paused = minimised;
         GameLog.Info(minimised ? "window minimised: the game is paused" : "window restored: the game goes on");
-        return 0f;
+        return minimised ? null : 0f;
     }
 }

@@ -27,7 +27,7 @@ public class MinimisePauseTests
         for (var i = 0; i <= 4 * 3600; i += 60)
         {
             host.LocalClock!.Advance(TimeSpan.FromSeconds(60));
-            host.Step(pause.Step(minimised: true, realSeconds: 60f));
+            if (pause.Step(minimised: true, realSeconds: 60f) is { } step) host.Step(step);
         }
         Assert.Equal(gameTime, host.Time);
         Assert.Equal(0, fired);
@@ -35,11 +35,11 @@ public class MinimisePauseTests
         Assert.True(SoundManager.instance.m_WrokingAudioSource.ContainsKey(SoundManager.BingoFolder + SoundType.background));
 
         // The frame it comes back takes no time either: that frame's time is the whole time away.
-        host.Step(pause.Step(minimised: false, realSeconds: 4 * 3600f));
+        host.Step(pause.Step(minimised: false, realSeconds: 4 * 3600f)!.Value);
         Assert.Equal(gameTime, host.Time);
         Assert.False(audio.Paused);
 
-        for (var i = 0; i < 70; i++) host.Step(pause.Step(minimised: false, realSeconds: HeadlessHost.FrameSeconds));
+        for (var i = 0; i < 70; i++) host.Step(pause.Step(minimised: false, realSeconds: HeadlessHost.FrameSeconds)!.Value);
         Assert.Equal(1, fired);
         Assert.Null(host.Find(Bonus + "/Time"));
         Assert.NotNull(host.Find(Bonus + "/Collect"));
