@@ -50,15 +50,23 @@ public class VolumeTests
         Assert.True(host.Get($"{Panel}/Music").GetComponent<Toggle>()!.isOn);
         Assert.Equal(1, store.GetInt(PlayerGlobalData.PlayerSetBackgroundMusicKey, 1));
 
-        // A press on the effects slider puts it there; effects then play at that volume, the music's is untouched.
+        // A press on the effects slider puts it there; letting go plays a click at that volume. The music's is untouched.
+        var shots = Device.OneShots.Count;
         host.PressAt(Along(host, "SoundEffect", 0.6f));
         Assert.Equal(60, store.GetInt(SoundVolume.EffectsKey, -1));
-        SoundManager.instance.PlayBingoSound(SoundType.click);
+        Assert.Equal([SoundManager.BingoFolder + SoundType.click], Device.OneShots.Skip(shots));
         Assert.Equal(SoundVolume.Gain(60), Device.OneShotVolumes[^1], 5);
         Assert.Equal(SoundVolume.Gain(25), music.Volume, 5);
 
         // Past the ends the slider stops at 0 and 100.
         host.Swipe(Along(host, "SoundEffect", 0.6f), Along(host, "SoundEffect", -0.5f));
+        Assert.Equal(0, store.GetInt(SoundVolume.EffectsKey, -1));
+        // A press just past the slider's right end still lands on it (at 100), not on the row's switch.
+        var effects = host.Get($"{Panel}/SoundEffect/Volume");
+        host.PressAt(effects.WorldPosition + new Vector2(effects.Size.X / 2 + 6, 0));
+        Assert.Equal(100, store.GetInt(SoundVolume.EffectsKey, -1));
+        Assert.Equal(1, store.GetInt(PlayerGlobalData.PlayerSetSoundEffectKey, 1));
+        host.Swipe(Along(host, "SoundEffect", 1f), Along(host, "SoundEffect", -0.5f));
         Assert.Equal(0, store.GetInt(SoundVolume.EffectsKey, -1));
 
         host.Press($"{Panel}/CloseButton");

@@ -55,6 +55,7 @@ public sealed class BingoSetUICtrl : Component
         m_Music?.onValueChanged.AddListener(OnChangeMusic);
         m_SoundEffectVolume?.onValueChanged.AddListener(OnChangeSoundEffectVolume);
         m_MusicVolume?.onValueChanged.AddListener(OnChangeMusicVolume);
+        m_SoundEffectVolume?.onReleased.AddListener(OnReleaseSoundEffectVolume);
         if (m_Content != null)
         {
             m_Content.LocalScale = Vector2.Zero;
@@ -77,6 +78,9 @@ public sealed class BingoSetUICtrl : Component
         Sound.EffectsVolume = ToPercent(value);
         ShowVolume(null, _soundEffectPercent, Sound.EffectsVolume);
     }
+
+    /// <summary>A click once the effects slider is let go, so the player hears the level chosen (when effects are on).</summary>
+    public void OnReleaseSoundEffectVolume() => Sound.PlayBingoSound(SoundType.click);
 
     /// <summary>Stores the music volume; music that is playing follows it at once, music switched off stays off.</summary>
     public void OnChangeMusicVolume(float value)

@@ -8,11 +8,13 @@ namespace Brightmoor.Platform.Widgets;
 /// carries it along. The child at <see cref="HandlePath"/> travels between the ends, inset by half its own width so
 /// it never leaves the slider; the child at <see cref="FillPath"/> stretches from the left end to the handle.
 /// </summary>
-public sealed class Slider : Component, IRaycastTarget, IPointerDownHandler, IDragHandler
+public sealed class Slider : Component, IRaycastTarget, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private float _value;
 
     public UiEvent<float> onValueChanged { get; private set; } = new();
+    /// <summary>Raised when the pointer that pressed the slider is let go, wherever it is by then.</summary>
+    public UiEvent onReleased { get; private set; } = new();
     public bool Interactable { get; set; } = true;
     public bool RaycastTarget => true;
     public string FillPath { get; set; } = "Fill";
@@ -33,6 +35,11 @@ public sealed class Slider : Component, IRaycastTarget, IPointerDownHandler, IDr
     public void OnPointerDown(PointerEvent e) => MoveTo(e.Position);
 
     public void OnDrag(PointerEvent e) => MoveTo(e.Position);
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        if (Interactable && CanvasGroup.AllowsInteraction(Node)) onReleased.Invoke();
+    }
 
     /// <summary>Sets the value under a canvas point, as far along the handle's travel as the point lies.</summary>
     private void MoveTo(Vector2 canvasPoint)
@@ -77,5 +84,9 @@ public sealed class Slider : Component, IRaycastTarget, IPointerDownHandler, IDr
         }
     }
 
-    protected override void OnCloned() => onValueChanged = new UiEvent<float>();
+    protected override void OnCloned()
+    {
+        onValueChanged = new UiEvent<float>();
+        onReleased = new UiEvent();
+    }
 }
