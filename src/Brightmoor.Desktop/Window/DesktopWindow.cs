@@ -27,6 +27,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The last windowed rectangle seen: what full screen returns to, and what is stored while in it.</summary>
     private ScreenRect? _windowed;
     private string _title = Title;
+    private WindowPlace? _place;
+    private (int Monitor, ScreenRect Window, bool Fullscreen) _placeKey;
 
     private DesktopWindow(RenderTexture2D canvas) => _canvas = canvas;
 
@@ -101,8 +103,14 @@ public sealed class DesktopWindow : IDisposable
             _windowed = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         if (_windowed is not { } windowed) return null;
-        var monitor = MonitorName(Raylib.GetCurrentMonitor());
-        return new WindowPlace(monitor, windowed, fullscreen);
+        // Asked every frame: a place is only made (and the monitor's name read) when something has changed.
+        var key = (Raylib.GetCurrentMonitor(), windowed, fullscreen);
+        if (_place == null || key != _placeKey)
+        {
+            _placeKey = key;
+            _place = new WindowPlace(MonitorName(key.Item1), windowed, fullscreen);
+        }
+        return _place;
     }
 
     /// <summary>Shows <paramref name="title"/> in the window's title bar; the same title is not sent twice.</summary>
