@@ -220,7 +220,7 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     }
 
     [SkippableFact]
-    public void The_window_opens_as_it_was_left_and_back_on_the_screen_when_its_monitor_is_gone()
+    public void The_window_opens_as_it_was_left_in_size_and_full_screen_and_back_on_the_screen_when_its_monitor_is_gone()
     {
         var profile = Path.Combine(_home, "place.db");
         var first = RunGame("--profile", profile, "--width", "1000", "--height", "600", "--frames", "20");
@@ -230,6 +230,19 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         var again = RunGame("--profile", profile, "--frames", "20", "--screenshot", shot);
         Assert.True(again.ExitCode == 0, again.Describe());
         using (var bitmap = SKBitmap.Decode(shot)) Assert.Equal((1000, 600), (bitmap.Width, bitmap.Height));
+
+        // Left in full screen, it opens in full screen; F11 then brings back the window it had before.
+        var script = Path.Combine(_home, "fullscreen.txt");
+        File.WriteAllText(script, "wait 0.5\nkey F11\nwait 1\nquit\n");
+        var toFull = RunGame("--profile", profile, "--script", script);
+        Assert.True(toFull.ExitCode == 0, toFull.Describe());
+        var full = Path.Combine(_home, "full.png");
+        var back = Path.Combine(_home, "back.png");
+        File.WriteAllText(script, $"wait 0.5\nshot {full}\nkey F11\nwait 1\nshot {back}\nquit\n");
+        var fromFull = RunGame("--profile", profile, "--script", script);
+        Assert.True(fromFull.ExitCode == 0, fromFull.Describe());
+        using (var bitmap = SKBitmap.Decode(full)) Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        using (var bitmap = SKBitmap.Decode(back)) Assert.Equal((1000, 600), (bitmap.Width, bitmap.Height));
 
         // Stored on a monitor that has since been unplugged, far to the right of the one screen there is now.
         using (var store = SqlitePreferenceStore.OpenFile(profile))
