@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Rendering;
+using Brightmoor.Desktop.Scripting;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Screens;
-using Brightmoor.Desktop.Scripting;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Raylib_cs;
