@@ -28,7 +28,7 @@ public class BingoRoundFlowTests
         Assert.Equal(80, PlayerGlobalData.PlayerDiamonCount);
         Assert.Equal(plays + 1, PriteSlotPlayerDataMannager.playerNowSpinTime);
         Assert.Equal(2, game.m_Panels.Count);
-        Assert.Equal(70f, game.m_GameCanUseTime);
+        Assert.Equal(70f, game.Round.TimeLimit);
         host.Run(0.5f);
         Assert.InRange(game.currentNumber, 1, 75);
 

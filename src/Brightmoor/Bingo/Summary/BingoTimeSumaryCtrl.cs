@@ -6,12 +6,12 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine;
 using Brightmoor.Ui;
 
 namespace Brightmoor.Bingo.Summary;
@@ -325,7 +325,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         Later(Reveal, 1.5f);
     }
 
-    private void RunLevelCheck() => PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(_ => { if (IsAlive) ShowContiuneButton(); });
+    private void RunLevelCheck() => PlayerLevelUp.CheckPlayerLevelUpAndDoThing(_ => { if (IsAlive) ShowContiuneButton(); });
 
     public void ShowContiuneButton()
     {

@@ -15,7 +15,7 @@ namespace Brightmoor.Lobby.Popups;
 /// The coin gift pop-up: the coins are credited as it opens; the panel pops open with the amount, the coins fly
 /// into the top bar, then the confirm button appears; confirming shrinks the panel away and tells the caller.
 /// </summary>
-public sealed class ShowRewardCoinUICtrl : Component
+public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
 {
     private const float CoinFlight = 0.5f;
     private const float CoinGap = 0.2f;
@@ -34,20 +34,12 @@ public sealed class ShowRewardCoinUICtrl : Component
     private WalletCredit? _credit;
 
     /// <summary>Opens the pop-up (or reuses the one shown) for <paramref name="count"/> coins.</summary>
-    public static void ShowRewardCoin(int count, Action? callback)
+    public static void ShowRewardCoin(int count, Action? callback) => CoinGift.Show(count, callback);
+
+    void ICoinGiftScreen.ShowGift(int coins, Action? closed)
     {
-        SingleObject<UIManager>.instance.OpenUI(UIType.ShowRewardCoinUI, null, obj =>
-        {
-            var ctrl = obj.GetComponent<ShowRewardCoinUICtrl>();
-            if (ctrl == null)
-            {
-                GameLog.Error($"{obj.Path} has no ShowRewardCoinUICtrl");
-                WalletCredit.Coins(count, "gift").Drop();
-                return;
-            }
-            ctrl.callback = callback;
-            ctrl.ShowEarnRelust(count);
-        });
+        callback = closed;
+        ShowEarnRelust(coins);
     }
 
     protected override void Awake()

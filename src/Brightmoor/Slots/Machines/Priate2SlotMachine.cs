@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Reels;
@@ -46,7 +47,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
 
     protected override void DoScrollBeforThing()
     {
-        if (slotsMachineState != SlotsMachineState.Free && m_IsCleranLight) Foundation.Profile.PlayerGlobalData.AddCoins(-TotalBet);
+        if (m_IsCleranLight) SpinCycle.TakeBet();
         AfterBetTaken();
     }
 
@@ -85,7 +86,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         {
             CheckOtherReward();
             isReSlotReScroll = false;
-            BookSpin();
+            SpinCycle.BookSpin();
             InvokeFinishSpin();
         }
         else

@@ -24,7 +24,7 @@ public partial class SlotsMachineCtrl
     protected virtual void ShowWinEeffect(List<RewardItem> lines, int n)
     {
         // Lines and banners are only shown: the next spin may cut them short.
-        OnlyShowingLeft();
+        Spin.LeaveOnlyShowing();
         ShowRewradLines(lines, true, n, IsAuto, () => CheckShowBigWin(() =>
         {
             if (!IsAuto) SecendShowRewaldLine(lines, n);
@@ -203,7 +203,7 @@ public partial class SlotsMachineCtrl
             DoSameCountOtherRward(triggers);
             return;
         }
-        OnlyShowingLeft(!AwardDue);
+        Spin.LeaveOnlyShowing(!AwardDue);
         Later(playerNowBreauWinCount <= 0 ? 0.5f : 2f, DoFinishScrollOtherThingIsOver);
     }
 

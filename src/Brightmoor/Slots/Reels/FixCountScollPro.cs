@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 
 namespace Brightmoor.Slots.Reels;
 

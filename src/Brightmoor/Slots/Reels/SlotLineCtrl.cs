@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
