@@ -28,7 +28,8 @@ public sealed class DesktopWindow : IDisposable
     private ScreenRect? _windowed;
     private string _title = Title;
     private WindowPlace? _place;
-    private (int Monitor, ScreenRect Window, bool Fullscreen) _placeKey;
+    private (ScreenRect Window, bool Fullscreen) _placeKey;
+    private IntPtr _titleText;
 
     private DesktopWindow(RenderTexture2D canvas) => _canvas = canvas;
 
@@ -103,22 +104,27 @@ public sealed class DesktopWindow : IDisposable
             _windowed = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         if (_windowed is not { } windowed) return null;
-        // Asked every frame: a place is only made (and the monitor's name read) when something has changed.
-        var key = (Raylib.GetCurrentMonitor(), windowed, fullscreen);
-        if (_place == null || key != _placeKey)
+        // The monitor is looked up (a few round trips to the display) only when the window has moved or changed mode.
+        if (_place == null || (windowed, fullscreen) != _placeKey)
         {
-            _placeKey = key;
-            _place = new WindowPlace(MonitorName(key.Item1), windowed, fullscreen);
+            _placeKey = (windowed, fullscreen);
+            _place = new WindowPlace(MonitorName(Raylib.GetCurrentMonitor()), windowed, fullscreen);
         }
         return _place;
     }
 
-    /// <summary>Shows <paramref name="title"/> in the window's title bar; the same title is not sent twice.</summary>
-    public void SetTitle(string title)
+    /// <summary>
+    /// Shows <paramref name="title"/> in the window's title bar; the same title is not sent twice. The window library
+    /// keeps the text it was given, so the game holds it until the next title replaces it.
+    /// </summary>
+    public unsafe void SetTitle(string title)
     {
         if (title == _title) return;
         _title = title;
-        Raylib.SetWindowTitle(title);
+        var text = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(title);
+        Raylib.SetWindowTitle((sbyte*)text);
+        System.Runtime.InteropServices.Marshal.FreeCoTaskMem(_titleText);
+        _titleText = text;
     }
 
     public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -191,5 +197,6 @@ public sealed class DesktopWindow : IDisposable
         _closed = true;
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
+        System.Runtime.InteropServices.Marshal.FreeCoTaskMem(_titleText);
     }
 }

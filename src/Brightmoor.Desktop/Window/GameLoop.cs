@@ -15,21 +15,21 @@ public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, st
 /// <summary>
 /// The frame: advance the clock, read the devices (or the script), step the audio and the world, draw the tree
 /// into the canvas, put the canvas on the screen. While the window is minimised game time stands still and
-/// nothing is drawn; the window's place is stored once it has settled, and on the way out.
+/// nothing is drawn; the window's place is stored once it has held still, and on the way out.
 /// </summary>
 public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
 {
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
 
-    /// <summary>How long the window must keep a new place before it is stored, so a drag is one write, not hundreds.</summary>
-    private const double PlaceSettleSeconds = 0.5;
+    /// <summary>How often the loop looks where the window is.</summary>
+    private const double PlaceLookSeconds = 0.5;
     /// <summary>How long a minimised frame sleeps, so a minimised game costs next to nothing.</summary>
     private const double MinimisedSleepSeconds = 0.05;
 
     private readonly MinimisePause _pause = new(context.Audio);
     private WindowPlace? _storedPlace;
     private WindowPlace? _seenPlace;
-    private double _seenSince;
+    private double _lastPlaceLook;
 
     /// <summary>Runs until the window is closed, the script quits or the frames are done; returns the exit code.</summary>
     public int Run(RunPlan plan, Stopwatch sinceStart)
@@ -102,18 +102,19 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         return 0;
     }
 
-    /// <summary>Stores the window's place when it has changed and held still for a moment (or at once when forced).</summary>
+    /// <summary>
+    /// Looks where the window is twice a second, and stores a new place once it has held still from one look to the
+    /// next (at once when forced, on the way out), so a drag across the screen is one write.
+    /// </summary>
     private void KeepPlace(bool force)
     {
-        var now = window.Place();
-        if (now == null) return;
         var time = Raylib.GetTime();
-        if (now != _seenPlace)
-        {
-            _seenPlace = now;
-            _seenSince = time;
-        }
-        if (now == _storedPlace || (!force && time - _seenSince < PlaceSettleSeconds)) return;
+        if (!force && time - _lastPlaceLook < PlaceLookSeconds) return;
+        _lastPlaceLook = time;
+        var now = window.Place();
+        var settled = force || now == _seenPlace;
+        _seenPlace = now;
+        if (now == null || now == _storedPlace || !settled) return;
         WindowPlaceStore.Write(context.Store, now);
         _storedPlace = now;
     }
