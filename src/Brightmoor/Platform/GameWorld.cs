@@ -1,12 +1,13 @@
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Prefabs;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 
 namespace Brightmoor.Platform;
 
 /// <summary>
 /// The live scene tree and its frame loop. Each <see cref="Step"/>: pointer and key events, tweens, then
-/// every active component's update in tree order, then the destroys and the scene change queued during the frame.
+/// every active component's update in tree order, then the timers, then the destroys and the scene change queued during the frame.
 /// </summary>
 public sealed class GameWorld
 {
@@ -22,6 +23,7 @@ public sealed class GameWorld
     public InputState Input { get; } = new();
     public EventSystem Events { get; }
     public TweenRunner Tweens { get; } = new();
+    public TimerRunner Timers { get; } = new();
 
     /// <summary>Name of the scene now shown; empty before the first load.</summary>
     public string ActiveScene { get; private set; } = "";
@@ -168,6 +170,7 @@ public sealed class GameWorld
             if (c.WantsUpdate) SafeUpdate(c, dt);
         }
         _updateList.Clear();
+        Timers.Update(GameContext.Current.Clock.Time, GameContext.Current.Clock.FrameCount);
 
         FlushRemovals();
         Input.EndFrame();

@@ -39,7 +39,6 @@ public sealed partial class BingoToolUiCtrl : Component
 
     private Node? _incomingBall;
     private int _incomingNumber;
-    private Action? _ballArrived;
     private static readonly string[] s_Numbers = BuildNumbers();
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -56,7 +55,6 @@ public sealed partial class BingoToolUiCtrl : Component
     protected override void Awake()
     {
         instance = this;
-        _ballArrived = BallArrived;
         var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
             m_BallTemplates[i] = prefabs != null && i < prefabs.ChildCount ? prefabs.GetChild(i) : null;
@@ -96,16 +94,12 @@ public sealed partial class BingoToolUiCtrl : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        Scheduler.UnSchudle(_ballArrived);
-        DestroyPower();
-        DestroyBonusPool();
     }
 
     protected override void Update(float dt)
     {
         if (m_BallBackgroundIsRota && m_BallBackGround != null) m_BallBackGround.Rotation += m_BallBackgroundRotaSpeed.Z * dt;
         UpdateBonusPool(dt);
-        UpdatePower();
     }
 
     public static BallColor GetBallColor(int number) => number switch
@@ -146,12 +140,12 @@ public sealed partial class BingoToolUiCtrl : Component
         }
         _incomingBall = ball;
         _incomingNumber = number;
-        Scheduler.Schudle(_ballArrived, BallMoveTime);
+        Scheduler.Schudle(BallArrived, BallMoveTime);
     }
 
     private void BallArrived()
     {
-        Scheduler.UnSchudle(_ballArrived);
+        Scheduler.UnSchudle(BallArrived);
         if (_incomingBall == null) return;
         m_CurrentBall?.Destroy();
         SingleObject<SoundManager>.instance.PlayNumber(_incomingNumber);

@@ -28,15 +28,14 @@ public sealed class BingoSetUICtrl : Component
     private Label? _soundEffectPercent;
     private Label? _musicPercent;
 
-    private Action? _closeNow;
-    private bool _closing;
+    private PopupCloser _closer = null!;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
     private static IPreferenceStore Store => GameContext.Current.Store;
 
     protected override void Awake()
     {
-        _closeNow = CloseNow;
+        _closer = new PopupCloser(this);
         m_Content = Node.Require("Content");
         m_SoundEffect = Node.Require<Toggle>("Content/SoundEffect");
         m_Music = Node.Require<Toggle>("Content/Music");
@@ -113,15 +112,11 @@ public sealed class BingoSetUICtrl : Component
 
     public void OnClickCloseButton()
     {
-        if (_closing) return;
-        _closing = true;
-        Sound.PlayBingoSound(SoundType.click);
-        var time = PlayerGlobalData.openSecodeUiUseTime;
-        m_Content?.DoScale(Vector2.Zero, time);
-        SingleObject<SchudleManger>.instance.Schudle(_closeNow, time);
+        _closer.Close(PopupExit.Shrink(m_Content, PlayerGlobalData.openSecodeUiUseTime), CloseNow,
+            static () => Sound.PlayBingoSound(SoundType.click));
     }
 
-    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeSetUI);
+    private static void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeSetUI);
 
     public void OnClickFeedBack()
     {

@@ -32,14 +32,13 @@ public sealed class BingoShopUICtrl : Component
     public readonly Label?[] m_ToolsCount = new Label?[Rows * KindsPerGood];
     public readonly Button?[] m_BuyButtons = new Button?[Rows * 2];
 
-    private Action? _closeNow;
-    private bool _closing;
+    private PopupCloser _closer = null!;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
     protected override void Awake()
     {
-        _closeNow = CloseNow;
+        _closer = new PopupCloser(this);
         m_GoodsList = Node.Require("Content/GoodsList");
         m_CloseButton = Node.Require<Button>("Content/CloseButton");
         if (m_GoodsList == null || m_CloseButton == null)
@@ -155,13 +154,9 @@ public sealed class BingoShopUICtrl : Component
 
     public void OnClickCloeButton()
     {
-        if (_closing) return;
-        _closing = true;
-        Sound.PlayBingoSound(SoundType.close_menu);
-        var fade = PlayerDataMannager.colseUIUseTime - 0.8f;
-        ColorAnimation.OnlyCanvasGroup(Node, 0, fade);
-        SingleObject<SchudleManger>.instance.Schudle(_closeNow, fade);
+        _closer.Close(PopupExit.Fade(GetComponent<CanvasGroup>(), PlayerDataMannager.colseUIUseTime - 0.8f), CloseNow,
+            static () => Sound.PlayBingoSound(SoundType.close_menu));
     }
 
-    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeShop);
+    private static void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeShop);
 }

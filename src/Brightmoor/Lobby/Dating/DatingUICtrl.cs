@@ -39,18 +39,12 @@ public sealed class DatingUICtrl : Component
     };
 
     private static readonly Action<Action<bool>> s_AskConsent = answer => WelcomeUICtrl.Show(UIManager.UIRoot, answer);
-    private Action? _checkRate;
     private Action? _openQuit;
-    private Action? _startThing;
-    private Action? _fadeInAndStart;
 
     protected override void Awake()
     {
         instance = this;
-        _checkRate = CheckAndOpenGameRate;
         _openQuit = OpenQuit;
-        _startThing = DoStartThing;
-        _fadeInAndStart = FadeInAndStart;
         SingleObject<AdsSuperManager>.instance.Init();
         if (PlayerGlobalData.playerInstallAppTime.Length == 0) PlayerGlobalData.playerInstallAppTime = PlayerGlobalData.NowTicks();
     }
@@ -76,11 +70,11 @@ public sealed class DatingUICtrl : Component
         {
             isShowLoadUI = false;
             PlayerGlobalData.playTimes = Saturating.Add(PlayerGlobalData.playTimes, 1);
-            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, s_AskConsent, _startThing);
+            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, s_AskConsent, DoStartThing);
         }
         else if (showAdsTag)
         {
-            SingleObject<AdsSuperManager>.instance.ShowInterAd(_fadeInAndStart, null);
+            SingleObject<AdsSuperManager>.instance.ShowInterAd(FadeInAndStart, null);
         }
         else
         {
@@ -106,7 +100,7 @@ public sealed class DatingUICtrl : Component
     public void DoStartThing()
     {
         if (!IsAlive) return;
-        SingleObject<SchudleManger>.instance.Schudle(_checkRate, RateCheckDelay, false, 0);
+        SingleObject<SchudleManger>.instance.Schudle(CheckAndOpenGameRate, RateCheckDelay, false, 0);
         var back = KeyShortcut.On(Node, GameKey.Back).onPressed;
         back.RemoveListener(_openQuit!);
         back.AddListener(_openQuit!);

@@ -107,7 +107,6 @@ public partial class SlotsMachineCtrl : Component
     protected override void OnDestroy()
     {
         if (_backHome != null && TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome -= _backHome;
-        _timers?.CancelAll();
         if (SingleObject<SoundManager>.HasInstance) Sound.PlaySlotsSound(GetBackSoundPath(), true, true);
         if (_opened) MyOnDestroy();
         if (instance == this) instance = null;

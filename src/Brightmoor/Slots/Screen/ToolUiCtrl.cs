@@ -90,7 +90,6 @@ public partial class ToolUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _chestCredit?.Drop();
         if (instance == this) instance = null;
     }
