@@ -34,10 +34,10 @@ public sealed class DesktopWindow : IDisposable
     private DesktopWindow(RenderTexture2D canvas) => _canvas = canvas;
 
     /// <summary>
-    /// Opens the window; null (with a log line) when there is no display to open it on. A size or full screen the
-    /// command line gives wins over the stored place; the stored place is fitted to the monitors there are now.
+    /// Opens the window at the size the command line gives, else the default; null (with a log line) when there is
+    /// no display to open it on. <see cref="Restore"/> then puts it where it was last time.
     /// </summary>
-    public static DesktopWindow? Open(int? width, int? height, bool fullscreen, WindowPlace? stored, bool vsync = true)
+    public static DesktopWindow? Open(int? width, int? height, bool vsync = true)
     {
         if (!DisplayProbe.CanOpen(out var problem))
         {
@@ -48,9 +48,7 @@ public sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        var w = width ?? stored?.Window.Width ?? DefaultWidth;
-        var h = height ?? stored?.Window.Height ?? DefaultHeight;
-        Raylib.InitWindow(w, h, Title);
+        Raylib.InitWindow(width ?? DefaultWidth, height ?? DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             GameLog.Error("window: no display could be opened (is DISPLAY set, and OpenGL available?)");
@@ -61,19 +59,29 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         var canvas = Raylib.LoadRenderTexture((int)GameWorld.CanvasWidth, (int)GameWorld.CanvasHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        var window = new DesktopWindow(canvas);
-        string? moved = null;
-        var plan = stored == null ? null : WindowPlacement.Fit(stored with { Window = stored.Window with { Width = w, Height = h } }, Monitors(), out moved);
-        if (plan != null)
+        return new DesktopWindow(canvas);
+    }
+
+    /// <summary>
+    /// Puts the window where it was last time, fitted to the monitors there are now, and into full screen when it was
+    /// left there or <paramref name="fullscreen"/> asks for it; a size the command line gives wins over the stored one.
+    /// </summary>
+    public void Restore(WindowPlace? stored, int? width, int? height, bool fullscreen)
+    {
+        if (stored != null)
         {
-            if (moved != null) GameLog.Info($"window: {moved}");
-            var r = plan.Window;
-            if ((r.Width, r.Height) != (w, h)) Raylib.SetWindowSize(r.Width, r.Height);
-            Raylib.SetWindowPosition(r.X, r.Y);
-            window._windowed = r;
+            var size = stored.Window with { Width = width ?? stored.Window.Width, Height = height ?? stored.Window.Height };
+            if (WindowPlacement.Fit(stored with { Window = size }, Monitors(), out var moved) is { } plan)
+            {
+                if (moved != null) GameLog.Info($"window: {moved}");
+                var r = plan.Window;
+                if ((r.Width, r.Height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(r.Width, r.Height);
+                Raylib.SetWindowPosition(r.X, r.Y);
+                _windowed = r;
+                fullscreen |= plan.Fullscreen;
+            }
         }
-        if (fullscreen || plan?.Fullscreen == true) window.ToggleFullscreen();
-        return window;
+        if (fullscreen) ToggleFullscreen();
     }
 
     /// <summary>The monitors there are now, in the system's order.</summary>

@@ -126,6 +126,41 @@ public sealed class GameWorld
         return null;
     }
 
+    // The components that stand as the world's one of their kind, latest last; the dead are dropped as met.
+    private readonly Dictionary<Type, List<Component>> _instances = [];
+
+    /// <summary>
+    /// Makes <paramref name="component"/> the world's one <typeparamref name="T"/> until it dies or leaves; the one
+    /// it stood in for, if still alive, is the one again then.
+    /// </summary>
+    public void Register<T>(T component) where T : Component
+    {
+        if (!_instances.TryGetValue(typeof(T), out var stack)) _instances[typeof(T)] = stack = [];
+        stack.RemoveAll(c => c == component || !c.IsAlive);
+        stack.Add(component);
+    }
+
+    /// <summary>Takes <paramref name="component"/> off the world's list of its kind; true when it was the one registered last.</summary>
+    public bool Unregister<T>(T component) where T : Component
+    {
+        if (!_instances.TryGetValue(typeof(T), out var stack) || stack.Count == 0) return false;
+        var wasLatest = stack[^1] == component;
+        stack.Remove(component);
+        return wasLatest;
+    }
+
+    /// <summary>The live <typeparamref name="T"/> registered last in this world; null when none is.</summary>
+    public T? Instance<T>() where T : Component
+    {
+        if (!_instances.TryGetValue(typeof(T), out var stack)) return null;
+        for (var i = stack.Count - 1; i >= 0; i--)
+        {
+            if (stack[i].IsAlive) return (T)stack[i];
+            stack.RemoveAt(i);
+        }
+        return null;
+    }
+
     /// <summary>Replaces every root but the ones kept across scenes with the scene's roots, at the end of this frame.</summary>
     public void LoadScene(string name) => _pendingScene = name;
 

@@ -12,7 +12,6 @@ using static Brightmoor.Tests.Bingo.BingoFixture;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>Whole rounds as a player meets them, from the bet screen to the summary and back.</summary>
-[Collection("Serial")]
 public class BingoRoundFlowTests
 {
     [Fact]

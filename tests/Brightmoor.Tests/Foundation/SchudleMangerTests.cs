@@ -3,7 +3,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public class SchudleMangerTests
 {
     private sealed class Counter

@@ -7,7 +7,6 @@ using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Tests.Platform;
 
-[Collection("Serial")]
 public class TimingTests
 {
     private sealed class Owner : Component

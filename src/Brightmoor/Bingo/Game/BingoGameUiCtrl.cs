@@ -23,7 +23,7 @@ namespace Brightmoor.Bingo.Game;
 /// </summary>
 public sealed partial class BingoGameUiCtrl : Component
 {
-    public static BingoGameUiCtrl? instance;
+    public static BingoGameUiCtrl? instance => GameContext.Current.World.Instance<BingoGameUiCtrl>();
 
     private const float PageMoveTime = 0.3f;
     private const float PageSettleTime = 0.4f;
@@ -50,7 +50,7 @@ public sealed partial class BingoGameUiCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         _backYaZhu = BackYaZhu;
 
         m_PanelTemp = Node.Require("GameContent/CardView/CardCotant/Panel");
@@ -83,7 +83,7 @@ public sealed partial class BingoGameUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
         if (_topBar != null) _topBar.onClickBackHome -= _backYaZhu;
         Sound.PlayLoopEffectSound(SoundType.last10_1, true);
         Sound.PlayLoopEffectSound(SoundType.last10_2, true);

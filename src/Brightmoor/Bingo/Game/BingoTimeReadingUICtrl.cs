@@ -19,7 +19,7 @@ namespace Brightmoor.Bingo.Game;
 /// </summary>
 public sealed class BingoTimeReadingUICtrl : Component
 {
-    public static BingoTimeReadingUICtrl? instance;
+    public static BingoTimeReadingUICtrl? instance => GameContext.Current.World.Instance<BingoTimeReadingUICtrl>();
 
     private const float CountDownTime = 4f;
     private const float GoTime = 1f;
@@ -48,7 +48,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
 
         m_all = Node.Require("All");
         m_Reading123 = Node.Require("All/Read123");
@@ -85,7 +85,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     // ---- count-down and "go" ----

@@ -17,7 +17,7 @@ namespace Brightmoor.Bingo.Hud;
 /// </summary>
 public sealed partial class BingoToolUiCtrl : Component
 {
-    public static BingoToolUiCtrl? instance;
+    public static BingoToolUiCtrl? instance => GameContext.Current.World.Instance<BingoToolUiCtrl>();
 
     private const float BallMoveTime = 0.3f;
 
@@ -54,7 +54,7 @@ public sealed partial class BingoToolUiCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
             m_BallTemplates[i] = prefabs != null && i < prefabs.ChildCount ? prefabs.GetChild(i) : null;
@@ -93,7 +93,7 @@ public sealed partial class BingoToolUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     protected override void Update(float dt)

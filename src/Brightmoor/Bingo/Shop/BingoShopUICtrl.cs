@@ -25,7 +25,15 @@ public sealed class BingoShopUICtrl : Component
     private static readonly ItemType[] s_TimeAutos = [ItemType.AddTime, ItemType.AutoSelect1, ItemType.AutoSelect2];
     private static readonly ItemType[] s_AutosBingo = [ItemType.AutoSelect3, ItemType.AutoSelect4, ItemType.Bingo];
 
-    public static readonly List<BingoTimeGood> m_allGoods = [];
+    /// <summary>The goods the shop of the current game lists, in order.</summary>
+    public static List<BingoTimeGood> m_allGoods => Shop.Current.All;
+
+    private static readonly ContextPart<Goods> Shop = new();
+
+    private sealed class Goods
+    {
+        public readonly List<BingoTimeGood> All = [];
+    }
 
     public Node? m_GoodsList;
     public Button? m_CloseButton;

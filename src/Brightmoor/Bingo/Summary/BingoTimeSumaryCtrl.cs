@@ -23,7 +23,7 @@ namespace Brightmoor.Bingo.Summary;
 /// </summary>
 public sealed class BingoTimeSumaryCtrl : Component
 {
-    public static BingoTimeSumaryCtrl? instance;
+    public static BingoTimeSumaryCtrl? instance => GameContext.Current.World.Instance<BingoTimeSumaryCtrl>();
 
     public Label? m_BingoCount;
     public Node? m_ToolsList;
@@ -58,7 +58,7 @@ public sealed class BingoTimeSumaryCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         // The summary stands on the room's own background, the one the round was played on.
         var background = PlayerDataMannager.backGroundPath;
         var backdrop = Node.GetComponent<Image>();
@@ -110,7 +110,7 @@ public sealed class BingoTimeSumaryCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
         if (_topBar != null) _topBar.onClickBackHome -= _backDating;
         // Leaving before the sequence has shown everything: the bar shows the balance as it is.
         _coins?.Drop();

@@ -16,7 +16,7 @@ public sealed class WelcomeUICtrl : Component
     public const string isAcceptPrivateKey = "isAcceptPrivateKey";
     private const float FinishDelay = 0.5f;
 
-    public static string resPath = "CommonTools/WelcomeUI";
+    public const string resPath = "CommonTools/WelcomeUI";
 
     public Node? _content;
     public Button? _acceptButton;

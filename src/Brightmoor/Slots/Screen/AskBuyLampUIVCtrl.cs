@@ -25,11 +25,14 @@ public sealed class AskBuyLampUIVCtrl : Component
     public Action<bool>? onUserSelect;
 
     public static readonly TimeSpan _interval = TimeSpan.FromMinutes(15);
-    public static int _clickYesCount;
+    /// <summary>Lamps bought through this offer in the current game; each makes the next one dearer.</summary>
+    public static int _clickYesCount
+    {
+        get => Offers.Current.Bought;
+        set => Offers.Current.Bought = value;
+    }
 
     private PopupCloser _closer = null!;
-
-    static AskBuyLampUIVCtrl() => GameContext.Reset += () => _clickYesCount = 0;
 
     public static int Price => Saturating.Add(Saturating.Multiply(_clickYesCount, 2), 2);
 
@@ -125,5 +128,12 @@ public sealed class AskBuyLampUIVCtrl : Component
     {
         SingleObject<UIManager>.instance.Close(UIType.AskBuySpinTimesUI);
         onUserSelect?.Invoke(_isYes);
+    }
+
+    private static readonly ContextPart<LampOffers> Offers = new();
+
+    private sealed class LampOffers
+    {
+        public int Bought;
     }
 }
