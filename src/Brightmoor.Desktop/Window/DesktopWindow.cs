@@ -39,7 +39,8 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? Open(int? width, int? height, bool vsync = true)
     {
-        if (!DisplayProbe.CanOpen(out var problem))
+        using var display = DisplayProbe.Hold(out var problem);
+        if (display == null)
         {
             GameLog.Error($"window: {problem}");
             return null;
