@@ -59,10 +59,12 @@ public static class GameRun
             if (lobby) source.PaintAhead(booted.World, PrefabLibrary.Load(UIType.LoadingUI.screenPath), PrefabLibrary.Load("Prefabs/" + WelcomeUICtrl.resPath));
             return (booted, lobby);
         });
-        using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
+        using var window = DesktopWindow.Open(options.Width, options.Height);
         var (context, lobbyRead) = booting.GetAwaiter().GetResult();
         // The worker made the context current for its own flow only; the frames run on this thread.
         GameContext.Install(context);
+        // Where the window was last time is in the profile, which the worker has read by now.
+        window?.Restore(WindowPlaceStore.Read(context.Store), options.Width, options.Height, options.Fullscreen);
         try
         {
             if (!lobbyRead)

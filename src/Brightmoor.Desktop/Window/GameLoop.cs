@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Scripting;
 using Brightmoor.Desktop.Soak;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Raylib_cs;
@@ -13,14 +15,39 @@ public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, st
 
 /// <summary>
 /// The frame: advance the clock, read the devices (or the script), step the audio and the world, draw the tree
-/// into the canvas, put the canvas on the screen.
+/// into the canvas, put the canvas on the screen. While the window is minimised game time stands still and
+/// nothing is drawn; the window's place is stored once it has held still, and on the way out.
 /// </summary>
 public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
 {
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
 
+    /// <summary>How often the loop looks where the window is.</summary>
+    private const double PlaceLookSeconds = 0.5;
+    /// <summary>How long a minimised frame sleeps, so a minimised game costs next to nothing.</summary>
+    private const double MinimisedSleepSeconds = 0.05;
+
+    private readonly MinimisePause _pause = new(context.Audio);
+    private WindowPlace? _storedPlace;
+    private WindowPlace? _seenPlace;
+    private double _lastPlaceLook;
+
     /// <summary>Runs until the window is closed, the script quits or the frames are done; returns the exit code.</summary>
     public int Run(RunPlan plan, Stopwatch sinceStart)
+    {
+        // The game starts in the lobby; each scene loaded after it names its room.
+        window.SetTitle(WindowTitle.For(LevelType.Dating, 0));
+        Action<string> retitle = scene => window.SetTitle(WindowTitle.For(scene, PlayerGlobalData.gameNowPlayLevel));
+        context.World.SceneLoaded += retitle;
+        try { return Frames(plan, sinceStart); }
+        finally
+        {
+            context.World.SceneLoaded -= retitle;
+            KeepPlace(force: true);
+        }
+    }
+
+    private int Frames(RunPlan plan, Stopwatch sinceStart)
     {
         var world = context.World;
         var script = plan.Script;
@@ -28,7 +55,14 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         var focused = true;
         while (!window.CloseRequested && !world.QuitRequested)
         {
-            clock.Advance(Raylib.GetFrameTime());
+            if (_pause.Step(window.Minimised, Raylib.GetFrameTime()) is not { } step)
+            {
+                // Nothing to see and nothing to press: the world waits, and the loop sleeps between looks at the window.
+                Raylib.WaitTime(MinimisedSleepSeconds);
+                Raylib.PollInputEvents();
+                continue;
+            }
+            clock.Advance(step);
             if (script is { Active: true }) script.BeforeStep(world);
             else if (plan.Soak != null) plan.Soak.BeforeStep(world);
             else DeviceInput.Read(world.Input, window.Box);
@@ -54,6 +88,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             DesktopWindow.EndPresent();
 
             if (frames == 1) LogStartUp(sinceStart);
+            KeepPlace(force: false);
             if (shotFailure != null)
             {
                 Console.Error.WriteLine($"brightmoor: the screenshot {plan.Screenshot} could not be written: {shotFailure}");
@@ -67,6 +102,23 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             return script.ExitCode;
         }
         return plan.Soak?.Finish() ?? 0;
+    }
+
+    /// <summary>
+    /// Looks where the window is twice a second, and stores a new place once it has held still from one look to the
+    /// next (at once when forced, on the way out), so a drag across the screen is one write.
+    /// </summary>
+    private void KeepPlace(bool force)
+    {
+        var time = Raylib.GetTime();
+        if (!force && time - _lastPlaceLook < PlaceLookSeconds) return;
+        _lastPlaceLook = time;
+        var now = window.Place();
+        var settled = force || now == _seenPlace;
+        _seenPlace = now;
+        if (now == null || now == _storedPlace || !settled) return;
+        WindowPlaceStore.Write(context.Store, now);
+        _storedPlace = now;
     }
 
     /// <summary>Time since the operating system started this process.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Store;
+using Brightmoor.Desktop.Window;
 using Brightmoor.Tests.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -216,6 +217,48 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"ratio\s+[\d.]+", run.Stdout);
         output.WriteLine(run.Stdout);
+    }
+
+    [SkippableFact]
+    public void The_window_opens_as_it_was_left_in_size_and_full_screen_and_back_on_the_screen_when_its_monitor_is_gone()
+    {
+        var profile = Path.Combine(_home, "place.db");
+        var first = RunGame("--profile", profile, "--width", "1000", "--height", "600", "--frames", "20");
+        Assert.True(first.ExitCode == 0, first.Describe());
+
+        var shot = Path.Combine(_home, "again.png");
+        var again = RunGame("--profile", profile, "--frames", "20", "--screenshot", shot);
+        Assert.True(again.ExitCode == 0, again.Describe());
+        using (var bitmap = SKBitmap.Decode(shot)) Assert.Equal((1000, 600), (bitmap.Width, bitmap.Height));
+
+        // Left in full screen, it opens in full screen; F11 then brings back the window it had before.
+        var script = Path.Combine(_home, "fullscreen.txt");
+        File.WriteAllText(script, "wait 0.5\nkey F11\nwait 1\nquit\n");
+        var toFull = RunGame("--profile", profile, "--script", script);
+        Assert.True(toFull.ExitCode == 0, toFull.Describe());
+        var full = Path.Combine(_home, "full.png");
+        var back = Path.Combine(_home, "back.png");
+        File.WriteAllText(script, $"wait 0.5\nshot {full}\nkey F11\nwait 1\nshot {back}\nquit\n");
+        var fromFull = RunGame("--profile", profile, "--script", script);
+        Assert.True(fromFull.ExitCode == 0, fromFull.Describe());
+        using (var bitmap = SKBitmap.Decode(full)) Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        using (var bitmap = SKBitmap.Decode(back)) Assert.Equal((1000, 600), (bitmap.Width, bitmap.Height));
+
+        // Stored on a monitor that has since been unplugged, far to the right of the one screen there is now.
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetString(WindowPlaceStore.MonitorKey, "HDMI-9");
+            store.SetInt(WindowPlaceStore.XKey, 4000);
+        }
+        var moved = RunGame("--profile", profile, "--frames", "20");
+        Assert.True(moved.ExitCode == 0, moved.Describe());
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            Assert.NotEqual("HDMI-9", store.GetString(WindowPlaceStore.MonitorKey));
+            // Centred on the 1280 x 720 screen.
+            Assert.Equal((140, 60, 1000, 600), (store.GetInt(WindowPlaceStore.XKey), store.GetInt(WindowPlaceStore.YKey),
+                store.GetInt(WindowPlaceStore.WidthKey), store.GetInt(WindowPlaceStore.HeightKey)));
+        }
     }
 
     private static bool AlsaInstalled()
