@@ -57,9 +57,6 @@ public sealed class SpriteFactory(PainterRegistry registry)
     /// <summary>Whether a picture for <paramref name="path"/> is painted and kept here.</summary>
     public bool Holds(string path) => _painted.TryGetValue(path, out var lazy) && lazy.IsValueCreated && lazy.Value != null;
 
-    /// <summary>The bytes of the pixels kept here.</summary>
-    public long HeldBytes => _painted.Values.Sum(lazy => lazy.IsValueCreated ? lazy.Value?.Pixels.LongLength ?? 0 : 0);
-
     private PaintedSprite? PaintOnce(string path)
     {
         var plan = Registry.Find(path);

@@ -132,9 +132,11 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
         var minute = (int)elapsed.TotalMinutes;
         if (minute > _samples.Count)
         {
+            // A full collection first, so the managed figure is what is alive and the resident one holds no garbage waiting.
+            var managed = GC.GetTotalMemory(forceFullCollection: true);
             var bytes = ResidentMemory.Bytes();
             _samples.Add((minute, bytes));
-            output.WriteLine($"soak {minute,3} min: resident {ResidentMemory.Megabytes(bytes)}, managed {ResidentMemory.Megabytes(GC.GetTotalMemory(false))}, "
+            output.WriteLine($"soak {minute,3} min: resident {ResidentMemory.Megabytes(bytes)}, managed {ResidentMemory.Megabytes(managed)}, "
                 + $"{Textures()}, {_spins} spins");
         }
         if (elapsed >= duration) Done = true;

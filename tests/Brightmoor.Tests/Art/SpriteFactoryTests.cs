@@ -87,15 +87,14 @@ public sealed class SpriteFactoryTests : IDisposable
 
         var first = source.Paint("SPRITE/TEST")!;
         Assert.False(factory.Holds("Sprite/Test"));
-        Assert.Equal(0, factory.HeldBytes);
         // Painting ahead that comes after the upload keeps no second copy.
         factory.PaintAhead("Sprite/Test");
-        Assert.Equal(0, factory.HeldBytes);
+        Assert.False(factory.Holds("Sprite/Test"));
 
         var again = source.Paint("Sprite/Test")!;
         Assert.NotSame(first.Pixels, again.Pixels);
         Assert.Equal(first.Pixels, again.Pixels);
-        Assert.Equal(0, factory.HeldBytes);
+        Assert.False(factory.Holds("Sprite/Test"));
     }
 
     [Fact]
