@@ -76,6 +76,28 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.True(Difference(page3, anchor) > Difference(rum, spun), "Anchor's Hold looks like the lobby");
     }
 
+    [SkippableFact]
+    public void The_look_tour_shows_the_crowded_screens_of_a_returning_player()
+    {
+        // Terms accepted, the timed gift long due, three map pieces in the first slot room.
+        var profile = Path.Combine(_home, "returning.db");
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetInt("isAcceptPrivateKey", 1);
+            store.SetString("PlayerLastGetSpecitBounsTime", "1");
+            store.SetString("playerNowGetMapCount", "{\"2\":3}");
+            store.SetInt("PlayerCoinCount", 50_000);
+        }
+
+        PlayTour("look-tour", "--profile", profile);
+
+        // Collecting the gift changed the bar; opening each side panel changed the room.
+        var room = Pixels(Path.Combine(_home, "look-tour-3-room.png"));
+        Assert.True(Difference(Pixels(Path.Combine(_home, "look-tour-1-lobby-gift.png")), Pixels(Path.Combine(_home, "look-tour-2-gift-float.png"))) > 0.1, "collecting the gift showed nothing");
+        Assert.True(Difference(room, Pixels(Path.Combine(_home, "look-tour-4-map-open.png"))) > 0.5, "the map panel did not open");
+        Assert.True(Difference(room, Pixels(Path.Combine(_home, "look-tour-5-pool-open.png"))) > 0.5, "the bonus pool panel did not open");
+    }
+
     [SkippableTheory]
     [InlineData("slot-tour")]
     [InlineData("bingo-tour")]
