@@ -84,6 +84,8 @@ public class BonusScreenTests
             host.Press($"MapRewardUI/Content/BoxList/Chest{i}");
             // A chest's coins are stored as it opens, though the bar counts them in only after the last.
             Assert.Equal(coins + screen.m_GetCoinSum, Stored(PlayerGlobalData.PlayerCoinCountkey));
+            // It stays in its place, shown open.
+            Assert.Equal("Sprite/Icon/ChestOpen", host.Get($"MapRewardUI/Content/BoxList/Chest{i}").GetComponent<Image>()!.Sprite);
         }
         screen.OnClickBox(3);
         Assert.Equal(10, screen.m_ClickBoxCount);

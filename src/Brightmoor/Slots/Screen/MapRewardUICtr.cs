@@ -24,6 +24,8 @@ public sealed class MapRewardUICtr : Component
     public bool m_CanSelect;
     public Node? m_OpenBox, m_CoinEffect, m_CoinTemplate;
     public Label? m_OpenBoxAddText;
+
+    private const string OpenChest = "Sprite/Icon/ChestOpen";
     public Image? m_Background;
     public int m_GetCoinSum;
     public int m_ClickBoxCount;
@@ -112,7 +114,8 @@ public sealed class MapRewardUICtr : Component
             if (amount.Require<Label>("AddText") is { } text) text.Text = prize.ToString(CultureInfo.InvariantCulture);
         }
         button.Interactable = false;
-        chest.GetComponent<Image>()?.DoFade(0f, 1.5f);
+        // The chest stays, opened on its coins, beside what it paid.
+        if (chest.GetComponent<Image>() is { } picture) picture.Sprite = OpenChest;
         m_ClickBoxCount++;
         if (m_ClickBoxCount == 10) Timers.Later(1.5f, DoClickFinishThing);
     }
