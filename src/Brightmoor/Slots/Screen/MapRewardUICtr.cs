@@ -108,10 +108,12 @@ public sealed class MapRewardUICtr : Component
         (_won ??= WalletCredit.Coins(0, "treasure map")).Add(prize);
         if (m_CoinTemplate != null)
         {
-            var amount = Node.Instantiate(m_CoinTemplate, chest);
+            // Under the chest, clear of its picture and of the row below, and beside it rather than on it, so
+            // the opened chest's dimmed look does not dim its amount.
+            var amount = Node.Instantiate(m_CoinTemplate, m_CoinTemplate.Parent);
             amount.SetActive(true);
-            amount.LocalPosition = new Vector2(-45 * localToWroldRate.X, 0);
-            if (amount.Require<Label>("AddText") is { } text) text.Text = prize.ToString(CultureInfo.InvariantCulture);
+            amount.WorldPosition = chest.WorldPosition + new Vector2(0, -80 * localToWroldRate.Y);
+            if (amount.Require<Label>("AddText") is { } text) text.Text = "+" + PlayerGlobalData.GetMonoyString(prize);
         }
         button.Interactable = false;
         // The chest stays, opened on its coins, beside what it paid.
