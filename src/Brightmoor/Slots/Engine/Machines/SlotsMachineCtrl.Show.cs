@@ -91,10 +91,10 @@ public partial class SlotsMachineCtrl
 
     protected void CheckShowBigWin(Action then)
     {
-        if (TotalBet > 0 && playerNowSingleWinCount >= 10 * TotalBet)
+        if (WinCelebration.TierOf(playerNowSingleWinCount, TotalBet) >= 0)
         {
             Sound.PlaySlotsSound(SoundType.slots_big_win);
-            ToolUiCtrl.instance?.ShowBigWinEffect(null);
+            ToolUiCtrl.instance?.ShowBigWinEffect(playerNowSingleWinCount, TotalBet, null);
             Later(3f, then);
             return;
         }
