@@ -7,8 +7,12 @@ using Raylib_cs;
 
 namespace Brightmoor.Desktop.Window;
 
-/// <summary>What a run of the window should do besides being played: a script, or a fixed number of frames and a screenshot.</summary>
-public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null);
+/// <summary>
+/// What a run of the window should do besides being played: a script, or a fixed number of frames and a
+/// screenshot. With <paramref name="FixedStep"/> every frame advances game time by that many seconds, whatever
+/// the real frame took, so that a seeded run repeats frame for frame.
+/// </summary>
+public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null, float? FixedStep = null);
 
 /// <summary>
 /// The frame: advance the clock, read the devices (or the script), step the audio and the world, draw the tree
@@ -17,6 +21,8 @@ public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, st
 public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
 {
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
+    private const int MostStepsPerFrame = 6;
+    private float _behind;
 
     /// <summary>Runs until the window is closed, the script quits or the frames are done; returns the exit code.</summary>
     public int Run(RunPlan plan, Stopwatch sinceStart)
@@ -27,19 +33,26 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         var focused = true;
         while (!window.CloseRequested && !world.QuitRequested)
         {
-            clock.Advance(Raylib.GetFrameTime());
-            if (script is { Active: true }) script.BeforeStep(world);
-            else DeviceInput.Read(world.Input, window.Box);
-            if (script is { Quit: true }) break;
-            if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
-            if (Raylib.IsWindowFocused() != focused)
+            var real = Raylib.GetFrameTime();
+            for (var step = StepsThisFrame(plan, script, real); step > 0; step--)
             {
-                focused = !focused;
-                world.NotifyFocus(focused);
-            }
+                clock.Advance(plan.FixedStep ?? real);
+                if (script is { Active: true }) script.BeforeStep(world);
+                else DeviceInput.Read(world.Input, window.Box);
+                if (script is { Quit: true }) break;
+                if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
+                if (Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    world.NotifyFocus(focused);
+                }
 
-            context.Audio.Update();
-            world.Step();
+                context.Audio.Update();
+                world.Step();
+                // A screenshot shows the very step it was asked at.
+                if (script is { ShotPending: true }) break;
+            }
+            if (script is { Quit: true }) break;
 
             window.BeginCanvas();
             renderer.Draw(world);
@@ -65,6 +78,23 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             return script.ExitCode;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Game steps to run before this frame is drawn: one, but for a script on even steps, which catches up with
+    /// real time by running up to <see cref="MostStepsPerFrame"/> steps when frames come slower than its step.
+    /// </summary>
+    private int StepsThisFrame(RunPlan plan, ScriptRunner? script, float real)
+    {
+        if (plan.FixedStep is not { } step || script is not { Active: true })
+        {
+            _behind = 0;
+            return 1;
+        }
+        _behind += float.IsFinite(real) ? Math.Clamp(real, 0f, FrameClock.MaxStep) : 0f;
+        var steps = Math.Clamp((int)(_behind / step), 1, MostStepsPerFrame);
+        _behind = Math.Max(0f, _behind - steps * step);
+        return steps;
     }
 
     private static void LogStartUp(Stopwatch sinceStart)
