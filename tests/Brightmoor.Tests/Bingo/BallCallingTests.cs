@@ -1,4 +1,7 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Cards;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 
@@ -68,8 +71,8 @@ public class BallCallingTests
             Undaubed(game.m_Panels[0], 5, 6);
             random.Script([Pick(first), Pick(second)], [0]);
             Assert.Equal(expected, game.GetNextNumber());
-            Assert.Equal(74, game.m_CanUseNumber.Count);
-            Assert.DoesNotContain(expected, game.m_CanUseNumber);
+            Assert.Equal(74, game.Round.Drum.Count);
+            Assert.DoesNotContain(expected, game.Round.Drum);
         }
     }
 
@@ -97,22 +100,22 @@ public class BallCallingTests
         Undaubed(game.m_Panels[0], 1, 2);
         Undaubed(game.m_Panels[1], 30, 31, 32, 33);
         Undaubed(game.m_Panels[2]);
-        game.m_ChangeBallNumberCount = 10;
+        game.Round.CallsSinceCardCall = 10;
         // u = 0.45 picks card 4 % 3 = 1; u' = 0.6 picks the third of its four numbers.
         random.Script([0.45f, 0.6f], []);
         Assert.Equal(32, game.GetNextNumber());
-        Assert.Equal(0, game.m_ChangeBallNumberCount);
+        Assert.Equal(0, game.Round.CallsSinceCardCall);
 
         // The picked card has nothing left in the pool: an ordinary call follows (index draw, then the search).
-        game.m_ChangeBallNumberCount = 10;
+        game.Round.CallsSinceCardCall = 10;
         random.Script([0.55f, Pick(40, 74)], [0]);
         Assert.Equal(41, game.GetNextNumber());
-        Assert.Equal(0, game.m_ChangeBallNumberCount);
+        Assert.Equal(0, game.Round.CallsSinceCardCall);
 
         // Calls before the eleventh only count.
         random.Script([Pick(50, 73)], [0]);
         game.GetNextNumber();
-        Assert.Equal(1, game.m_ChangeBallNumberCount);
+        Assert.Equal(1, game.Round.CallsSinceCardCall);
     }
 
     [Fact]
@@ -123,13 +126,13 @@ public class BallCallingTests
         game.cantUseNumbers.Add(3);
         random.Script([Pick(3), Pick(4)], []);
         Assert.Equal(4, game.GetNextNumber());
-        Assert.Contains(3, game.m_CanUseNumber);
-        Assert.Equal(2, game.m_ChangeBallNumberCount);
+        Assert.Contains(3, game.Round.Drum);
+        Assert.Equal(2, game.Round.CallsSinceCardCall);
 
-        game.m_CanUseNumber.Clear();
-        game.m_CanUseNumber.Add(3);
+        game.Round.Drum.Clear();
+        game.Round.Drum.Add(3);
         Assert.Equal(-1, game.GetNextNumber());
-        Assert.Equal([3], game.m_CanUseNumber);
+        Assert.Equal([3], game.Round.Drum);
     }
 
     [Fact]
@@ -139,9 +142,9 @@ public class BallCallingTests
         Undaubed(game.m_Panels[0]);
         var called = Enumerable.Range(0, 75).Select(_ => game.GetNextNumber()).ToList();
         Assert.Equal(Enumerable.Range(1, 75), called.Order());
-        Assert.Empty(game.m_CanUseNumber);
+        Assert.Empty(game.Round.Drum);
         Assert.InRange(game.GetNextNumber(), 1, 75);
-        Assert.Equal(74, game.m_CanUseNumber.Count);
+        Assert.Equal(74, game.Round.Drum.Count);
     }
 
     [Fact]
@@ -167,18 +170,18 @@ public class BallCallingTests
         };
         foreach (var (u, expected) in cases)
         {
-            game.m_CanUseNumber.Clear();
+            game.Round.Drum.Clear();
             random.Script([u, Pick(12)], []);
             Assert.Equal(expected, game.GetNextNumber());
         }
         // Once called, the gem's number is out of the pool and the step gives nothing.
-        game.m_CanUseNumber.Clear();
-        game.m_CanUseNumber.AddRange(Enumerable.Range(1, 75).Where(n => n != 50));
+        game.Round.Drum.Clear();
+        game.Round.Drum.AddRange(Enumerable.Range(1, 75).Where(n => n != 50));
         random.Script([0.1f, Pick(12, 74)], []);
         Assert.Equal(12, game.GetNextNumber());
         // With a gem in the pool already there is no gem step at all: the first draw is the index.
         PlayerDataMannager.playerGameDiamonCount = 1;
-        game.m_CanUseNumber.Clear();
+        game.Round.Drum.Clear();
         random.Script([Pick(50)], [0]);
         Assert.Equal(50, game.GetNextNumber());
     }

@@ -1,4 +1,4 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Bet;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Screens;
 using static Brightmoor.Tests.Bingo.BingoFixture;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Cards;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;

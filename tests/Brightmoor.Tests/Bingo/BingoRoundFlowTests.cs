@@ -1,10 +1,13 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
+using Brightmoor.Bingo.Summary;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
-using GameState = Brightmoor.Bingo.GameState;
+using GameState = Brightmoor.Bingo.Data.GameState;
 using static Brightmoor.Tests.Bingo.BingoFixture;
 
 namespace Brightmoor.Tests.Bingo;
@@ -45,7 +48,7 @@ public class BingoRoundFlowTests
         Assert.Equal(80, PlayerGlobalData.PlayerDiamonCount);
         Assert.Equal(plays + 1, PriteSlotPlayerDataMannager.playerNowSpinTime);
         Assert.Equal(2, game.m_Panels.Count);
-        Assert.Equal(70f, game.m_GameCanUseTime);
+        Assert.Equal(70f, game.Round.TimeLimit);
         host.Run(0.5f);
         Assert.InRange(game.currentNumber, 1, 75);
 

@@ -1,5 +1,5 @@
 using Brightmoor.Ads;
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
@@ -9,7 +9,7 @@ using Brightmoor.Slots.Engine;
 using Brightmoor.Tests.Ads;
 using Brightmoor.Tests.Platform;
 using Xunit.Abstractions;
-using GameState = Brightmoor.Bingo.GameState;
+using GameState = Brightmoor.Bingo.Data.GameState;
 using static Brightmoor.Tests.Bingo.BingoFixture;
 
 namespace Brightmoor.Tests.Bingo;

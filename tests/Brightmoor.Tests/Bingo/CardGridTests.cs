@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brightmoor.Bingo;
 using Brightmoor.Platform;
 using static Brightmoor.Tests.Bingo.BingoFixture;
 

@@ -1,4 +1,4 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 

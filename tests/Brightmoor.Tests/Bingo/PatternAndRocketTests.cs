@@ -1,4 +1,5 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Grid;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using static Brightmoor.Tests.Bingo.BingoFixture;

@@ -1,4 +1,5 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Shop;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;

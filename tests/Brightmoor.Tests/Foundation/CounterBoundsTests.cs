@@ -1,8 +1,9 @@
 using System.Globalization;
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Desktop.Commands;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Engine.Simulation;
@@ -147,7 +148,7 @@ public sealed class CounterBoundsTests : IDisposable
             store.SetInt(PriteSlotPlayerDataMannager.playerNowSpinTimeKey, Max);
         });
         var logged = GameLog.Recent.Count;
-        PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(null);
+        PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
         Assert.Equal(Max, PlayerGlobalData.PlayerCurrentLevel);
         Assert.Equal(Max.ToString(CultureInfo.InvariantCulture), host.ReadLabel("UIRoot/PlayerUpLevel/PlayerLevel"));
         host.Run(4.6f);

@@ -7,7 +7,7 @@ using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Dating;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Prefabs;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using Brightmoor.Tests.Platform;
 using SkiaSharp;
 

@@ -34,6 +34,25 @@ public sealed class PlayerGlobalDataTests : IDisposable
     }
 
     [Fact]
+    public void ALevelUpIsRaisedOnceItIsKeptWithTheLevelAndTheCoinsItPaid()
+    {
+        var seen = new List<(LevelUp Up, int StoredLevel, int StoredCoins)>();
+        PlayerGlobalData.LeveledUp += up => seen.Add((up, _context.Store.GetInt("PlayerCurrentLevel"), _context.Store.GetInt("PlayerCoinCount")));
+        PlayerGlobalData.PlayCount = 19;
+        Assert.False(PlayerGlobalData.LevelUpIfDue());
+        Assert.Empty(seen);
+
+        PlayerGlobalData.CountPlay();
+        Assert.True(PlayerGlobalData.LevelUpIfDue());
+        Assert.Equal([(new LevelUp(2, 200), 2, 5200)], seen);
+        Assert.Equal(20, _context.Store.GetInt("playerLastUpLevelSpinTimes"));
+        // Level 2 needs 30 plays of its own.
+        PlayerGlobalData.PlayCount = 49;
+        Assert.False(PlayerGlobalData.LevelUpIfDue());
+        Assert.Single(seen);
+    }
+
+    [Fact]
     public void InMemoryValuesStartAfreshWithANewContext()
     {
         PlayerGlobalData.gameNowPlayLevel = 5;

@@ -1,9 +1,9 @@
-using Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using Brightmoor.Tests.Bingo;
 using Brightmoor.Tests.SlotScreen;
 

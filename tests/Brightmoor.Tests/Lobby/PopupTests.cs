@@ -18,7 +18,7 @@ public sealed class PopupTests
         var host = StartedLobby();
         PriteSlotPlayerDataMannager.playerNowSpinTime = 20;
         bool? told = null;
-        PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(up => told = up);
+        PlayerLevelUp.CheckPlayerLevelUpAndDoThing(up => told = up);
         Assert.Equal(2, PlayerGlobalData.PlayerCurrentLevel);
         Assert.Equal(20, PriteSlotPlayerDataMannager.playerLastUpLevelSpinTimes);
         Assert.Equal("2", host.ReadLabel("UIRoot/PlayerUpLevel/PlayerLevel"));
@@ -46,7 +46,7 @@ public sealed class PopupTests
     {
         var host = StartedLobby();
         PriteSlotPlayerDataMannager.playerNowSpinTime = 20;
-        PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(null);
+        PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
         var popup = host.Get("UIRoot/PlayerUpLevel");
         var template = popup.Find("Coin");
         var flown = new HashSet<Node>();
@@ -66,7 +66,7 @@ public sealed class PopupTests
         StartedLobby();
         PriteSlotPlayerDataMannager.playerNowSpinTime = 19;
         bool? told = null;
-        PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(up => told = up);
+        PlayerLevelUp.CheckPlayerLevelUpAndDoThing(up => told = up);
         Assert.False(told);
         Assert.Equal(1, PlayerGlobalData.PlayerCurrentLevel);
         Assert.False(IsOpen(UIType.BingoTimePayerUpLevel));

@@ -6,7 +6,7 @@ using Brightmoor.Lobby.Dating;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using Brightmoor.Slots.Screen;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 using static Brightmoor.Tests.Lobby.LobbyFixture;

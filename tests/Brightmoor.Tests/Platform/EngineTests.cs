@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Tests.Platform;

@@ -3,7 +3,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using Brightmoor.Slots.Screen;
 using Brightmoor.Tests.Platform;
 using Xunit.Abstractions;

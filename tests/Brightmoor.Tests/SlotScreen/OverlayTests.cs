@@ -1,6 +1,6 @@
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Reels;
 using Brightmoor.Slots.Screen;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Reels;
 
 namespace Brightmoor.Tests.SlotScreen;
 

@@ -26,7 +26,7 @@ internal sealed class ScriptedPlan : Pirate2RewardClat
     }
 
     /// <summary>Installs the script on the machine on screen, in place of its planner.</summary>
-    public static ScriptedPlan On(Brightmoor.Slots.Engine.Machines.SlotsMachineCtrl machine, params SlotItemType[][][] windows)
+    public static ScriptedPlan On(Brightmoor.Slots.Machines.SlotsMachineCtrl machine, params SlotItemType[][][] windows)
     {
         var plan = new ScriptedPlan();
         plan.InitRewadClat(machine.m_AllLines, 3);

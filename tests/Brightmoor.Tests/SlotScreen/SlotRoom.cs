@@ -1,6 +1,6 @@
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 
 namespace Brightmoor.Tests.SlotScreen;
 

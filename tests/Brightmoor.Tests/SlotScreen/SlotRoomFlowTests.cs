@@ -1,7 +1,7 @@
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using Brightmoor.Slots.Screen;
 
 namespace Brightmoor.Tests.SlotScreen;

@@ -4,7 +4,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Lobby.Dating;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using Brightmoor.Slots.Engine.Simulation;
 using Brightmoor.Slots.Screen;
 using Brightmoor.Tests.Lobby;

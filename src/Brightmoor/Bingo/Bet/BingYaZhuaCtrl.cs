@@ -1,18 +1,20 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Input;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Dating;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Lobby.Shop;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine;
 using Brightmoor.Ui;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Bet;
 
 /// <summary>
 /// The bet screen: card count and bet per card (paid in gems), the prizes for 1 to 4 bingos, the growing
@@ -130,7 +132,7 @@ public sealed class BingYaZhuaCtrl : Component
         SingleObject<GamePlayPosManager>.instance.BackDating();
     }
 
-    private static void DoCheckUserLeveUp() => PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(null);
+    private static void DoCheckUserLeveUp() => PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
 
     public void InitStartGameData()
     {
@@ -275,7 +277,7 @@ public sealed class BingYaZhuaCtrl : Component
         PlayerGlobalData.WriteTogether(() =>
         {
             PlayerGlobalData.AddDiamons(-stake);
-            PriteSlotPlayerDataMannager.CountPlay();
+            PlayerGlobalData.CountPlay();
         });
         Sound.PlayBingoSound(SoundType.click);
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeMainGame, null, _ =>

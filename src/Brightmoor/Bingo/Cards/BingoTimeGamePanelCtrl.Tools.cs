@@ -1,9 +1,13 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
+using Brightmoor.Bingo.Hud;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Cards;
 
 // Power-ups on a card: the automatic daubs and the icons that fly from the HUD onto a cell.
 public sealed partial class BingoTimeGamePanelCtrl

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
+using Brightmoor.Bingo.Hud;
+using Brightmoor.Bingo.Round;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Cards;
 
 /// <summary>
 /// One card in play: its numbers, the free centre and small reward cells, the judged touch that daubs a cell,
@@ -15,7 +20,6 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
     public delegate bool OnSelecdNumber(int number);
 
     private const float BingoPause = 2f;
-    private const int PatternCount = 13;
 
     public int PanalId = 1;
     public bool m_PanelCanOpretion = true;
@@ -175,7 +179,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         if (n == 0 || n <= m_BingoCount) return;
         m_BingoCount = n;
         var hud = BingoToolUiCtrl.instance;
-        if (n - m_UseBingoToolCount == PatternCount)
+        if (n - m_UseBingoToolCount == BingoPatterns.FullCard)
         {
             PlayerDataMannager.gameState = GameState.GameOver;
             PlayerDataMannager.UserIsGetBigJiangDiao = true;
@@ -194,7 +198,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
                 Scheduler.Schudle(_resume, BingoPause);
             }
         }
-        else if (n - m_UseBingoToolCount != PatternCount)
+        else if (n - m_UseBingoToolCount != BingoPatterns.FullCard)
         {
             Sound.PlayBingoSound(SoundType.BingoCalls[0]);
         }
@@ -209,18 +213,18 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         m_PanelCanOpretion = true;
     }
 
+    /// <summary>The cells of the complete patterns (<see cref="ItemState.Selected"/>) or of the open ones.</summary>
     public List<List<BingoGirdNode>> GetBingShapeByState(ItemState state)
     {
+        var complete = BingoPatterns.Completed(IsDaubed);
+        var shapes = bingoShape;
         var result = new List<List<BingoGirdNode>>();
-        foreach (var pattern in bingoShape)
-        {
-            var allSelected = true;
-            foreach (var cell in pattern)
-                if (cell.itemState != ItemState.Selected) { allSelected = false; break; }
-            if (state == ItemState.Selected ? allSelected : !allSelected) result.Add([.. pattern]);
-        }
+        for (var p = 0; p < shapes.Count; p++)
+            if (complete.Contains(p) == (state == ItemState.Selected)) result.Add([.. shapes[p]]);
         return result;
     }
+
+    private bool IsDaubed(int column, int row) => m_Gird?.GetNode(column, row)?.itemState == ItemState.Selected;
 
     public void ShowBingoTip(int index)
     {

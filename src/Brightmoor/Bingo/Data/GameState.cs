@@ -1,4 +1,4 @@
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Data;
 
 /// <summary>State of the bingo round being set up or played.</summary>
 public enum GameState

@@ -1,4 +1,4 @@
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Data;
 
 /// <summary>What a card cell carries, and the kind of a power-up.</summary>
 public enum ItemType

@@ -1,6 +1,6 @@
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Data;
 
 // Card numbers come from one shared pool so that the cards of a round differ as long as a range lasts.
 public static partial class PlayerDataMannager

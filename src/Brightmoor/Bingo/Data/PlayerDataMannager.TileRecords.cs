@@ -3,7 +3,7 @@ using Brightmoor.Foundation.Json;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Data;
 
 // The bingo fields of the tile table and the persisted jackpot and bonus pool of each tile.
 public static partial class PlayerDataMannager

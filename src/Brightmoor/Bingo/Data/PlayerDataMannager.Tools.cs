@@ -1,7 +1,7 @@
 using Brightmoor.Foundation.Json;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Data;
 
 // The power-up inventory: one stored JSON object from tool key to count.
 public static partial class PlayerDataMannager

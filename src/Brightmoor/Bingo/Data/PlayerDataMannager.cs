@@ -1,6 +1,6 @@
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Data;
 
 /// <summary>
 /// The shared data of the bingo game: the round being set up or played, the timings every bingo screen uses,

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Hud;
 using Brightmoor.Foundation.Sound;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Game;
 
-// The round's clock with its last-seconds warnings, and the changes of time.
+// The round's clock on screen with its last-seconds warnings, and the changes of time.
 public sealed partial class BingoGameUiCtrl
 {
     public bool m_IsPlay15LastSound = true;
@@ -15,8 +17,7 @@ public sealed partial class BingoGameUiCtrl
     {
         PulseNextBall(dt);
         if (PlayerDataMannager.gameState != GameState.PlayIng) return;
-        m_GameUseTime += dt;
-        if (RemainingTime > 0) ShowRemaining();
+        if (!Round.Advance(dt)) ShowRemaining();
         else
         {
             PlayerDataMannager.gameState = GameState.GameOver;
@@ -93,7 +94,7 @@ public sealed partial class BingoGameUiCtrl
     {
         if (!isShowReading)
         {
-            m_GameUseTime -= count + 1;
+            Round.AddTime(count);
             ShowRemaining();
             return;
         }
@@ -102,7 +103,7 @@ public sealed partial class BingoGameUiCtrl
             if (!IsAlive) return;
             BingoToolUiCtrl.instance?.ShowTimeAddEffect(count);
             PlayerDataMannager.gameState = GameState.PlayIng;
-            m_GameUseTime -= count + 1;
+            Round.AddTime(count);
             ShowRemaining();
         }
         var reading = BingoTimeReadingUICtrl.instance;

@@ -1,7 +1,9 @@
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Hud;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Game;
 
 // The power-up gauge: three right daubs charge the chosen power-up, which then fires.
 public sealed partial class BingoGameUiCtrl

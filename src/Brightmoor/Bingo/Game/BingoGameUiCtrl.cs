@@ -1,5 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Brightmoor.Bingo.Cards;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Grid;
+using Brightmoor.Bingo.Hud;
+using Brightmoor.Bingo.Round;
 using Brightmoor.Foundation.Input;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
@@ -10,7 +15,7 @@ using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Game;
 
 /// <summary>
 /// The bingo game screen and its round: creates the cards, starts after the count-down, keeps the clock,
@@ -25,7 +30,6 @@ public sealed partial class BingoGameUiCtrl : Component
     private const float CardPitchX = 430f;
 
     public readonly List<BingoTimeGamePanelCtrl> m_Panels = [];
-    public readonly List<int> cantUseNumbers = [];
     public Node? m_PanelTemp;
     public Node? m_PanelContainer;
     public Button? m_ChangeCardBtn;
@@ -35,9 +39,6 @@ public sealed partial class BingoGameUiCtrl : Component
     public int m_PanelCurrentPage = 1;
     public int m_PanelMaxPage = 1;
     public bool m_IsAllowChangePage;
-    public int currentNumber;
-    public float m_GameCanUseTime = 10f;
-    public float m_GameUseTime;
     public Image? m_Background;
 
     private Action? _delayGameStart;
@@ -51,7 +52,6 @@ public sealed partial class BingoGameUiCtrl : Component
     private Action? _closeScreen;
     private Action? _updateCharge;
 
-    public float RemainingTime => m_GameCanUseTime - m_GameUseTime;
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
@@ -119,7 +119,7 @@ public sealed partial class BingoGameUiCtrl : Component
         m_PanelMaxPage = (int)MathF.Ceiling(panelCount * 0.5f);
         ShowPageLabel();
         m_ChangeCardBtn?.Node.SetActive(m_PanelMaxPage > 1);
-        m_GameCanUseTime = PlayerDataMannager.RoundSeconds;
+        Round.TimeLimit = PlayerDataMannager.RoundSeconds;
         BingoToolUiCtrl.instance?.ShowTime((int)RemainingTime);
         InitCanuseTools();
     }
@@ -219,7 +219,7 @@ public sealed partial class BingoGameUiCtrl : Component
 
     public void ChangeTargetNumber()
     {
-        currentNumber = GetNextNumber();
+        Round.CallNext(this, PoolHoldsGem);
         if (currentNumber != -1) BingoToolUiCtrl.instance?.ShowCurrentNumber(currentNumber, true);
     }
 
@@ -240,14 +240,7 @@ public sealed partial class BingoGameUiCtrl : Component
     public void UpDateAllBingoCount()
     {
         var total = 0;
-        foreach (var card in m_Panels)
-        {
-            var b = card.bingoCount;
-            var patterns = b - card.useBingoToolsCount;
-            if (b < 5) total += b;
-            else if (patterns == 13) total += 13;
-            else total += 4;
-        }
+        foreach (var card in m_Panels) total += BingoPatterns.RoundCount(card.bingoCount, card.useBingoToolsCount);
         PlayerDataMannager.getAllBingoCount = total;
     }
 
@@ -274,8 +267,8 @@ public sealed partial class BingoGameUiCtrl : Component
 
     private void Fine()
     {
-        m_GameUseTime += 3;
-        BingoToolUiCtrl.instance?.ShowTimeReduceEffect(3);
+        Round.Fine();
+        BingoToolUiCtrl.instance?.ShowTimeReduceEffect((int)BingoRound.Penalty);
         Sound.PlayBingoSound(SoundType.bad_daub);
     }
 
@@ -318,15 +311,9 @@ public sealed partial class BingoGameUiCtrl : Component
 
     private void CloseAfterYaZhu() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeMainGame);
 
-    public bool CheckCanChangeNumber() => GetPanelsEquelCurrentNumberCount() == 0;
+    public bool CheckCanChangeNumber() => Round.MayCallNext(this);
 
-    public int GetPanelsEquelCurrentNumberCount()
-    {
-        var count = 0;
-        foreach (var card in m_Panels)
-            if (card.panelDontUseNumbers.Contains(currentNumber)) count++;
-        return count;
-    }
+    public int GetPanelsEquelCurrentNumberCount() => Round.CardsHoldingCurrent(this);
 
     /// <summary>The summary opens; the game screen fades behind it and closes a second later.</summary>
     public void OpenSummaryAndClose() => Scheduler.Schudle(_openSummary, 0f);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Grid;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
@@ -9,7 +11,7 @@ using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Game;
 
 /// <summary>
 /// The overlay that frames a round: the "3, 2, 1" count-down, the "go" after extra time, the bonus-pool tip,

@@ -1,6 +1,8 @@
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Grid;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Game;
 
 /// <summary>The flying rocket's per-frame step: daubs and marks every cell it has passed; ends at the top.</summary>
 public sealed class RocketFlight : Component

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Hud;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
@@ -7,7 +10,7 @@ using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Grid;
 
 /// <summary>One cell of a card: its number, what it carries, whether it is daubed, and its visual.</summary>
 public sealed class BingoGirdNode : GirdNode

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Brightmoor.Bingo.Cards;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Round;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Grid;
 
-/// <summary>The 5 × 5 grid of one card: its cells, the laying of numbers, the touch mapping and the 13 patterns.</summary>
+/// <summary>The 5 × 5 grid of one card: its cells, the laying of numbers, the touch mapping and the cells of the 13 patterns.</summary>
 public sealed class BingoTimeGird : SuperGird<BingoGirdNode>
 {
-    public const int Side = 5;
-    private static readonly int[] s_FourCorners = [0, 0, 0, 4, 4, 0, 4, 4];
+    public const int Side = BingoPatterns.Side;
 
     public BingoTimeGamePanelCtrl? mPanelCtrl;
     public Action<BingoTimeGamePanelCtrl?, int, int>? onClickBingTimeGird;
@@ -97,53 +99,17 @@ public sealed class BingoTimeGird : SuperGird<BingoGirdNode>
         for (var k = 0; k < numbers.Count; k++) m_AllNewGirdNoes[k].SetNumber(numbers[k]);
     }
 
-    public List<BingoGirdNode> GetFourCour()
-    {
-        var list = new List<BingoGirdNode>(4);
-        for (var i = 0; i < s_FourCorners.Length; i += 2)
-        {
-            var cell = GetNode(s_FourCorners[i], s_FourCorners[i + 1]);
-            if (cell != null) list.Add(cell);
-        }
-        return list;
-    }
-
-    public List<List<BingoGirdNode>> GetDiagonal()
-    {
-        var down = new List<BingoGirdNode>(Side);
-        var up = new List<BingoGirdNode>(Side);
-        for (var i = 0; i < Side; i++)
-        {
-            if (GetNode(i, Side - 1 - i) is { } a) down.Add(a);
-            if (GetNode(i, i) is { } b) up.Add(b);
-        }
-        return [down, up];
-    }
-
-    public List<List<BingoGirdNode>> GetHoriAndVert()
-    {
-        var lines = new List<List<BingoGirdNode>>(2 * Side);
-        for (var k = 0; k < Side; k++)
-        {
-            var column = new List<BingoGirdNode>(Side);
-            var row = new List<BingoGirdNode>(Side);
-            for (var i = 0; i < Side; i++)
-            {
-                if (GetNode(k, i) is { } c) column.Add(c);
-                if (GetNode(i, k) is { } r) row.Add(r);
-            }
-            lines.Add(column);
-            lines.Add(row);
-        }
-        return lines;
-    }
-
-    /// <summary>The 13 patterns: four corners, both diagonals, then column 0, row 0, column 1, row 1 ...</summary>
+    /// <summary>The cells of the 13 patterns, in the rules' order: four corners, both diagonals, then column 0, row 0, column 1, row 1 ...</summary>
     public List<List<BingoGirdNode>> GetBingoShape()
     {
-        var shapes = new List<List<BingoGirdNode>>(13) { GetFourCour() };
-        shapes.AddRange(GetDiagonal());
-        shapes.AddRange(GetHoriAndVert());
+        var shapes = new List<List<BingoGirdNode>>(BingoPatterns.All.Count);
+        foreach (var pattern in BingoPatterns.All)
+        {
+            var cells = new List<BingoGirdNode>(pattern.Length);
+            foreach (var (column, row) in pattern)
+                if (GetNode(column, row) is { } cell) cells.Add(cell);
+            shapes.Add(cells);
+        }
         return shapes;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Grid;
 
 /// <summary>A point of a grid lattice: its canvas position and its column and row.</summary>
 public class GirdNode

@@ -1,4 +1,4 @@
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Grid;
 
 public enum ItemState
 {

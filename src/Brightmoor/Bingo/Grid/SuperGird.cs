@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Grid;
 
 /// <summary>
 /// A lattice of corner points laid over a rectangle, with tap detection: a press and release of the primary

@@ -1,4 +1,4 @@
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Hud;
 
 /// <summary>The colour of a ball, by its column: B red, I blue, N purple, G yellow, O green.</summary>
 public enum BallColor

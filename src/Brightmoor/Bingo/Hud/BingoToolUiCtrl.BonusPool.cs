@@ -1,10 +1,12 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Hud;
 
 // The bonus pool: its coins, five gem slots and the 24-hour window of a collection.
 public sealed partial class BingoToolUiCtrl

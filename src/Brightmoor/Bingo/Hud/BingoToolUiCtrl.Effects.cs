@@ -1,10 +1,11 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Hud;
 
 // Icon templates of the cells, and the floating and flying effects of daubs and bingos.
 public sealed partial class BingoToolUiCtrl

@@ -1,9 +1,10 @@
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Hud;
 
 // The power-up gauge: which power-up charges, how far, when it fires and cools down.
 public sealed partial class BingoToolUiCtrl

@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Brightmoor.Ads;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
-using Brightmoor.Ads;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Hud;
 
 /// <summary>
 /// The head-up display of a round: the called ball, the remaining time with its plus and minus effects, the

@@ -1,4 +1,4 @@
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Hud;
 
 /// <summary>The tip under the power-up gauge; <see cref="None"/> hides them all.</summary>
 public enum PowerTipType

@@ -10,7 +10,7 @@ using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Settings;
 
 /// <summary>The settings panel: sound effects and music on or off, and a feedback mail to the support address.</summary>
 public sealed class BingoSetUICtrl : Component

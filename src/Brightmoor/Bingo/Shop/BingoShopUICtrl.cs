@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
@@ -8,7 +9,7 @@ using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Shop;
 
 /// <summary>
 /// The power-up shop of the bingo bet screen: three rows of two packs each, the first pack's three kinds with

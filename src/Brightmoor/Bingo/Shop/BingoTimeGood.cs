@@ -1,4 +1,6 @@
-namespace Brightmoor.Bingo;
+using Brightmoor.Bingo.Data;
+
+namespace Brightmoor.Bingo.Shop;
 
 /// <summary>The contents of a good: <c>counts[i]</c> power-ups of kind <c>types[i]</c>.</summary>
 public sealed class GoodCantant

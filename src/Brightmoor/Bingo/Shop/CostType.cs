@@ -1,4 +1,4 @@
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Shop;
 
 /// <summary>What a good of the power-up shop costs.</summary>
 public enum CostType

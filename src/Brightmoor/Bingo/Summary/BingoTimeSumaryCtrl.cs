@@ -1,19 +1,20 @@
 using System.Numerics;
 using Brightmoor.Ads;
+using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Input;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine;
 using Brightmoor.Ui;
 
-namespace Brightmoor.Bingo;
+namespace Brightmoor.Bingo.Summary;
 
 /// <summary>
 /// The end of a round: settles the jackpot, the gem reward and what the treasure boxes hold and credits all the
@@ -324,7 +325,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         Later(Reveal, 1.5f);
     }
 
-    private void RunLevelCheck() => PriteSlotPlayerDataMannager.CheckPlayerLevelUpAndDoThing(_ => { if (IsAlive) ShowContiuneButton(); });
+    private void RunLevelCheck() => PlayerLevelUp.CheckPlayerLevelUpAndDoThing(_ => { if (IsAlive) ShowContiuneButton(); });
 
     public void ShowContiuneButton()
     {

@@ -1,5 +1,4 @@
 using Brightmoor.Platform;
-using Brightmoor.Slots.Engine;
 
 namespace Brightmoor.Foundation.Profile;
 
@@ -29,6 +28,20 @@ public static partial class PlayerGlobalData
     }
 
     /// <summary>
+    /// Adds <paramref name="amount"/> coins or, with <paramref name="gems"/>, gems (a negative amount takes them)
+    /// for the reason <paramref name="why"/>, named in the log. The balance stops at the ends of its range; returns
+    /// what reached the wallet.
+    /// </summary>
+    public static int Credit(long amount, bool gems, string why)
+    {
+        var before = gems ? PlayerDiamonCount : PlayerCoinCount;
+        var after = gems ? AddDiamons(amount) : AddCoins(amount);
+        var credited = Saturating.ToInt((long)after - before);
+        NoteCredit(credited, gems ? "gems" : "coins", why);
+        return credited;
+    }
+
+    /// <summary>
     /// Writes "credited N what (why)" with the profile as it now stands to the log, at once or, inside
     /// <see cref="WriteTogether"/>, when that has committed: a credit in the log is a credit on disk.
     /// </summary>
@@ -41,5 +54,5 @@ public static partial class PlayerGlobalData
 
     private static void LogCredit(long amount, string what, string why) =>
         GameLog.Info($"credited {amount} {what} ({why}): wallet {PlayerCoinCount} coins, {PlayerDiamonCount} gems, {PlayerXpNumber} xp, " +
-                     $"level {PlayerCurrentLevel}, play {PriteSlotPlayerDataMannager.playerNowSpinTime}");
+                     $"level {PlayerCurrentLevel}, play {PlayCount}");
 }

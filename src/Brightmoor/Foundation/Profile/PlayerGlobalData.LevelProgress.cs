@@ -1,5 +1,3 @@
-using Brightmoor.Slots.Engine;
-
 namespace Brightmoor.Foundation.Profile;
 
 public static partial class PlayerGlobalData
@@ -10,7 +8,7 @@ public static partial class PlayerGlobalData
     /// </summary>
     public static float GetLevelProgress(int times)
     {
-        if (times < 0) times = PriteSlotPlayerDataMannager.playerNowSpinTime - PriteSlotPlayerDataMannager.playerLastUpLevelSpinTimes;
+        if (times < 0) times = PlayCount - PlayCountAtLevelUp;
         return times / (float)levelUpNeedSpinTimes;
     }
 }

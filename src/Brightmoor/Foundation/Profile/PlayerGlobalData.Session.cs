@@ -55,5 +55,6 @@ public static partial class PlayerGlobalData
         s_LevelDataFailureLogged = false;
         s_DamagedCounters.Clear();
         WalletChanged = null;
+        LeveledUp = null;
     }
 }

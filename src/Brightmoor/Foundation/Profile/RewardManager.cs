@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brightmoor.Foundation.Scheduling;
-using Brightmoor.Lobby.Popups;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Foundation.Profile;
@@ -52,5 +51,5 @@ public sealed class RewardManager : SingleObject<RewardManager>
     }
 
     /// <summary>Opens the reward pop-up with this level's gift; the pop-up credits it.</summary>
-    public void ShowReward() => ShowRewardCoinUICtrl.ShowRewardCoin(PlayerGlobalData.PerLevel(PlayerGlobalData.PlayerCurrentLevel, 20, 500), "4-HOUR GIFT!", null);
+    public void ShowReward() => CoinGift.Show(PlayerGlobalData.PerLevel(PlayerGlobalData.PlayerCurrentLevel, 20, 500), "4-HOUR GIFT!", null);
 }

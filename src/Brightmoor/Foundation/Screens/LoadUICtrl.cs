@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brightmoor.Foundation.Scheduling;
-using Brightmoor.Lobby.Welcome;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 
@@ -26,8 +25,11 @@ public sealed class LoadUICtrl : Component
 
     private int _shownPercent = -1;
 
-    /// <summary>Opens the loading screen: consent first, then the bar, then <paramref name="callback"/>.</summary>
-    public static void ShowLoading(float maxTime, Func<bool>? waitThing, Action? callback)
+    /// <summary>
+    /// Opens the loading screen: consent first (<paramref name="askConsent"/> shows the question and tells the
+    /// answer), then the bar, then <paramref name="callback"/>.
+    /// </summary>
+    public static void ShowLoading(float maxTime, Func<bool>? waitThing, Action<Action<bool>> askConsent, Action? callback)
     {
         SingleObject<UIManager>.instance.OpenUI(UIType.LoadingUI, null, obj =>
         {
@@ -42,7 +44,7 @@ public sealed class LoadUICtrl : Component
             ctrl.maxWaitTime = maxTime;
             ctrl.waitThing = waitThing;
             ctrl.onFinish = callback;
-            WelcomeUICtrl.Show(UIManager.UIRoot, accepted =>
+            askConsent(accepted =>
             {
                 if (accepted && ctrl.IsAlive) ctrl.StartLoad();
             });

@@ -6,8 +6,8 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine;
 
 namespace Brightmoor.Lobby.Dating;
 
@@ -72,7 +72,6 @@ public sealed class DaTingPlayerLevelCtrl : Component
         _pageShowPos = _pageTempItem.WorldPosition;
         var matrix = Node.WorldMatrix;
         var rate = Vector2.Transform(Vector2.One, matrix) - Vector2.Transform(Vector2.Zero, matrix);
-        PriteSlotPlayerDataMannager.localToWroldRate = new Vector3(rate, 1);
         var halfScreen = MathF.Floor(GameWorld.CanvasWidth / 2);
         var shift = (_pageSize.X * 0.5f + halfScreen) * rate.X;
         _addShowPos = _pageShowPos + new Vector2(shift, 0);

@@ -38,6 +38,7 @@ public sealed class DatingUICtrl : Component
         showAdsTag = true;
     };
 
+    private static readonly Action<Action<bool>> s_AskConsent = answer => WelcomeUICtrl.Show(UIManager.UIRoot, answer);
     private Action? _checkRate;
     private Action? _openQuit;
     private Action? _startThing;
@@ -75,7 +76,7 @@ public sealed class DatingUICtrl : Component
         {
             isShowLoadUI = false;
             PlayerGlobalData.playTimes = Saturating.Add(PlayerGlobalData.playTimes, 1);
-            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, _startThing);
+            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, s_AskConsent, _startThing);
         }
         else if (showAdsTag)
         {

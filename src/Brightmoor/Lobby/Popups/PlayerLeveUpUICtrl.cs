@@ -5,6 +5,7 @@ using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
@@ -42,6 +43,23 @@ public sealed class PlayerLeveUpUICtrl : Component
     private Action? _close;
 
     private static readonly ForMatNumber s_Whole = static n => PlayerGlobalData.GetMonoyString(Saturating.ToLong(n));
+
+    /// <summary>Opens the pop-up for a level-up the profile has kept already; without it the coins show at once.</summary>
+    public static void ShowLevelUp(int level, WalletCredit reward)
+    {
+        var opened = false;
+        SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimePayerUpLevel, null, obj =>
+        {
+            opened = true;
+            var popup = obj.GetComponent<PlayerLeveUpUICtrl>();
+            if (popup != null) popup.ShowPlayerLevelUp(reward, level);
+            else reward.Drop();
+        });
+        if (opened) return;
+        // The pop-up could not be shown; the level and its reward are the player's already.
+        GameLog.Error("the level-up pop-up did not open; the level-up is granted without it");
+        reward.Drop();
+    }
 
     /// <summary>A level-up: the level-up sound, the reward (already credited) and the level reached.</summary>
     public void ShowPlayerLevelUp(WalletCredit reward, int level)

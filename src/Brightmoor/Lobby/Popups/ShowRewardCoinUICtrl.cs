@@ -14,7 +14,7 @@ namespace Brightmoor.Lobby.Popups;
 /// The coin gift pop-up: the coins are credited as it opens; the panel pops open with the amount, the coins fly
 /// into the top bar, then the confirm button appears; confirming shrinks the panel away and tells the caller.
 /// </summary>
-public sealed class ShowRewardCoinUICtrl : Component
+public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
 {
     private const float CoinFlight = 0.5f;
     private const float CoinGap = 0.2f;
@@ -37,21 +37,13 @@ public sealed class ShowRewardCoinUICtrl : Component
     /// Opens the pop-up (or reuses the one shown) for <paramref name="count"/> coins, headed by
     /// <paramref name="title"/>, which says what the coins are for (a video, the timed gift, a rating).
     /// </summary>
-    public static void ShowRewardCoin(int count, string title, Action? callback)
+    public static void ShowRewardCoin(int count, string title, Action? callback) => CoinGift.Show(count, title, callback);
+
+    void ICoinGiftScreen.ShowGift(int coins, string title, Action? closed)
     {
-        SingleObject<UIManager>.instance.OpenUI(UIType.ShowRewardCoinUI, null, obj =>
-        {
-            var ctrl = obj.GetComponent<ShowRewardCoinUICtrl>();
-            if (ctrl == null)
-            {
-                GameLog.Error($"{obj.Path} has no ShowRewardCoinUICtrl");
-                WalletCredit.Coins(count, "gift").Drop();
-                return;
-            }
-            ctrl.callback = callback;
-            if (ctrl.m_Title != null) ctrl.m_Title.Text = title;
-            ctrl.ShowEarnRelust(count);
-        });
+        callback = closed;
+        if (m_Title != null) m_Title.Text = title;
+        ShowEarnRelust(coins);
     }
 
     protected override void Awake()

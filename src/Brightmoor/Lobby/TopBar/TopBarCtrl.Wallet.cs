@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
@@ -15,6 +17,7 @@ public sealed partial class TopBarCtrl
     private const float AddTextLife = 2f;
 
     private Action? _followWallet;
+    private Action<LevelUp>? _showLevelUp;
     private bool _walletChanged;
     // Credits already in the wallet that the labels do not show yet (see WalletCredit).
     private long _coinsHeld, _gemsHeld;
@@ -29,6 +32,13 @@ public sealed partial class TopBarCtrl
         if (coinText != null && coinText.GetComponent<TextNumberLerp>() == null) coinText.Text = Format(Shown(false));
         if (zhuanShiText != null && zhuanShiText.GetComponent<TextNumberLerp>() == null) zhuanShiText.Text = Format(Shown(true));
         RefreshLevel();
+    }
+
+    // The current bar shows a level-up with its pop-up; its label holds the level's coins back until the pop-up
+    // counts them in.
+    private void OnLeveledUp(LevelUp up)
+    {
+        if (instance == this) PlayerLeveUpUICtrl.ShowLevelUp(up.Level, WalletCredit.Credited(up.Coins, false, $"level {up.Level}", this));
     }
 
     /// <summary>The balance a label ends on: the wallet less what is held back for a screen still to show it.</summary>

@@ -4,6 +4,7 @@ using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Shop;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
@@ -62,6 +63,8 @@ public sealed partial class TopBarCtrl : Component
     {
         _followWallet = OnWalletChanged;
         PlayerGlobalData.WalletChanged += _followWallet;
+        _showLevelUp = OnLeveledUp;
+        PlayerGlobalData.LeveledUp += _showLevelUp;
         if (instance != null && instance != this && instance.IsAlive) s_LastInstance = instance;
         instance = this;
 
@@ -101,6 +104,7 @@ public sealed partial class TopBarCtrl : Component
     protected override void OnDestroy()
     {
         PlayerGlobalData.WalletChanged -= _followWallet;
+        PlayerGlobalData.LeveledUp -= _showLevelUp;
         if (s_LastInstance != null && s_LastInstance != this && s_LastInstance.IsAlive)
         {
             instance = s_LastInstance;

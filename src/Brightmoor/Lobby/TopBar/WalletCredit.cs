@@ -3,7 +3,7 @@ using Brightmoor.Foundation.Profile;
 namespace Brightmoor.Lobby.TopBar;
 
 /// <summary>
-/// Coins or gems put into the wallet the moment a reward is decided, whose arrival the top bar shows later: its
+/// Coins or gems the profile puts into the wallet the moment a reward is decided, whose arrival the top bar shows later: its
 /// label holds the amount back until <see cref="Show"/> counts it in. So a reward is kept from the moment it is
 /// decided, whatever happens to the screen that shows it, and the picture still counts up when that screen says.
 /// </summary>
@@ -38,16 +38,21 @@ public sealed class WalletCredit
         return credit;
     }
 
+    /// <summary>Coins or gems the profile has credited already, held back from <paramref name="bar"/>'s label until shown.</summary>
+    internal static WalletCredit Credited(int amount, bool gems, string why, TopBarCtrl? bar)
+    {
+        var credit = new WalletCredit(bar, gems, why) { Amount = amount };
+        credit._bar?.Hold(gems, amount);
+        return credit;
+    }
+
     /// <summary>
     /// Adds <paramref name="amount"/> more (a negative amount takes it) to the wallet now and to this credit, to be
     /// shown with it; after <see cref="Show"/> the label shows it at once.
     /// </summary>
     public void Add(long amount)
     {
-        var before = IsGems ? PlayerGlobalData.PlayerDiamonCount : PlayerGlobalData.PlayerCoinCount;
-        var after = IsGems ? PlayerGlobalData.AddDiamons(amount) : PlayerGlobalData.AddCoins(amount);
-        var credited = Saturating.ToInt((long)after - before);
-        PlayerGlobalData.NoteCredit(credited, IsGems ? "gems" : "coins", _why);
+        var credited = PlayerGlobalData.Credit(amount, IsGems, _why);
         Amount = Saturating.Add(Amount, credited);
         _bar?.Hold(IsGems, credited);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
-namespace Brightmoor.Platform;
+namespace Brightmoor.Platform.Tweens;
 
 /// <summary>Starting tweens: each begins at the current value on its first frame and runs for the given game seconds.</summary>
 public static class TweenExtensions

@@ -6,11 +6,11 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Slots.Engine;
 
-/// <summary>The persisted slot data: two global play counters and the per-machine tables.</summary>
+/// <summary>The persisted slot data: the per-machine tables, and the profile's play counters under their slot names.</summary>
 public static partial class PriteSlotPlayerDataMannager
 {
-    public const string playerNowSpinTimeKey = "playerNowSpinTime";
-    public const string playerLastUpLevelSpinTimesKey = "playerLastUpLevelSpinTimes";
+    public const string playerNowSpinTimeKey = PlayerGlobalData.playerNowSpinTimeKey;
+    public const string playerLastUpLevelSpinTimesKey = PlayerGlobalData.playerLastUpLevelSpinTimesKey;
 
     public const string playerNowGetMapCountKey = "playerNowGetMapCount";
     public const string playerGameDiamonCountKey = "playerGameDiamonCount";
@@ -27,21 +27,21 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>The number of the machine now played, which names its member in every per-machine table.</summary>
     public static int MachineNumber => PlayerGlobalData.gameNowPlayLevel;
 
-    /// <summary>The play count: slot spins that rolled the reels plus bingo games started.</summary>
+    /// <summary>The profile's play count: slot spins that rolled the reels plus bingo games started.</summary>
     public static int playerNowSpinTime
     {
-        get => PlayerGlobalData.ReadCounter(playerNowSpinTimeKey, 0);
-        set => Store.SetInt(playerNowSpinTimeKey, value);
+        get => PlayerGlobalData.PlayCount;
+        set => PlayerGlobalData.PlayCount = value;
     }
 
-    /// <summary>Counts one play (a slot spin that rolled the reels or a bingo game started); the count stops at its type's end.</summary>
-    public static void CountPlay() => playerNowSpinTime = Saturating.Add(playerNowSpinTime, 1);
+    /// <summary>Counts one play in the profile.</summary>
+    public static void CountPlay() => PlayerGlobalData.CountPlay();
 
-    /// <summary>The play count at the last level-up.</summary>
+    /// <summary>The profile's play count at the last level-up.</summary>
     public static int playerLastUpLevelSpinTimes
     {
-        get => PlayerGlobalData.ReadCounter(playerLastUpLevelSpinTimesKey, 0);
-        set => Store.SetInt(playerLastUpLevelSpinTimesKey, value);
+        get => PlayerGlobalData.PlayCountAtLevelUp;
+        set => PlayerGlobalData.PlayCountAtLevelUp = value;
     }
 
     public static int playerNowGetMapCount

@@ -120,6 +120,5 @@ public static partial class PriteSlotPlayerDataMannager
     public static void ReScroll() => playerNowBreauWinCount = 0;
 
     /// <summary>Whether the play count has reached the plays the current level needs.</summary>
-    public static bool IsPlayerLevelUpDue() =>
-        playerNowSpinTime - playerLastUpLevelSpinTimes >= Foundation.Profile.PlayerGlobalData.levelUpNeedSpinTimes;
+    public static bool IsPlayerLevelUpDue() => PlayerGlobalData.IsLevelUpDue;
 }

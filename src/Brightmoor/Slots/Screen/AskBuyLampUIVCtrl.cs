@@ -5,7 +5,7 @@ using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using Brightmoor.Ui;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 

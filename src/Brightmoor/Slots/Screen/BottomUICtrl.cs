@@ -6,7 +6,7 @@ using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Slots.Screen;

@@ -7,10 +7,11 @@ using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.Popups;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Machines;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Machines;
+using Brightmoor.Slots.Reels;
 using Brightmoor.Ui;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 

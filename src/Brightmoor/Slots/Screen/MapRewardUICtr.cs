@@ -8,8 +8,8 @@ using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Machines;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Machines;
+using Brightmoor.Slots.Reels;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Slots.Screen;

@@ -6,7 +6,7 @@ using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Reels;
 using Brightmoor.Ui;
 
 namespace Brightmoor.Slots.Screen;

@@ -8,7 +8,7 @@ using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Slots.Screen;

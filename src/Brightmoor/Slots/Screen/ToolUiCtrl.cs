@@ -5,8 +5,8 @@ using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Machines;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Machines;
+using Brightmoor.Slots.Reels;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Slots.Screen;

@@ -3,7 +3,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Machines;
+using Brightmoor.Slots.Machines;
 using Brightmoor.Ui;
 
 namespace Brightmoor.Slots.Screen;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 
-namespace Brightmoor.Slots.Engine.Reels;
+namespace Brightmoor.Slots.Reels;
 
 /// <summary>The recycling list with timed stepping (scroll) and the cascade refill.</summary>
 public sealed class FixCountScollPro : FixCountScorll

@@ -1,6 +1,8 @@
+using Brightmoor.Slots.Engine;
+
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 /// <summary>
 /// Choices that nobody makes during automatic play (an offer, a pick game) are made for the player after a short

@@ -1,6 +1,6 @@
 using Brightmoor.Lobby.TopBar;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 /// <summary>A spin's win: in the wallet at once, counted in on the top bar over <c>countTime</c> seconds.</summary>
 public static class SlotWallet

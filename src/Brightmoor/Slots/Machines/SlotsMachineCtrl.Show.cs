@@ -4,11 +4,12 @@ using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Reels;
 using Brightmoor.Slots.Screen;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 // Showing a spin's result: win lines, cell frames, banners, collectibles, scatters and the bonus game.
 public partial class SlotsMachineCtrl
@@ -23,7 +24,7 @@ public partial class SlotsMachineCtrl
     protected virtual void ShowWinEeffect(List<RewardItem> lines, int n)
     {
         // Lines and banners are only shown: the next spin may cut them short.
-        OnlyShowingLeft();
+        Spin.LeaveOnlyShowing();
         ShowRewradLines(lines, true, n, IsAuto, () => CheckShowBigWin(() =>
         {
             if (!IsAuto) SecendShowRewaldLine(lines, n);
@@ -202,7 +203,7 @@ public partial class SlotsMachineCtrl
             DoSameCountOtherRward(triggers);
             return;
         }
-        OnlyShowingLeft(!AwardDue);
+        Spin.LeaveOnlyShowing(!AwardDue);
         Later(playerNowBreauWinCount <= 0 ? 0.5f : 2f, DoFinishScrollOtherThingIsOver);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Slots.Engine.Reels;
+namespace Brightmoor.Slots.Reels;
 
 public enum FixCountScorllAspect { horizontal = 0, vertical = 1 }
 

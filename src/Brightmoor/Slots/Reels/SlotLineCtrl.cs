@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
-namespace Brightmoor.Slots.Engine.Reels;
+namespace Brightmoor.Slots.Reels;
 
 /// <summary>Gives the symbol a cell of a reel is to show.</summary>
 public delegate SlotItemType OnUpdateItem(SlotLineCtrl line, int posIndex);

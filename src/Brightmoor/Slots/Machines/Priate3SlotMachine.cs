@@ -1,9 +1,10 @@
 using Brightmoor.Foundation.Sound;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Reels;
 using Brightmoor.Slots.Screen;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 /// <summary>
 /// The third machine: a scrolling machine whose middle reel sometimes turns all wild and is held for the next

@@ -1,7 +1,7 @@
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 /// <summary>The delayed actions of one screen: each runs once, and all that are still waiting are cancelled with the screen.</summary>
 public sealed class SlotTimers(Component owner)

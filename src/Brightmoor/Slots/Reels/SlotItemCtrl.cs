@@ -1,8 +1,9 @@
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
-namespace Brightmoor.Slots.Engine.Reels;
+namespace Brightmoor.Slots.Reels;
 
 /// <summary>One cell of a reel: the symbol it shows, its row, its stop bounce and the frame around a winning cell.</summary>
 public sealed class SlotItemCtrl : Component, ISlotCell

@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Reels;
 using Brightmoor.Slots.Screen;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 /// <summary>
 /// The cascade machine: reels drop out and fall back in; a win's symbols fly to the next of five lamps and the
@@ -45,7 +47,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
 
     protected override void DoScrollBeforThing()
     {
-        if (slotsMachineState != SlotsMachineState.Free && m_IsCleranLight) Foundation.Profile.PlayerGlobalData.AddCoins(-TotalBet);
+        if (m_IsCleranLight) SpinCycle.TakeBet();
         AfterBetTaken();
     }
 
@@ -84,7 +86,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         {
             CheckOtherReward();
             isReSlotReScroll = false;
-            BookSpin();
+            SpinCycle.BookSpin();
             InvokeFinishSpin();
         }
         else

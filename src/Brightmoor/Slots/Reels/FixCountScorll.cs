@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brightmoor.Platform;
 
-namespace Brightmoor.Slots.Engine.Reels;
+namespace Brightmoor.Slots.Reels;
 
 /// <summary>
 /// A short list of recycled cells: the cell that leaves one end of the window is moved to the other end and

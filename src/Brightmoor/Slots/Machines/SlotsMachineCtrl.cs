@@ -4,13 +4,15 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Lobby.Popups;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
-using Brightmoor.Slots.Engine.Reels;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Reels;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
-namespace Brightmoor.Slots.Engine.Machines;
+namespace Brightmoor.Slots.Machines;
 
 /// <summary>
 /// Runs one slot machine on screen: builds the reels, charges the bet, has the spin planned, moves the reels,
@@ -56,13 +58,14 @@ public partial class SlotsMachineCtrl : Component
     private Action? _backHome;
     private bool _opened;
 
-    // A spin is open from its start until its after-effects hand control back. While only its showing is left
-    // (win lines, a short pause) a new spin may cut it short; awards, offers and bonus screens may not be cut.
-    private bool _spinOpen;
-    private bool _onlyShowing;
+    /// <summary>
+    /// The spin state: a spin is open from its start until its after-effects hand control back. While only its
+    /// showing is left (win lines, a short pause) a new spin may cut it short; awards, offers and bonus screens may not be cut.
+    /// </summary>
+    public SpinCycle Spin { get; } = new();
 
     protected static SoundManager Sound => SingleObject<SoundManager>.instance;
-    protected static bool IsAuto => gameOpretionSate == GameOpretionState.Auto;
+    protected static bool IsAuto => SpinCycle.IsAuto;
 
     protected override void Awake()
     {
@@ -176,7 +179,7 @@ public partial class SlotsMachineCtrl : Component
     /// True when a new spin may start: no spin is open, or only the showing of the open one is left. Never while
     /// a bonus screen holds the machine.
     /// </summary>
-    public bool CanStartSpin => gameState != GameState.SmallGame && (!_spinOpen || _onlyShowing);
+    public bool CanStartSpin => Spin.CanStart;
 
     public void StartScrollLine()
     {
@@ -194,8 +197,7 @@ public partial class SlotsMachineCtrl : Component
         }
         // What is left of the previous spin is showing only; the new spin ends it.
         _timers?.CancelAll();
-        _spinOpen = true;
-        _onlyShowing = false;
+        Spin.Open();
         // The bet and the play it buys are kept together.
         PlayerGlobalData.WriteTogether(_takeBetAndSpin ??= () =>
         {
@@ -208,27 +210,24 @@ public partial class SlotsMachineCtrl : Component
     public void StartAutoSpin(int times)
     {
         if (!CanStartSpin) return;
-        gameOpretionSate = GameOpretionState.Auto;
-        autoSpinTime = times;
+        SpinCycle.StartAuto(times);
         onAutoSpinStart?.Invoke();
         StartScrollLine();
     }
 
     public void StopAutoSpin()
     {
-        gameOpretionSate = GameOpretionState.Player;
-        autoSpinTime = 0;
+        SpinCycle.StopAuto();
         onAutoSpinFinish?.Invoke();
     }
 
     private Action? _takeBetAndSpin;
 
-    protected virtual bool CheckCanScorll() =>
-        slotsMachineState == SlotsMachineState.Free || PlayerGlobalData.PlayerCoinCount >= TotalBet;
+    protected virtual bool CheckCanScorll() => SpinCycle.CanPay;
 
     protected virtual void DoScrollBeforThing()
     {
-        if (slotsMachineState != SlotsMachineState.Free) PlayerGlobalData.AddCoins(-TotalBet);
+        SpinCycle.TakeBet();
         AfterBetTaken();
     }
 
@@ -270,7 +269,7 @@ public partial class SlotsMachineCtrl : Component
 
     protected virtual void DoScrollFinishThing()
     {
-        CheckPlayerLevelUpAndDoThing(null);
+        PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
         CheckCanRewardAndDoThing();
     }
 
@@ -280,7 +279,7 @@ public partial class SlotsMachineCtrl : Component
         gameState = GameState.ShowReward;
         if (lines.Count == 0) CheckOtherReward();
         else PayLines(lines);
-        BookSpin();
+        SpinCycle.BookSpin();
         onSLotsFinishSpin?.Invoke();
         onSlotScrollFinish?.Invoke();
     }
@@ -300,14 +299,6 @@ public partial class SlotsMachineCtrl : Component
     protected void InvokeFinishSpin() => onSLotsFinishSpin?.Invoke();
     protected void InvokeScrollFinish() => onSlotScrollFinish?.Invoke();
 
-    /// <summary>Tells the win-rate control what the spin cost and paid.</summary>
-    protected static void BookSpin()
-    {
-        SlotsConfig.AddSystemWinCoin(TotalBet - playerNowBreauWinCount);
-        var n = playerNowSpinTime;
-        if (n > 0 && n % 5 == 0) SlotsConfig.ForceChangePlayerCoinWinState();
-    }
-
     protected void FlyCoin()
     {
         Sound.PlaySlotsSound(SoundType.slots_fly);
@@ -325,12 +316,6 @@ public partial class SlotsMachineCtrl : Component
     // ---- the end of a spin ----
 
     /// <summary>
-    /// Lets the rest of the spin be cut short by a new spin: only showing is left (or, with
-    /// <paramref name="onlyShowing"/> false, no longer).
-    /// </summary>
-    protected void OnlyShowingLeft(bool onlyShowing = true) => _onlyShowing = onlyShowing && _spinOpen;
-
-    /// <summary>
     /// The one way back from a spin's after-effects: every continuation of the machine and every bonus screen that
     /// closes ends here. Ignored while a bonus screen holds the machine and when no spin is open (a second call
     /// for the same spin). The machine's own awards come first; then the free spins count down and automatic
@@ -338,9 +323,8 @@ public partial class SlotsMachineCtrl : Component
     /// </summary>
     public void DoFinishScrollOtherThingIsOver()
     {
-        if (gameState == GameState.SmallGame || !_spinOpen) return;
-        gameState = GameState.Idle;
-        _onlyShowing = false;
+        if (gameState == GameState.SmallGame || !Spin.IsOpen) return;
+        Spin.HandBack();
         if (HoldForAward()) return;
         CloseSpin();
         ContinueFreeAndAuto();
@@ -355,45 +339,26 @@ public partial class SlotsMachineCtrl : Component
     /// <summary>The spin is over; control is back with the player or with automatic play.</summary>
     protected void CloseSpin()
     {
-        _spinOpen = false;
-        _onlyShowing = false;
+        Spin.Close();
         onSpinSettled?.Invoke();
     }
 
     /// <summary>A spin is between its start and the hand-back of its after-effects; for tests.</summary>
-    public bool SpinOpen => _spinOpen;
+    public bool SpinOpen => Spin.IsOpen;
 
     /// <summary>Counts down the free spins and goes on with automatic play.</summary>
     private void ContinueFreeAndAuto()
     {
-        if (slotsMachineState == SlotsMachineState.Free)
-        {
-            slotFreeSpinTime -= 1;
-            if (slotFreeSpinTime <= 0)
-            {
-                slotFreeSpinTime = 0;
-                slotsMachineState = SlotsMachineState.None;
-                onSLotFreeFinish?.Invoke();
-            }
-        }
+        if (SpinCycle.UseFreeSpin()) onSLotFreeFinish?.Invoke();
         if (!IsAuto) return;
-        autoSpinTime -= 1;
-        if (autoSpinTime > 0) StartScrollLine();
-        else
-        {
-            autoSpinTime = 0;
-            gameOpretionSate = GameOpretionState.Player;
-            onAutoSpinFinish?.Invoke();
-        }
+        if (SpinCycle.UseAutoSpin()) StartScrollLine();
+        else onAutoSpinFinish?.Invoke();
     }
 
     public void DoStartFreeSpin(int n)
     {
-        slotFreeSpinTime = Saturating.Add(slotFreeSpinTime, n);
-        slotsMachineState = SlotsMachineState.Free;
-        if (IsAuto)
+        if (SpinCycle.AddFreeSpins(n))
         {
-            autoSpinTime += n;
             DoFinishScrollOtherThingIsOver();
         }
         else

@@ -1,0 +1,57 @@
+namespace Brightmoor.Foundation.Profile;
+
+// The play count the level rises on, and the level-up it leads to.
+public static partial class PlayerGlobalData
+{
+    public const string playerNowSpinTimeKey = "playerNowSpinTime";
+    public const string playerLastUpLevelSpinTimesKey = "playerLastUpLevelSpinTimes";
+
+    /// <summary>The play count: slot spins that rolled the reels plus bingo games started.</summary>
+    public static int PlayCount
+    {
+        get => ReadCounter(playerNowSpinTimeKey, 0);
+        set => Store.SetInt(playerNowSpinTimeKey, value);
+    }
+
+    /// <summary>The play count at the last level-up.</summary>
+    public static int PlayCountAtLevelUp
+    {
+        get => ReadCounter(playerLastUpLevelSpinTimesKey, 0);
+        set => Store.SetInt(playerLastUpLevelSpinTimesKey, value);
+    }
+
+    /// <summary>Counts one play (a slot spin that rolled the reels or a bingo game started); the count stops at its type's end.</summary>
+    public static void CountPlay() => PlayCount = Saturating.Add(PlayCount, 1);
+
+    /// <summary>Whether the play count has reached the plays the current level needs.</summary>
+    public static bool IsLevelUpDue => PlayCount - PlayCountAtLevelUp >= levelUpNeedSpinTimes;
+
+    /// <summary>
+    /// Raised once a level-up is kept, with the level reached and the coins it paid (already in the wallet):
+    /// the top bar shows the level-up pop-up, which counts those coins in.
+    /// </summary>
+    public static event Action<LevelUp>? LeveledUp;
+
+    /// <summary>
+    /// When enough plays have passed since the last level-up, the level rises by one and its coins are paid, kept
+    /// together in one commit, and <see cref="LeveledUp"/> is raised. Returns whether the level rose.
+    /// </summary>
+    public static bool LevelUpIfDue()
+    {
+        if (!IsLevelUpDue) return false;
+        var plays = PlayCount;
+        var level = Saturating.Add(PlayerCurrentLevel, 1);
+        var coins = 0;
+        WriteTogether(() =>
+        {
+            PlayCountAtLevelUp = plays;
+            PlayerCurrentLevel = level;
+            coins = Credit(GetLevelUpReward(level), false, $"level {level}");
+        });
+        LeveledUp?.Invoke(new LevelUp(level, coins));
+        return true;
+    }
+}
+
+/// <summary>A level-up kept in the profile: the level reached and the coins it paid.</summary>
+public readonly record struct LevelUp(int Level, int Coins);

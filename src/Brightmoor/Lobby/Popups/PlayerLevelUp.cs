@@ -1,0 +1,29 @@
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+
+namespace Brightmoor.Lobby.Popups;
+
+/// <summary>The level-up check by play count, run after every slot spin and every bingo round.</summary>
+public static class PlayerLevelUp
+{
+    private const float LevelUpShowTime = 4f;
+
+    /// <summary>
+    /// When enough plays have passed since the last level-up, the profile raises the level by one (the top bar
+    /// shows the level-up pop-up), and 4 seconds later <paramref name="callback"/> is told true. Otherwise it is
+    /// told false at once.
+    /// </summary>
+    public static void CheckPlayerLevelUpAndDoThing(Action<bool>? callback)
+    {
+        if (!PlayerGlobalData.LevelUpIfDue())
+        {
+            callback?.Invoke(false);
+            return;
+        }
+        void Finish()
+        {
+            callback?.Invoke(true);
+        }
+        SingleObject<SchudleManger>.instance.Schudle(Finish, LevelUpShowTime, false, 0);
+    }
+}
