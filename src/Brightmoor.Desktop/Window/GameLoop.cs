@@ -81,8 +81,8 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
     }
 
     /// <summary>
-    /// Game steps to run before this frame is drawn: one, but for a script on even steps, which catches up with
-    /// real time by running up to <see cref="MostStepsPerFrame"/> steps when frames come slower than its step.
+    /// Game steps to run before this frame is drawn: one, but for a script on even steps as many as fit in the
+    /// real time gone by (none when the frame came sooner than a step, up to <see cref="MostStepsPerFrame"/>).
     /// </summary>
     private int StepsThisFrame(RunPlan plan, ScriptRunner? script, float real)
     {
@@ -92,7 +92,8 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             return 1;
         }
         _behind += float.IsFinite(real) ? Math.Clamp(real, 0f, FrameClock.MaxStep) : 0f;
-        var steps = Math.Clamp((int)(_behind / step), 1, MostStepsPerFrame);
+        // A frame that comes sooner than a step runs none, so game time keeps to real time both ways.
+        var steps = Math.Clamp((int)(_behind / step), 0, MostStepsPerFrame);
         _behind = Math.Max(0f, _behind - steps * step);
         return steps;
     }

@@ -1,4 +1,5 @@
 using Brightmoor.Foundation.Profile;
+using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Screen;
@@ -44,5 +45,28 @@ public class WinCelebrationTests
         Assert.Equal(PlayerGlobalData.GetMonoyString(win), host.ReadLabel("ToolUI/BigWin/Content/Amount"));
         host.Run(2f);
         Assert.Null(host.Find("ToolUI/BigWin"));
+    }
+
+    [Fact]
+    public void Each_win_line_glows_under_its_own_line_and_carries_its_number()
+    {
+        var host = SlotRoom.Open();
+        ScriptedPlan.On(SlotRoom.Machine, ScriptedPlan.AllOf(SlotItemType.DaPao), ScriptedPlan.NoWin());
+        host.Press(SlotRoom.Spin);
+        IReadOnlyList<Node> Lines() => [.. SlotRoom.Machine.m_RewardLineParent!.Children.Where(c => c.IsAlive && c.ActiveSelf && c.Name == "Linetemp")];
+        Assert.True(host.RunUntil(() => Lines().Count == 30, 20f), "the thirty lines were not drawn together");
+
+        var numbers = new HashSet<string>();
+        foreach (var line in Lines())
+        {
+            var glow = line.GetComponent<Polyline>()!;
+            var core = line.Find("Core")!.GetComponent<Polyline>()!;
+            Assert.Equal(core.Points, glow.Points);
+            Assert.True(glow.Width > core.Width && glow.Color.a < core.Color.a, "the glow is not a wider, fainter line under the line");
+            var badge = line.Find("Number")!;
+            Assert.Equal(core.Points[0], badge.LocalPosition);
+            numbers.Add(badge.Find("Text")!.GetComponent<Label>()!.Text);
+        }
+        Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()).ToHashSet(), numbers);
     }
 }
