@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brightmoor.Platform;
 using SkiaSharp;
 
@@ -5,7 +6,8 @@ namespace Brightmoor.Art.Painting;
 
 /// <summary>
 /// Paints sprites by resource path, each once: the first call paints, later calls return the same picture.
-/// An unknown path gives null and one log line.
+/// An unknown path gives null and one log line. Each path has a lock of its own, so different sprites paint at
+/// the same time on different threads while a sprite asked for twice is still painted once.
 /// </summary>
 public sealed class SpriteFactory(PainterRegistry registry)
 {
@@ -13,8 +15,7 @@ public sealed class SpriteFactory(PainterRegistry registry)
 
     public static SpriteFactory Default => Shared.Value;
 
-    private readonly Dictionary<string, PaintedSprite?> _painted = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Lock _gate = new();
+    private readonly ConcurrentDictionary<string, Lazy<PaintedSprite?>> _painted = new(StringComparer.OrdinalIgnoreCase);
 
     public PainterRegistry Registry { get; } = registry;
 
@@ -25,16 +26,15 @@ public sealed class SpriteFactory(PainterRegistry registry)
     public PaintedSprite? Get(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return null;
-        lock (_gate)
-        {
-            if (_painted.TryGetValue(path, out var done)) return done;
-            var plan = Registry.Find(path);
-            PaintedSprite? sprite = null;
-            if (plan == null) GameLog.Warn($"no painter for sprite {path}");
-            else sprite = Render(path, plan);
-            _painted[path] = sprite;
-            return sprite;
-        }
+        return _painted.GetOrAdd(path, p => new Lazy<PaintedSprite?>(() => PaintOnce(p))).Value;
+    }
+
+    private PaintedSprite? PaintOnce(string path)
+    {
+        var plan = Registry.Find(path);
+        if (plan != null) return Render(path, plan);
+        GameLog.Warn($"no painter for sprite {path}");
+        return null;
     }
 
     /// <summary>Paints one plan into a fresh RGBA bitmap with premultiplied alpha.</summary>

@@ -27,10 +27,12 @@ public static unsafe class RenderBench
     {
         var frames = CliOption.Number("--frames", 1, MaxFrames, 600, "Measured frames per render loop");
         var quick = CliOption.Flag("--quick", "A short run of every benchmark, to check they still work");
-        var command = new Command("bench", "Measure the renderer and the engine against a bare raylib loop (needs a display), then the slot engine") { frames, quick };
+        var command = new Command("bench", "Measure start-up and the renderer against a bare raylib window and loop (needs a display), then the slot engine") { frames, quick };
+        command.Subcommands.Add(StartUpBench.BareWindowCommand());
         command.SetAction(result =>
         {
             var isQuick = result.GetValue(quick);
+            StartUpBench.Run(isQuick ? 1 : 7, Console.Out);
             var code = Run(isQuick ? 10 : result.GetValue(frames), Console.Out);
             if (code != 0) return code;
             if (isQuick) SlotBench.Run(Console.Out, plannedSpins: 2_000, evaluations: 20_000);

@@ -37,7 +37,8 @@ public static class SlotBench
     private static void Plan(TextWriter output, string label, RewardClat clat, int step, int spins)
     {
         clat.InitRewadClat(PlannedReel.CreateFive(), step);
-        for (var i = 0; i < Math.Min(spins, 2000); i++) Spin(clat, i); // warm-up
+        // Warm-up, long enough for the runtime to have compiled the planner at its highest tier.
+        for (var i = 0; i < Math.Min(spins, 100_000); i++) Spin(clat, i);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < spins; i++) Spin(clat, i);

@@ -4,7 +4,10 @@ using Brightmoor.Desktop.Boot;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Scripting;
 using Brightmoor.Desktop.Window;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Lobby.Welcome;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Prefabs;
 
 namespace Brightmoor.Desktop.Cli;
 
@@ -43,24 +46,32 @@ public static class GameRun
         }
         GameLog.Info($"assets from {assets.Root}");
 
-        // What needs no window starts first: the glyphs on a worker, the profile, the first scene, and the
-        // painting of the pictures that scene shows, so they are ready by the time the window is.
+        // What needs no window runs while the window opens: the glyphs on a worker, and on another the profile,
+        // the first scene and the painting of the pictures that scene shows, so they are ready when it is.
         var fontsReady = GameFonts.Prepare(assets);
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
-        var context = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener(), assets);
-        Foundation.Sound.SoundBank.PrewarmInBackground();
+        var source = new ArtSpriteSource();
+        var booting = Task.Run(() =>
+        {
+            var booted = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener(), assets);
+            Foundation.Sound.SoundBank.PrewarmInBackground();
+            var lobby = GameBoot.LoadFirstScene(booted);
+            // The lobby opens the loading screen, and on a first start the welcome screen, over itself.
+            if (lobby) source.PaintAhead(booted.World, PrefabLibrary.Load(UIType.LoadingUI.screenPath), PrefabLibrary.Load("Prefabs/" + WelcomeUICtrl.resPath));
+            return (booted, lobby);
+        });
+        using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
+        var (context, lobbyRead) = booting.GetAwaiter().GetResult();
+        // The worker made the context current for its own flow only; the frames run on this thread.
+        GameContext.Install(context);
         try
         {
-            if (!GameBoot.LoadFirstScene(context))
+            if (!lobbyRead)
             {
                 Console.Error.WriteLine($"brightmoor: the lobby could not be read from {assets.Root} (the log says which file is damaged); the game cannot start without it");
                 return CannotStartExitCode;
             }
-            var source = new ArtSpriteSource();
-            source.PaintAhead(context.World);
-
-            using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
             if (window == null)
             {
                 Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");

@@ -11,8 +11,10 @@ namespace Brightmoor.Desktop.Commands;
 /// <summary>`simulate`: runs the slot test mode headless on throw-away profiles and prints what it paid.</summary>
 public static class SimulateCommand
 {
-    /// <summary>The most spins of a run and the most runs: the coin curve of every run is kept to the end.</summary>
-    public const int MaxSpins = 10_000_000, MaxRuns = 1_000;
+    /// <summary>The most spins of a run and the most runs.</summary>
+    public const int MaxSpins = 1_000_000_000, MaxRuns = 1_000;
+
+    private static readonly string BlockText = SlotSimulationBlocks.BlockSpins.ToString("N0", CultureInfo.InvariantCulture);
 
     // Tile 1 of the lobby is bingo; the slot rooms follow it.
     private const int FirstSlotTile = 2;
@@ -21,7 +23,8 @@ public static class SimulateCommand
     {
         var machine = CliOption.Number("--machine", 1, 3, 2, "Machine to simulate: 1 plain reels, 2 cascades and lamps, 3 a held wild reel");
         var room = CliOption.Number("--room", FirstSlotTile, int.MaxValue, 2, "Lobby tile of the room, one of the lobby's slot tiles; the room keeps its own map pieces and gems");
-        var spins = CliOption.Number("--spins", 1, MaxSpins, 1000, "Spins to play in each run; a run ends early when its coins no longer cover the bet");
+        var spins = CliOption.Number("--spins", 1, MaxSpins, 1000,
+            $"Spins to play in each run; a run ends early when its coins no longer cover the bet. Above {BlockText} the run is played in blocks of that many, each from the same start on the next seed");
         var coins = CliOption.OptionalNumber("--coins", 1, int.MaxValue, "Test coins to start with [default: a new profile's wallet]");
         var thresholdCoins = CliOption.OptionalNumber("--threshold-coins", 0, int.MaxValue,
             "Coins the win-rate thresholds are set from: the control's balance bands end at 5 and 10 times them. " +
@@ -38,13 +41,19 @@ public static class SimulateCommand
         };
         string? Rules(ParseResult r)
         {
+            var blocks = r.GetValue(spins) > SlotSimulationBlocks.BlockSpins;
+            if (blocks && r.GetValue(runs) > 1)
+                return $"--spins above {BlockText} plays blocks on consecutive seeds already; leave out --runs";
             if (r.GetValue(chart) is { } file)
             {
                 if (r.GetValue(runs) > 1) return "--chart paints one run; leave out --runs";
+                if (blocks) return $"--chart paints a run of at most {BlockText} spins";
                 if (OutputFile.Fault("--chart", file) is { } fault) return fault;
             }
             if ((long)r.GetValue(seed) + r.GetValue(runs) - 1 > int.MaxValue)
                 return $"--seed {r.GetValue(seed)} with --runs {r.GetValue(runs)} goes past the last seed, {int.MaxValue}";
+            if ((long)r.GetValue(seed) + SlotSimulationBlocks.BlockCount(r.GetValue(spins)) - 1 > int.MaxValue)
+                return $"--seed {r.GetValue(seed)} with --spins {r.GetValue(spins)} goes past the last seed, {int.MaxValue}";
             return UnknownRoom(r.GetValue(room));
         }
         CliOption.SetAction(command, Rules, result => Execute(ReadOptions(result), result.GetValue(runs), result.GetValue(chart) is { } file ? Path.GetFullPath(file) : null,
@@ -71,14 +80,37 @@ public static class SimulateCommand
             BetPerLine = result.GetValue<int>("--bet"),
         };
 
+    private const string Unreadable = "The slot configuration GameData/GameConfig is missing or damaged; see the log. Nothing was simulated.";
+
+    /// <summary>A long run in blocks: a progress line on the error output while it runs, then the report and its statistics.</summary>
+    private static int ExecuteBlocks(SlotSimulationOptions options, System.Diagnostics.Stopwatch started, TextWriter output, TextWriter error)
+    {
+        var count = SlotSimulationBlocks.BlockCount(options.Spins);
+        var gate = new object();
+        void Progress(int done)
+        {
+            lock (gate) SimulationPrinter.PrintProgress(done, count, started.Elapsed, error);
+        }
+        var blocks = SlotSimulationBlocks.Run(options, SlotSimulationBlocks.Workers, Progress);
+        error.WriteLine();
+        if (blocks == null)
+        {
+            error.WriteLine(Unreadable);
+            return 1;
+        }
+        SimulationPrinter.PrintBlocks(blocks, started.Elapsed, output);
+        return 0;
+    }
+
     /// <summary>Runs the simulation and prints its report (or, for several runs, their spread); 0 on success.</summary>
     public static int Execute(SlotSimulationOptions options, int runs, string? chartPath, TextWriter output, TextWriter error)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
+        if (options.Spins > SlotSimulationBlocks.BlockSpins) return ExecuteBlocks(options, started, output, error);
         var series = SlotSimulationSeries.Run(options, runs);
         if (series == null)
         {
-            error.WriteLine("The slot configuration GameData/GameConfig is missing or damaged; see the log. Nothing was simulated.");
+            error.WriteLine(Unreadable);
             return 1;
         }
         if (runs > 1)

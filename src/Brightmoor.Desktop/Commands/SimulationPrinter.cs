@@ -20,7 +20,52 @@ internal static class SimulationPrinter
         return $"start               wallet {N(r.StartCoins)}; win-rate thresholds {from}";
     }
 
+    private static string Range((double Low, double High) v) => $"{Pct(v.Low)} - {Pct(v.High)}";
+
     public static void PrintRun(SlotTestReport r, TimeSpan elapsed, TextWriter o)
+    {
+        PrintFigures(r, elapsed, o);
+        var e = r.Returns.StandardError;
+        var rtp = r.Returns.Return;
+        o.WriteLine($"  interval          95 %: {Range((rtp - SlotSimulationBlocks.Z95 * e, rtp + SlotSimulationBlocks.Z95 * e))}, 99 %: {Range((rtp - SlotSimulationBlocks.Z99 * e, rtp + SlotSimulationBlocks.Z99 * e))} (from the spins' spread, as if independent)");
+        o.Write("coin curve         ");
+        const int points = 20;
+        for (var k = 1; k <= points && r.CoinCurve.Count > 0; k++)
+        {
+            var i = Math.Max(0, (int)((long)r.CoinCurve.Count * k / points) - 1);
+            o.Write(' ');
+            o.Write(N(r.CoinCurve[i]));
+        }
+        o.WriteLine();
+    }
+
+    /// <summary>One line, rewritten in place, while a long run plays its blocks.</summary>
+    public static void PrintProgress(int done, int count, TimeSpan elapsed, TextWriter o)
+    {
+        var left = done == 0 ? "" : $", about {(elapsed * ((count - done) / (double)done)).TotalSeconds.ToString("0", C)} s left";
+        o.Write($"\rsimulating          {N(done)} of {N(count)} blocks in {elapsed.TotalSeconds.ToString("0", C)} s{left}   ");
+        o.Flush();
+    }
+
+    public static void PrintBlocks(SlotSimulationBlocks b, TimeSpan elapsed, TextWriter o)
+    {
+        var r = b.Total;
+        var seed = b.Options.Seed;
+        PrintFigures(r, elapsed, o);
+        o.WriteLine($"blocks              {N(b.Blocks.Count)} of up to {N(SlotSimulationBlocks.BlockSpins)} spins, each from the start above, seeds {seed} to {seed + b.Blocks.Count - 1}");
+        o.WriteLine($"  interval          95 %: {Range(b.Interval(SlotSimulationBlocks.Z95))}, 99 %: {Range(b.Interval(SlotSimulationBlocks.Z99))} (from the spins' spread)");
+        var (mean, low95, high95) = b.BlockInterval(SlotSimulationBlocks.Z95);
+        var (_, low99, high99) = b.BlockInterval(SlotSimulationBlocks.Z99);
+        o.WriteLine($"  from the blocks   {Pct(mean)}; 95 %: {Range((low95, high95))}, 99 %: {Range((low99, high99))}");
+        var s = b.Spread;
+        o.WriteLine($"block returns       sd {Pct(s.Deviation)}, {Pct(s.Min)} - {Pct(s.Max)}; a block's sd the spins predict: {Pct(r.Returns.SpinDeviation / Math.Sqrt(b.Blocks[0].Spins))}");
+        var (out95, expected95) = b.BlocksOutside(SlotSimulationBlocks.Z95, 0.05);
+        var (out99, expected99) = b.BlocksOutside(SlotSimulationBlocks.Z99, 0.01);
+        o.WriteLine($"blocks outside      the 95 % band the spins predict: {N(out95)} (expected {expected95.ToString("0.0", C)}); the 99 % band: {N(out99)} (expected {expected99.ToString("0.0", C)})");
+    }
+
+    /// <summary>The figures every run prints.</summary>
+    private static void PrintFigures(SlotTestReport r, TimeSpan elapsed, TextWriter o)
     {
         o.WriteLine(Header(r));
         o.WriteLine(Start(r));
@@ -38,16 +83,7 @@ internal static class SimulationPrinter
         if (r.Machine == 3)
             o.WriteLine($"held wild reels     {N(r.HeldWildReels)}, long last-reel rolls {N(r.LongRolls)}");
         o.WriteLine($"level-ups           {N(r.LevelUps)} paying {N(r.LevelUpCoins)} (not in the return to player)");
-        o.WriteLine($"coins               start {N(r.StartCoins)}, end {N(r.EndCoins)}");
-        o.Write("coin curve         ");
-        const int points = 20;
-        for (var k = 1; k <= points && r.CoinCurve.Count > 0; k++)
-        {
-            var i = Math.Max(0, (int)((long)r.CoinCurve.Count * k / points) - 1);
-            o.Write(' ');
-            o.Write(N(r.CoinCurve[i]));
-        }
-        o.WriteLine();
+        if (r.CoinCurve.Spins > 0) o.WriteLine($"coins               start {N(r.StartCoins)}, end {N(r.EndCoins)}");
     }
 
     public static void PrintSeries(SlotSimulationSeries s, TimeSpan elapsed, TextWriter o)

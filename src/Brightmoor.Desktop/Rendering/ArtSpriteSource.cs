@@ -1,5 +1,7 @@
 using Brightmoor.Art.Painting;
+using System.Text.Json;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Prefabs;
 using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Desktop.Rendering;
@@ -18,18 +20,29 @@ public sealed class ArtSpriteSource(SpriteFactory factory) : ISpriteBitmapSource
     }
 
     /// <summary>
-    /// Starts painting, on a worker thread, every picture the shown part of the tree names, so the first frame
-    /// finds them ready. The paths are collected here, on the game's thread; the factory paints each path once
-    /// whoever asks first.
+    /// Starts painting, on worker threads, every picture the shown part of the tree names, and those of the
+    /// <paramref name="screens"/> about to open over it, so the first frames find them ready. The paths are
+    /// collected here, on the calling thread; the factory paints each path once whoever asks first, and
+    /// different paths side by side.
     /// </summary>
-    public void PaintAhead(GameWorld world)
+    public void PaintAhead(GameWorld world, params PrefabAsset?[] screens)
     {
         var images = new List<Image>();
         foreach (var root in world.Roots) root.GetComponentsInChildren(images);
-        var paths = images.Select(i => i.Sprite).OfType<string>().Where(p => p.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
-        _ = Task.Run(() =>
-        {
-            foreach (var path in paths) factory.Get(path);
-        });
+        var paths = images.Select(i => i.Sprite).OfType<string>()
+            .Concat(screens.OfType<PrefabAsset>().SelectMany(screen => SpritesOf(screen.Root)))
+            .Where(p => p.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
+        _ = Task.Run(() => Parallel.ForEach(paths, path => factory.Get(path)));
+    }
+
+    /// <summary>The pictures the images of a screen's file name, before the screen is built.</summary>
+    private static IEnumerable<string> SpritesOf(PrefabNode node)
+    {
+        foreach (var spec in node.Components)
+            if (spec.Type == typeof(Image))
+                foreach (var (name, value) in spec.Properties)
+                    if (name == "sprite" && value.ValueKind == JsonValueKind.String) yield return value.GetString()!;
+        foreach (var child in node.Children)
+            foreach (var path in SpritesOf(child)) yield return path;
     }
 }

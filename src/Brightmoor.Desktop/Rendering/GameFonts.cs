@@ -6,8 +6,8 @@ namespace Brightmoor.Desktop.Rendering;
 /// <summary>
 /// The shipped DejaVu Sans, Book and Bold, rasterised once at a large size, with mipmaps and trilinear filtering
 /// so labels stay sharp at every size. The glyph atlas is premultiplied like every other texture we draw.
-/// Rasterising needs no window, so it can run on a worker thread while the window opens (<see cref="Prepare"/>);
-/// only the upload waits for the window.
+/// Rasterising and the mipmaps need no window, so they run on a worker thread while the window opens
+/// (<see cref="Prepare"/>); only the upload waits for the window.
 /// </summary>
 public sealed unsafe class GameFonts : IDisposable
 {
@@ -70,6 +70,8 @@ public sealed unsafe class GameFonts : IDisposable
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
         Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(&atlas);
+        // Made here rather than by the GPU driver, where a software renderer spends a tenth of a second on them.
+        Raylib.ImageMipmaps(&atlas);
         return new Glyphs(path, (IntPtr)glyphs, (IntPtr)recs, codepoints.Length, atlas);
     }
 
@@ -86,7 +88,6 @@ public sealed unsafe class GameFonts : IDisposable
             Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
         };
         Raylib.UnloadImage(glyphs.Atlas);
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
     }

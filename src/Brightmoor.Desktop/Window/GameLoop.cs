@@ -98,9 +98,12 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         return steps;
     }
 
+    /// <summary>Time since the operating system started this process.</summary>
+    public static TimeSpan SinceProcessStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
+
     private static void LogStartUp(Stopwatch sinceStart)
     {
-        var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var sinceProcess = SinceProcessStart();
         GameLog.Info($"first frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started ({sinceStart.ElapsedMilliseconds} ms after the game's own start-up began)");
     }
 }

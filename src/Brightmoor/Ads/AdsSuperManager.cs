@@ -24,20 +24,16 @@ public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
 
     public IAdsStrategy? m_IAdsStrategy;
 
-    public static bool isInit;
+    public static bool isInit { get => State.IsInit; set => State.IsInit = value; }
 
-    /// <summary>Presses of a "continue" button that asked for an advert in this process.</summary>
-    public static int continueTimer;
+    /// <summary>Presses of a "continue" button that asked for an advert in this game.</summary>
+    public static int continueTimer { get => State.ContinueTimer; set => State.ContinueTimer = value; }
 
-    static AdsSuperManager() => GameContext.Reset += () =>
-    {
-        isInit = false;
-        continueTimer = 0;
-    };
+    private static AdsState State => AdsState.Part.Current;
 
     public bool isRemovedAds => PlayerGlobalData.playerBuyRemoveAd == 1;
 
-    /// <summary>Creates and starts the ad strategy; only the first call of the process does anything.</summary>
+    /// <summary>Creates and starts the ad strategy; only the first call of the game does anything.</summary>
     public void Init()
     {
         if (isInit) return;
@@ -68,7 +64,7 @@ public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
         new PendingInterstitial(this, onWillShow, onEndShow).Begin();
     }
 
-    /// <summary>A "continue" button was pressed: every second press in a process offers an interstitial.</summary>
+    /// <summary>A "continue" button was pressed: every second press in a game offers an interstitial.</summary>
     public void FromClickContiuneBtn(Action? eventOver)
     {
         continueTimer++;

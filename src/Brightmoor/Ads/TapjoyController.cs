@@ -19,29 +19,25 @@ public sealed class TapjoyController : Component
     public string url = "";
     public string key = "IsActiveTapjoyAdSdk";
 
-    public static string TapjoySdkKey = "";
-
-    private static TapjoyController? s_Live;
+    public static string TapjoySdkKey
+    {
+        get => AdsState.Part.Current.TapjoySdkKey;
+        set => AdsState.Part.Current.TapjoySdkKey = value;
+    }
 
     private Task<int>? _fetch;
-
-    static TapjoyController() => GameContext.Reset += () =>
-    {
-        s_Live = null;
-        TapjoySdkKey = "";
-    };
 
     private static IPreferenceStore Store => GameContext.Current.Store;
 
     protected override void Awake()
     {
         // The scene is loaded again on every return to the lobby; the first controller stays, later copies go.
-        if (s_Live != null && s_Live.IsAlive && s_Live != this)
+        if (Node.World.Instance<TapjoyController>() is { } live && live != this)
         {
             Node.Destroy();
             return;
         }
-        s_Live = this;
+        Node.World.Register(this);
         Node.DontDestroyOnLoad = true;
         var settings = GameSettings.Current;
         if (url.Length == 0) url = settings.TapjoyShareUrl;

@@ -1,18 +1,27 @@
 namespace Brightmoor.Platform;
 
 /// <summary>
-/// The services every static of the game reaches: store, clocks, random source, assets, sprites, audio.
-/// One context is current per process; tests start from a clean one with <see cref="ResetForTests"/>.
+/// The services and the state of one game: store, clocks, random source, assets, sprites, audio, the world, and
+/// the parts the game's static faces forward to (profile, slot and bingo sessions, screens, settings, adverts).
+/// A new context is new state. The current one belongs to the flow of execution: the desktop host installs one
+/// on its main thread, each headless host or simulation its own, so several can run side by side.
 /// </summary>
 public sealed class GameContext
 {
-    // Declared before Current: static fields initialise in order.
+    // Declared before the rest: static fields initialise in order.
     private static readonly Lazy<IAssetSource> DefaultAssetSource = new(() => new FolderAssetSource(FolderAssetSource.BesideProgram));
+
+    private static readonly AsyncLocal<GameContext?> CurrentInFlow = new(static change => t_CurrentOnThread = change.CurrentValue);
+
+    // The flow's context as this thread now runs it, kept by the flow's change notices: the game reads it on every
+    // static, and a thread-static read is much cheaper than the flow's own lookup.
+    [ThreadStatic] private static GameContext? t_CurrentOnThread;
 
     /// <summary>The assets folder shipped beside the program, indexed once per process when first asked for.</summary>
     public static IAssetSource DefaultAssets => DefaultAssetSource.Value;
 
-    public static GameContext Current { get; private set; } = new();
+    /// <summary>The context of this flow of execution; a flow that has none is given a fresh one.</summary>
+    public static GameContext Current => t_CurrentOnThread ?? Install(new GameContext());
 
     public IPreferenceStore Store { get; init; } = new MemoryPreferenceStore();
     public IFrameClock Clock { get; init; } = new ManualClock();
@@ -27,26 +36,65 @@ public sealed class GameContext
     /// <summary>Opens links (web pages, store pages, mail). Records them unless the host installs the system opener.</summary>
     public ILinkOpener Links { get; init; } = new RecordingLinkOpener();
 
-    /// <summary>Raised after <see cref="Install"/> so statics that cache per-context data can drop it.</summary>
-    public static event Action? Reset;
+    /// <summary>What this context has logged, and who listens to it; a context may share the log of the one that made it.</summary>
+    public ContextLog Log { get; init; } = new();
 
-    public static void Install(GameContext context)
+    /// <summary>Makes <paramref name="context"/> current for this flow of execution and what it starts from now on.</summary>
+    public static GameContext Install(GameContext context)
     {
-        Current = context;
-        Reset?.Invoke();
+        CurrentInFlow.Value = context;
+        return context;
+    }
+
+    /// <summary>Runs <paramref name="run"/> with <paramref name="context"/> current, then puts this flow's own back.</summary>
+    public static T RunIn<T>(GameContext context, Func<T> run)
+    {
+        var previous = CurrentInFlow.Value;
+        CurrentInFlow.Value = context;
+        try { return run(); }
+        finally { CurrentInFlow.Value = previous; }
     }
 
     /// <summary>A fresh in-memory context with a manual clock and seeded random; returns it for further set-up.</summary>
-    public static GameContext ResetForTests(int seed = 1, IPreferenceStore? store = null)
+    public static GameContext ResetForTests(int seed = 1, IPreferenceStore? store = null) => Install(new GameContext
     {
-        var context = new GameContext
-        {
-            Store = store ?? new MemoryPreferenceStore(),
-            Clock = new ManualClock(),
-            LocalClock = new ManualLocalClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local)),
-            Random = new SeededRandom(seed),
-        };
-        Install(context);
-        return context;
+        Store = store ?? new MemoryPreferenceStore(),
+        Clock = new ManualClock(),
+        LocalClock = new ManualLocalClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local)),
+        Random = new SeededRandom(seed),
+    });
+
+    // ---- parts ----
+
+    private object?[] _parts = [];
+    private readonly Lock _partsGate = new();
+
+    /// <summary>The part in slot <paramref name="index"/>; null until made.</summary>
+    internal object? PartAt(int index)
+    {
+        var parts = Volatile.Read(ref _parts);
+        return (uint)index < (uint)parts.Length ? parts[index] : null;
     }
+
+    /// <summary>Makes the part in slot <paramref name="index"/>, unless another thread just did.</summary>
+    internal object AddPart(int index, Func<object> make)
+    {
+        // Made outside the lock: a part's constructor may ask for other parts.
+        var made = make();
+        lock (_partsGate)
+        {
+            var parts = _parts;
+            if (index < parts.Length && parts[index] is { } won) return won;
+            var grown = new object?[Math.Max(index + 1, parts.Length * 2)];
+            Array.Copy(parts, grown, parts.Length);
+            grown[index] = made;
+            Volatile.Write(ref _parts, grown);
+            return made;
+        }
+    }
+
+    // Each kind of part gets a slot number once per process; the numbers name kinds, not state.
+    private static int s_PartKinds;
+
+    internal static int NewPartKind() => Interlocked.Increment(ref s_PartKinds) - 1;
 }

@@ -1,12 +1,13 @@
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Prefabs;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 
 namespace Brightmoor.Platform;
 
 /// <summary>
 /// The live scene tree and its frame loop. Each <see cref="Step"/>: pointer and key events, tweens, then
-/// every active component's update in tree order, then the destroys and the scene change queued during the frame.
+/// every active component's update in tree order, then the timers, then the destroys and the scene change queued during the frame.
 /// </summary>
 public sealed class GameWorld
 {
@@ -22,6 +23,7 @@ public sealed class GameWorld
     public InputState Input { get; } = new();
     public EventSystem Events { get; }
     public TweenRunner Tweens { get; } = new();
+    public TimerRunner Timers { get; } = new();
 
     /// <summary>Name of the scene now shown; empty before the first load.</summary>
     public string ActiveScene { get; private set; } = "";
@@ -140,6 +142,41 @@ public sealed class GameWorld
         return null;
     }
 
+    // The components that stand as the world's one of their kind, latest last; the dead are dropped as met.
+    private readonly Dictionary<Type, List<Component>> _instances = [];
+
+    /// <summary>
+    /// Makes <paramref name="component"/> the world's one <typeparamref name="T"/> until it dies or leaves; the one
+    /// it stood in for, if still alive, is the one again then.
+    /// </summary>
+    public void Register<T>(T component) where T : Component
+    {
+        if (!_instances.TryGetValue(typeof(T), out var stack)) _instances[typeof(T)] = stack = [];
+        stack.RemoveAll(c => c == component || !c.IsAlive);
+        stack.Add(component);
+    }
+
+    /// <summary>Takes <paramref name="component"/> off the world's list of its kind; true when it was the one registered last.</summary>
+    public bool Unregister<T>(T component) where T : Component
+    {
+        if (!_instances.TryGetValue(typeof(T), out var stack) || stack.Count == 0) return false;
+        var wasLatest = stack[^1] == component;
+        stack.Remove(component);
+        return wasLatest;
+    }
+
+    /// <summary>The live <typeparamref name="T"/> registered last in this world; null when none is.</summary>
+    public T? Instance<T>() where T : Component
+    {
+        if (!_instances.TryGetValue(typeof(T), out var stack)) return null;
+        for (var i = stack.Count - 1; i >= 0; i--)
+        {
+            if (stack[i].IsAlive) return (T)stack[i];
+            stack.RemoveAt(i);
+        }
+        return null;
+    }
+
     /// <summary>Replaces every root but the ones kept across scenes with the scene's roots, at the end of this frame.</summary>
     public void LoadScene(string name) => _pendingScene = name;
 
@@ -184,6 +221,7 @@ public sealed class GameWorld
             if (c.WantsUpdate) SafeUpdate(c, dt);
         }
         _updateList.Clear();
+        Timers.Update(GameContext.Current.Clock.Time, GameContext.Current.Clock.FrameCount);
 
         FlushRemovals();
         Input.EndFrame();

@@ -7,7 +7,7 @@ namespace Brightmoor.Platform;
 /// <summary>
 /// Runs the real game without a window: an in-memory store (unless one is given), a manual clock stepped
 /// a fixed 1/60 s per frame, and a player's hands: press a node by path, press the back key, read a label.
-/// A strict host (see <see cref="Strict"/>) also holds the game to a clean log.
+/// Each host keeps the errors its game logs; <see cref="VerifyStarted"/> holds the game to a clean log.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -22,29 +22,23 @@ public sealed class HeadlessHost
     public SilentAudioDevice? Audio => Context.Audio as SilentAudioDevice;
     public RecordingLinkOpener? Links => Context.Links as RecordingLinkOpener;
 
-    /// <summary>
-    /// When set, every host started afterwards is strict: it keeps each error the game logs while it is the
-    /// current host, and <see cref="VerifyStarted"/> fails on any the caller did not declare with <see cref="ExpectErrors"/>.
-    /// </summary>
-    public static bool Strict { get; set; }
-
-    private static readonly List<HeadlessHost> s_unverified = [];
+    // The hosts started in this flow of execution since it last verified them: a test's own, whatever runs beside it.
+    private static readonly AsyncLocal<List<HeadlessHost>?> StartedInFlow = new();
 
     private readonly List<string> _errors = [];
     private readonly List<string> _expected = [];
 
-    private HeadlessHost(GameContext context, ManualClock clock, bool strict)
+    private HeadlessHost(GameContext context, ManualClock clock)
     {
         Context = context;
         _clock = clock;
-        if (!strict) return;
-        Action<string> errorSink = line =>
+        // The host keeps every error its game logs, for whoever verifies it.
+        context.Log.Listen(line =>
         {
             if (line.StartsWith("error:", StringComparison.Ordinal)) lock (_errors) _errors.Add(line);
-        };
-        // Only the current host listens; an earlier one keeps what it heard until it is verified.
-        lock (s_unverified) s_unverified.Add(this);
-        GameLog.ErrorWatch = errorSink;
+        });
+        var started = StartedInFlow.Value ??= [];
+        lock (started) started.Add(this);
     }
 
     /// <summary>Declares errors this run is meant to log: a logged error containing one of the fragments (in any case) is not a fault.</summary>
@@ -60,24 +54,26 @@ public sealed class HeadlessHost
     }
 
     /// <summary>
-    /// Stops the strict hosts started since the last call and throws when one logged an error it did not
-    /// expect; the test harness calls this at the end of each test.
+    /// Throws when a host this flow of execution started since the last call logged an error it did not
+    /// expect; a test harness calls this at the end of each test to hold the game to a clean log.
     /// </summary>
     public static void VerifyStarted()
     {
-        HeadlessHost[] hosts;
-        lock (s_unverified)
+        HeadlessHost[] hosts = [];
+        if (StartedInFlow.Value is { } started)
         {
-            hosts = [.. s_unverified];
-            s_unverified.Clear();
+            lock (started)
+            {
+                hosts = [.. started];
+                started.Clear();
+            }
         }
-        GameLog.ErrorWatch = null;
         var faults = hosts.SelectMany(h => h.UnexpectedErrors).ToList();
         if (faults.Count > 0)
             throw new InvalidOperationException($"the game logged {faults.Count} error(s) the test did not expect:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>Installs a fresh context and, when <paramref name="scene"/> is given, loads that scene.</summary>
+    /// <summary>Installs a fresh context for this flow of execution and, when <paramref name="scene"/> is given, loads that scene.</summary>
     public static HeadlessHost Start(string? scene = "DaTing", int seed = 1, IPreferenceStore? store = null, IAssetSource? assets = null, ILocalClock? localClock = null)
     {
         var clock = new ManualClock();
@@ -91,7 +87,7 @@ public sealed class HeadlessHost
             Audio = new SilentAudioDevice(),
         };
         GameContext.Install(context);
-        var host = new HeadlessHost(context, clock, Strict);
+        var host = new HeadlessHost(context, clock);
         if (scene != null) context.World.LoadSceneNow(scene);
         return host;
     }

@@ -1,4 +1,5 @@
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Ui;
@@ -6,7 +7,8 @@ namespace Brightmoor.Ui;
 /// <summary>
 /// Fades a node's group transparency, or runs its picture's (else its label's) colour to a target, over game
 /// time. One per node: a second request reconfigures the running one, keeping its start value and its clock.
-/// Unless it loops, it removes itself at the end and the node keeps the end value.
+/// Unless it loops, it removes itself at the end and the node keeps the end value. Its clock is a tween of the
+/// node, started on the first frame after it is attached.
 /// </summary>
 public sealed class ColorAnimation : Component
 {
@@ -31,7 +33,7 @@ public sealed class ColorAnimation : Component
     /// <summary>Set once the animation has taken its start values.</summary>
     public ColorAnimation? temp;
 
-    private bool _switchedBackOn;
+    private Tween? _clock;
 
     /// <summary>Fades the node's group transparency to <paramref name="alpha"/>; nothing for a duration of 0 or less.</summary>
     public static void OnlyCanvasGroup(Node target, float alpha, float time, LoopType loopType = LoopType.None)
@@ -56,12 +58,14 @@ public sealed class ColorAnimation : Component
         target.DestroyComponent(animation);
     }
 
+    /// <summary>Sets the run; one already going keeps its start value and its clock.</summary>
     public void SetInfor(Color color, float time, LoopType loopType, bool isOnlyCanvasGroup)
     {
         m_EndColor = color;
         m_Time = time;
         m_LoopType = loopType;
         m_isOnlycanvaGroup = isOnlyCanvasGroup;
+        _clock?.SetDuration(time).SetLoops(Runs(loopType), Turn(loopType));
     }
 
     /// <summary>Gives the graphic back the colour it had when the animation started.</summary>
@@ -74,10 +78,19 @@ public sealed class ColorAnimation : Component
     private static ColorAnimation TakeOrAttach(Node target) =>
         target.GetComponent<ColorAnimation>() ?? target.AddComponent<ColorAnimation>();
 
+    private static int Runs(LoopType loopType) => loopType == LoopType.None ? 1 : -1;
+    private static Platform.Tweens.LoopType Turn(LoopType loopType) =>
+        loopType == LoopType.PingPong ? Platform.Tweens.LoopType.Yoyo : Platform.Tweens.LoopType.Restart;
+
+    protected override void OnDisable()
+    {
+        // A one-way animation that is switched off stops where it stands, and ends when it is shown again.
+        if (temp != null && m_LoopType == LoopType.None) _clock?.Kill();
+    }
+
     protected override void OnEnable()
     {
-        // Shown again after it had started: a one-way animation ends where it stands.
-        if (temp != null && m_LoopType == LoopType.None) _switchedBackOn = true;
+        if (temp != null && m_LoopType == LoopType.None) Remove();
     }
 
     protected override void Start()
@@ -90,46 +103,34 @@ public sealed class ColorAnimation : Component
         if (m_Image != null) m_StartColor = m_ImageColor = GraphicColor();
         if (m_CanVansGroup != null) m_StartAlpha = m_CanVansGroup.Alpha;
         m_StartTime = GameContext.Current.Clock.Time;
+        if (m_Time <= 0)
+        {
+            Show(1f);
+            if (m_LoopType == LoopType.None) Remove();
+            return;
+        }
+        Show(0f);
+        _clock = Node.DoValue(0f, 1f, m_Time, Show).StartAt(m_StartTime)
+            .SetLoops(Runs(m_LoopType), Turn(m_LoopType)).OnComplete(Remove);
     }
 
-    protected override void Update(float dt)
+    protected override void OnDestroy() => _clock?.Kill();
+
+    protected override void OnCloned() => _clock = null;
+
+    /// <summary>The value at <paramref name="t"/> of the way from the start to the end.</summary>
+    private void Show(float t)
     {
-        if (_switchedBackOn) { Remove(); return; }
-        var now = GameContext.Current.Clock.Time;
-        var t = m_Time <= 0 ? 1f : Math.Clamp((now - m_StartTime) / m_Time, 0f, 1f);
         if (m_isOnlycanvaGroup)
         {
-            if (m_CanVansGroup == null) { Remove(); return; }
+            if (m_CanVansGroup == null || !m_CanVansGroup.IsAlive) { Remove(); return; }
             m_CanVansGroup.Alpha = t >= 1f ? m_EndColor.a : m_StartAlpha + (m_EndColor.a - m_StartAlpha) * t;
+            return;
         }
-        else
-        {
-            if (m_Image == null) { Remove(); return; }
-            var color = t >= 1f ? m_EndColor : Color.Lerp(m_StartColor, m_EndColor, t);
-            SetGraphicColor(color);
-            if (m_CanVansGroup != null) m_CanVansGroup.Alpha = color.a;
-        }
-        if (t >= 1f) EndOfRun(now);
-    }
-
-    private void EndOfRun(float now)
-    {
-        switch (m_LoopType)
-        {
-            case LoopType.None:
-                Remove();
-                break;
-            case LoopType.PingPong:
-                if (m_isOnlycanvaGroup) (m_StartAlpha, m_EndColor) = (m_EndColor.a, m_EndColor.WithAlpha(m_StartAlpha));
-                else (m_StartColor, m_EndColor) = (m_EndColor, m_StartColor);
-                m_StartTime = now;
-                break;
-            case LoopType.Reset:
-                if (m_isOnlycanvaGroup) { if (m_CanVansGroup != null) m_CanVansGroup.Alpha = m_StartAlpha; }
-                else SetGraphicColor(m_StartColor);
-                m_StartTime = now;
-                break;
-        }
+        if (m_Image == null || !m_Image.IsAlive) { Remove(); return; }
+        var color = t >= 1f ? m_EndColor : Color.Lerp(m_StartColor, m_EndColor, t);
+        SetGraphicColor(color);
+        if (m_CanVansGroup != null) m_CanVansGroup.Alpha = color.a;
     }
 
     private Color GraphicColor() => m_Image switch

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Ui;
 
-/// <summary>One-call fade and scale transitions that report their end through the scheduler.</summary>
+/// <summary>One-call fade and scale transitions that report their end on a timer of the animated node.</summary>
 public static class JianBianInterCtrl
 {
     /// <summary>Sets the node's group transparency to <paramref name="startAlpha"/> and fades it to <paramref name="endAlpha"/>.</summary>
@@ -15,7 +15,7 @@ public static class JianBianInterCtrl
         var group = obj.GetComponent<CanvasGroup>() ?? obj.AddComponent<CanvasGroup>();
         group.Alpha = startAlpha;
         ColorAnimation.OnlyCanvasGroup(obj, endAlpha, useTime, ColorAnimation.LoopType.None);
-        if (callback != null) SingleObject<SchudleManger>.instance.Schudle(callback, useTime, false, 0);
+        if (callback != null) obj.After(useTime, callback);
     }
 
     /// <summary>Sets the node's scale to <paramref name="startScale"/> and scales it to <paramref name="endScale"/> at constant speed.</summary>
@@ -23,6 +23,6 @@ public static class JianBianInterCtrl
     {
         obj.LocalScale = startScale;
         obj.DoScale(endScale, useTime, Ease.Linear);
-        if (callback != null) SingleObject<SchudleManger>.instance.Schudle(callback, useTime, false, 0);
+        if (callback != null) obj.After(useTime, callback);
     }
 }

@@ -1,10 +1,12 @@
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 
 namespace Brightmoor.Ui;
 
 /// <summary>
 /// Runs a number from a start to an end over game time and reports every step to its callbacks. One per node:
 /// a second request replaces the end, duration, kind and callbacks but keeps the running tween's start and clock.
+/// Its clock is a tween of the node, started on the first frame after it is attached.
 /// </summary>
 public sealed class LerpNumber : Component
 {
@@ -26,6 +28,7 @@ public sealed class LerpNumber : Component
     public Action<float>? floatCallback;
 
     private bool _configured;
+    private Tween? _clock;
 
     /// <summary>Integer steps: each value is rounded to the nearest whole number.</summary>
     public static LerpNumber Lerp(Node obj, int start, int end, float time, Action<int>? callback, LoopType type = LoopType.None)
@@ -51,33 +54,39 @@ public sealed class LerpNumber : Component
         tween.m_End = end;
         tween.m_UseTime = time;
         tween.m_Type = type;
+        tween._clock?.SetDuration(time).SetLoops(Runs(type), Turn(type));
         return tween;
     }
 
-    protected override void Start() => m_StartTime = GameContext.Current.Clock.Time;
-
-    protected override void Update(float dt)
+    protected override void Start()
     {
-        var now = GameContext.Current.Clock.Time;
-        var elapsed = now - m_StartTime;
-        var t = m_UseTime <= 0 ? 1f : Math.Clamp(elapsed / m_UseTime, 0f, 1f);
-        Report(m_Start + (m_End - m_Start) * t);
-        if (elapsed < m_UseTime) return;
-        switch (m_Type)
+        m_StartTime = GameContext.Current.Clock.Time;
+        if (m_UseTime <= 0)
         {
-            case LoopType.None:
-                // Gone before the last report, so that a callback may start a fresh tween on the same node.
-                Node.DestroyComponent(this);
-                Report(m_End);
-                break;
-            case LoopType.PingPong:
-                (m_Start, m_End) = (m_End, m_Start);
-                m_StartTime = now;
-                break;
-            case LoopType.Reset:
-                m_StartTime = now;
-                break;
+            Show(1f);
+            Finish();
+            return;
         }
+        Show(0f);
+        _clock = Node.DoValue(0f, 1f, m_UseTime, Show).StartAt(m_StartTime)
+            .SetLoops(Runs(m_Type), Turn(m_Type)).OnComplete(Finish);
+    }
+
+    protected override void OnDestroy() => _clock?.Kill();
+
+    protected override void OnCloned() => _clock = null;
+
+    private static int Runs(LoopType type) => type == LoopType.None ? 1 : -1;
+    private static Platform.Tweens.LoopType Turn(LoopType type) =>
+        type == LoopType.PingPong ? Platform.Tweens.LoopType.Yoyo : Platform.Tweens.LoopType.Restart;
+
+    private void Show(float t) => Report(m_Start + (m_End - m_Start) * t);
+
+    private void Finish()
+    {
+        // Gone before the last report, so that a callback may start a fresh tween on the same node.
+        Node.DestroyComponent(this);
+        Report(m_End);
     }
 
     private void Report(float value)

@@ -1,4 +1,5 @@
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Ui;
@@ -6,7 +7,8 @@ namespace Brightmoor.Ui;
 /// <summary>
 /// Counts a label from one number to another over game time, formatting every step. One per node: a second
 /// request replaces the end, duration, formatter and callback but keeps the running count's start and clock,
-/// and the earlier callback is then never called.
+/// and the earlier callback is then never called. Its clock is a tween of the node, started on the first frame
+/// after it is attached.
 /// </summary>
 public sealed class TextNumberLerp : Component
 {
@@ -19,6 +21,7 @@ public sealed class TextNumberLerp : Component
     public Label? m_Text;
 
     private bool _configured;
+    private Tween? _clock;
 
     public static TextNumberLerp TextLerp(Node obj, double start, double end, float time, ForMatNumber format, Action<Label>? callback = null)
     {
@@ -36,24 +39,40 @@ public sealed class TextNumberLerp : Component
         m_UseTime = time;
         m_Format = format;
         m_Callback = callback;
+        _clock?.SetDuration(time);
+        StartClock();
     }
 
     protected override void Start()
     {
         m_Text = GetComponent<Label>();
         m_StartTime = GameContext.Current.Clock.Time;
+        StartClock();
     }
 
-    protected override void Update(float dt)
+    /// <summary>A counter without a label or a duration shows nothing and never ends.</summary>
+    private void StartClock()
     {
-        if (m_Text == null || m_Format == null || m_UseTime == 0) return;
-        var elapsed = GameContext.Current.Clock.Time - m_StartTime;
-        var t = Math.Clamp(elapsed / m_UseTime, 0f, 1f);
+        if (_clock != null || m_Text == null || m_UseTime == 0) return;
+        Show(0f);
+        _clock = Node.DoValue(0f, 1f, m_UseTime, Show).StartAt(m_StartTime).OnComplete(Finish);
+    }
+
+    protected override void OnDestroy() => _clock?.Kill();
+
+    protected override void OnCloned() => _clock = null;
+
+    private void Show(float t)
+    {
+        if (m_Text == null || m_Format == null) return;
         m_Text.Text = m_Format(t >= 1f ? m_EndNumber : m_StartNumber + (m_EndNumber - m_StartNumber) * t);
-        if (elapsed <= m_UseTime) return;
+    }
+
+    private void Finish()
+    {
         // Gone before the callback runs, so that a callback may start a fresh count on the same label.
         var callback = m_Callback;
         Node.DestroyComponent(this);
-        callback?.Invoke(m_Text);
+        if (m_Text != null) callback?.Invoke(m_Text);
     }
 }

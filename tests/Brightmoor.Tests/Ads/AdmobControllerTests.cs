@@ -5,7 +5,6 @@ using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Tests.Ads;
 
-[Collection("Serial")]
 public sealed class AdmobControllerTests
 {
     public static TheoryData<string, Func<HouseAdSettings, HouseAdSettings>, string[], bool> ConsentCases => new()

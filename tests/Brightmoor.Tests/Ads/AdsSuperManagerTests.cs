@@ -4,7 +4,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Ads;
 
-[Collection("Serial")]
 public sealed class AdsSuperManagerTests
 {
     private readonly List<string> _steps = [];

@@ -3,7 +3,6 @@ using Brightmoor.Platform;
 namespace Brightmoor.Tests.Ads;
 
 /// <summary>An advert lies in front of everything a scene shows, its top bar included.</summary>
-[Collection("Serial")]
 public class AdvertLayerTests
 {
     [Theory]

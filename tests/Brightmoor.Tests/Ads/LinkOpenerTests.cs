@@ -3,7 +3,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Ads;
 
-[Collection("Serial")]
 public sealed class LinkOpenerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Ads;
 
-[Collection("Serial")]
 public sealed class SDKManagerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Ads;
 
-[Collection("Serial")]
 public sealed class TapjoyControllerTests
 {
     private const string Key = "IsActiveTapjoyAdSdk";

@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Brightmoor.Tests.Art;
 
-[Collection("Serial")]
 public sealed class SpriteFactoryTests : IDisposable
 {
     public SpriteFactoryTests()

@@ -28,7 +28,6 @@ internal sealed class ScriptedRandom : IRandomSource
 }
 
 /// <summary>The steered ball calling of a round, on cards whose undaubed numbers the test sets.</summary>
-[Collection("Serial")]
 public class BallCallingTests
 {
     private static (BingoGameUiCtrl game, ScriptedRandom random) Round(int cards, int gemsCollected = 1)

@@ -6,7 +6,6 @@ using static Brightmoor.Tests.Bingo.BingoFixture;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>The bet screen's default bet and the stake every round is paid with.</summary>
-[Collection("Serial")]
 public class BetSetupTests
 {
     [Fact]

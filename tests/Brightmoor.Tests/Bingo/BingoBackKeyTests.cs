@@ -4,7 +4,6 @@ using static Brightmoor.Tests.Bingo.BingoFixture;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>The back key and the top bar's home button in a bingo round.</summary>
-[Collection("Serial")]
 public class BingoBackKeyTests
 {
     [Fact]

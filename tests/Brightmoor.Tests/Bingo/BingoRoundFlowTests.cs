@@ -13,7 +13,6 @@ using static Brightmoor.Tests.Bingo.BingoFixture;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>Whole rounds as a player meets them, from the bet screen to the summary and back.</summary>
-[Collection("Serial")]
 public class BingoRoundFlowTests
 {
     // Scripts daub by path: a card's cells are named by their place, "Panel1/Grid/Cell" + column + row.

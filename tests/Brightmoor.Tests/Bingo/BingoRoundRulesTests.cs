@@ -4,7 +4,6 @@ using Brightmoor.Platform;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>A round played through its rules alone: plain cards, no scene, the context's seeded random source.</summary>
-[Collection("Serial")]
 public class BingoRoundRulesTests
 {
     /// <summary>A 5 × 5 card as the rules see it: numbers by (column, row), column c from 15c + 1 to 15c + 15, free centre.</summary>

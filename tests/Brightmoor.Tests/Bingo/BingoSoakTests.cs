@@ -19,7 +19,6 @@ namespace Brightmoor.Tests.Bingo;
 /// then an advert. Rounds keep coming, nothing is logged as wrong, and the bet screen holds as much alive after the
 /// last round as after the first.
 /// </summary>
-[Collection("Serial")]
 public class BingoSoakTests(ITestOutputHelper output)
 {
     private const int Rounds = 10;

@@ -5,7 +5,6 @@ using static Brightmoor.Tests.Bingo.BingoFixture;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>The cards of a round as laid out on screen, and how a touch finds its cell.</summary>
-[Collection("Serial")]
 public class CardGridTests
 {
     [Fact]

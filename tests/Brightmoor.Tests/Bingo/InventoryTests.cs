@@ -5,7 +5,6 @@ using Brightmoor.Platform;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>The stored power-up inventory, the tile records and the card-number pool.</summary>
-[Collection("Serial")]
 public class InventoryTests
 {
     private static readonly ItemType[] Tools =

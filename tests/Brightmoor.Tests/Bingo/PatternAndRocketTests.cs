@@ -7,7 +7,6 @@ using static Brightmoor.Tests.Bingo.BingoFixture;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>The 13 patterns of a card and the rocket's choice among the open ones.</summary>
-[Collection("Serial")]
 public class PatternAndRocketTests
 {
     private static (int, int)[] Cells(List<BingoGirdNode> pattern) => [.. pattern.Select(c => ((int)c.hori, (int)c.vert))];

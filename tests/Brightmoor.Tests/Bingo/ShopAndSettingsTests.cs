@@ -11,7 +11,6 @@ using static Brightmoor.Tests.Bingo.BingoFixture;
 namespace Brightmoor.Tests.Bingo;
 
 /// <summary>The power-up shop of the bet screen and the settings panel.</summary>
-[Collection("Serial")]
 public class ShopAndSettingsTests
 {
     private const string Shop = "UIRoot/BingoShopUI";

@@ -35,8 +35,11 @@ public sealed class CommandLineTests : IDisposable
         { "--screenshot out.png", "--screenshot needs --frames N" },
         { "--frames 1 --screenshot {dir}", "is a folder, not a file" },
         { "--frames 1 --screenshot {file}/shots/out.png", "is a file, not a folder" },
-        { "simulate --spins abc", "--spins takes a whole number from 1 to 10000000, not 'abc'" },
-        { "simulate --spins 10000001", "--spins takes a whole number from 1 to 10000000, not '10000001'" },
+        { "simulate --spins abc", "--spins takes a whole number from 1 to 1000000000, not 'abc'" },
+        { "simulate --spins 1000000001", "--spins takes a whole number from 1 to 1000000000, not '1000000001'" },
+        { "simulate --spins 1000001 --runs 2", "plays blocks on consecutive seeds already; leave out --runs" },
+        { "simulate --spins 1000001 --chart x.png", "--chart paints a run of at most 1,000,000 spins" },
+        { "simulate --spins 3000000 --seed 2147483646", "goes past the last seed" },
         { "simulate --runs 0", "--runs takes a whole number from 1 to 1000, not '0'" },
         { "simulate --coins -5", "--coins takes a whole number from 1 to 2147483647, not '-5'" },
         { "simulate --threshold-coins -1", "--threshold-coins takes a whole number from 0 to 2147483647, not '-1'" },
@@ -74,7 +77,8 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--width 320 --height 180 --seed -2147483648 --frames 2147483647")]
     [InlineData("--width 16384 --height 16384 --seed 2147483647 --profile @here.db")]
-    [InlineData("simulate --machine 3 --room 14 --spins 10000000 --runs 1000 --seed 2147482648 --coins 2147483647 --threshold-coins 0 --bet 100000")]
+    [InlineData("simulate --machine 3 --room 14 --spins 1000000 --runs 1000 --seed 2147482648 --coins 2147483647 --threshold-coins 0 --bet 100000")]
+    [InlineData("simulate --spins 1000000000 --seed 2147482648")]
     [InlineData("bench --frames 1000000 --quick")]
     public void The_ends_of_every_range_are_taken(string line)
     {

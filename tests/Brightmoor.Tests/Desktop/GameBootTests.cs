@@ -5,7 +5,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Desktop;
 
-[Collection("Serial")]
 public sealed class GameBootTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("bm-boot-").FullName;

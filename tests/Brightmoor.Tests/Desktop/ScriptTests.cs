@@ -6,7 +6,6 @@ using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Tests.Desktop;
 
-[Collection("Serial")]
 public sealed class ScriptTests
 {
     [Fact]

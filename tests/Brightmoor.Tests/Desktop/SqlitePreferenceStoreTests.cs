@@ -4,7 +4,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Brightmoor.Tests.Desktop;
 
-[Collection("Serial")]
 public sealed class SqlitePreferenceStoreTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("bm-store-").FullName;
@@ -51,7 +50,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         // A value written by hand as a real number or out of the 32-bit range is not an integer either.
         Sql("INSERT INTO prefs(key, value) VALUES ('gems', 2.5), ('xp', 9999999999), ('level', x'00')");
         var log = new List<string>();
-        GameLog.AddSink(line => { if (line.StartsWith("warning: ")) log.Add(line); });
+        using var watch = GameLog.Watch(line => { if (line.StartsWith("warning: ")) log.Add(line); });
         using var reopened = SqlitePreferenceStore.OpenFile(Profile);
         Assert.Equal(["gems", "xp", "level"], log.Select(line => line.Split('\'')[1]));
         Assert.Equal(10, reopened.GetInt("coins", 10));
@@ -91,7 +90,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void Each_kind_of_profile_file_opens_as_promised_and_then_keeps_what_is_written(string file, Outcome outcome, string? logged)
     {
         var lines = new List<string>();
-        GameLog.AddSink(lines.Add);
+        using var watch = GameLog.Watch(lines.Add);
         var path = Make(file);
         var original = File.Exists(path) ? File.ReadAllBytes(path) : null;
 

@@ -5,7 +5,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public sealed class BackKeyTests
 {
     private readonly HeadlessHost _host = HeadlessHost.Start(scene: null);

@@ -5,7 +5,6 @@ using Brightmoor.Platform.Widgets;
 namespace Brightmoor.Tests.Foundation;
 
 /// <summary>A screen that disables someone else's button gives it back when it closes, however the holds overlap.</summary>
-[Collection("Serial")]
 public class ButtonHoldTests
 {
     private static (HeadlessHost host, Button button, Node first, Node second) Start()

@@ -18,7 +18,6 @@ namespace Brightmoor.Tests.Foundation;
 /// Every counter fed the ends of its range stops there instead of wrapping round to a negative number, and a
 /// stored balance that is negative reads as a fresh profile's, as the player sees it.
 /// </summary>
-[Collection("Serial")]
 public sealed class CounterBoundsTests : IDisposable
 {
     private const string Bar = "Canvas/TopBar";

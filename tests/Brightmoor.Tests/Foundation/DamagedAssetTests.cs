@@ -17,7 +17,6 @@ namespace Brightmoor.Tests.Foundation;
 /// Every kind of file the game reads from its assets folder, missing, empty, cut short, overwritten with noise or
 /// of the wrong shape: the game writes one line naming the file, goes on with its default, and plays on.
 /// </summary>
-[Collection("Serial")]
 public sealed class DamagedAssetTests(AssetCopy copy) : IClassFixture<AssetCopy>
 {
     private const string Ball = SoundManager.BingoFolder + "numbers/b7";

@@ -2,7 +2,6 @@ using Brightmoor.Foundation.Json;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public sealed class JsonExtensionsTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public sealed class MessageBoxTests
 {
     private readonly HeadlessHost _host = HeadlessHost.Start("PriteSlote");

@@ -4,7 +4,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public sealed class PlayerGlobalDataTests : IDisposable
 {
     private readonly GameContext _context = GameContext.ResetForTests();

@@ -3,7 +3,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public sealed class SceneStartTests : IDisposable
 {
     // Hosts started later take the current context's assets; leave the shipped ones behind.

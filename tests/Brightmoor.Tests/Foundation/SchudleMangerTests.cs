@@ -3,7 +3,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public class SchudleMangerTests
 {
     private sealed class Counter
@@ -128,6 +127,32 @@ public class SchudleMangerTests
         host.Run(1f);
         Assert.False(s.IsScheduled(bad));
         Assert.Contains(GameLog.Recent, l => l.Contains("boom"));
+    }
+
+    private sealed class Screen : Component
+    {
+        public int Calls;
+        public void Tick() => Calls++;
+    }
+
+    [Fact]
+    public void ActionsOfADestroyedScreenAreDroppedWithItButOthersRunOn()
+    {
+        var (host, s, c) = Setup();
+        var screen = new Node("Screen").AddComponent<Screen>();
+        var closureCalls = 0;
+        Action closure = () => closureCalls++;
+        s.Schudle(screen.Tick, 1f);
+        s.Schudle(screen, closure, 0.5f, true, 4);
+        s.Schudle(c.Tick, 1f);
+        host.Run(0.6f);
+        screen.Node.Destroy();
+        host.Run(3f);
+        Assert.Equal((0, 1), (screen.Calls, closureCalls));
+        Assert.False(s.IsScheduled(screen.Tick));
+        Assert.False(s.IsScheduled(closure));
+        Assert.Single(c.Calls);
+        Assert.Equal((0, 0), (s.Count, s.WaitingCount));
     }
 
     [Fact]

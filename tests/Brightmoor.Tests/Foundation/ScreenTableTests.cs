@@ -14,7 +14,6 @@ namespace Brightmoor.Tests.Foundation;
 /// The rooms of the three machines and a bingo round are opened too, so a part renamed in any of their
 /// files is named in the log and fails here.
 /// </summary>
-[Collection("Serial")]
 public class ScreenTableTests
 {
     public static TheoryData<string> ShippedScreens()

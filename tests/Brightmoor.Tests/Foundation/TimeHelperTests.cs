@@ -3,7 +3,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public sealed class TimeHelperTests
 {
     private readonly GameContext _context = GameContext.ResetForTests();

@@ -4,7 +4,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Foundation;
 
-[Collection("Serial")]
 public class UIManagerTests
 {
     private static readonly GameAsset Panel = new("Test", "Prefabs/Test/Panel");

@@ -9,7 +9,6 @@ using static Brightmoor.Tests.Lobby.LobbyFixture;
 namespace Brightmoor.Tests.Lobby;
 
 /// <summary>The rating screens, the quit question and the packs screen, played through their buttons.</summary>
-[Collection("Serial")]
 public sealed class MetaScreenTests
 {
     private static RecordingLinkOpener Links(HeadlessHost host) => (RecordingLinkOpener)host.Context.Links;

@@ -9,7 +9,6 @@ using static Brightmoor.Tests.Lobby.LobbyFixture;
 namespace Brightmoor.Tests.Lobby;
 
 /// <summary>The level-up pop-up, the coin gift pop-up, the free-coins video button and the timed gift.</summary>
-[Collection("Serial")]
 public sealed class PopupTests
 {
     [Fact]
@@ -113,7 +112,7 @@ public sealed class PopupTests
         PlayerGlobalData.gameNowPlayLevel = 1;
         host.World.LoadSceneNow("BingoTime");
         host.Step();
-        TopBarCtrl.instance = null;
+        host.World.Unregister(TopBarCtrl.instance!);
         ShowRewardCoinUICtrl.ShowRewardCoin(500, "4-HOUR GIFT!", null);
         Assert.Equal(5500, PlayerGlobalData.PlayerCoinCount);
         Assert.Equal(30, PlayerGlobalData.PlayerDiamonCount);

@@ -10,7 +10,6 @@ using static Brightmoor.Tests.Lobby.LobbyFixture;
 namespace Brightmoor.Tests.Lobby;
 
 /// <summary>The first start of the game and later returns to the lobby.</summary>
-[Collection("Serial")]
 public sealed class StartUpChainTests
 {
     [Fact]

@@ -17,7 +17,6 @@ namespace Brightmoor.Tests.Lobby;
 /// The rooms of the lobby's third page, played from the lobby: tile 13 opens the plain scrolling reels, tile 14
 /// the held wild middle reel with the long last-reel roll.
 /// </summary>
-[Collection("Serial")]
 public sealed class ThirdPageRoomsTests
 {
     private const string SpinButton = "BottomUI/Content/Spin";

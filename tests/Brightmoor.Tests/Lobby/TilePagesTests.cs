@@ -8,7 +8,6 @@ using static Brightmoor.Tests.Lobby.LobbyFixture;
 namespace Brightmoor.Tests.Lobby;
 
 /// <summary>The lobby's three pages of tiles: locks, paging by button and swipe, and opening a game.</summary>
-[Collection("Serial")]
 public sealed class TilePagesTests
 {
     private static Node ShownPage(HeadlessHost host)

@@ -5,7 +5,6 @@ using Brightmoor.Tests.Bingo;
 namespace Brightmoor.Tests.Lobby;
 
 /// <summary>Whatever changes the wallet, the top bar shows the new numbers at once, in every scene.</summary>
-[Collection("Serial")]
 public class TopBarFollowsWalletTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using static Brightmoor.Tests.Lobby.LobbyFixture;
 namespace Brightmoor.Tests.Lobby;
 
 /// <summary>The wallet's face: counting credits, flying icons, the level display and the 4-hour bonus.</summary>
-[Collection("Serial")]
 public sealed class TopBarTests
 {
     private const string Bar = "Canvas/TopBar";
@@ -86,7 +85,6 @@ public sealed class TopBarTests
         var own = PrefabLibrary.Load("Prefabs/Lobby/TopBar")!.Instantiate(host.World.Find("Canvas/UIRoot"));
         var screenBar = own.AddComponent<TopBarCtrl>();
         Assert.Same(screenBar, TopBarCtrl.instance);
-        Assert.Same(sceneBar, TopBarCtrl.s_LastInstance);
 
         PlayerGlobalData.PlayerDiamonCount = 1234;
         own.Destroy();

@@ -18,7 +18,6 @@ public sealed class Recorder : Component
     protected override void OnDestroy() => Log.Add(Tag + ":destroy");
 }
 
-[Collection("Serial")]
 public class EngineTests
 {
     private static HeadlessHost Start(params (string path, string json)[] prefabs)

@@ -8,7 +8,6 @@ using Brightmoor.Platform.Widgets;
 namespace Brightmoor.Tests.Platform;
 
 /// <summary>Keys press only what a pointer press at the same place would.</summary>
-[Collection("Serial")]
 public class KeyShortcutTests
 {
     private static HeadlessHost Bare()

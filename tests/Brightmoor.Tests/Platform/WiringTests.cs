@@ -4,7 +4,6 @@ using Brightmoor.Platform.Widgets;
 namespace Brightmoor.Tests.Platform;
 
 /// <summary>A controller's parts: a required one that is missing is named in the log once, with the node it was asked of.</summary>
-[Collection("Serial")]
 public class WiringTests
 {
     private sealed class Faulty : Component

@@ -16,7 +16,6 @@ namespace Brightmoor.Tests.SlotScreen;
 /// and free spins come and go, spins keep coming, every coin is accounted for, and what the engine holds alive
 /// falls back to one level between spins.
 /// </summary>
-[Collection("Serial")]
 public class AutoSpinSoakTests(ITestOutputHelper output)
 {
     private const int Spins = 3000;

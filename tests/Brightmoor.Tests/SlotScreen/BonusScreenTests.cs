@@ -10,7 +10,6 @@ using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>The bonus screens a spin leads to, played to the end, each handing the machine back.</summary>
-[Collection("Serial")]
 public class BonusScreenTests
 {
     private static UIManager UI => SingleObject<UIManager>.instance;

@@ -7,7 +7,6 @@ using Brightmoor.Slots.Engine;
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>Space and Escape in a slot room while a screen covers the machine.</summary>
-[Collection("Serial")]
 public class KeysUnderScreensTests
 {
     public static TheoryData<string> Covering => ["PayTableUI", "DoubleGameUI", "AskBuySpinTimesUI"];

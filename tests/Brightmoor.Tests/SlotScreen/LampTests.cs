@@ -6,7 +6,6 @@ using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>The end of a cascade chain by its lamps: the offer at three, free spins at four and five.</summary>
-[Collection("Serial")]
 public class LampTests
 {
     private const string Prompt = "AskBuyLampUI/Content";

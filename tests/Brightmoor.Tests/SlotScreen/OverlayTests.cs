@@ -7,7 +7,6 @@ using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>The overlay's chest offer, collectible flights and bonus pool window.</summary>
-[Collection("Serial")]
 public class OverlayTests
 {
     private static SlotItemCtrl AnyCell => SlotRoom.Machine.m_AllLines[2].m_AllItems[1];

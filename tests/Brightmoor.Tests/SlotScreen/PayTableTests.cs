@@ -7,7 +7,6 @@ using Brightmoor.Slots.Engine;
 
 namespace Brightmoor.Tests.SlotScreen;
 
-[Collection("Serial")]
 public class PayTableTests
 {
     [Fact]

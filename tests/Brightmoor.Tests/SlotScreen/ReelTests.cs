@@ -7,7 +7,6 @@ using Brightmoor.Slots.Reels;
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>One reel on its own, fed numbered symbols so that every answer can be traced to its row.</summary>
-[Collection("Serial")]
 public class ReelTests
 {
     private readonly HeadlessHost _host = HeadlessHost.Start(scene: null);

@@ -8,7 +8,6 @@ using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>The first and third machines: reels that scroll and stop in turn on the planned window.</summary>
-[Collection("Serial")]
 public class ScrollingMachineTests
 {
     private static void AssertWindowIsPlan(SlotsMachineCtrl machine)

@@ -7,7 +7,6 @@ using Brightmoor.Slots.Screen;
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>A slot room played as a player meets it: open, spin, win, leave.</summary>
-[Collection("Serial")]
 public class SlotRoomFlowTests
 {
     private static int Errors(int from) => GameLog.Recent.Skip(from).Count(l => l.StartsWith("error:"));

@@ -4,7 +4,6 @@ using Brightmoor.Slots.Engine;
 namespace Brightmoor.Tests.SlotScreen;
 
 /// <summary>A spin started while the last one is only showing its result ends that one; nothing of it runs on.</summary>
-[Collection("Serial")]
 public class SpinDuringShowingTests
 {
     [Theory]

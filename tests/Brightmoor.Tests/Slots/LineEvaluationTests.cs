@@ -3,7 +3,6 @@ using static Brightmoor.Slots.Engine.SlotItemType;
 
 namespace Brightmoor.Tests.Slots;
 
-[Collection("Serial")]
 public class LineEvaluationTests
 {
     public LineEvaluationTests() => SlotFixture.Install();

@@ -5,7 +5,6 @@ using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Tests.Slots;
 
-[Collection("Serial")]
 public class MachineDataTests
 {
     private readonly MemoryPreferenceStore _store = SlotFixture.Install();

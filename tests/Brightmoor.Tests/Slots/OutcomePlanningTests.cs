@@ -4,7 +4,6 @@ using static Brightmoor.Slots.Engine.SlotItemType;
 
 namespace Brightmoor.Tests.Slots;
 
-[Collection("Serial")]
 public class OutcomePlanningTests
 {
     private static RewardClat Open(RewardClat clat, int step = 20)

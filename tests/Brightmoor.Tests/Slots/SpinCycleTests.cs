@@ -6,7 +6,6 @@ using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 namespace Brightmoor.Tests.Slots;
 
 /// <summary>The machine's spin state on its own, without a machine on screen.</summary>
-[Collection("Serial")]
 public sealed class SpinCycleTests : IDisposable
 {
     public SpinCycleTests() => GameContext.ResetForTests();

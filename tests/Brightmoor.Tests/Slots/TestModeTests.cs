@@ -11,7 +11,6 @@ using Brightmoor.Tests.Lobby;
 
 namespace Brightmoor.Tests.Slots;
 
-[Collection("Serial")]
 public class TestModeTests
 {
     public TestModeTests()
@@ -179,7 +178,6 @@ public class TestModeTests
     }
 }
 
-[Collection("Serial")]
 public class SlotBenchTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Brightmoor.Slots.Engine;
 
 namespace Brightmoor.Tests.Slots;
 
-[Collection("Serial")]
 public class WinRateControlTests
 {
     private readonly MemoryPreferenceStore _store = SlotFixture.Install();

@@ -10,7 +10,6 @@ namespace Brightmoor.Tests.Sound;
 /// Every clip through the real raylib device. Machines without a sound card get ALSA's null device from a
 /// private .asoundrc; where even that cannot open (no ALSA library), the test says so and does nothing more.
 /// </summary>
-[Collection("Serial")]
 public class RaylibAudioDeviceTests(ITestOutputHelper output)
 {
     [DllImport("libc", EntryPoint = "setenv")]

@@ -8,7 +8,6 @@ using Xunit.Abstractions;
 
 namespace Brightmoor.Tests.Sound;
 
-[Collection("Serial")]
 public class SoundClipTests(ITestOutputHelper output)
 {
     /// <summary>Every path the game can ask for: both folders' names, the lamp chimes, the music of every slot tile, the 75 balls.</summary>

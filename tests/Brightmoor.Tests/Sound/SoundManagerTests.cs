@@ -5,7 +5,6 @@ using Brightmoor.Platform;
 
 namespace Brightmoor.Tests.Sound;
 
-[Collection("Serial")]
 public class SoundManagerTests
 {
     private const string Background = SoundManager.BingoFolder + SoundType.background;

@@ -7,7 +7,6 @@ using Brightmoor.Ui;
 
 namespace Brightmoor.Tests.Ui;
 
-[Collection("Serial")]
 public sealed class MotionHelperTests
 {
     private readonly HeadlessHost _host = HeadlessHost.Start("DaTing");

@@ -10,18 +10,14 @@ public static class AndroidBridge
 {
     public const string HelperClassName = "com.pellit.pellitgame.SDKManager";
 
-    private static Func<string, IAndroidObject?> s_Locate = NoAndroid;
-
-    static AndroidBridge() => GameContext.Reset += () => s_Locate = NoAndroid;
+    private static Func<string, IAndroidObject?> Locate => AdsState.Part.Current.LocateAndroid;
 
     /// <summary>The game's activity object, or null where there is none.</summary>
-    public static IAndroidObject? CurrentActivity() => s_Locate("activity");
+    public static IAndroidObject? CurrentActivity() => Locate("activity");
 
     /// <summary>The studio's helper class, or null where there is none.</summary>
-    public static IAndroidObject? HelperClass() => s_Locate(HelperClassName);
+    public static IAndroidObject? HelperClass() => Locate(HelperClassName);
 
-    /// <summary>Lets a test stand in for the Android side until the next context reset.</summary>
-    internal static void UseForTests(Func<string, IAndroidObject?> locate) => s_Locate = locate;
-
-    private static IAndroidObject? NoAndroid(string name) => null;
+    /// <summary>Lets a test stand in for the Android side of the current game.</summary>
+    internal static void UseForTests(Func<string, IAndroidObject?> locate) => AdsState.Part.Current.LocateAndroid = locate;
 }

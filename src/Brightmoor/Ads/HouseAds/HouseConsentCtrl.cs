@@ -1,3 +1,4 @@
+using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 
@@ -8,8 +9,11 @@ public sealed class HouseConsentCtrl : Component
 {
     public Action<bool>? onAnswered;
 
+    private PopupCloser _closer = null!;
+
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         Wire("Content/Allow", OnAllow);
         Wire("Content/Deny", OnDeny);
     }
@@ -19,11 +23,9 @@ public sealed class HouseConsentCtrl : Component
     private void OnAllow() => Answer(true);
     private void OnDeny() => Answer(false);
 
-    private void Answer(bool accepted)
+    private void Answer(bool accepted) => _closer.Close(PopupExit.None, () =>
     {
-        var callback = onAnswered;
-        onAnswered = null;
         Node.Destroy();
-        callback?.Invoke(accepted);
-    }
+        onAnswered?.Invoke(accepted);
+    });
 }

@@ -8,33 +8,23 @@ public static class HouseTapjoy
 {
     public const string Version = "house-1.0";
 
-    public static bool IsConnected { get; private set; }
-    public static string ConnectedKey { get; private set; } = "";
-    public static bool SubjectToGdpr { get; private set; }
-    public static string UserConsent { get; private set; } = "";
-    public static bool BelowConsentAge { get; private set; }
-    public static string UsPrivacy { get; private set; } = "";
+    private static AdsState State => AdsState.Part.Current;
 
-    static HouseTapjoy() => Platform.GameContext.Reset += Disconnect;
+    public static bool IsConnected => State.TapjoyConnected;
+    public static string ConnectedKey => State.TapjoyConnectedKey;
+    public static bool SubjectToGdpr => State.SubjectToGdpr;
+    public static string UserConsent => State.UserConsent;
+    public static bool BelowConsentAge => State.BelowConsentAge;
+    public static string UsPrivacy => State.UsPrivacy;
 
     public static void Connect(string sdkKey)
     {
-        IsConnected = true;
-        ConnectedKey = sdkKey;
+        State.TapjoyConnected = true;
+        State.TapjoyConnectedKey = sdkKey;
     }
 
-    public static void SetSubjectToGDPR(bool value) => SubjectToGdpr = value;
-    public static void SetUserConsent(string value) => UserConsent = value;
-    public static void SetBelowConsentAge(bool value) => BelowConsentAge = value;
-    public static void SetUSPrivacy(string value) => UsPrivacy = value;
-
-    private static void Disconnect()
-    {
-        IsConnected = false;
-        ConnectedKey = "";
-        SubjectToGdpr = false;
-        UserConsent = "";
-        BelowConsentAge = false;
-        UsPrivacy = "";
-    }
+    public static void SetSubjectToGDPR(bool value) => State.SubjectToGdpr = value;
+    public static void SetUserConsent(string value) => State.UserConsent = value;
+    public static void SetBelowConsentAge(bool value) => State.BelowConsentAge = value;
+    public static void SetUSPrivacy(string value) => State.UsPrivacy = value;
 }

@@ -37,10 +37,6 @@ public sealed class BingYaZhuaCtrl : Component
     public float m_UpdateJackpot;
     public Image? m_Title;
 
-    private Action? _initYaZhuUI;
-    private Action? _checkLevelUp;
-    private Action? _hideTip;
-    private Action? _closeSelf;
     private Action? _homeHandler;
     private TopBarCtrl? _topBar;
     private bool _starting;
@@ -50,10 +46,6 @@ public sealed class BingYaZhuaCtrl : Component
 
     protected override void Awake()
     {
-        _initYaZhuUI = InitYaZhuUI;
-        _checkLevelUp = DoCheckUserLeveUp;
-        _hideTip = () => m_DajiangTip?.SetActive(false);
-        _closeSelf = () => SingleObject<UIManager>.instance.Close(UIType.BingoTimeYaZhu);
         _homeHandler = OnTopBarHome;
         PlayerDataMannager.ResetOnGameStart();
         PlayerGlobalData.ResetOnGameStart();
@@ -113,17 +105,14 @@ public sealed class BingYaZhuaCtrl : Component
             _topBar.onClickBackHome += _homeHandler;
             _topBar.topBarType = TopBarType.BingoTime;
         }
-        Scheduler.Schudle(_initYaZhuUI, 0.1f);
+        Scheduler.Schudle(InitYaZhuUI, 0.1f);
         InitStartGameData();
-        Scheduler.Schudle(_checkLevelUp, PlayerDataMannager.openUIUseTime);
+        Scheduler.Schudle(DoCheckUserLeveUp, PlayerDataMannager.openUIUseTime);
     }
 
     protected override void OnDestroy()
     {
         if (_topBar != null) _topBar.onClickBackHome -= _homeHandler;
-        Scheduler.UnSchudle(_initYaZhuUI);
-        Scheduler.UnSchudle(_checkLevelUp);
-        Scheduler.UnSchudle(_hideTip);
     }
 
     private static void OnTopBarHome()
@@ -283,9 +272,13 @@ public sealed class BingYaZhuaCtrl : Component
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeMainGame, null, _ =>
         {
             ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
-            Scheduler.Schudle(_closeSelf, PlayerDataMannager.colseUIUseTime);
+            Scheduler.Schudle(CloseSelf, PlayerDataMannager.colseUIUseTime);
         });
     }
+
+    private static void CloseSelf() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeYaZhu);
+
+    private void HideTip() => m_DajiangTip?.SetActive(false);
 
     public void OnClickBuyPower()
     {
@@ -297,7 +290,7 @@ public sealed class BingYaZhuaCtrl : Component
     {
         Sound.PlayBingoSound(SoundType.click);
         if (m_DajiangTip == null) return;
-        Scheduler.UnSchudle(_hideTip);
+        Scheduler.UnSchudle(HideTip);
         m_DajiangTip.SetActive(true);
         var group = m_DajiangTip.GetComponent<CanvasGroup>() ?? m_DajiangTip.AddComponent<CanvasGroup>();
         group.Alpha = 0;
@@ -309,6 +302,6 @@ public sealed class BingYaZhuaCtrl : Component
         Sound.PlayBingoSound(SoundType.click);
         if (m_DajiangTip == null) return;
         ColorAnimation.OnlyCanvasGroup(m_DajiangTip, 0, TipFade);
-        Scheduler.Schudle(_hideTip, TipFade);
+        Scheduler.Schudle(HideTip, TipFade);
     }
 }

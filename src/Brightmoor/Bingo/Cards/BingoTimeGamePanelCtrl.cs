@@ -35,8 +35,6 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
     public int m_UseBingoToolCount;
     private List<List<BingoGirdNode>>? m_BingoShape;
 
-    private Action? _initGame;
-    private Action? _resume;
 
     public List<int> panelNumber => m_PanelNumber;
     public List<int> panelDontUseNumbers => m_PanelDontUseNumbers;
@@ -57,8 +55,6 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
 
     protected override void Awake()
     {
-        _initGame = InitGame;
-        _resume = ResumeAfterBingo;
         m_GirdRect = Node.Require("Grid");
         if (m_GirdRect == null) return;
         m_Gird = m_GirdRect.GetComponent<BingoTimeGird>() ?? m_GirdRect.AddComponent<BingoTimeGird>();
@@ -70,7 +66,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
     protected override void Start()
     {
         ShowBingoTip(0);
-        Scheduler.Schudle(_initGame, 0.1f);
+        Scheduler.Schudle(InitGame, 0.1f);
     }
 
     public void InitGame()
@@ -195,7 +191,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
             if (PlayerDataMannager.gameState != GameState.GameOver)
             {
                 if (PlayerDataMannager.CardCount == 1) PlayerDataMannager.gameState = GameState.Stop;
-                Scheduler.Schudle(_resume, BingoPause);
+                Scheduler.Schudle(ResumeAfterBingo, BingoPause);
             }
         }
         else if (n - m_UseBingoToolCount != BingoPatterns.FullCard)

@@ -5,7 +5,7 @@ namespace Brightmoor.Bingo.Data;
 // Card numbers come from one shared pool so that the cards of a round differ as long as a range lasts.
 public static partial class PlayerDataMannager
 {
-    public static readonly List<int> canUseNumbers = [];
+    public static List<int> canUseNumbers => B.canUseNumbers;
 
     /// <summary><paramref name="count"/> distinct numbers of [min, max), taken from the shared pool (refilled when it runs short).</summary>
     public static List<int> CreateNumbersForRange(int min, int max, int count)

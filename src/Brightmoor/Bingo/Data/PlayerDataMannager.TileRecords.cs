@@ -10,9 +10,7 @@ public static partial class PlayerDataMannager
 {
     public static readonly string gameDataBigJiangDatakey = "gameDataBigJiangData";
 
-    public static Dictionary<string, object?>? s_GameBigJiangData;
-
-    private static bool s_MissingTileLogged;
+    public static Dictionary<string, object?>? s_GameBigJiangData { get => B.GameBigJiangData; set => B.GameBigJiangData = value; }
 
     public static string gameDataBigJiangData
     {
@@ -60,8 +58,8 @@ public static partial class PlayerDataMannager
         record = GetBigJiangDefleudData(level);
         if (record.Count == 0)
         {
-            if (!s_MissingTileLogged) GameLog.Error($"the tile table has no entry for tile {level}; it has no jackpot or bonus pool");
-            s_MissingTileLogged = true;
+            if (!B.MissingTileLogged) GameLog.Error($"the tile table has no entry for tile {level}; it has no jackpot or bonus pool");
+            B.MissingTileLogged = true;
             return record;
         }
         s_GameBigJiangData[key] = record;
@@ -82,13 +80,10 @@ public static partial class PlayerDataMannager
         var record = CurrentRecord;
         if (!record.TryGetValue(member, out var value)) return 0;
         if (JsonExtensions.TryToInt(value, out var n) && n >= 0) return n;
-        if (s_DamagedRecords.Add(member + "#" + TileKey(PlayerGlobalData.gameNowPlayLevel)))
+        if (B.DamagedRecords.Add(member + "#" + TileKey(PlayerGlobalData.gameNowPlayLevel)))
             GameLog.Warn($"stored \"{gameDataBigJiangDatakey}\" of tile {PlayerGlobalData.gameNowPlayLevel} holds {member} {value}, not a whole number from 0 up; it reads 0");
         return 0;
     }
-
-    /// <summary>Damaged members already reported, so that a value read every second is logged once.</summary>
-    private static readonly HashSet<string> s_DamagedRecords = new(StringComparer.Ordinal);
 
     private static void SetRecord(string member, object value)
     {

@@ -10,7 +10,7 @@ public static partial class PlayerDataMannager
     private const string NoToolKey = "NULL";
     private const int FreshToolCount = 2;
 
-    public static Dictionary<string, object?>? ToolsData;
+    public static Dictionary<string, object?>? ToolsData { get => B.ToolsData; set => B.ToolsData = value; }
 
     private static readonly ItemType[] s_ToolTypes =
     [

@@ -8,44 +8,30 @@ namespace Brightmoor.Bingo.Data;
 /// </summary>
 public static partial class PlayerDataMannager
 {
-    public static GameState gameState = GameState.Init;
+    public static GameState gameState { get => B.gameState; set => B.gameState = value; }
 
     /// <summary>Canvas size of one local unit of a card grid; written whenever a grid is laid out.</summary>
-    public static System.Numerics.Vector3 localToWroldRate = System.Numerics.Vector3.One;
+    public static System.Numerics.Vector3 localToWroldRate { get => B.localToWroldRate; set => B.localToWroldRate = value; }
 
-    public static float gameStartFlyObjUseTime = 1f;
-    public static float colseUIUseTime = 1f;
-    public static float openUIUseTime = 1f;
-    public static float UICloseAlpha = 0.5f;
-    public static Color ToolsOnGirdColor = new(0.7f, 0.7f, 0.7f, 0.4f);
-    public static int costBuyTime10 = 1000;
-    public static int costBuyTime20 = 2000;
+    public const float gameStartFlyObjUseTime = 1f;
+    public const float colseUIUseTime = 1f;
+    public const float openUIUseTime = 1f;
+    public const float UICloseAlpha = 0.5f;
+    public static readonly Color ToolsOnGirdColor = new(0.7f, 0.7f, 0.7f, 0.4f);
+    public const int costBuyTime10 = 1000;
+    public const int costBuyTime20 = 2000;
 
-    public static int CardCount;
-    public static int PerBitCardCount;
-    public static int TatalBetNumber;
+    public static int CardCount { get => B.CardCount; set => B.CardCount = value; }
+    public static int PerBitCardCount { get => B.PerBitCardCount; set => B.PerBitCardCount = value; }
+    public static int TatalBetNumber { get => B.TatalBetNumber; set => B.TatalBetNumber = value; }
 
     /// <summary>Round length in seconds for 1 to 4 cards.</summary>
     public static readonly int[] CardToCanUseTime = [60, 70, 80, 90];
 
-    public static bool UserIsGetBigJiangDiao;
-    public static int getAllBingoCount;
+    public static bool UserIsGetBigJiangDiao { get => B.UserIsGetBigJiangDiao; set => B.UserIsGetBigJiangDiao = value; }
+    public static int getAllBingoCount { get => B.getAllBingoCount; set => B.getAllBingoCount = value; }
 
-    static PlayerDataMannager() => GameContext.Reset += ResetProcessState;
-
-    /// <summary>A new process as far as bingo is concerned (tests install a fresh context).</summary>
-    private static void ResetProcessState()
-    {
-        gameState = GameState.Init;
-        localToWroldRate = System.Numerics.Vector3.One;
-        CardCount = PerBitCardCount = TatalBetNumber = getAllBingoCount = 0;
-        UserIsGetBigJiangDiao = false;
-        ToolsData = null;
-        s_GameBigJiangData = null;
-        s_MissingTileLogged = false;
-        s_DamagedRecords.Clear();
-        canUseNumbers.Clear();
-    }
+    private static BingoSession B => BingoSession.Part.Current;
 
     public static void ResetOnGameStart()
     {

@@ -39,7 +39,7 @@ public sealed partial class BingoGameUiCtrl : IRoundCards
     {
         if (Round.IsCalled(number))
         {
-            Scheduler.Schudle(_updateCharge, 0.1f);
+            Scheduler.Schudle(UpDateToolsCharge, 0.1f);
             if (GetPanelsEquelCurrentNumberCount() <= 1) ChangeTargetNumber();
             return true;
         }

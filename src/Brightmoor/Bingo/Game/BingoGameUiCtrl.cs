@@ -23,7 +23,7 @@ namespace Brightmoor.Bingo.Game;
 /// </summary>
 public sealed partial class BingoGameUiCtrl : Component
 {
-    public static BingoGameUiCtrl? instance;
+    public static BingoGameUiCtrl? instance => GameContext.Current.World.Instance<BingoGameUiCtrl>();
 
     private const float PageMoveTime = 0.3f;
     private const float PageSettleTime = 0.4f;
@@ -41,16 +41,8 @@ public sealed partial class BingoGameUiCtrl : Component
     public bool m_IsAllowChangePage;
     public Image? m_Background;
 
-    private Action? _delayGameStart;
-    private Action? _createDiamon;
-    private Action? _showReading;
-    private Action? _settlePage;
     private Action? _backYaZhu;
     private TopBarCtrl? _topBar;
-    private Action? _closeAfterYaZhu;
-    private Action? _openSummary;
-    private Action? _closeScreen;
-    private Action? _updateCharge;
 
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -58,16 +50,8 @@ public sealed partial class BingoGameUiCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
-        _delayGameStart = DelayGameStart;
-        _createDiamon = GameStartCreateDiamon;
-        _showReading = ShowReading;
-        _settlePage = SettlePage;
+        Node.World.Register(this);
         _backYaZhu = BackYaZhu;
-        _closeAfterYaZhu = CloseAfterYaZhu;
-        _openSummary = OpenSummaryNow;
-        _closeScreen = CloseScreen;
-        _updateCharge = UpDateToolsCharge;
 
         m_PanelTemp = Node.Require("GameContent/CardView/CardCotant/Panel");
         m_PanelContainer = Node.Require("GameContent/CardView/CardCotant");
@@ -94,22 +78,15 @@ public sealed partial class BingoGameUiCtrl : Component
     {
         PlayerDataMannager.gameState = GameState.Init;
         GameInit(PlayerDataMannager.CardCount);
-        Scheduler.Schudle(_delayGameStart, PlayerDataMannager.openUIUseTime + 0.1f);
+        Scheduler.Schudle(DelayGameStart, PlayerDataMannager.openUIUseTime + 0.1f);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
         if (_topBar != null) _topBar.onClickBackHome -= _backYaZhu;
         Sound.PlayLoopEffectSound(SoundType.last10_1, true);
         Sound.PlayLoopEffectSound(SoundType.last10_2, true);
-        var scheduler = Scheduler;
-        scheduler.UnSchudle(_delayGameStart);
-        scheduler.UnSchudle(_createDiamon);
-        scheduler.UnSchudle(_showReading);
-        scheduler.UnSchudle(_settlePage);
-        scheduler.UnSchudle(_openSummary);
-        scheduler.UnSchudle(_updateCharge);
     }
 
     public void GameInit(int panelCount)
@@ -168,8 +145,8 @@ public sealed partial class BingoGameUiCtrl : Component
 
     private void DelayGameStart()
     {
-        Scheduler.Schudle(_createDiamon, 0.2f);
-        Scheduler.Schudle(_showReading, PlayerDataMannager.gameStartFlyObjUseTime + 0.5f);
+        Scheduler.Schudle(GameStartCreateDiamon, 0.2f);
+        Scheduler.Schudle(ShowReading, PlayerDataMannager.gameStartFlyObjUseTime + 0.5f);
     }
 
     private void ShowReading()
@@ -289,7 +266,7 @@ public sealed partial class BingoGameUiCtrl : Component
             target.Y += m_PanelHeight;
         }
         m_PanelContainer.DoLocalMove(target, PageMoveTime);
-        Scheduler.Schudle(_settlePage, PageSettleTime);
+        Scheduler.Schudle(SettlePage, PageSettleTime);
         ShowPageLabel();
     }
 
@@ -305,7 +282,7 @@ public sealed partial class BingoGameUiCtrl : Component
         SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimeYaZhu, null, _ =>
         {
             ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
-            Scheduler.Schudle(_closeAfterYaZhu, 1f);
+            Scheduler.Schudle(CloseAfterYaZhu, 1f);
         });
     }
 
@@ -316,7 +293,7 @@ public sealed partial class BingoGameUiCtrl : Component
     public int GetPanelsEquelCurrentNumberCount() => Round.CardsHoldingCurrent(this);
 
     /// <summary>The summary opens; the game screen fades behind it and closes a second later.</summary>
-    public void OpenSummaryAndClose() => Scheduler.Schudle(_openSummary, 0f);
+    public void OpenSummaryAndClose() => Scheduler.Schudle(OpenSummaryNow, 0f);
 
     private void OpenSummaryNow()
     {
@@ -324,7 +301,7 @@ public sealed partial class BingoGameUiCtrl : Component
         {
             if (!IsAlive) return;
             ColorAnimation.OnlyCanvasGroup(Node, PlayerDataMannager.UICloseAlpha, PlayerDataMannager.colseUIUseTime);
-            Scheduler.Schudle(_closeScreen, 1f);
+            Scheduler.Schudle(CloseScreen, 1f);
         });
     }
 

@@ -19,7 +19,7 @@ namespace Brightmoor.Bingo.Game;
 /// </summary>
 public sealed class BingoTimeReadingUICtrl : Component
 {
-    public static BingoTimeReadingUICtrl? instance;
+    public static BingoTimeReadingUICtrl? instance => GameContext.Current.World.Instance<BingoTimeReadingUICtrl>();
 
     private const float CountDownTime = 4f;
     private const float GoTime = 1f;
@@ -41,13 +41,6 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     private Action? _countDownCallback;
     private Action? _goCallback;
-    private Action? _countDownStep;
-    private Action? _countDownEnd;
-    private Action? _goEnd;
-    private Action? _showTipLater;
-    private Action? _offerAfterTip;
-    private Action? _openBuyTime;
-    private Action? _resume;
     private int _countDownFrame;
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -55,14 +48,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
-        _countDownStep = CountDownStep;
-        _countDownEnd = CountDownEnd;
-        _goEnd = GoEnd;
-        _showTipLater = () => m_GameOverTip?.SetActive(true);
-        _offerAfterTip = OfferAfterTip;
-        _openBuyTime = OpenBuyTimeNow;
-        _resume = () => { if (PlayerDataMannager.gameState == GameState.Stop) PlayerDataMannager.gameState = GameState.PlayIng; };
+        Node.World.Register(this);
 
         m_all = Node.Require("All");
         m_Reading123 = Node.Require("All/Read123");
@@ -99,15 +85,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
-        var s = Scheduler;
-        s.UnSchudle(_countDownStep);
-        s.UnSchudle(_countDownEnd);
-        s.UnSchudle(_goEnd);
-        s.UnSchudle(_showTipLater);
-        s.UnSchudle(_offerAfterTip);
-        s.UnSchudle(_openBuyTime);
-        s.UnSchudle(_resume);
+        Node.World.Unregister(this);
     }
 
     // ---- count-down and "go" ----
@@ -121,8 +99,8 @@ public sealed class BingoTimeReadingUICtrl : Component
         _countDownFrame = -1;
         CountDownStep();
         var frames = m_Reading123?.ChildCount ?? 0;
-        if (frames > 1) Scheduler.Schudle(_countDownStep, 1f, true, frames - 1);
-        Scheduler.Schudle(_countDownEnd, CountDownTime);
+        if (frames > 1) Scheduler.Schudle(CountDownStep, 1f, true, frames - 1);
+        Scheduler.Schudle(CountDownEnd, CountDownTime);
     }
 
     private void CountDownStep()
@@ -141,7 +119,7 @@ public sealed class BingoTimeReadingUICtrl : Component
 
     private void CountDownEnd()
     {
-        Scheduler.UnSchudle(_countDownStep);
+        Scheduler.UnSchudle(CountDownStep);
         m_Reading123?.SetActive(false);
         m_all?.SetActive(false);
         var callback = _countDownCallback;
@@ -160,7 +138,7 @@ public sealed class BingoTimeReadingUICtrl : Component
             m_ReadGo.LocalScale = new Vector2(0.3f);
             m_ReadGo.DoScale(1f, 0.3f, Ease.OutBack);
         }
-        Scheduler.Schudle(_goEnd, GoTime);
+        Scheduler.Schudle(GoEnd, GoTime);
     }
 
     private void GoEnd()
@@ -186,8 +164,15 @@ public sealed class BingoTimeReadingUICtrl : Component
     {
         Sound.PlayBingoSound(SoundType.close_menu);
         m_BoundsPoolTip?.SetActive(false);
-        Scheduler.Schudle(_resume, 0.1f);
+        Scheduler.Schudle(Resume, 0.1f);
     }
+
+    private void Resume()
+    {
+        if (PlayerDataMannager.gameState == GameState.Stop) PlayerDataMannager.gameState = GameState.PlayIng;
+    }
+
+    private void ShowGameOverTip() => m_GameOverTip?.SetActive(true);
 
     // ---- end of the round ----
 
@@ -195,7 +180,7 @@ public sealed class BingoTimeReadingUICtrl : Component
     {
         if (isDirctToGameSumary)
         {
-            Scheduler.Schudle(_showTipLater, TipTime);
+            Scheduler.Schudle(ShowGameOverTip, TipTime);
             void Summary() => BingoGameUiCtrl.instance?.OpenSummaryAndClose();
             Scheduler.Schudle(Summary, 2 * TipTime);
             return;
@@ -212,7 +197,7 @@ public sealed class BingoTimeReadingUICtrl : Component
             HideenBuyHuoJianButton();
             return;
         }
-        Scheduler.Schudle(_offerAfterTip, TipTime);
+        Scheduler.Schudle(OfferAfterTip, TipTime);
     }
 
     /// <summary>The rocket comes first: its button shows alone, and the extra-time offer follows it a tip's time later.</summary>
@@ -223,7 +208,7 @@ public sealed class BingoTimeReadingUICtrl : Component
         DoOpenBuyTime(TipTime);
     }
 
-    private void DoOpenBuyTime(float time) => Scheduler.Schudle(_openBuyTime, time);
+    private void DoOpenBuyTime(float time) => Scheduler.Schudle(OpenBuyTimeNow, time);
 
     private void OpenBuyTimeNow()
     {

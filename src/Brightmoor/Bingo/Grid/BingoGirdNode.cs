@@ -30,15 +30,9 @@ public sealed class BingoGirdNode : GirdNode
     public Node? seleced;
 
     private bool _effectAnimated;
-    private readonly Action _runEffect;
-    private readonly Action _followUp;
-    private readonly Action _hideNumber;
 
     public BingoGirdNode()
     {
-        _runEffect = RunEffect;
-        _followUp = FollowUp;
-        _hideNumber = HideNumber;
     }
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -80,7 +74,7 @@ public sealed class BingoGirdNode : GirdNode
         if (isDoSelectDefatThing)
         {
             _effectAnimated = isShowSmallToolsAnimation;
-            Scheduler.Schudle(_runEffect, EffectDelay);
+            Scheduler.Schudle(RunEffect, EffectDelay);
         }
     }
 
@@ -149,7 +143,7 @@ public sealed class BingoGirdNode : GirdNode
                     break;
                 case ItemType.ZhuanShi: hud.ShowFlayAdd(VisualPos, hud.zhuanShiTemplate, ""); break;
             }
-            if (itemType != ItemType.None) Scheduler.Schudle(_followUp, FollowUpDelay);
+            if (itemType != ItemType.None) Scheduler.Schudle(FollowUp, FollowUpDelay);
         }
         else if (hud != null)
         {
@@ -223,7 +217,7 @@ public sealed class BingoGirdNode : GirdNode
         seleced.WorldPosition = startPos;
         seleced.SetActive(true);
         seleced.DoLocalMove(Vector2.Zero, time);
-        Scheduler.Schudle(_hideNumber, time);
+        Scheduler.Schudle(HideNumber, time);
     }
 
     private void HideNumber() => text?.SetActive(false);

@@ -23,12 +23,10 @@ public sealed partial class BingoToolUiCtrl
     public TimeSpan m_TotalTimeSpan = TimeSpan.FromHours(24);
 
     private const string EmptyWindow = "00:00:00";
-    private Action? _resetGems;
     private readonly char[] _timeBuffer = new char[8];
 
     private void InitToolsUI()
     {
-        _resetGems = ResetBunsDiamonData;
         m_BunsPooL = Node.Require("BunsPooL");
         m_BunsDiamonList = Node.Require("BunsPooL/DiamondList");
         m_BunsTimeText = Node.Require<Label>("BunsPooL/TimeText");
@@ -56,8 +54,6 @@ public sealed partial class BingoToolUiCtrl
         var gems = PlayerDataMannager.playerGameDiamonCount;
         for (var i = 0; i < SlotCount; i++) SetSlotFilled(i, i < gems);
     }
-
-    private void DestroyBonusPool() => Scheduler.UnSchudle(_resetGems);
 
     private int SlotCount => m_BunsDiamonList?.ChildCount ?? 0;
 
@@ -176,7 +172,7 @@ public sealed partial class BingoToolUiCtrl
             if (count == 1) StartWindow();
             BingoTimeReadingUICtrl.instance?.ShowBoundPoolTip();
         }
-        if (count == 5) Scheduler.Schudle(_resetGems, 2f);
+        if (count == 5) Scheduler.Schudle(ResetBunsDiamonData, 2f);
     }
 
     private void StartWindowAndTip()

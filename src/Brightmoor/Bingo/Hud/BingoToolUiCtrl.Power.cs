@@ -2,6 +2,7 @@ using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Bingo.Hud;
@@ -19,20 +20,12 @@ public sealed partial class BingoToolUiCtrl
     public ProgressBar? m_CoolDownSlider;
     public Node? m_NoPowerImage;
 
-    private ProgressBar? _runBar;
-    private float _runFrom, _runTo, _runStart, _runTime;
-    private Action? _runDone;
-    private Action? _showPowerUp;
-    private Action? _showCoolDown;
-    private Action? _iconAfterCoolDown;
+    private Tween? _gauge;
 
     public Node? powerIcon => m_PowerCoin;
 
     private void InitPower()
     {
-        _showPowerUp = ShowPowerUp;
-        _showCoolDown = ShowCoolDown;
-        _iconAfterCoolDown = ChangePowerIconNow;
         m_Power = Node.Require("Power");
         m_PowerCoin = Node.Require("Power/Background/Image");
         m_PowerTips = Node.Require("Power/PowerTip");
@@ -41,13 +34,6 @@ public sealed partial class BingoToolUiCtrl
         m_NoPowerImage = Node.Require("Power/Background/NoPower");
         m_ChargingSlider?.Node.SetActive(false);
         m_CoolDownSlider?.Node.SetActive(false);
-    }
-
-    private void DestroyPower()
-    {
-        var s = Scheduler;
-        s.UnSchudle(_showPowerUp);
-        s.UnSchudle(_showCoolDown);
     }
 
     private void ShowTip(PowerTipType tip)
@@ -75,7 +61,7 @@ public sealed partial class BingoToolUiCtrl
         if (GetFlyTemplateByItemType(type) == null) return;
         if (m_CoolDownSlider != null && m_CoolDownSlider.Node.ActiveSelf)
         {
-            RunGauge(m_CoolDownSlider, 0, GaugeRunTime, _iconAfterCoolDown);
+            RunGauge(m_CoolDownSlider, 0, GaugeRunTime, ChangePowerIconNow);
             return;
         }
         ChangePowerIconNow();
@@ -98,7 +84,7 @@ public sealed partial class BingoToolUiCtrl
         ChangePowerIcon();
         SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.powerup_charge);
         if (m_ChargingSlider != null) RunGauge(m_ChargingSlider, value, GaugeRunTime, null);
-        if (value >= 1f) Scheduler.Schudle(_showPowerUp, GaugeRunTime);
+        if (value >= 1f) Scheduler.Schudle(ShowPowerUp, GaugeRunTime);
     }
 
     private void ChangePowerIcon()
@@ -118,7 +104,7 @@ public sealed partial class BingoToolUiCtrl
         }
         ShowTip(PowerTipType.PowerUp);
         SetIcon(null, Color.white);
-        Scheduler.Schudle(_showCoolDown, 1f);
+        Scheduler.Schudle(ShowCoolDown, 1f);
     }
 
     public void ShowCoolDown()
@@ -145,23 +131,8 @@ public sealed partial class BingoToolUiCtrl
     /// <summary>Runs a gauge straight from its value to <paramref name="to"/>; one gauge runs at a time.</summary>
     private void RunGauge(ProgressBar bar, float to, float time, Action? done)
     {
-        _runBar = bar;
-        _runFrom = bar.Value;
-        _runTo = to;
-        _runStart = GameContext.Current.Clock.Time;
-        _runTime = time;
-        _runDone = done;
-    }
-
-    private void UpdatePower()
-    {
-        if (_runBar == null) return;
-        var t = _runTime <= 0 ? 1f : Math.Clamp((GameContext.Current.Clock.Time - _runStart) / _runTime, 0f, 1f);
-        _runBar.Value = _runFrom + (_runTo - _runFrom) * t;
-        if (t < 1f) return;
-        _runBar = null;
-        var done = _runDone;
-        _runDone = null;
-        done?.Invoke();
+        _gauge?.Kill();
+        _gauge = bar.Node.DoValue(bar.Value, to, time, v => bar.Value = v).StartAt(GameContext.Current.Clock.Time);
+        if (done != null) _gauge.OnComplete(done);
     }
 }

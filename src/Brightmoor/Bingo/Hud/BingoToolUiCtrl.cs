@@ -17,7 +17,7 @@ namespace Brightmoor.Bingo.Hud;
 /// </summary>
 public sealed partial class BingoToolUiCtrl : Component
 {
-    public static BingoToolUiCtrl? instance;
+    public static BingoToolUiCtrl? instance => GameContext.Current.World.Instance<BingoToolUiCtrl>();
 
     private const float BallMoveTime = 0.3f;
 
@@ -39,7 +39,6 @@ public sealed partial class BingoToolUiCtrl : Component
 
     private Node? _incomingBall;
     private int _incomingNumber;
-    private Action? _ballArrived;
     private static readonly string[] s_Numbers = BuildNumbers();
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -55,8 +54,7 @@ public sealed partial class BingoToolUiCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
-        _ballArrived = BallArrived;
+        Node.World.Register(this);
         var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
             m_BallTemplates[i] = prefabs != null && i < prefabs.ChildCount ? prefabs.GetChild(i) : null;
@@ -95,17 +93,13 @@ public sealed partial class BingoToolUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
-        Scheduler.UnSchudle(_ballArrived);
-        DestroyPower();
-        DestroyBonusPool();
+        Node.World.Unregister(this);
     }
 
     protected override void Update(float dt)
     {
         if (m_BallBackgroundIsRota && m_BallBackGround != null) m_BallBackGround.Rotation += m_BallBackgroundRotaSpeed.Z * dt;
         UpdateBonusPool(dt);
-        UpdatePower();
     }
 
     public static BallColor GetBallColor(int number) => number switch
@@ -146,12 +140,12 @@ public sealed partial class BingoToolUiCtrl : Component
         }
         _incomingBall = ball;
         _incomingNumber = number;
-        Scheduler.Schudle(_ballArrived, BallMoveTime);
+        Scheduler.Schudle(BallArrived, BallMoveTime);
     }
 
     private void BallArrived()
     {
-        Scheduler.UnSchudle(_ballArrived);
+        Scheduler.UnSchudle(BallArrived);
         if (_incomingBall == null) return;
         m_CurrentBall?.Destroy();
         SingleObject<SoundManager>.instance.PlayNumber(_incomingNumber);

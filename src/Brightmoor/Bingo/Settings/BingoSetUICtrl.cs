@@ -21,15 +21,14 @@ public sealed class BingoSetUICtrl : Component
     public Toggle? m_SoundEffect;
     public Toggle? m_Music;
 
-    private Action? _closeNow;
-    private bool _closing;
+    private PopupCloser _closer = null!;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
     private static IPreferenceStore Store => GameContext.Current.Store;
 
     protected override void Awake()
     {
-        _closeNow = CloseNow;
+        _closer = new PopupCloser(this);
         m_Content = Node.Require("Content");
         m_SoundEffect = Node.Require<Toggle>("Content/SoundEffect");
         m_Music = Node.Require<Toggle>("Content/Music");
@@ -72,15 +71,11 @@ public sealed class BingoSetUICtrl : Component
 
     public void OnClickCloseButton()
     {
-        if (_closing) return;
-        _closing = true;
-        Sound.PlayBingoSound(SoundType.click);
-        var time = PlayerGlobalData.openSecodeUiUseTime;
-        m_Content?.DoScale(Vector2.Zero, time);
-        SingleObject<SchudleManger>.instance.Schudle(_closeNow, time);
+        _closer.Close(PopupExit.Shrink(m_Content, PlayerGlobalData.openSecodeUiUseTime), CloseNow,
+            static () => Sound.PlayBingoSound(SoundType.click));
     }
 
-    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeSetUI);
+    private static void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeSetUI);
 
     public void OnClickFeedBack()
     {

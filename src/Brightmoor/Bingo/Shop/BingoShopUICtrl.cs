@@ -25,21 +25,28 @@ public sealed class BingoShopUICtrl : Component
     private static readonly ItemType[] s_TimeAutos = [ItemType.AddTime, ItemType.AutoSelect1, ItemType.AutoSelect2];
     private static readonly ItemType[] s_AutosBingo = [ItemType.AutoSelect3, ItemType.AutoSelect4, ItemType.Bingo];
 
-    public static readonly List<BingoTimeGood> m_allGoods = [];
+    /// <summary>The goods the shop of the current game lists, in order.</summary>
+    public static List<BingoTimeGood> m_allGoods => Shop.Current.All;
+
+    private static readonly ContextPart<Goods> Shop = new();
+
+    private sealed class Goods
+    {
+        public readonly List<BingoTimeGood> All = [];
+    }
 
     public Node? m_GoodsList;
     public Button? m_CloseButton;
     public readonly Label?[] m_ToolsCount = new Label?[Rows * KindsPerGood];
     public readonly Button?[] m_BuyButtons = new Button?[Rows * 2];
 
-    private Action? _closeNow;
-    private bool _closing;
+    private PopupCloser _closer = null!;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
     protected override void Awake()
     {
-        _closeNow = CloseNow;
+        _closer = new PopupCloser(this);
         m_GoodsList = Node.Require("Content/GoodsList");
         m_CloseButton = Node.Require<Button>("Content/CloseButton");
         if (m_GoodsList == null || m_CloseButton == null)
@@ -155,13 +162,9 @@ public sealed class BingoShopUICtrl : Component
 
     public void OnClickCloeButton()
     {
-        if (_closing) return;
-        _closing = true;
-        Sound.PlayBingoSound(SoundType.close_menu);
-        var fade = PlayerDataMannager.colseUIUseTime - 0.8f;
-        ColorAnimation.OnlyCanvasGroup(Node, 0, fade);
-        SingleObject<SchudleManger>.instance.Schudle(_closeNow, fade);
+        _closer.Close(PopupExit.Fade(GetComponent<CanvasGroup>(), PlayerDataMannager.colseUIUseTime - 0.8f), CloseNow,
+            static () => Sound.PlayBingoSound(SoundType.close_menu));
     }
 
-    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeShop);
+    private static void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BingoTimeShop);
 }

@@ -23,7 +23,7 @@ namespace Brightmoor.Bingo.Summary;
 /// </summary>
 public sealed class BingoTimeSumaryCtrl : Component
 {
-    public static BingoTimeSumaryCtrl? instance;
+    public static BingoTimeSumaryCtrl? instance => GameContext.Current.World.Instance<BingoTimeSumaryCtrl>();
 
     public Label? m_BingoCount;
     public Node? m_ToolsList;
@@ -42,12 +42,6 @@ public sealed class BingoTimeSumaryCtrl : Component
 
     private static readonly ForMatNumber s_Format = Format;
     private Action? _backDating;
-    private Action? _openBox;
-    private Action? _flyCoin;
-    private Action? _flyZhuanShi;
-    private Action? _flyXp;
-    private Action? _lerp;
-    private readonly List<Action> _pending = [];
     private TopBarCtrl? _topBar;
     // The round's winnings, in the wallet since the screen opened; the sequence shows them arriving.
     private WalletCredit? _coins, _gems;
@@ -64,17 +58,12 @@ public sealed class BingoTimeSumaryCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         // The summary stands on the room's own background, the one the round was played on.
         var background = PlayerDataMannager.backGroundPath;
         var backdrop = Node.GetComponent<Image>();
         if (backdrop != null && background.Length > 0) backdrop.Sprite = background;
         _backDating = BackDating;
-        _openBox = OpenBox;
-        _flyCoin = FlyCoin;
-        _flyZhuanShi = FlyZhuanShi;
-        _flyXp = FlyXp;
-        _lerp = StartAddLerpNumber;
         m_BingoCount = Node.Require<Label>("Content/BingoCount/Text");
         m_ToolsList = Node.Require("Content/ToolsList");
         Row(0, out m_CoinText, out m_CoinSprite);
@@ -121,15 +110,8 @@ public sealed class BingoTimeSumaryCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
         if (_topBar != null) _topBar.onClickBackHome -= _backDating;
-        var s = Scheduler;
-        s.UnSchudle(_openBox);
-        s.UnSchudle(_flyCoin);
-        s.UnSchudle(_flyZhuanShi);
-        s.UnSchudle(_flyXp);
-        s.UnSchudle(_lerp);
-        foreach (var action in _pending) s.UnSchudle(action);
         // Leaving before the sequence has shown everything: the bar shows the balance as it is.
         _coins?.Drop();
         _gems?.Drop();
@@ -177,21 +159,17 @@ public sealed class BingoTimeSumaryCtrl : Component
         m_FlyObjMaxUseTime = FlyDuration(Math.Max(coins, Math.Max(gems, xp)));
     }
 
-    private void Later(Action action, float time)
-    {
-        _pending.Add(action);
-        Scheduler.Schudle(action, time);
-    }
+    private void Later(Action action, float time) => Scheduler.Schudle(this, action, time);
 
     private void StartFlyAnimation()
     {
         if (m_IsDirctOpenBox)
         {
-            Scheduler.Schudle(_openBox, m_StartFlyDelay);
+            Scheduler.Schudle(OpenBox, m_StartFlyDelay);
             return;
         }
-        Scheduler.Schudle(_lerp, m_StartFlyDelay);
-        Scheduler.Schudle(_flyCoin, m_StartAddLerpTime + 2 * m_StartFlyDelay);
+        Scheduler.Schudle(StartAddLerpNumber, m_StartFlyDelay);
+        Scheduler.Schudle(FlyCoin, m_StartAddLerpTime + 2 * m_StartFlyDelay);
     }
 
     public void StartAddLerpNumber()
@@ -221,7 +199,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         PlayerGlobalData.getCoinForNowBureau = 0;
         _coins?.Show(FlyDuration(c));
         FlyIcons(m_CoinSprite, TopBarPlace(_topBar?.coinPos, m_CoinSprite), FlyCount(c), null);
-        Scheduler.Schudle(_flyZhuanShi, FlyDuration(c));
+        Scheduler.Schudle(FlyZhuanShi, FlyDuration(c));
     }
 
     public void FlyZhuanShi()
@@ -235,7 +213,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         PlayerGlobalData.getZhuanShiForNowBureau = 0;
         _gems?.Show(FlyDuration(g));
         FlyIcons(m_ZhuanShiSprite, TopBarPlace(_topBar?.zhuanShiPos, m_ZhuanShiSprite), FlyCount(g), null);
-        Scheduler.Schudle(_flyXp, FlyDuration(g));
+        Scheduler.Schudle(FlyXp, FlyDuration(g));
     }
 
     public void FlyXp()
@@ -251,7 +229,7 @@ public sealed class BingoTimeSumaryCtrl : Component
             }
             FlyIcons(m_XpSprite, TopBarPlace(_topBar?.xpPos, m_XpSprite), n, Arrive);
         }
-        Scheduler.Schudle(_openBox, m_FlyObjMaxUseTime + 1f);
+        Scheduler.Schudle(OpenBox, m_FlyObjMaxUseTime + 1f);
     }
 
     /// <summary><paramref name="count"/> copies of <paramref name="icon"/> fly to <paramref name="target"/>, one every 0.2 s.</summary>
@@ -274,8 +252,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         }
         Launch();
         if (count <= 1) return;
-        _pending.Add(Launch);
-        Scheduler.Schudle(Launch, m_FlyDelayTime, true, count - 1);
+        Scheduler.Schudle(this, Launch, m_FlyDelayTime, true, count - 1);
     }
 
     public void OpenBox()

@@ -12,7 +12,7 @@ namespace Brightmoor.Foundation.MessageBox;
 public sealed class GapHintUI : Component
 {
     /// <summary>The overlay's resource path below "Prefabs/".</summary>
-    public static string resPath = "CommonTools/GapHintUI";
+    public const string resPath = "CommonTools/GapHintUI";
 
     public Action? onWillOverShow;
     public Action? onOverShow;

@@ -22,8 +22,7 @@ public sealed class MessageBoxCtrl : Component
     public Label? _title;
     public Action<bool>? _callback;
 
-    private Action? _close;
-    private bool _closing;
+    private PopupCloser _closer = null!;
 
     /// <summary>Asks a question; <paramref name="callback"/> is told true for "Yes" and false for "No".</summary>
     public static void OpenMessageBox(string title, string content, Action<bool>? callback)
@@ -50,7 +49,7 @@ public sealed class MessageBoxCtrl : Component
 
     protected override void Awake()
     {
-        _close = DoClose;
+        _closer = new PopupCloser(this);
         _objContent = Node.Require("Content");
         _content = _objContent?.Require<Label>("Content");
         _title = _objContent?.Require<Label>("Tile");
@@ -65,26 +64,19 @@ public sealed class MessageBoxCtrl : Component
     private void Answer(bool yes)
     {
         // One answer per question: the buttons do nothing more while the panel shrinks away.
-        if (_closing) return;
+        if (_closer.IsClosing) return;
         _callback?.Invoke(yes);
         CloseUI();
     }
 
     /// <summary>Shrinks the panel over 0.3 s, then closes the screen.</summary>
-    public void CloseUI()
-    {
-        if (_closing) return;
-        _closing = true;
-        _objContent?.DoScale(Vector2.Zero, PopTime);
-        SingleObject<SchudleManger>.instance.Schudle(_close, PopTime, false, 0);
-    }
+    public void CloseUI() => _closer.Close(PopupExit.Shrink(_objContent, PopTime), DoClose);
 
     /// <summary>A new question arrived while the last one was closing: keep the screen and pop it open again.</summary>
     private void ShownAgain()
     {
-        if (!_closing) return;
-        _closing = false;
-        SingleObject<SchudleManger>.instance.UnSchudle(_close);
+        if (!_closer.IsClosing) return;
+        _closer.Reopen();
         if (_objContent == null) return;
         _objContent.DoKill();
         JianBianInterCtrl.JianBianByScale(_objContent, _objContent.LocalScale, Vector2.One, PopTime);

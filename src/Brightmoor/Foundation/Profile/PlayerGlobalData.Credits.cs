@@ -5,21 +5,17 @@ namespace Brightmoor.Foundation.Profile;
 // Changes of the profile kept together, and the log line of every credit once it is kept.
 public static partial class PlayerGlobalData
 {
-    // How deep the current thread is in WriteTogether, and the credits it made there, to be logged on commit.
-    [ThreadStatic] private static int t_Together;
-    [ThreadStatic] private static List<(long Amount, string What, string Why)>? t_Credits;
-
     /// <summary>
     /// Runs <paramref name="writes"/> as one commit of the profile: after a crash all of it is kept or none.
     /// Calls may nest; the credits made inside are logged once the outermost one has committed.
     /// </summary>
     public static void WriteTogether(Action writes)
     {
-        t_Together++;
+        P.Together++;
         try { Store.WriteTogether(writes); }
         finally
         {
-            if (--t_Together == 0 && t_Credits is { Count: > 0 } credits)
+            if (--P.Together == 0 && P.Credits is { Count: > 0 } credits)
             {
                 foreach (var (amount, what, why) in credits) LogCredit(amount, what, why);
                 credits.Clear();
@@ -48,7 +44,7 @@ public static partial class PlayerGlobalData
     public static void NoteCredit(long amount, string what, string why)
     {
         if (amount == 0) return;
-        if (t_Together > 0) (t_Credits ??= []).Add((amount, what, why));
+        if (P.Together > 0) (P.Credits ??= []).Add((amount, what, why));
         else LogCredit(amount, what, why);
     }
 

@@ -30,7 +30,11 @@ public static partial class PlayerGlobalData
     /// Raised once a level-up is kept, with the level reached and the coins it paid (already in the wallet):
     /// the top bar shows the level-up pop-up, which counts those coins in.
     /// </summary>
-    public static event Action<LevelUp>? LeveledUp;
+    public static event Action<LevelUp>? LeveledUp
+    {
+        add => P.LeveledUp += value;
+        remove => P.LeveledUp -= value;
+    }
 
     /// <summary>
     /// When enough plays have passed since the last level-up, the level rises by one and its coins are paid, kept
@@ -48,7 +52,7 @@ public static partial class PlayerGlobalData
             PlayerCurrentLevel = level;
             coins = Credit(GetLevelUpReward(level), false, $"level {level}");
         });
-        LeveledUp?.Invoke(new LevelUp(level, coins));
+        P.LeveledUp?.Invoke(new LevelUp(level, coins));
         return true;
     }
 }

@@ -26,8 +26,6 @@ public static partial class PlayerGlobalData
 
     private static IPreferenceStore Store => GameContext.Current.Store;
 
-    static PlayerGlobalData() => GameContext.Reset += ResetMemory;
-
     // ---- wallet and progress ----
 
     public static int PlayerCoinCount
@@ -58,7 +56,11 @@ public static partial class PlayerGlobalData
     /// Raised after coins, gems, experience or the level change, however they change (a credit, a bet, a
     /// purchase, a reward): the top bar follows it, so what it shows is always the wallet.
     /// </summary>
-    public static event Action? WalletChanged;
+    public static event Action? WalletChanged
+    {
+        add => P.WalletChanged += value;
+        remove => P.WalletChanged -= value;
+    }
 
     /// <summary>
     /// Writes a wallet value. The game never makes one smaller than <paramref name="least"/> (callers check
@@ -72,7 +74,7 @@ public static partial class PlayerGlobalData
             value = least;
         }
         Store.SetInt(key, value);
-        WalletChanged?.Invoke();
+        P.WalletChanged?.Invoke();
     }
 
     /// <summary>
@@ -84,11 +86,9 @@ public static partial class PlayerGlobalData
     {
         var value = Store.GetInt(key, fallback);
         if (value >= least) return value;
-        if (s_DamagedCounters.Add(key)) GameLog.Warn($"stored \"{key}\" is {value}, below {least}; it reads {fallback}");
+        if (P.DamagedCounters.Add(key)) GameLog.Warn($"stored \"{key}\" is {value}, below {least}; it reads {fallback}");
         return fallback;
     }
-
-    private static readonly HashSet<string> s_DamagedCounters = new(StringComparer.Ordinal);
 
     /// <summary>Adds (or with a negative amount takes) coins; the balance stops at the top of the 32-bit range and at 0. Returns the new balance.</summary>
     public static int AddCoins(long delta)
@@ -208,8 +208,8 @@ public static partial class PlayerGlobalData
     {
         get
         {
-            if (s_TotalCanGetSpecilBounsTime == TimeSpan.Zero) s_TotalCanGetSpecilBounsTime = new TimeSpan(0, 4, 0, 0);
-            return s_TotalCanGetSpecilBounsTime;
+            if (P.TotalCanGetSpecilBounsTime == TimeSpan.Zero) P.TotalCanGetSpecilBounsTime = new TimeSpan(0, 4, 0, 0);
+            return P.TotalCanGetSpecilBounsTime;
         }
     }
 
@@ -223,15 +223,13 @@ public static partial class PlayerGlobalData
     public static DateTime ParseTicks(string text, string key, DateTime fallback)
     {
         if (TryParseTicks(text, out var date)) return date;
-        if (s_LastBadTicks != text)
+        if (P.LastBadTicks != text)
         {
-            s_LastBadTicks = text;
+            P.LastBadTicks = text;
             GameLog.Warn($"stored time \"{key}\" is not a tick count: \"{text}\"; read as now");
         }
         return fallback;
     }
-
-    private static string? s_LastBadTicks;
 
     private static bool TryParseTicks(string text, out DateTime date)
     {
@@ -251,21 +249,19 @@ public static partial class PlayerGlobalData
     {
         get
         {
-            if (s_GameLevelData != null) return s_GameLevelData;
+            if (P.GameLevelData != null) return P.GameLevelData;
             var table = GameContext.Current.Assets.LoadText(levelCongfigPath).HashtableFromJson();
             if (table.Count == 0)
             {
-                if (!s_LevelDataFailureLogged) GameLog.Error($"tile table {levelCongfigPath} is missing or not a JSON object");
-                s_LevelDataFailureLogged = true;
+                if (!P.LevelDataFailureLogged) GameLog.Error($"tile table {levelCongfigPath} is missing or not a JSON object");
+                P.LevelDataFailureLogged = true;
                 return table;
             }
-            s_LevelDataFailureLogged = false;
-            s_GameLevelData = table;
+            P.LevelDataFailureLogged = false;
+            P.GameLevelData = table;
             return table;
         }
     }
-
-    private static bool s_LevelDataFailureLogged;
 
     /// <summary>The entry of tile <paramref name="Level"/>; empty when the table has none.</summary>
     public static Dictionary<string, object?> GetLevelDataBylevel(int Level) =>

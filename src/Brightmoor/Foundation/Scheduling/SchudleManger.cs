@@ -5,38 +5,46 @@ namespace Brightmoor.Foundation.Scheduling;
 /// <summary>
 /// Runs actions after a delay, or every period for a number of calls, in game time. An action is keyed by its
 /// method and target, so asking again for one that is pending is ignored. Each registration has one waiting
-/// task; the task looks its action up again at every wake-up, and a task started during a frame waits at least
-/// until the next frame.
+/// task, run on the world's timers; the task looks its action up again at every wake-up, and a task started
+/// during a frame waits at least until the next frame. The task belongs to the action's target when that is a
+/// component or a node, so an action of a destroyed screen is dropped with it and never called.
 /// </summary>
 public sealed class SchudleManger : SingleObject<SchudleManger>
 {
-    private enum Phase { OneShotWait, LoopWait, LoopCheck, Finished }
+    private enum Phase { OneShotWait, LoopWait, LoopCheck }
 
     private sealed class WaitTask
     {
+        public SchudleManger Owner = null!;
         public Action Action = null!;
+        public Component? Screen;
         public Phase Phase;
-        public float Due;
-        public long StartFrame;
     }
 
+    private static readonly Action<object?> WakeUp = static state => ((WaitTask)state!).Owner.Wake((WaitTask)state!);
+    private static readonly Action<object?> OwnerGone = static state => ((WaitTask)state!).Owner.Drop((WaitTask)state!);
+
     public readonly Dictionary<Action, SchudelItem> m_SchudleItems = [];
-    private readonly List<WaitTask> _tasks = [];
     private readonly Stack<WaitTask> _spare = new();
+    private int _waiting;
 
     /// <summary>Number of registrations; for tests and diagnostics.</summary>
     public int Count => m_SchudleItems.Count;
 
     /// <summary>Waiting tasks, including those of cancelled registrations not yet due; for tests and diagnostics.</summary>
-    public int WaitingCount => _tasks.Count;
+    public int WaitingCount => _waiting;
 
     public bool IsScheduled(Action action) => m_SchudleItems.ContainsKey(action);
 
     public void Schudle(Action? action, float time, bool isLoop = false, int loopCount = 0)
+        => Schudle(null, action, time, isLoop, loopCount);
+
+    /// <summary>As <see cref="Schudle(Action?, float, bool, int)"/>, for an action (a closure) that belongs to <paramref name="screen"/> and dies with it.</summary>
+    public void Schudle(Component? screen, Action? action, float time, bool isLoop = false, int loopCount = 0)
     {
         if (action == null || m_SchudleItems.ContainsKey(action)) return;
         m_SchudleItems[action] = new SchudelItem { action = action, time = time, isLoop = isLoop, loopCount = loopCount };
-        StartExecuteSchudle(action);
+        StartExecuteSchudle(action, screen);
     }
 
     public void UnSchudle(Action? action)
@@ -58,78 +66,83 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
             return;
         }
         m_SchudleItems[action] = new SchudelItem { action = action, time = time, isLoop = true, loopCount = loopCount };
-        StartExecuteSchudle(action);
+        StartExecuteSchudle(action, null);
     }
 
     public void ClearAll() => m_SchudleItems.Clear();
 
-    private void StartExecuteSchudle(Action action)
+    private void StartExecuteSchudle(Action action, Component? screen)
     {
         if (!m_SchudleItems.TryGetValue(action, out var item)) return;
-        var clock = GameContext.Current.Clock;
         var task = _spare.Count > 0 ? _spare.Pop() : new WaitTask();
+        task.Owner = this;
         task.Action = action;
-        task.StartFrame = clock.FrameCount;
-        task.Phase = item.isLoop ? Phase.LoopWait : Phase.OneShotWait;
-        task.Due = clock.Time + item.time;
-        _tasks.Add(task);
+        task.Screen = screen;
+        _waiting++;
+        Wait(task, item.isLoop ? Phase.LoopWait : Phase.OneShotWait, item.time);
     }
 
-    protected override void Update(float dt)
+    private void Wait(WaitTask task, Phase phase, float seconds)
     {
-        var clock = GameContext.Current.Clock;
-        var now = clock.Time;
-        var frame = clock.FrameCount;
-        var count = _tasks.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var task = _tasks[i];
-            if (task.Phase == Phase.Finished || task.StartFrame >= frame) continue;
-            Advance(task, now);
-        }
-        var kept = 0;
-        for (var i = 0; i < _tasks.Count; i++)
-        {
-            var task = _tasks[i];
-            if (task.Phase == Phase.Finished) { task.Action = null!; _spare.Push(task); }
-            else _tasks[kept++] = task;
-        }
-        _tasks.RemoveRange(kept, _tasks.Count - kept);
+        task.Phase = phase;
+        var (node, component) = OwnerOf(task.Screen ?? task.Action.Target);
+        node.World.Timers.Start(node, component, seconds, seconds, 1, WakeUp, task, OwnerGone);
     }
 
-    private void Advance(WaitTask task, float now)
+    /// <summary>The screen an action belongs to; actions of no screen belong to the scheduler's holder, which lives on.</summary>
+    private (Node, Component?) OwnerOf(object? target) => target switch
+    {
+        Component c when c.Node.World == Node.World => (c.Node, c),
+        Node n when n.World == Node.World => (n, null),
+        _ => (Node, null),
+    };
+
+    private void Wake(WaitTask task)
     {
         switch (task.Phase)
         {
             case Phase.OneShotWait:
-                if (now < task.Due) return;
-                task.Phase = Phase.Finished;
-                if (!m_SchudleItems.ContainsKey(task.Action)) return;
-                Call(task.Action);
-                m_SchudleItems.Remove(task.Action);
+                if (m_SchudleItems.ContainsKey(task.Action))
+                {
+                    Call(task.Action);
+                    m_SchudleItems.Remove(task.Action);
+                }
+                Finish(task);
                 return;
 
             case Phase.LoopWait:
-                if (now < task.Due) return;
-                if (!m_SchudleItems.TryGetValue(task.Action, out var item)) { task.Phase = Phase.Finished; return; }
+                if (!m_SchudleItems.TryGetValue(task.Action, out var item)) { Finish(task); return; }
                 Call(task.Action);
                 item.aleryLoopCount++;
                 if (item.aleryLoopCount >= item.loopCount)
                 {
                     m_SchudleItems.Remove(task.Action);
-                    task.Phase = Phase.Finished;
+                    Finish(task);
                     return;
                 }
-                task.Phase = Phase.LoopCheck;
                 goto case Phase.LoopCheck;
 
             case Phase.LoopCheck:
-                if (!m_SchudleItems.TryGetValue(task.Action, out item)) { task.Phase = Phase.Finished; return; }
-                if (item.isStop) return; // paused: looked at again next frame
-                task.Phase = Phase.LoopWait;
-                task.Due = now + item.time;
+                if (!m_SchudleItems.TryGetValue(task.Action, out item)) { Finish(task); return; }
+                // Paused: looked at again next frame.
+                if (item.isStop) Wait(task, Phase.LoopCheck, 0f);
+                else Wait(task, Phase.LoopWait, item.time);
                 return;
         }
+    }
+
+    private void Drop(WaitTask task)
+    {
+        m_SchudleItems.Remove(task.Action);
+        Finish(task);
+    }
+
+    private void Finish(WaitTask task)
+    {
+        task.Action = null!;
+        task.Screen = null;
+        _waiting--;
+        _spare.Push(task);
     }
 
     private void Call(Action action)

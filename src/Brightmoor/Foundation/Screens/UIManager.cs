@@ -22,12 +22,7 @@ public sealed class UIManager : SingleObject<UIManager>
         public Node? parent;
     }
 
-    private static Node? m_UIRoot;
-    private static Node? m_ScreenRoot;
-
     public readonly Dictionary<string, UIItem> m_allUIItem = [];
-
-    static UIManager() => GameContext.Reset += () => m_UIRoot = m_ScreenRoot = null;
 
     /// <summary>Wherever screens open, the back key is read.</summary>
     protected override void Awake()
@@ -37,20 +32,15 @@ public sealed class UIManager : SingleObject<UIManager>
     }
 
     /// <summary>"Canvas/UIRoot" of the current scene, looked up again after a scene change.</summary>
-    public static Node? UIRoot => SceneNode(ref m_UIRoot, "UIRoot");
+    public static Node? UIRoot => SceneNode("UIRoot");
 
     /// <summary>
     /// "Canvas/ScreenRoot", below the top bar, where a scene's own screens open in the slot rooms and bingo, so the
     /// wallet stays in sight over them while pop-ups (in UIRoot) cover both; null in the lobby, which has none.
     /// </summary>
-    public static Node? ScreenRoot => SceneNode(ref m_ScreenRoot, "ScreenRoot");
+    public static Node? ScreenRoot => SceneNode("ScreenRoot");
 
-    private static Node? SceneNode(ref Node? cache, string name)
-    {
-        if (cache != null && cache.IsAlive && cache.World == GameContext.Current.World) return cache;
-        cache = GameContext.Current.World.FindRoot("Canvas")?.Find(name);
-        return cache;
-    }
+    private static Node? SceneNode(string name) => GameContext.Current.World.FindRoot("Canvas")?.Find(name);
 
     public void OpenUI(GameAsset? asset, Type? type = null, Action<Node>? callback = null, Node? parent = null)
     {

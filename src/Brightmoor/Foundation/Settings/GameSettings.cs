@@ -13,15 +13,23 @@ public sealed record GameSettings
 {
     public const string ResourcePath = "settings";
 
-    private static GameSettings? s_Current;
-
-    static GameSettings() => GameContext.Reset += () => s_Current = null;
-
-    /// <summary>The settings of this process; loaded on first use.</summary>
+    /// <summary>The settings of the current game; loaded from its assets on first use.</summary>
     public static GameSettings Current
     {
-        get => s_Current ??= Load(GameContext.Current.Assets);
-        set => s_Current = value;
+        get
+        {
+            var held = Settings.Current;
+            return held.Settings ??= Load(GameContext.Current.Assets);
+        }
+        set => Settings.Current.Settings = value;
+    }
+
+    private static readonly ContextPart<Held> Settings = new();
+
+    /// <summary>A game's settings once loaded or set.</summary>
+    private sealed class Held
+    {
+        public GameSettings? Settings;
     }
 
     /// <summary>This game's own store page.</summary>

@@ -14,7 +14,8 @@ namespace Brightmoor.Foundation.Sound;
 public static class SoundBank
 {
     private static readonly ConcurrentDictionary<string, Lazy<byte[]?>> Rendered = new(StringComparer.OrdinalIgnoreCase);
-    private static int _prewarmStarted;
+    // The rendered clips are the process's, so they are rendered once per process.
+    private static readonly Lazy<Thread> Prewarm = new(StartPrewarm);
 
     /// <summary>
     /// The WAV bytes for <paramref name="path"/>: the packaged file when it is a sound that plays, otherwise the
@@ -43,10 +44,11 @@ public static class SoundBank
     /// Starts rendering every synthesized clip on a background thread: the lobby music, then the effects,
     /// then the slot rooms' music. Later calls do nothing.
     /// </summary>
+    public static void PrewarmInBackground() => _ = Prewarm.Value;
+
     [SuppressMessage("ApiDesign", "RS0030", Justification = "Times the background render for the log only; nothing in the game waits on it.")]
-    public static void PrewarmInBackground()
+    private static Thread StartPrewarm()
     {
-        if (Interlocked.Exchange(ref _prewarmStarted, 1) == 1) return;
         var thread = new Thread(static () =>
         {
             var watch = Stopwatch.StartNew();
@@ -61,6 +63,8 @@ public static class SoundBank
             Name = "sound render",
             Priority = ThreadPriority.BelowNormal,
         };
-        thread.Start();
+        // The clips are the process's: the render belongs to no game, and what it logs goes to the process's log.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        return thread;
     }
 }

@@ -14,7 +14,7 @@ using Brightmoor.Ui;
 namespace Brightmoor.Lobby.Dating;
 
 /// <summary>
-/// The lobby screen. Its first start in a process runs the start-up chain (consent, loading bar, then the
+/// The lobby screen. Its first start in a game runs the start-up chain (consent, loading bar, then the
 /// rating check); later starts offer an interstitial first, except once after the bingo bet screen's home button.
 /// </summary>
 public sealed class DatingUICtrl : Component
@@ -25,32 +25,21 @@ public sealed class DatingUICtrl : Component
     private static readonly TimeSpan RateAfterInstall = TimeSpan.FromHours(72);
 
     /// <summary>The lobby screen now alive.</summary>
-    public static DatingUICtrl? instance;
-    /// <summary>The start-up loading screen has not been shown yet in this process.</summary>
-    public static bool isShowLoadUI = true;
+    public static DatingUICtrl? instance => GameContext.Current.World.Instance<DatingUICtrl>();
+    /// <summary>The start-up loading screen has not been shown yet in this game.</summary>
+    public static bool isShowLoadUI { get => Starts.ShowLoadUI; set => Starts.ShowLoadUI = value; }
     /// <summary>The next lobby start (other than the first) offers an interstitial.</summary>
-    public static bool showAdsTag = true;
+    public static bool showAdsTag { get => Starts.ShowAdsTag; set => Starts.ShowAdsTag = value; }
 
-    static DatingUICtrl() => GameContext.Reset += () =>
-    {
-        instance = null;
-        isShowLoadUI = true;
-        showAdsTag = true;
-    };
+    private static LobbyStarts Starts => LobbyStarts.Part.Current;
 
     private static readonly Action<Action<bool>> s_AskConsent = answer => WelcomeUICtrl.Show(UIManager.UIRoot, answer);
-    private Action? _checkRate;
     private Action? _openQuit;
-    private Action? _startThing;
-    private Action? _fadeInAndStart;
 
     protected override void Awake()
     {
-        instance = this;
-        _checkRate = CheckAndOpenGameRate;
+        Node.World.Register(this);
         _openQuit = OpenQuit;
-        _startThing = DoStartThing;
-        _fadeInAndStart = FadeInAndStart;
         SingleObject<AdsSuperManager>.instance.Init();
         if (PlayerGlobalData.playerInstallAppTime.Length == 0) PlayerGlobalData.playerInstallAppTime = PlayerGlobalData.NowTicks();
     }
@@ -66,7 +55,7 @@ public sealed class DatingUICtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     /// <summary>First start: the loading screen; later starts: an interstitial offer, or straight in.</summary>
@@ -76,11 +65,11 @@ public sealed class DatingUICtrl : Component
         {
             isShowLoadUI = false;
             PlayerGlobalData.playTimes = Saturating.Add(PlayerGlobalData.playTimes, 1);
-            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, s_AskConsent, _startThing);
+            LoadUICtrl.ShowLoading(DesktopLoadingTime, IsReadyToStart, s_AskConsent, DoStartThing);
         }
         else if (showAdsTag)
         {
-            SingleObject<AdsSuperManager>.instance.ShowInterAd(_fadeInAndStart, null);
+            SingleObject<AdsSuperManager>.instance.ShowInterAd(FadeInAndStart, null);
         }
         else
         {
@@ -106,7 +95,7 @@ public sealed class DatingUICtrl : Component
     public void DoStartThing()
     {
         if (!IsAlive) return;
-        SingleObject<SchudleManger>.instance.Schudle(_checkRate, RateCheckDelay, false, 0);
+        SingleObject<SchudleManger>.instance.Schudle(CheckAndOpenGameRate, RateCheckDelay, false, 0);
         var back = KeyShortcut.On(Node, GameKey.Back).onPressed;
         back.RemoveListener(_openQuit!);
         back.AddListener(_openQuit!);

@@ -23,7 +23,6 @@ public sealed class PlayerLeveUpUICtrl : Component
     private const float PayAt = 1.5f;
     private const float FadeOutAt = 3.5f;
     private const float FadeOutTime = 0.5f;
-    private const float CloseAt = 4f;
     private const int FlyingCoins = 6;
     private const float CoinFlight = 0.5f;
     private const float CoinGap = 0.2f;
@@ -38,9 +37,7 @@ public sealed class PlayerLeveUpUICtrl : Component
     private Label? _header;
     private Node? _badge;
     private Node? _winIcon;
-    private Action? _pay;
-    private Action? _fadeOut;
-    private Action? _close;
+    private PopupCloser _closer = null!;
 
     private static readonly ForMatNumber s_Whole = static n => PlayerGlobalData.GetMonoyString(Saturating.ToLong(n));
 
@@ -97,15 +94,13 @@ public sealed class PlayerLeveUpUICtrl : Component
 
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         m_CoinTemplate = Node.Require("Coin");
         _reward = Node.Require<Label>("ReWard");
         _level = Node.Require<Label>("PlayerLevel");
         _header = Node.Require<Label>("Header/Text");
         _badge = Node.Require("Badge");
         _winIcon = Node.Require("WinIcon");
-        _pay = Pay;
-        _fadeOut = FadeOut;
-        _close = Close;
     }
 
     protected override void Start()
@@ -117,19 +112,14 @@ public sealed class PlayerLeveUpUICtrl : Component
         }
         JianBianInterCtrl.JianBianByAlpha(Node, 0, 1, PlayerGlobalData.openUIUseTime);
         var scheduler = SingleObject<SchudleManger>.instance;
-        scheduler.Schudle(_pay, PayAt, false, 0);
-        scheduler.Schudle(_fadeOut, FadeOutAt, false, 0);
-        scheduler.Schudle(_close, CloseAt, false, 0);
+        scheduler.Schudle(Pay, PayAt, false, 0);
+        scheduler.Schudle(FadeOut, FadeOutAt, false, 0);
     }
 
     protected override void OnDestroy()
     {
         // Closed early (a scene change): the coins are the player's already; the bar just shows them.
         _credit?.Drop();
-        var scheduler = SingleObject<SchudleManger>.instance;
-        scheduler.UnSchudle(_pay);
-        scheduler.UnSchudle(_fadeOut);
-        scheduler.UnSchudle(_close);
     }
 
     private void Pay()
@@ -153,11 +143,7 @@ public sealed class PlayerLeveUpUICtrl : Component
         SingleObject<SchudleManger>.instance.Schudle(Launch, CoinGap, true, FlyingCoins);
     }
 
-    private void FadeOut()
-    {
-        var group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
-        group.DoFade(0, FadeOutTime);
-    }
+    private void FadeOut() => _closer.Close(PopupExit.Fade(GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>(), FadeOutTime), Close);
 
-    private void Close() => SingleObject<UIManager>.instance.Close(UIType.BingoTimePayerUpLevel, true);
+    private static void Close() => SingleObject<UIManager>.instance.Close(UIType.BingoTimePayerUpLevel, true);
 }

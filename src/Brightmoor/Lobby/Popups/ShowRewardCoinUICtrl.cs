@@ -29,8 +29,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
     /// <summary>Called after the pop-up has closed.</summary>
     public Action? callback;
 
-    private bool _closing;
-    private Action? _close;
+    private PopupCloser _closer = null!;
     private WalletCredit? _credit;
 
     /// <summary>
@@ -48,7 +47,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
 
     protected override void Awake()
     {
-        _close = CloseNow;
+        _closer = new PopupCloser(this);
         m_Content = Node.Require("Content");
         m_ReulstRwardCount = Node.Require<Label>("Content/GetCount");
         m_Title = Node.Require<Label>("Content/Title/Text");
@@ -60,7 +59,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
     /// <summary>Shows <paramref name="number"/> coins and pays them with a flight into the top bar.</summary>
     public void ShowEarnRelust(int number)
     {
-        _closing = false;
+        _closer.Reopen();
         if (m_Content != null)
         {
             m_Content.LocalScale = Vector2.Zero;
@@ -97,11 +96,8 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
 
     private void OnClickSure()
     {
-        if (_closing) return;
-        _closing = true;
-        SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.click);
-        m_Content?.DoScale(Vector2.Zero, m_OpenUIUseTime, Ease.InBack);
-        SingleObject<SchudleManger>.instance.Schudle(_close, m_OpenUIUseTime, false, 0);
+        _closer.Close(PopupExit.Shrink(m_Content, m_OpenUIUseTime, Ease.InBack), CloseNow,
+            static () => SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.click));
     }
 
     private void CloseNow()

@@ -31,8 +31,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
     /// <summary>Told the credited amount after an item is taken on the gem tab.</summary>
     public Action<int>? onBuyDiamonSucess;
 
-    private Action? _close;
-    private bool _closing;
+    private PopupCloser _closer = null!;
 
     /// <summary>Credits coin pack <paramref name="id"/> (0 to 4) and returns its amount; 0 for any other id.</summary>
     public static int DoBuyCoin(int id)
@@ -79,7 +78,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
 
     protected override void Awake()
     {
-        _close = CloseNow;
+        _closer = new PopupCloser(this);
         m_Content = Node.Require("Content");
         m_BuyIconBackground = Node.Require("Content/BuyCoin");
         m_BuyDiamonBackground = Node.Require("Content/BuyDiamon");
@@ -145,12 +144,8 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
 
     private void OnClickClose()
     {
-        if (_closing) return;
-        _closing = true;
-        PlayClick();
-        m_Content?.DoScale(Vector2.Zero, PlayerGlobalData.openSecodeUiUseTime);
-        SingleObject<SchudleManger>.instance.Schudle(_close, PlayerGlobalData.openSecodeUiUseTime, false, 0);
+        _closer.Close(PopupExit.Shrink(m_Content, PlayerGlobalData.openSecodeUiUseTime), CloseNow, PlayClick);
     }
 
-    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BuyCoinAndDiamon, true);
+    private static void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.BuyCoinAndDiamon, true);
 }

@@ -17,13 +17,8 @@ namespace Brightmoor.Lobby.TopBar;
 /// </summary>
 public sealed partial class TopBarCtrl : Component
 {
-    /// <summary>The current top bar.</summary>
-    public static TopBarCtrl? instance;
-
-    /// <summary>The bar that was current before the newest one was made; it takes over again when that one dies.</summary>
-    public static TopBarCtrl? s_LastInstance;
-
-    static TopBarCtrl() => GameContext.Reset += () => instance = s_LastInstance = null;
+    /// <summary>The current top bar: the newest alive; when it dies, the one it stood in for takes over again.</summary>
+    public static TopBarCtrl? instance => GameContext.Current.World.Instance<TopBarCtrl>();
 
     /// <summary>Which button set shows; set in the scene, or through <see cref="topBarType"/>.</summary>
     public TopBarType m_TopBartype = TopBarType.Dating;
@@ -65,8 +60,7 @@ public sealed partial class TopBarCtrl : Component
         PlayerGlobalData.WalletChanged += _followWallet;
         _showLevelUp = OnLeveledUp;
         PlayerGlobalData.LeveledUp += _showLevelUp;
-        if (instance != null && instance != this && instance.IsAlive) s_LastInstance = instance;
-        instance = this;
+        Node.World.Register(this);
 
         coinPos = Node.Require("Coin");
         xpPos = Node.Require("PlayerLevel");
@@ -105,17 +99,7 @@ public sealed partial class TopBarCtrl : Component
     {
         PlayerGlobalData.WalletChanged -= _followWallet;
         PlayerGlobalData.LeveledUp -= _showLevelUp;
-        if (s_LastInstance != null && s_LastInstance != this && s_LastInstance.IsAlive)
-        {
-            instance = s_LastInstance;
-            s_LastInstance = null;
-            instance.InitTopBarData();
-        }
-        else if (instance == this)
-        {
-            instance = null;
-        }
-        if (s_LastInstance == this) s_LastInstance = null;
+        if (Node.World.Unregister(this)) instance?.InitTopBarData();
     }
 
     /// <summary>Shows the balances, the level and its progress as the profile has them now.</summary>

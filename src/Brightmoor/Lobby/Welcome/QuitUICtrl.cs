@@ -14,19 +14,18 @@ public sealed class QuitUICtrl : Component
 {
     public Node? m_Content;
 
-    private bool _closing;
-    private Action? _close;
+    private PopupCloser _closer = null!;
 
     /// <summary>Asks whether to quit.</summary>
     public static void OpenUI() => SingleObject<UIManager>.instance.OpenUI(UIType.QuitUI);
 
     protected override void Awake()
     {
-        _close = CloseNow;
+        _closer = new PopupCloser(this);
         m_Content = Node.Require("Content");
     }
 
-    protected override void OnEnable() => _closing = false;
+    protected override void OnEnable() => _closer.Reopen();
 
     protected override void Start()
     {
@@ -48,11 +47,7 @@ public sealed class QuitUICtrl : Component
 
     private void OnClickNo()
     {
-        if (_closing) return;
-        _closing = true;
-        PlayClick();
-        m_Content?.DoScale(Vector2.Zero, PlayerGlobalData.openSecodeUiUseTime);
-        SingleObject<SchudleManger>.instance.Schudle(_close, PlayerGlobalData.openSecodeUiUseTime, false, 0);
+        _closer.Close(PopupExit.Shrink(m_Content, PlayerGlobalData.openSecodeUiUseTime), CloseNow, PlayClick);
     }
 
     private void OnClickYes()
@@ -61,5 +56,5 @@ public sealed class QuitUICtrl : Component
         MetaLinks.QuitGame();
     }
 
-    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.QuitUI, true);
+    private static void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.QuitUI, true);
 }

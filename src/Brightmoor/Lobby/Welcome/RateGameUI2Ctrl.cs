@@ -21,14 +21,13 @@ public sealed class RateGameUI2Ctrl : Component
     public Node? m_Content;
     public int m_RateGetCoin = 500;
 
-    private bool _closing;
+    private PopupCloser _closer = null!;
     private Action<bool>? _onFocus;
-    private Action? _close;
 
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         _onFocus = OnApplicationFocus;
-        _close = CloseNow;
         m_Content = Node.Require("Content");
         Node.World.FocusChanged += _onFocus;
     }
@@ -61,18 +60,15 @@ public sealed class RateGameUI2Ctrl : Component
     /// <summary>Back from the store page: the thank-you coins, once.</summary>
     public void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus || _closing || !IsAlive || PlayerGlobalData.gameRateState != 1) return;
+        if (!hasFocus || _closer.IsClosing || !IsAlive || PlayerGlobalData.gameRateState != 1) return;
         ShowRewardCoinUICtrl.ShowRewardCoin(m_RateGetCoin, "THANKS FOR RATING!", null);
         CloseUI();
     }
 
     private void CloseUI()
     {
-        if (_closing) return;
-        _closing = true;
-        m_Content?.DoScale(Vector2.Zero, PopTime, Ease.OutQuad);
-        SingleObject<SchudleManger>.instance.Schudle(_close, PopTime, false, 0);
+        _closer.Close(PopupExit.Shrink(m_Content, PopTime, Ease.OutQuad), CloseNow);
     }
 
-    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.GameRateUI2, true);
+    private static void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.GameRateUI2, true);
 }

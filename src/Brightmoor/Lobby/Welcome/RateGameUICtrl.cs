@@ -22,12 +22,11 @@ public sealed class RateGameUICtrl : Component
     /// <summary>The colour of a star not chosen.</summary>
     public Color m_TouMing = new(1, 1, 1, 0);
 
-    private bool _closing;
-    private Action? _close;
+    private PopupCloser _closer = null!;
 
     protected override void Awake()
     {
-        _close = CloseNow;
+        _closer = new PopupCloser(this);
         m_Content = Node.Require("Content");
         m_StartList = Node.Require("Content/StartList");
         Node.Require<Button>("Content/Submit")?.onClick.AddListener(OnClickSubmit);
@@ -90,11 +89,8 @@ public sealed class RateGameUICtrl : Component
 
     private void CloseUI()
     {
-        if (_closing) return;
-        _closing = true;
-        m_Content?.DoScale(Vector2.Zero, PopTime, Ease.OutQuad);
-        SingleObject<SchudleManger>.instance.Schudle(_close, PopTime, false, 0);
+        _closer.Close(PopupExit.Shrink(m_Content, PopTime, Ease.OutQuad), CloseNow);
     }
 
-    private void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.GameRateUI, true);
+    private static void CloseNow() => SingleObject<UIManager>.instance.Close(UIType.GameRateUI, true);
 }

@@ -16,7 +16,7 @@ public sealed class WelcomeUICtrl : Component
     public const string isAcceptPrivateKey = "isAcceptPrivateKey";
     private const float FinishDelay = 0.5f;
 
-    public static string resPath = "CommonTools/WelcomeUI";
+    public const string resPath = "CommonTools/WelcomeUI";
 
     public Node? _content;
     public Button? _acceptButton;
@@ -26,8 +26,7 @@ public sealed class WelcomeUICtrl : Component
     /// <summary>Told true once the player has accepted.</summary>
     public Action<bool>? _onfinish;
 
-    private bool _accepted;
-    private Action? _finish;
+    private PopupCloser _closer = null!;
 
     /// <summary>Whether the player has accepted the terms and the privacy policy.</summary>
     public static bool isAcceptPrivate
@@ -66,7 +65,7 @@ public sealed class WelcomeUICtrl : Component
 
     protected override void Awake()
     {
-        _finish = Finish;
+        _closer = new PopupCloser(this);
         _content = Node.Require("Content");
         _acceptButton = Node.Require<Button>("Content/Accept");
         _termsButton = Node.Require<Button>("Content/Terms");
@@ -85,11 +84,9 @@ public sealed class WelcomeUICtrl : Component
 
     private void OnClickAccept()
     {
-        if (_accepted) return;
-        _accepted = true;
-        AnimationExtent.ReserverPlay(_content?.GetComponent<ClipAnimation>());
+        if (_closer.IsClosing) return;
         isAcceptPrivate = true;
-        SingleObject<SchudleManger>.instance.Schudle(_finish, FinishDelay, false, 0);
+        _closer.Close(PopupExit.ClipBackward(_content?.GetComponent<ClipAnimation>(), FinishDelay), Finish);
     }
 
     private void Finish()

@@ -8,10 +8,10 @@ namespace Brightmoor.Platform.Prefabs;
 /// </summary>
 public static class PrefabLibrary
 {
-    private static readonly Dictionary<string, PrefabAsset?> Cache = new(StringComparer.OrdinalIgnoreCase);
+    // Each game reads its own assets, so each keeps what it has read.
+    private static Dictionary<string, PrefabAsset?> Cache => Loaded.Current.ByPath;
+    private static readonly ContextPart<ReadPrefabs> Loaded = new();
     private static readonly HashSet<string> NodeKeys = ["name", "active", "pos", "size", "scale", "rotation", "components", "children", "prefab", "comment"];
-
-    static PrefabLibrary() => GameContext.Reset += () => { lock (Cache) Cache.Clear(); };
 
     /// <summary>The prefab at <paramref name="path"/>, or null (with one log line) when it is missing or malformed.</summary>
     public static PrefabAsset? Load(string path)
@@ -23,6 +23,11 @@ public static class PrefabLibrary
         var asset = Read(path, []);
         lock (Cache) Cache[path] = asset;
         return asset;
+    }
+
+    private sealed class ReadPrefabs
+    {
+        public readonly Dictionary<string, PrefabAsset?> ByPath = new(StringComparer.OrdinalIgnoreCase);
     }
 
     /// <summary>Parses prefab text; throws <see cref="PrefabException"/> naming the node at fault.</summary>

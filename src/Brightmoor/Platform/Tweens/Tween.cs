@@ -3,11 +3,14 @@ using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Platform.Tweens;
 
-internal enum TweenKind { Move, LocalMove, Scale, Rotate, Shake, ImageColor, LabelColor, GroupAlpha, Value }
+internal enum TweenKind { Move, LocalMove, Scale, Rotate, Shake, ImageColor, LabelColor, GroupAlpha, Value, Sequence }
+
+/// <summary>How a looping tween starts its next run: from the start again, or back the way it came.</summary>
+public enum LoopType { Restart, Yoyo }
 
 /// <summary>
-/// One running change of a node property over game time, as a function of absolute time clamped at both ends.
-/// It dies with its node; <see cref="Kill"/> stops it where it is.
+/// One running change of a node property over game time, as a function of absolute time clamped at both ends,
+/// after an optional delay and for one or more runs. It dies with its node; <see cref="Kill"/> stops it where it is.
 /// </summary>
 public sealed class Tween
 {
@@ -16,33 +19,99 @@ public sealed class Tween
     internal object? Target;
     internal float StartTime = float.NaN;
     internal float Delay;
-    internal float Duration;
     internal Ease EaseKind;
     internal Vector4 From, To;
     internal Action<float>? ValueSetter;
+    internal TweenSequence? Steps;
+    /// <summary>The sequence that drives this tween; the runner leaves it to that sequence.</summary>
+    internal TweenSequence? Parent;
     internal Action? Completed;
     internal bool Done;
     internal bool Begun;
+    /// <summary>Runs to make; -1 for ever.</summary>
+    internal int Loops = 1;
+    internal LoopType LoopKind;
+    private int _run = -1;
 
     public bool IsActive => !Done && Node.IsAlive;
+
+    /// <summary>Seconds of one run, without the delay.</summary>
+    public float Duration { get; internal set; }
 
     public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = seconds; return this; }
     public Tween OnComplete(Action action) { Completed = action; return this; }
 
-    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end value and reports completion.</summary>
+    /// <summary>Counts the tween's time from <paramref name="time"/>, a clock reading of this frame or an earlier one, instead of from its first frame.</summary>
+    public Tween StartAt(float time) { StartTime = time; return this; }
+
+    /// <summary>Changes the length of one run; the tween keeps its clock and its start value.</summary>
+    public Tween SetDuration(float seconds) { Duration = seconds; return this; }
+
+    /// <summary>Runs the tween <paramref name="count"/> times (-1: until killed), each run from the start or back again.</summary>
+    public Tween SetLoops(int count, LoopType type = LoopType.Restart)
+    {
+        Loops = count < 0 ? -1 : Math.Max(1, count);
+        LoopKind = type;
+        return this;
+    }
+
+    /// <summary>
+    /// Moves the tween to <paramref name="elapsed"/> seconds after its delay; true when its last run has ended.
+    /// The value at the end of the last run is exact: the end for a run forwards, the start for one backwards.
+    /// </summary>
+    internal bool Seek(float elapsed)
+    {
+        if (!Begun) { Begun = true; Begin(); }
+        if (Duration <= 0) { EnterRun(0); Apply(1f); return true; }
+        var run = (int)MathF.Floor(elapsed / Duration);
+        if (Loops > 0 && run >= Loops) { SeekEnd(); return true; }
+        EnterRun(run);
+        var linear = Math.Clamp(elapsed / Duration - run, 0f, 1f);
+        Apply(Backwards(run) ? 1f - linear : linear);
+        return false;
+    }
+
+    /// <summary>Puts the tween at the end of its last run.</summary>
+    internal void SeekEnd()
+    {
+        if (!Begun) { Begun = true; Begin(); }
+        var last = Math.Max(Loops, 1) - 1;
+        EnterRun(last);
+        Apply(Backwards(last) ? 0f : 1f);
+    }
+
+    private bool Backwards(int run) => LoopKind == LoopType.Yoyo && (run & 1) == 1;
+
+    /// <summary>A sequence that starts a new run first finishes the one it leaves, so that no step of it is skipped.</summary>
+    private void EnterRun(int run)
+    {
+        if (run == _run) return;
+        if (Steps != null && _run >= 0)
+        {
+            Steps.Seek(Backwards(_run) ? 0f : Duration);
+            if (LoopKind == LoopType.Restart) Steps.Rewind();
+        }
+        _run = run;
+    }
+
+    /// <summary>
+    /// Stops the tween; with <paramref name="complete"/> it first jumps to the end of its last run (one that loops
+    /// for ever stops where it is) and reports completion.
+    /// </summary>
     public void Kill(bool complete = false)
     {
         if (Done) return;
         if (complete && Node.IsAlive)
         {
-            if (!Begun) { Begun = true; Begin(); }
-            Apply(1f);
+            if (Loops > 0) SeekEnd();
             Done = true;
+            Steps?.KillSteps();
             Completed?.Invoke();
             return;
         }
         Done = true;
+        Steps?.KillSteps();
     }
 
     internal void Begin()
@@ -77,6 +146,7 @@ public sealed class Tween
             case TweenKind.LabelColor: ((Label)Target!).Color = ToColor(v); break;
             case TweenKind.GroupAlpha: ((CanvasGroup)Target!).Alpha = v.X; break;
             case TweenKind.Value: ValueSetter?.Invoke(v.X); break;
+            case TweenKind.Sequence: Steps!.Seek(linear * Duration); break;
         }
     }
 
@@ -103,15 +173,12 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var tw = _tweens[i];
-            if (tw.Done) continue;
-            if (!tw.Node.IsAlive) { tw.Done = true; continue; }
+            if (tw.Done || tw.Parent != null) continue;
+            if (!tw.Node.IsAlive) { tw.Kill(); continue; }
             if (float.IsNaN(tw.StartTime)) tw.StartTime = now;
             var elapsed = now - tw.StartTime - tw.Delay;
             if (elapsed < 0) continue;
-            if (!tw.Begun) { tw.Begun = true; tw.Begin(); }
-            var linear = tw.Duration <= 0 ? 1f : Math.Clamp(elapsed / tw.Duration, 0f, 1f);
-            tw.Apply(linear);
-            if (linear < 1f) continue;
+            if (!tw.Seek(elapsed)) continue;
             tw.Done = true;
             if (tw.Completed == null) continue;
             try { tw.Completed(); }
@@ -121,7 +188,7 @@ public sealed class TweenRunner
 
     internal void DropDead()
     {
-        _tweens.RemoveAll(static t => t.Done || !t.Node.IsAlive);
+        _tweens.RemoveAll(static t => t.Done || !t.Node.IsAlive || (t.Parent != null && !t.Parent.IsActive));
     }
 
     internal void KillAll(Node node, bool complete)

@@ -57,6 +57,9 @@ public static class TweenExtensions
         return tween;
     }
 
+    /// <summary>Starts an empty sequence on the node; fill it with the tweens, pauses and calls it runs in turn.</summary>
+    public static TweenSequence DoSequence(this Node node) => new(Start(node, TweenKind.Sequence, null, Vector4.Zero, 0f, Ease.Linear));
+
     /// <summary>Stops every tween of the node, optionally jumping each to its end.</summary>
     public static void DoKill(this Node node, bool complete = false) => node.World.Tweens.KillAll(node, complete);
 }

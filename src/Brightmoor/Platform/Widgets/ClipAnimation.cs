@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightmoor.Platform.Tweens;
 
 namespace Brightmoor.Platform.Widgets;
 
@@ -13,7 +14,8 @@ public sealed class ClipEvent
 /// <summary>
 /// A short clip of key frames on the node: scale, transparency (through a <see cref="CanvasGroup"/>),
 /// offset from the rest position, and rotation; played forward or backward, once or looping, with named events.
-/// Each key is (time, value) for scale, alpha and rotation and (time, x, y) for the offset.
+/// Each key is (time, value) for scale, alpha and rotation and (time, x, y) for the offset. Its time runs on a
+/// tween of its node and stands still while the node is hidden.
 /// </summary>
 public sealed class ClipAnimation : Component
 {
@@ -21,6 +23,7 @@ public sealed class ClipAnimation : Component
     private int _direction;
     private Vector2 _restPosition;
     private CanvasGroup? _group;
+    private Tween? _clock;
 
     public float Duration { get; set; } = 1f;
     public bool Loop { get; set; }
@@ -43,23 +46,56 @@ public sealed class ClipAnimation : Component
     protected override void OnEnable()
     {
         if (PlayOnEnable) Play();
+        else if (Playing) Run(); // hidden while playing: it goes on from where it stopped
     }
 
-    public void Play() { _time = 0; _direction = 1; Apply(); }
-    public void PlayBackward() { _time = Duration; _direction = -1; Apply(); }
-    public void Stop() => _direction = 0;
+    // The clip's time stands still while its node is hidden.
+    protected override void OnDisable() => _clock?.Kill();
 
-    protected override void Update(float dt)
+    protected override void OnDestroy() => _clock?.Kill();
+
+    public void Play() { _time = 0; _direction = 1; Apply(); Run(); }
+    public void PlayBackward() { _time = Duration; _direction = -1; Apply(); Run(); }
+
+    public void Stop()
+    {
+        _direction = 0;
+        _clock?.Kill();
+    }
+
+    /// <summary>Runs the clip's time on a tween of its node, on from where it stands.</summary>
+    private void Run()
+    {
+        _clock?.Kill();
+        if (!Node.ActiveInHierarchy) return;
+        var played = _direction > 0 ? _time : Duration - _time;
+        _clock = Node.DoValue(0f, 1f, Duration, Seek).StartAt(GameContext.Current.Clock.Time - played);
+        if (Loop) _clock.SetLoops(-1);
+        else _clock.OnComplete(Finish);
+    }
+
+    /// <summary>The clip at <paramref name="run"/> of the way through a run in its direction.</summary>
+    private void Seek(float run)
     {
         if (_direction == 0) return;
         var before = _time;
-        _time += dt * _direction;
-        var finished = _direction > 0 ? _time >= Duration : _time <= 0;
-        if (finished) _time = _direction > 0 ? Duration : 0;
+        _time = _direction > 0 ? run * Duration : (1f - run) * Duration;
         Apply();
+        // A loop that has come round passes the end of the last run and the start of this one.
+        if (Loop && (_direction > 0 ? _time < before : _time > before))
+        {
+            var end = _direction > 0 ? Duration : 0f;
+            var start = Duration - end;
+            FireEvents(before, end);
+            if (IsAlive) FireEvents(start, _time);
+            return;
+        }
         FireEvents(before, _time);
-        if (!finished) return;
-        if (Loop) { _time = _direction > 0 ? 0 : Duration; return; }
+    }
+
+    private void Finish()
+    {
+        if (_direction == 0) return;
         _direction = 0;
         onFinished.Invoke();
     }
@@ -125,5 +161,9 @@ public sealed class ClipAnimation : Component
         return new Vector2(Offset[^1].Y, Offset[^1].Z);
     }
 
-    protected override void OnCloned() => onFinished = new UiEvent();
+    protected override void OnCloned()
+    {
+        onFinished = new UiEvent();
+        _clock = null;
+    }
 }

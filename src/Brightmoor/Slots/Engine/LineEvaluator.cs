@@ -12,16 +12,47 @@ public static class LineEvaluator
 {
     public const int ReelCount = 5;
     public const int RowCount = 3;
+    public const int CellCount = ReelCount * RowCount;
+
+    /// <summary>The paylines' rows, flat: payline p crosses reel r at row <c>PaylineRows[p * ReelCount + r]</c>.</summary>
+    internal static readonly int[] PaylineRows = FlattenPaylines();
+
+    public static int PaylineCount => PaylineRows.Length / ReelCount;
+
+    /// <summary>The row payline <paramref name="payline"/> crosses on reel <paramref name="reel"/>.</summary>
+    public static int RowOf(int payline, int reel) => PaylineRows[payline * ReelCount + reel];
+
+    /// <summary>The cells the paylines cross, flat like <see cref="PaylineRows"/>: a cell is reel * RowCount + row.</summary>
+    internal static readonly int[] PaylineCells = [.. PaylineRows.Select((row, i) => i % ReelCount * RowCount + row)];
+
+    /// <summary>For each cell (reel * RowCount + row), the paylines through it as bits (bit p for payline p).</summary>
+    internal static readonly uint[] PaylinesThroughCell = MapCellsToPaylines();
+
+    private static int[] FlattenPaylines()
+    {
+        var lines = PriteSlotPlayerDataMannager.line;
+        var rows = new int[lines.GetLength(0) * ReelCount];
+        for (var p = 0; p < lines.GetLength(0); p++)
+            for (var reel = 0; reel < ReelCount; reel++) rows[p * ReelCount + reel] = lines[p, reel];
+        return rows;
+    }
+
+    private static uint[] MapCellsToPaylines()
+    {
+        var masks = new uint[CellCount];
+        for (var p = 0; p < PaylineCount; p++)
+            for (var reel = 0; reel < ReelCount; reel++) masks[reel * RowCount + RowOf(p, reel)] |= 1u << p;
+        return masks;
+    }
 
     /// <summary>Length and symbol of the run on payline <paramref name="payline"/>, counted from reel 0.</summary>
     public static int FindRun<TWindow>(in TWindow window, int payline, out SlotItemType symbol) where TWindow : struct, ISlotWindow
     {
-        var lines = PriteSlotPlayerDataMannager.line;
         var s = SlotItemType.None;
         var n = 0;
         for (var reel = 0; reel < ReelCount; reel++)
         {
-            var cell = window.GetSymbol(reel, lines[payline, reel]);
+            var cell = window.GetSymbol(reel, RowOf(payline, reel));
             if (s is SlotItemType.None or SlotItemType.EveryThing) s = cell;
             else if (cell != s && cell != SlotItemType.EveryThing) break;
             n++;
@@ -34,7 +65,7 @@ public static class LineEvaluator
     public static int FindWinLines<TWindow>(in TWindow window, List<WinLine> into) where TWindow : struct, ISlotWindow
     {
         into.Clear();
-        var count = PriteSlotPlayerDataMannager.line.GetLength(0);
+        var count = PaylineCount;
         for (var p = 0; p < count; p++)
         {
             var n = FindRun(window, p, out var s);
@@ -47,14 +78,14 @@ public static class LineEvaluator
     /// <summary>True when any payline of the window wins.</summary>
     public static bool HasWinLine<TWindow>(in TWindow window) where TWindow : struct, ISlotWindow
     {
-        var count = PriteSlotPlayerDataMannager.line.GetLength(0);
+        var count = PaylineCount;
         for (var p = 0; p < count; p++)
             if (FindRun(window, p, out var s) >= 3 && s.IsPaying()) return true;
         return false;
     }
 
     /// <summary>Pay of one win in line-bet units.</summary>
-    public static int Pay(in WinLine win) => PriteSlotPlayerDataMannager.GetIconDataByType(win.slotType, win.sameCount);
+    public static int Pay(in WinLine win) => PriteSlotPlayerDataMannager.PayOf(win.slotType, win.sameCount);
 
     public static int TotalPay(List<WinLine> wins)
     {
@@ -67,11 +98,12 @@ public static class LineEvaluator
     public static int TotalPay<TWindow>(in TWindow window) where TWindow : struct, ISlotWindow
     {
         var sum = 0;
-        var count = PriteSlotPlayerDataMannager.line.GetLength(0);
+        var pays = PriteSlotPlayerDataMannager.PayTable;
+        var count = PaylineCount;
         for (var p = 0; p < count; p++)
         {
             var n = FindRun(window, p, out var s);
-            if (n >= 3 && s.IsPaying()) sum += PriteSlotPlayerDataMannager.GetIconDataByType(s, n);
+            if (n >= 3 && s.IsPaying()) sum += pays[PriteSlotPlayerDataMannager.PayIndex(s, n)];
         }
         return sum;
     }

@@ -47,7 +47,7 @@ public class Pirate2RewardClat : RewardClat
     public override SlotItemType GetSlotItemType(ISlotReel line)
     {
         if (!isReSlotReScroll) return base.GetSlotItemType(line);
-        if (GetScorllData(line) is not { } data || (uint)data.nowMoveStep >= 3) return GetRandomSlotItemType();
+        if (GetScorllData(line) is not { } data || (uint)data.nowMoveStep >= 3) return RandomSymbol();
         return data.lineFinishShow[data.nowMoveStep++];
     }
 
@@ -62,21 +62,28 @@ public class Pirate2RewardClat : RewardClat
             Array.Clear(data.rewardMarks);
             data.nowMoveStep = 0;
         }
-        var window = Window;
-        LineEvaluator.FindWinLines(window, m_Wins);
-        foreach (var w in m_Wins)
-            for (var reel = 0; reel < w.sameCount; reel++)
-                m_ScorllLineDataList[reel].rewardMarks[line[w.lineIndex, reel]] = 1;
+        var eval = m_Evaluation;
+        eval.Evaluate();
+        for (var wins = eval.Wins; wins != 0; wins &= wins - 1)
+        {
+            var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
+            for (var reel = 0; reel < eval.Run(p); reel++)
+                m_ScorllLineDataList[reel].rewardMarks[LineEvaluator.RowOf(p, reel)] = 1;
+        }
 
         foreach (var data in m_ScorllLineDataList) DropUnmarked(data);
 
         var reWin = GetIsReWin();
         for (var attempt = 0; attempt < 9; attempt++)
         {
-            foreach (var data in m_ScorllLineDataList)
+            for (var reel = 0; reel < LineEvaluator.ReelCount; reel++)
+            {
+                var marks = m_ScorllLineDataList[reel].rewardMarks;
                 for (var row = 0; row < LineEvaluator.RowCount; row++)
-                    if (data.rewardMarks[row] != 0) data.lineFinishShow[row] = GetRandomSlotItemType();
-            if (LineEvaluator.HasWinLine(window) == reWin) break;
+                    if (marks[row] != 0) SetCell(reel, row, RandomSymbol());
+            }
+            eval.Evaluate();
+            if (eval.Wins != 0 == reWin) break;
         }
     }
 

@@ -60,7 +60,7 @@ public class Pirate3RewardClat : RewardClat
             for (var row = 0; row < LineEvaluator.RowCount; row++)
                 if (data.lineFinishShow[row] is SlotItemType.GoldMap or SlotItemType.GoldBox or SlotItemType.BoundsDiamon
                     or SlotItemType.Scatter or SlotItemType.BoundGame)
-                    data.lineFinishShow[row] = GetRandomSlotItemType();
+                    data.lineFinishShow[row] = RandomSymbol();
         Array.Fill(m_ScorllLineDataList[CenterReel].lineFinishShow, SlotItemType.EveryThing);
     }
 

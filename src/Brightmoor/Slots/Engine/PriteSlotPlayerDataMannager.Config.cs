@@ -8,14 +8,10 @@ namespace Brightmoor.Slots.Engine;
 public static partial class PriteSlotPlayerDataMannager
 {
     /// <summary>The parsed configuration; null until read, and for a missing or damaged text.</summary>
-    public static JsonObject? s_GameConfigData;
+    public static JsonObject? s_GameConfigData { get => S.GameConfigData; set => S.GameConfigData = value; }
 
     /// <summary>Pays for 3, 4 and 5 of a kind, indexed by paying symbol.</summary>
-    public static int[]?[] s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
-
-    private static bool s_ConfigRead;
-    private static SlotItemType[]? s_SortSlotItemTypes;
-    private static List<IconItem>? s_IcosItems;
+    public static int[]?[] s_IconRwardData { get => S.IconRwardData; set => S.IconRwardData = value; }
 
     /// <summary>
     /// Whether the configuration was read and is whole. Without it no spin can be priced, so the slot rooms stay
@@ -25,24 +21,15 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (!s_ConfigRead) ReadGameConfigData();
+            if (!S.ConfigRead) ReadGameConfigData();
             return s_GameConfigData != null;
         }
-    }
-
-    private static void ForgetGameConfig()
-    {
-        s_GameConfigData = null;
-        s_IconRwardData = new int[]?[SlotItemTypes.PayingCount];
-        s_ConfigRead = false;
-        s_SortSlotItemTypes = null;
-        s_IcosItems = null;
     }
 
     /// <summary>Loads and checks the configuration; a missing or damaged text is logged once and leaves it unloaded.</summary>
     public static void ReadGameConfigData()
     {
-        s_ConfigRead = true;
+        S.ConfigRead = true;
         var text = GameContext.Current.Assets.LoadText(gameConfigDataPath);
         if (text == null)
         {
@@ -69,6 +56,10 @@ public static partial class PriteSlotPlayerDataMannager
         }
         s_GameConfigData = root;
         s_IconRwardData = pays;
+        var table = new int[SlotItemTypes.PayingCount * 3];
+        for (var i = 0; i < pays.Length; i++)
+            for (var count = 3; count <= 5; count++) table[PayIndex((SlotItemType)i, count)] = pays[i]![count - 3];
+        S.PayTable = table;
     }
 
     private static int[]? ReadPays(JsonObject? root, string key)
@@ -85,7 +76,7 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>The pays for 3, 4 and 5 of a kind of a paying symbol; empty for other symbols or without configuration.</summary>
     public static int[] GetIconDataByType(SlotItemType type)
     {
-        if (!s_ConfigRead) ReadGameConfigData();
+        if (!S.ConfigRead) ReadGameConfigData();
         return type.IsPaying() ? s_IconRwardData[(int)type] ?? [] : [];
     }
 
@@ -97,6 +88,23 @@ public static partial class PriteSlotPlayerDataMannager
         return (uint)k < (uint)pays.Length ? pays[k] : 0;
     }
 
+    /// <summary>Where the pay of <paramref name="count"/> (3 to 5) <paramref name="paying"/> symbols stands in <see cref="PayTable"/>.</summary>
+    public static int PayIndex(SlotItemType paying, int count) => (int)paying * 3 + count - 3;
+
+    /// <summary>The flat pay table, in line-bet units (all 0 without configuration); index it with <see cref="PayIndex"/>.</summary>
+    public static int[] PayTable
+    {
+        get
+        {
+            if (!S.ConfigRead) ReadGameConfigData();
+            return S.PayTable;
+        }
+    }
+
+    /// <summary>Pay of a run of <paramref name="count"/> symbols in line-bet units, read from the flat table; 0 for other symbols and runs.</summary>
+    public static int PayOf(SlotItemType type, int count) =>
+        type.IsPaying() && (uint)(count - 3) < 3 ? PayTable[PayIndex(type, count)] : 0;
+
     /// <summary>The pay-table key of a symbol; empty above the paying symbols.</summary>
     public static string SlotTypeToConfigKey(SlotItemType type) => type.ConfigKey();
 
@@ -105,30 +113,32 @@ public static partial class PriteSlotPlayerDataMannager
     {
         get
         {
-            if (s_SortSlotItemTypes != null) return s_SortSlotItemTypes;
+            if (S.SortSlotItemTypes != null) return S.SortSlotItemTypes;
             var types = new SlotItemType[randomPresentSlotItemTypeCount];
             for (var i = 0; i < types.Length; i++) types[i] = (SlotItemType)i;
             // A stable order: equal pays keep their symbol order.
             var keyed = types.OrderBy(t => GetIconDataByType(t, 3)).ToArray();
-            s_SortSlotItemTypes = keyed;
+            S.SortSlotItemTypes = keyed;
             return keyed;
         }
     }
 
     /// <summary>Every (symbol, run length) with its pay, ordered by pay, lowest first.</summary>
-    public static IReadOnlyList<IconItem> icosItems
+    public static IReadOnlyList<IconItem> icosItems => IconItems;
+
+    private static IconItem[] IconItems
     {
         get
         {
-            if (s_IcosItems != null) return s_IcosItems;
+            if (S.IcosItems != null) return S.IcosItems;
             var items = new List<IconItem>();
             foreach (var type in sortSlotItemTypes)
             {
                 var pays = GetIconDataByType(type);
                 for (var j = 0; j < pays.Length; j++) items.Add(new IconItem { type = type, count = j + 3, rewardTimes = pays[j] });
             }
-            s_IcosItems = items.OrderBy(i => i.rewardTimes).ToList();
-            return s_IcosItems;
+            S.IcosItems = [.. items.OrderBy(i => i.rewardTimes)];
+            return S.IcosItems;
         }
     }
 
@@ -137,8 +147,8 @@ public static partial class PriteSlotPlayerDataMannager
     {
         IconItem? best = null;
         var bestDistance = 100000000L;
-        var items = icosItems;
-        for (var i = 0; i < items.Count; i++)
+        var items = IconItems;
+        for (var i = 0; i < items.Length; i++)
         {
             var item = items[i];
             var d = Math.Abs((long)item.rewardTimes - rewadTimes);

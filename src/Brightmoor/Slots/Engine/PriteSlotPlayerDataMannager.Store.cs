@@ -19,9 +19,6 @@ public static partial class PriteSlotPlayerDataMannager
     public const string playerJackPotCoinCountKey = "slotsPlayerJackPotCount";
     public const string playerLastAskPlayerBuySpinTimeKey = "playerLastAskPlayerBuySpinTimeKey";
 
-    /// <summary>Decoded per-machine tables, one per key, kept once read.</summary>
-    private static readonly Dictionary<string, JsonObject> playerNeedSavaData = new(StringComparer.Ordinal);
-
     private static IPreferenceStore Store => GameContext.Current.Store;
 
     /// <summary>The number of the machine now played, which names its member in every per-machine table.</summary>
@@ -103,16 +100,10 @@ public static partial class PriteSlotPlayerDataMannager
         Store.SetString(key, table.ToJsonString());
     }
 
-    /// <summary>Damaged values already reported, so that a value read every spin is logged once, not every spin.</summary>
-    private static readonly HashSet<string> s_Warned = new(StringComparer.Ordinal);
-
     internal static void WarnOnce(string key, string message)
     {
-        if (s_Warned.Add(key + "#" + MachineNumber.ToString(CultureInfo.InvariantCulture))) GameLog.Warn(message);
+        if (S.Warned.Add(key + "#" + MachineNumber.ToString(CultureInfo.InvariantCulture))) GameLog.Warn(message);
     }
-
-    private static int s_MemberMachine = int.MinValue;
-    private static string s_MemberName = "";
 
     /// <summary>The machine number as member name; kept so that reading a value every spin makes no garbage.</summary>
     private static string MemberName
@@ -120,17 +111,17 @@ public static partial class PriteSlotPlayerDataMannager
         get
         {
             var machine = MachineNumber;
-            if (machine == s_MemberMachine) return s_MemberName;
-            s_MemberMachine = machine;
-            return s_MemberName = machine.ToString(CultureInfo.InvariantCulture);
+            if (machine == S.MemberMachine) return S.MemberName;
+            S.MemberMachine = machine;
+            return S.MemberName = machine.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     private static JsonObject GetTable(string key)
     {
-        if (playerNeedSavaData.TryGetValue(key, out var table)) return table;
+        if (S.PlayerNeedSavaData.TryGetValue(key, out var table)) return table;
         table = DecodeTable(key, Store.GetString(key));
-        playerNeedSavaData[key] = table;
+        S.PlayerNeedSavaData[key] = table;
         return table;
     }
 

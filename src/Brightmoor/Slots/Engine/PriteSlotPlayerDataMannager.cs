@@ -9,12 +9,12 @@ namespace Brightmoor.Slots.Engine;
 public static partial class PriteSlotPlayerDataMannager
 {
     // Tuning constants of play.
-    public static int perBit;
+    public static int perBit { get => S.perBit; set => S.perBit = value; }
     public const int perBitTimes = 30;
     public static readonly int[] yazhuBetLevel = [1, 2, 5, 10, 50, 100, 200, 1000, 10000, 100000];
     public const int bigJiangBitTime = 8;
     public const int randomPresentSlotItemTypeCount = 9;
-    public static int getJiangMaxIntervalTimes = 1;
+    public static int getJiangMaxIntervalTimes { get => S.getJiangMaxIntervalTimes; set => S.getJiangMaxIntervalTimes = value; }
     public const float getBigJiangIntervarTime = 50f;
     public const float rewardRate = 0.7f;
     public const int getGoldBoxMinIntevarl = 50;
@@ -43,46 +43,26 @@ public static partial class PriteSlotPlayerDataMannager
     public const string gameConfigDataPath = "GameData/GameConfig";
 
     // Live state of the machine on screen.
-    public static GameState gameState = GameState.None;
-    public static GameOpretionState gameOpretionSate = GameOpretionState.Player;
-    public static SlotsMachineState slotsMachineState = SlotsMachineState.None;
-    public static int autoSpinTime;
-    public static int slotFreeSpinTime;
-    public static bool isReSlotReScroll;
-    public static int playerNowLightCount;
-    public static int playerNowSingleWinCount;
-    public static int playerNowBreauWinCount;
-    public static int lastGetRwardSpinTime;
-    public static int lastGetBigRewardTime;
-    public static int lastGetGoldBoxSpinTimes;
-    public static int lastGetMapSpinTimes;
-    public static int lastGetBoundDiamonSpinTimes;
-    public static int lastPresentBoundGameSpinTime;
-    public static int lastPresentScatterSpinTime;
-    public static System.Numerics.Vector3 localToWroldRate = System.Numerics.Vector3.One;
-    public static float slotItemWidth;
+    public static GameState gameState { get => S.gameState; set => S.gameState = value; }
+    public static GameOpretionState gameOpretionSate { get => S.gameOpretionSate; set => S.gameOpretionSate = value; }
+    public static SlotsMachineState slotsMachineState { get => S.slotsMachineState; set => S.slotsMachineState = value; }
+    public static int autoSpinTime { get => S.autoSpinTime; set => S.autoSpinTime = value; }
+    public static int slotFreeSpinTime { get => S.slotFreeSpinTime; set => S.slotFreeSpinTime = value; }
+    public static bool isReSlotReScroll { get => S.isReSlotReScroll; set => S.isReSlotReScroll = value; }
+    public static int playerNowLightCount { get => S.playerNowLightCount; set => S.playerNowLightCount = value; }
+    public static int playerNowSingleWinCount { get => S.playerNowSingleWinCount; set => S.playerNowSingleWinCount = value; }
+    public static int playerNowBreauWinCount { get => S.playerNowBreauWinCount; set => S.playerNowBreauWinCount = value; }
+    public static int lastGetRwardSpinTime { get => S.lastGetRwardSpinTime; set => S.lastGetRwardSpinTime = value; }
+    public static int lastGetBigRewardTime { get => S.lastGetBigRewardTime; set => S.lastGetBigRewardTime = value; }
+    public static int lastGetGoldBoxSpinTimes { get => S.lastGetGoldBoxSpinTimes; set => S.lastGetGoldBoxSpinTimes = value; }
+    public static int lastGetMapSpinTimes { get => S.lastGetMapSpinTimes; set => S.lastGetMapSpinTimes = value; }
+    public static int lastGetBoundDiamonSpinTimes { get => S.lastGetBoundDiamonSpinTimes; set => S.lastGetBoundDiamonSpinTimes = value; }
+    public static int lastPresentBoundGameSpinTime { get => S.lastPresentBoundGameSpinTime; set => S.lastPresentBoundGameSpinTime = value; }
+    public static int lastPresentScatterSpinTime { get => S.lastPresentScatterSpinTime; set => S.lastPresentScatterSpinTime = value; }
+    public static System.Numerics.Vector3 localToWroldRate { get => S.localToWroldRate; set => S.localToWroldRate = value; }
+    public static float slotItemWidth { get => S.slotItemWidth; set => S.slotItemWidth = value; }
 
-    static PriteSlotPlayerDataMannager() => Platform.GameContext.Reset += ResetForNewContext;
-
-    /// <summary>A new game context is a new run: live state returns to its start values and caches are dropped.</summary>
-    private static void ResetForNewContext()
-    {
-        perBit = 0;
-        getJiangMaxIntervalTimes = 1;
-        gameState = GameState.None;
-        gameOpretionSate = GameOpretionState.Player;
-        slotsMachineState = SlotsMachineState.None;
-        autoSpinTime = slotFreeSpinTime = 0;
-        isReSlotReScroll = false;
-        playerNowLightCount = playerNowSingleWinCount = playerNowBreauWinCount = 0;
-        lastGetRwardSpinTime = lastGetBigRewardTime = lastGetGoldBoxSpinTimes = lastGetMapSpinTimes = 0;
-        lastGetBoundDiamonSpinTimes = lastPresentBoundGameSpinTime = lastPresentScatterSpinTime = 0;
-        localToWroldRate = System.Numerics.Vector3.One;
-        slotItemWidth = 0;
-        playerNeedSavaData.Clear();
-        s_Warned.Clear();
-        ForgetGameConfig();
-    }
+    private static SlotSession S => SlotSession.Part.Current;
 
     /// <summary>Total bet of a spin in coins, counted in 64 bits so that no bet per line makes it wrap.</summary>
     public static long TotalBet => Saturating.Multiply((long)perBit, perBitTimes);

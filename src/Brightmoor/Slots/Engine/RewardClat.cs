@@ -18,13 +18,14 @@ public class RewardClat
     public int m_WinBit;
     protected List<SlotItemType[]>? m_ItemTypeMap;
 
-    /// <summary>Scratch list for evaluations of the plan; reused so that planning does not allocate.</summary>
-    protected readonly List<WinLine> m_Wins = new(32);
+    /// <summary>The line wins of the planned window, re-read only where it changed.</summary>
+    protected PlanEvaluation m_Evaluation = new(new SlotItemType[LineEvaluator.ReelCount][]);
 
     private readonly List<RewardLineData> _linePool = [];
     private readonly List<int> _freePaylines = new(32);
 
-    protected static IRandomSource Rnd => GameContext.Current.Random;
+    /// <summary>The random source of the context the machine was opened in, kept so that no draw has to look it up.</summary>
+    protected IRandomSource Rnd { get; private set; } = GameContext.Current.Random;
 
     /// <summary>The planned window as the evaluator reads it.</summary>
     protected PlanWindow Window => new(m_ScorllLineDataList);
@@ -33,6 +34,7 @@ public class RewardClat
     public virtual void InitRewadClat(IReadOnlyList<ISlotReel> allLines, int step)
     {
         m_AllLines = allLines;
+        Rnd = GameContext.Current.Random;
         m_AllLineData.Clear();
         m_ScorllLineDataList.Clear();
         m_ItemTypeMap = null;
@@ -43,6 +45,7 @@ public class RewardClat
             m_ScorllLineDataList.Add(data);
             if (allLines[r] is PlannedReel planned) planned.Data = data;
         }
+        m_Evaluation = new PlanEvaluation([.. m_ScorllLineDataList.Select(d => d.lineFinishShow)]);
         SlotsConfig.InitSlotsConfig();
     }
 
@@ -73,11 +76,10 @@ public class RewardClat
     {
         if (missChange == -1) missChange = (int)MathF.Ceiling(totalBet * 0.2f);
         if (totalBet == 0) return;
-        var window = Window;
+        var eval = m_Evaluation;
         for (var attempt = 0; attempt < 10; attempt++)
         {
-            LineEvaluator.FindWinLines(window, m_Wins);
-            var diff = LineEvaluator.TotalPay(m_Wins) - totalBet;
+            var diff = eval.Evaluate() - totalBet;
             if (Math.Abs(diff) < missChange) return;
             if (diff < 0) RaisePay(diff, dontChangeLine);
             else LowerPay(diff, dontChangeLine);
@@ -87,19 +89,23 @@ public class RewardClat
     /// <summary>Replaces the weakest win line (or a made-up 3-rudder line) by the pay item nearest to what is missing.</summary>
     private void RaisePay(int diff, int dontChangeLine)
     {
+        var eval = m_Evaluation;
         int payline, linePay;
-        if (m_Wins.Count > 0)
+        if (eval.Wins != 0)
         {
-            var weakest = 0;
-            for (var i = 1; i < m_Wins.Count; i++)
-                if (LineEvaluator.Pay(m_Wins[i]) < LineEvaluator.Pay(m_Wins[weakest])) weakest = i;
-            payline = m_Wins[weakest].lineIndex;
-            linePay = LineEvaluator.Pay(m_Wins[weakest]);
+            // The first of the weakest win lines, in payline order.
+            payline = -1;
+            linePay = 0;
+            for (var wins = eval.Wins; wins != 0; wins &= wins - 1)
+            {
+                var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
+                if (payline < 0 || eval.Pay(p) < linePay) { payline = p; linePay = eval.Pay(p); }
+            }
         }
         else
         {
-            payline = Rnd.Range(0, line.GetLength(0));
-            linePay = GetIconDataByType(SlotItemType.Rudder, 3);
+            payline = Rnd.Range(0, LineEvaluator.PaylineCount);
+            linePay = PayOf(SlotItemType.Rudder, 3);
         }
         var item = GetMaxApproximateIconItem(Math.Abs(diff - linePay));
         if (item == null) return;
@@ -107,23 +113,26 @@ public class RewardClat
         for (var reel = 0; reel < item.count; reel++)
         {
             if (reel == LineEvaluator.ReelCount - 1 || reel == dontChangeLine) continue;
-            SetCell(reel, line[payline, reel], item.type);
+            SetCell(reel, LineEvaluator.RowOf(payline, reel), item.type);
         }
     }
 
     /// <summary>Breaks the win line whose pay is nearest to the excess by a random symbol on one of its first three reels.</summary>
     private void LowerPay(int diff, int dontChangeLine)
     {
+        // The first win line, in payline order, whose pay is nearest to the excess.
+        var eval = m_Evaluation;
         var nearest = 0;
         var bestDistance = int.MaxValue;
-        for (var i = 0; i < m_Wins.Count; i++)
+        for (var wins = eval.Wins; wins != 0; wins &= wins - 1)
         {
-            var d = Math.Abs(LineEvaluator.Pay(m_Wins[i]) - diff);
-            if (d < bestDistance) { bestDistance = d; nearest = i; }
+            var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
+            var d = Math.Abs(eval.Pay(p) - diff);
+            if (d < bestDistance) { bestDistance = d; nearest = p; }
         }
         int reel;
         do reel = Rnd.Range(0, 3); while (reel == dontChangeLine);
-        SetCell(reel, line[m_Wins[nearest].lineIndex, reel], GetRandomSlotItemType());
+        SetCell(reel, LineEvaluator.RowOf(nearest, reel), RandomSymbol());
     }
 
     /// <summary>On a clean losing window: the first special symbol whose turn has come.</summary>
@@ -222,11 +231,11 @@ public class RewardClat
     /// <summary>The symbol a scrolling reel shows next: random, until its last three steps bring rows 2, 1 and 0 of the plan.</summary>
     public virtual SlotItemType GetSlotItemType(ISlotReel line)
     {
-        if (!m_AllLineData.TryGetValue(line, out var data)) return GetRandomSlotItemType();
+        if (!m_AllLineData.TryGetValue(line, out var data)) return RandomSymbol();
         data.nowMoveStep++;
         var d = data.perMoveStep - data.nowMoveStep;
         // A reel asked more often than it scrolls gets random symbols rather than reading past its plan.
-        return (uint)d < 3 ? data.lineFinishShow[d] : GetRandomSlotItemType();
+        return (uint)d < 3 ? data.lineFinishShow[d] : RandomSymbol();
     }
 
     /// <summary>The plan of one reel, or null for a reel this generator does not know.</summary>
@@ -236,25 +245,33 @@ public class RewardClat
     public int SlotTest()
     {
         ReScrollLine();
-        return LineEvaluator.TotalPay(Window);
+        return PlannedPay();
     }
 
     /// <summary>Plans a cascade of the current window and returns its pay in line-bet units.</summary>
     public int ReSlotTest()
     {
         ReScorllReset();
-        return LineEvaluator.TotalPay(Window);
+        return PlannedPay();
     }
 
+    /// <summary>The pay of the planned window as it stands, in line-bet units.</summary>
+    private int PlannedPay() => m_Evaluation.Evaluate();
+
     /// <summary>A random symbol: one of the nine paying symbols, or, 2 % of the time, a wild.</summary>
-    public static SlotItemType GetRandomSlotItemType()
+    public static SlotItemType GetRandomSlotItemType() => RandomSymbol(GameContext.Current.Random);
+
+    /// <summary><see cref="GetRandomSlotItemType()"/> drawn from the machine's own source.</summary>
+    protected SlotItemType RandomSymbol() => RandomSymbol(Rnd);
+
+    private static SlotItemType RandomSymbol(IRandomSource rnd)
     {
-        var i = Rnd.Range(0, randomPresentSlotItemTypeCount);
-        return Rnd.Value < 0.02f ? SlotItemType.EveryThing : sortSlotItemTypes[i];
+        var i = rnd.Range(0, randomPresentSlotItemTypeCount);
+        return rnd.Value < 0.02f ? SlotItemType.EveryThing : sortSlotItemTypes[i];
     }
 
     /// <summary>A random paying symbol from position <paramref name="lo"/> of the pay order up; never a wild.</summary>
-    public static SlotItemType GetRandomSlotItemTypeNoEvery(int lo, int hi) => sortSlotItemTypes[Rnd.Range(lo, hi)];
+    protected SlotItemType RandomPayingSymbol(int lo, int hi) => sortSlotItemTypes[Rnd.Range(lo, hi)];
 
     protected SlotItemType GetCell(int reel, int row) => m_ScorllLineDataList[reel].lineFinishShow[row];
 
@@ -322,7 +339,7 @@ public class RewardClat
     private void FillRandom()
     {
         foreach (var data in m_ScorllLineDataList)
-            for (var row = 0; row < LineEvaluator.RowCount; row++) data.lineFinishShow[row] = GetRandomSlotItemType();
+            for (var row = 0; row < LineEvaluator.RowCount; row++) data.lineFinishShow[row] = RandomSymbol();
     }
 
     /// <summary>Draws win lines until their pays reach the target, gives each a payline, and orders them.</summary>
@@ -330,7 +347,7 @@ public class RewardClat
     {
         ReleaseLines();
         const int t = perBitTimes;
-        var paylineCount = line.GetLength(0);
+        var paylineCount = LineEvaluator.PaylineCount;
         var sum = 0;
         while (sum < target && m_RwardLineDatas.Count < paylineCount)
         {
@@ -339,10 +356,10 @@ public class RewardClat
             for (var draw = 0; draw < 10; draw++)
             {
                 var lo = target >= t * bigJiangBitTime ? 4 : 0;
-                symbol = GetRandomSlotItemTypeNoEvery(lo, randomPresentSlotItemTypeCount);
+                symbol = RandomPayingSymbol(lo, randomPresentSlotItemTypeCount);
                 double v = Rnd.Value;
                 count = v < 0.00000001 ? 5 : v < 0.00001 ? 4 : 3;
-                pay = GetIconDataByType(symbol, count);
+                pay = PayOf(symbol, count);
                 if (pay <= target) break;
             }
             var planned = RentLine();
@@ -362,13 +379,14 @@ public class RewardClat
             _freePaylines.RemoveAt(k);
         }
 
-        SortByPayDescending(m_RwardLineDatas);
-        SpreadEqualSymbols(m_RwardLineDatas);
+        var lines = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_RwardLineDatas);
+        SortByPayDescending(lines);
+        SpreadEqualSymbols(lines);
     }
 
-    private static void SortByPayDescending(List<RewardLineData> lines)
+    private static void SortByPayDescending(Span<RewardLineData> lines)
     {
-        for (var i = 1; i < lines.Count; i++)
+        for (var i = 1; i < lines.Length; i++)
         {
             var item = lines[i];
             var j = i - 1;
@@ -378,13 +396,13 @@ public class RewardClat
     }
 
     /// <summary>Moves lines of other symbols between neighbours of the same symbol.</summary>
-    private static void SpreadEqualSymbols(List<RewardLineData> lines)
+    private static void SpreadEqualSymbols(Span<RewardLineData> lines)
     {
-        if (lines.Count < 3) return;
-        for (var i = 0; i < lines.Count - 1; i++)
+        if (lines.Length < 3) return;
+        for (var i = 0; i < lines.Length - 1; i++)
         {
             if (lines[i].slotType != lines[i + 1].slotType) continue;
-            for (var k = i + 1; k < lines.Count; k++)
+            for (var k = i + 1; k < lines.Length; k++)
                 if (lines[k].slotType != lines[i].slotType) (lines[i + 1], lines[k]) = (lines[k], lines[i + 1]);
         }
     }
@@ -397,40 +415,46 @@ public class RewardClat
         {
             for (var reel = 0; reel < planned.count; reel++)
             {
-                var row = line[planned.lineIndex, reel];
+                var row = LineEvaluator.RowOf(planned.lineIndex, reel);
                 if (GetCell(reel, row) == SlotItemType.None) SetCell(reel, row, planned.slotType);
             }
         }
         foreach (var data in m_ScorllLineDataList)
             for (var row = 0; row < LineEvaluator.RowCount; row++)
-                if (data.lineFinishShow[row] == SlotItemType.None) data.lineFinishShow[row] = GetRandomSlotItemType();
+                if (data.lineFinishShow[row] == SlotItemType.None) data.lineFinishShow[row] = RandomSymbol();
     }
 
     /// <summary>Up to ten passes that redraw the winning cells of every win line; true when the window ends clean.</summary>
     protected bool CheckItemMapAndTryChangeToNoReward()
     {
-        var window = Window;
+        var eval = m_Evaluation;
         for (var pass = 0; pass < 10; pass++)
         {
-            if (LineEvaluator.FindWinLines(window, m_Wins) == 0) return true;
-            foreach (var w in m_Wins)
-                for (var reel = 0; reel < w.sameCount; reel++)
-                    SetCell(reel, line[w.lineIndex, reel], GetRandomSlotItemType());
+            eval.Evaluate();
+            if (eval.Wins == 0) return true;
+            // The wins and runs as evaluated before this pass, in payline order.
+            for (var wins = eval.Wins; wins != 0; wins &= wins - 1)
+            {
+                var p = System.Numerics.BitOperations.TrailingZeroCount(wins);
+                for (var reel = 0; reel < eval.Run(p); reel++)
+                    SetCell(reel, LineEvaluator.RowOf(p, reel), RandomSymbol());
+            }
         }
-        return !LineEvaluator.HasWinLine(window);
+        eval.Evaluate();
+        return eval.Wins == 0;
     }
 
     /// <summary>Puts <paramref name="count"/> symbols of <paramref name="type"/> on distinct reels of one random payline.</summary>
     protected void RandomSetLineType(SlotItemType type, int count)
     {
-        var payline = Rnd.Range(0, line.GetLength(0));
+        var payline = Rnd.Range(0, LineEvaluator.PaylineCount);
         var chosen = 0;
         for (var placed = 0; placed < count;)
         {
             var reel = Rnd.Range(0, LineEvaluator.ReelCount);
             if ((chosen & (1 << reel)) != 0) continue;
             chosen |= 1 << reel;
-            SetCell(reel, line[payline, reel], type);
+            SetCell(reel, LineEvaluator.RowOf(payline, reel), type);
             placed++;
         }
     }

@@ -35,18 +35,23 @@ public static class SlotsConfig
     public const string playerChangeCoinWinStateTimesKey = "slotplayerChangeCoinWinStateTimes";
 
     /// <summary>The five thresholds of the balance, ascending, in coins; empty until read.</summary>
-    public static int[] s_Outlevel = [];
+    public static int[] s_Outlevel { get => Live.Outlevel; set => Live.Outlevel = value; }
 
-    public static SystemWinState s_SystemWinState = SystemWinState.None;
+    public static SystemWinState s_SystemWinState { get => Live.SystemWinState; set => Live.SystemWinState = value; }
 
     /// <summary>Ticks each player coin win state lasts, indexed by the state.</summary>
     public static readonly int[] playerChnageStateTimeInterval = [2, 3, 15];
 
-    static SlotsConfig() => GameContext.Reset += () =>
+    private static LiveConfig Live => Thresholds.Current;
+
+    private static readonly ContextPart<LiveConfig> Thresholds = new();
+
+    /// <summary>The thresholds and the system's mood as a game has them now.</summary>
+    private sealed class LiveConfig
     {
-        s_Outlevel = [];
-        s_SystemWinState = SystemWinState.None;
-    };
+        public int[] Outlevel = [];
+        public SystemWinState SystemWinState = SystemWinState.None;
+    }
 
     private static IPreferenceStore Store => GameContext.Current.Store;
 

@@ -21,9 +21,8 @@ namespace Brightmoor.Slots.Machines;
 /// </summary>
 public partial class SlotsMachineCtrl : Component
 {
-    public static SlotsMachineCtrl? instance;
+    public static SlotsMachineCtrl? instance => GameContext.Current.World.Instance<SlotsMachineCtrl>();
 
-    static SlotsMachineCtrl() => GameContext.Reset += () => instance = null;
 
     public readonly List<SlotLineCtrl> m_AllLines = [];
     public RewardClat? m_RwardClat;
@@ -69,7 +68,7 @@ public partial class SlotsMachineCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         m_LineParent = Node.Require("AllLines");
         m_LineTemp = Node.Require("AllLines/Line");
         m_RewardLineParent = Node.Require("LineParent/TempParent");
@@ -107,10 +106,9 @@ public partial class SlotsMachineCtrl : Component
     protected override void OnDestroy()
     {
         if (_backHome != null && TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome -= _backHome;
-        _timers?.CancelAll();
         if (SingleObject<SoundManager>.HasInstance) Sound.PlaySlotsSound(GetBackSoundPath(), true, true);
         if (_opened) MyOnDestroy();
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds, unless the machine dies first.</summary>

@@ -42,29 +42,38 @@ public sealed class SlotItemCtrl : Component, ISlotCell
         if (name.Length == 0) return "";
         if (type.IsCollectible()) return CommonSpirtePaht + name;
         // Reels ask for a picture at every step of a spin; the room's paths are made once per room.
-        FollowRoom();
-        return s_SymbolPaths[(int)type] ??= RoomSprite(name);
+        var room = CurrentRoom();
+        return room.Paths[(int)type] ??= LevelSpritePath + room.Text + "/" + name;
     }
 
     /// <summary>A picture of the room now played: the room folder followed by <paramref name="name"/>.</summary>
     public static string RoomSprite(string name)
+        => LevelSpritePath + CurrentRoom().Text + "/" + name;
+
+    private static RoomPaths CurrentRoom()
     {
-        FollowRoom();
-        return LevelSpritePath + s_CachedText + "/" + name;
+        var room = Rooms.Current;
+        room.Follow(MachineNumber);
+        return room;
     }
 
-    private static void FollowRoom()
-    {
-        var number = MachineNumber;
-        if (number == s_CachedNumber) return;
-        s_CachedNumber = number;
-        s_CachedText = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Array.Clear(s_SymbolPaths);
-    }
+    private static readonly ContextPart<RoomPaths> Rooms = new();
 
-    private static int s_CachedNumber = -1;
-    private static string s_CachedText = "";
-    private static readonly string?[] s_SymbolPaths = new string?[(int)SlotItemType.None + 1];
+    /// <summary>The picture paths of the room a game now plays, made once per room.</summary>
+    private sealed class RoomPaths
+    {
+        private int _number = -1;
+        public string Text = "";
+        public readonly string?[] Paths = new string?[(int)SlotItemType.None + 1];
+
+        public void Follow(int number)
+        {
+            if (number == _number) return;
+            _number = number;
+            Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Array.Clear(Paths);
+        }
+    }
 
     public void PlayBackAnimation() => iconBackAnimation?.Play();
 

@@ -40,8 +40,6 @@ public class SlotLineCtrl : Component, ISlotReel
 
     protected override void Start() => SingleObject<SchudleManger>.instance.Schudle(InitLine, 0.1f, false, 0);
 
-    protected override void OnDestroy() => SingleObject<SchudleManger>.instance.UnSchudle(InitLine);
-
     /// <summary>Set-up of the reel once its layout is final.</summary>
     public void InitLine()
     {

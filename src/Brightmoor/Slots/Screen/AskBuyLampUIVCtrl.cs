@@ -25,12 +25,14 @@ public sealed class AskBuyLampUIVCtrl : Component
     public Action<bool>? onUserSelect;
 
     public static readonly TimeSpan _interval = TimeSpan.FromMinutes(15);
-    public static int _clickYesCount;
+    /// <summary>Lamps bought through this offer in the current game; each makes the next one dearer.</summary>
+    public static int _clickYesCount
+    {
+        get => Offers.Current.Bought;
+        set => Offers.Current.Bought = value;
+    }
 
-    private bool _closing;
-    private SlotTimers? _timers;
-
-    static AskBuyLampUIVCtrl() => GameContext.Reset += () => _clickYesCount = 0;
+    private PopupCloser _closer = null!;
 
     public static int Price => Saturating.Add(Saturating.Multiply(_clickYesCount, 2), 2);
 
@@ -66,6 +68,7 @@ public sealed class AskBuyLampUIVCtrl : Component
 
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         _content = Node.Require("Content");
         _isAskAgin = _content?.Require<Toggle>("Toggle");
         _lampCount = _content?.Require<Label>("LapmCount");
@@ -80,14 +83,12 @@ public sealed class AskBuyLampUIVCtrl : Component
         if (_lampCount != null) _lampCount.Text = playerNowLightCount.ToString(CultureInfo.InvariantCulture);
         if (_useGemsCount != null) _useGemsCount.Text = Price.ToString(CultureInfo.InvariantCulture);
         // Automatic play does not spend gems: an unanswered offer is declined.
-        (_timers = new SlotTimers(this)).ChooseIfUnanswered(OnClickNo);
+        new SlotTimers(this).ChooseIfUnanswered(OnClickNo);
     }
-
-    protected override void OnDestroy() => _timers?.CancelAll();
 
     public void OnClickYes()
     {
-        if (_closing) return;
+        if (_closer.IsClosing) return;
         SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_click_sound);
         var price = Price;
         if (PlayerGlobalData.PlayerDiamonCount < price)
@@ -105,7 +106,7 @@ public sealed class AskBuyLampUIVCtrl : Component
 
     public void OnClickNo()
     {
-        if (_closing) return;
+        if (_closer.IsClosing) return;
         SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_click_sound);
         Silence();
         _isYes = false;
@@ -120,13 +121,19 @@ public sealed class AskBuyLampUIVCtrl : Component
 
     private void Close()
     {
-        _closing = true;
-        void Done()
-        {
-            SingleObject<UIManager>.instance.Close(UIType.AskBuySpinTimesUI);
-            onUserSelect?.Invoke(_isYes);
-        }
-        if (_content == null) { Done(); return; }
-        JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, 0.3f, Done);
+        _closer.Close(PopupExit.ShrinkFromFull(_content, 0.3f), HandBack);
+    }
+
+    private void HandBack()
+    {
+        SingleObject<UIManager>.instance.Close(UIType.AskBuySpinTimesUI);
+        onUserSelect?.Invoke(_isYes);
+    }
+
+    private static readonly ContextPart<LampOffers> Offers = new();
+
+    private sealed class LampOffers
+    {
+        public int Bought;
     }
 }

@@ -17,9 +17,8 @@ namespace Brightmoor.Slots.Screen;
 /// </summary>
 public class BottomUICtrl : Component
 {
-    public static BottomUICtrl? instance;
+    public static BottomUICtrl? instance => GameContext.Current.World.Instance<BottomUICtrl>();
 
-    static BottomUICtrl() => GameContext.Reset += () => instance = null;
 
     public Button? m_EarnCoinsBtn;
     public Button? m_PlayTableBtn;
@@ -50,7 +49,7 @@ public class BottomUICtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         m_EarnCoinsBtn = Wire("Content/EarnCoins", OnClickEarnCoinBtn);
         m_PlayTableBtn = Wire("Content/PlayTable", OnClickPlayTableBtn);
         m_AddBetBtn = Wire("Content/AddBet", OnClickAddBetBtn);
@@ -117,7 +116,7 @@ public class BottomUICtrl : Component
             m.onSLotFreeFinish -= _onFreeFinish;
             m.onSpinSettled -= _onSettled;
         }
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     public void InitUI()

@@ -8,9 +8,8 @@ namespace Brightmoor.Slots.Screen;
 /// <summary>The bonus pool: five gem slots, its coin figure and the one-hour window that the first gem starts.</summary>
 public sealed class BoundPoolCtrl : Component
 {
-    public static BoundPoolCtrl? instance;
+    public static BoundPoolCtrl? instance => GameContext.Current.World.Instance<BoundPoolCtrl>();
 
-    static BoundPoolCtrl() => GameContext.Reset += () => instance = null;
 
     public Node? m_BunsDiamonList;
     public Label? m_BunsTimeText;
@@ -25,7 +24,7 @@ public sealed class BoundPoolCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         m_BunsDiamonList = Node.Require("Content/DiamondList");
         m_BunsTimeText = Node.Require<Label>("Content/TimeText");
         m_BunsCoinText = Node.Require<Label>("Content/BoundCoin");
@@ -33,7 +32,7 @@ public sealed class BoundPoolCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     protected override void Start()

@@ -39,7 +39,7 @@ public sealed class BoundsGameUICtrl : Component
     private SlotTimers? _timers;
     private SlotTimers Timers => _timers ??= new SlotTimers(this);
     private CanvasGroup? _group;
-    private bool _closing;
+    private PopupCloser _closer = null!;
     // The prizes picked, in the wallet as each box opens; the summary pop-up shows them arriving.
     private WalletCredit? _won;
 
@@ -47,6 +47,7 @@ public sealed class BoundsGameUICtrl : Component
 
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         _group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         _group.Alpha = 0;
         _group.DoFade(1f, PlayerGlobalData.openUIUseTime);
@@ -117,7 +118,6 @@ public sealed class BoundsGameUICtrl : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _won?.Drop();
     }
 
@@ -248,15 +248,14 @@ public sealed class BoundsGameUICtrl : Component
 
     private void ColseUI()
     {
-        if (_closing) return;
-        _closing = true;
-        Sound.PlaySlotsSound(SoundType.slots_back_game);
-        _group?.DoFade(0f, 1f);
-        Timers.Later(PlayerGlobalData.openUIUseTime, () =>
-        {
-            SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
-            SingleObject<UIManager>.instance.Close(UIType.BounsGame);
-        });
+        _closer.Close(PopupExit.Fade(_group, 1f), HandBack, static () => Sound.PlaySlotsSound(SoundType.slots_back_game),
+            handBackAfter: PlayerGlobalData.openUIUseTime);
+    }
+
+    private void HandBack()
+    {
+        SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
+        SingleObject<UIManager>.instance.Close(UIType.BounsGame);
     }
 
     /// <summary>The boxes of the pyramid; for tests.</summary>

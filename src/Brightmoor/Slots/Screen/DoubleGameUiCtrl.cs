@@ -47,7 +47,7 @@ public sealed class DoubleGameUiCtrl : Component
     private SlotTimers? _timers;
     private SlotTimers Timers => _timers ??= new SlotTimers(this);
     private CanvasGroup? _group;
-    private bool _closing;
+    private PopupCloser _closer = null!;
     private int _tick;
     private bool _lost;
     // What the cards have changed of the spin's win, in the wallet as each card is turned; shown on leaving.
@@ -57,6 +57,7 @@ public sealed class DoubleGameUiCtrl : Component
 
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         _group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         _group.Alpha = 0;
         _group.DoFade(1f, PlayerGlobalData.openUIUseTime);
@@ -103,7 +104,6 @@ public sealed class DoubleGameUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _change?.Drop();
     }
 
@@ -247,7 +247,7 @@ public sealed class DoubleGameUiCtrl : Component
 
     public void OnClickDoubleAgin()
     {
-        if (_closing) return;
+        if (_closer.IsClosing) return;
         m_WinlateButtns?.SetActive(false);
         Sound.PlaySlotsSound(SoundType.slots_click_sound);
         ResetPukers();
@@ -256,7 +256,7 @@ public sealed class DoubleGameUiCtrl : Component
 
     public void OnClickTryAgin()
     {
-        if (_closing || m_TryAginTimes > 0) return;
+        if (_closer.IsClosing || m_TryAginTimes > 0) return;
         Sound.PlaySlotsSound(SoundType.slots_click_sound);
         if (PlayerGlobalData.PlayerDiamonCount < m_UseDiamonCount)
         {
@@ -286,27 +286,25 @@ public sealed class DoubleGameUiCtrl : Component
 
     public void OnClickCancel()
     {
-        if (_closing) return;
+        if (_closer.IsClosing) return;
         Sound.PlaySlotsSound(SoundType.slots_click_sound);
         ColseUI();
     }
 
     private void ColseUI()
     {
-        if (_closing) return;
-        _closing = true;
-        Sound.PlaySlotsSound(SoundType.slots_back_game);
-        _group?.DoFade(0f, 0.5f);
-        Timers.Later(0.5f, () =>
-        {
-            // Only a lost card forfeits the stake (already taken); leaving before any card is turned keeps the win.
-            if (_lost) m_NowWinCount = 0;
-            _change?.Show(1f);
-            _change = null;
-            SingleObject<UIManager>.instance.Close(UIType.DoubleGameUI);
-            gameState = m_oldState;
-            SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
-        });
+        _closer.Close(PopupExit.Fade(_group, 0.5f), HandBack, static () => Sound.PlaySlotsSound(SoundType.slots_back_game));
+    }
+
+    private void HandBack()
+    {
+        // Only a lost card forfeits the stake (already taken); leaving before any card is turned keeps the win.
+        if (_lost) m_NowWinCount = 0;
+        _change?.Show(1f);
+        _change = null;
+        SingleObject<UIManager>.instance.Close(UIType.DoubleGameUI);
+        gameState = m_oldState;
+        SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
     }
 
     private void SetStake()

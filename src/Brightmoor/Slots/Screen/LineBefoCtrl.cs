@@ -5,15 +5,14 @@ namespace Brightmoor.Slots.Screen;
 /// <summary>The row of line markers beside the reels; machines that use markers derive from it and create them.</summary>
 public class LineBefoCtrl : Component
 {
-    public static LineBefoCtrl? instance;
+    public static LineBefoCtrl? instance => GameContext.Current.World.Instance<LineBefoCtrl>();
 
-    static LineBefoCtrl() => GameContext.Reset += () => instance = null;
 
     public Node? _tempLine;
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         _tempLine = Node.Require("Line");
         _tempLine?.SetActive(false);
     }
@@ -22,7 +21,7 @@ public class LineBefoCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     public virtual void Init() => CreateLine(5);

@@ -33,7 +33,7 @@ public sealed class MapRewardUICtr : Component
     private SlotTimers? _timers;
     private SlotTimers Timers => _timers ??= new SlotTimers(this);
     private CanvasGroup? _group;
-    private bool _closing;
+    private PopupCloser _closer = null!;
     // The chests' coins, in the wallet as each chest opens; the top bar counts them in when the last is open.
     private WalletCredit? _won;
 
@@ -43,6 +43,7 @@ public sealed class MapRewardUICtr : Component
 
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         _group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         m_BoxList = Node.Require("Content/BoxList");
         m_OpenBox = Node.Require("Content/OpenBox");
@@ -93,7 +94,6 @@ public sealed class MapRewardUICtr : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _won?.Drop();
     }
 
@@ -134,15 +134,14 @@ public sealed class MapRewardUICtr : Component
 
     private void ColoseUI()
     {
-        if (_closing) return;
-        _closing = true;
-        Sound.PlaySlotsSound(SoundType.slots_back_game);
-        _group?.DoFade(0f, 1f);
-        Timers.Later(PlayerGlobalData.openUIUseTime, () =>
-        {
-            ToolUiCtrl.instance?.InitMap();
-            SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
-            SingleObject<UIManager>.instance.Close(UIType.MapRewardUI);
-        });
+        _closer.Close(PopupExit.Fade(_group, 1f), HandBack, static () => Sound.PlaySlotsSound(SoundType.slots_back_game),
+            handBackAfter: PlayerGlobalData.openUIUseTime);
+    }
+
+    private void HandBack()
+    {
+        ToolUiCtrl.instance?.InitMap();
+        SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
+        SingleObject<UIManager>.instance.Close(UIType.MapRewardUI);
     }
 }

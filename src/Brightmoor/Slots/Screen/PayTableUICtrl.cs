@@ -27,12 +27,13 @@ public sealed class PayTableUICtrl : Component
 
     private static readonly (string Entry, SlotItemType Type)[] s_SecondPage =
         [("Special0", SlotItemType.EveryThing), ("Special1", SlotItemType.BoundGame), ("Scatter", SlotItemType.Scatter)];
-    private bool _closing;
+    private PopupCloser _closer = null!;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
     protected override void Awake()
     {
+        _closer = new PopupCloser(this);
         _content = Node.Require("Content");
         _leftButton = _content?.Require("LeftButton");
         _rightButton = _content?.Require("RightButton");
@@ -118,11 +119,7 @@ public sealed class PayTableUICtrl : Component
 
     public void OnBackGame()
     {
-        if (_closing) return;
-        _closing = true;
-        Sound.PlaySlotsSound(SoundType.slots_back_game);
-        static void Close() => SingleObject<UIManager>.instance.Close(UIType.PayTableUI);
-        if (_content == null) { Close(); return; }
-        JianBianInterCtrl.JianBianByScale(_content, Vector2.One, Vector2.Zero, 0.3f, Close);
+        _closer.Close(PopupExit.ShrinkFromFull(_content, 0.3f), static () => SingleObject<UIManager>.instance.Close(UIType.PayTableUI),
+            static () => Sound.PlaySlotsSound(SoundType.slots_back_game));
     }
 }

@@ -17,9 +17,8 @@ namespace Brightmoor.Slots.Screen;
 /// </summary>
 public partial class ToolUiCtrl : Component
 {
-    public static ToolUiCtrl? instance;
+    public static ToolUiCtrl? instance => GameContext.Current.World.Instance<ToolUiCtrl>();
 
-    static ToolUiCtrl() => GameContext.Reset += () => instance = null;
 
     public Node? m_BoundPool, m_BoundPoolHidPos, m_BoundPoolContent;
     public Vector2 m_BoundPoolShowPos;
@@ -43,7 +42,7 @@ public partial class ToolUiCtrl : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Node.World.Register(this);
         m_BoundPool = Node.Require("BounsPool");
         m_BoundPoolHidPos = m_BoundPool?.Require("HideenPos");
         m_BoundPoolContent = m_BoundPool?.Require("Content");
@@ -91,9 +90,8 @@ public partial class ToolUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        _timers?.CancelAll();
         _chestCredit?.Drop();
-        if (instance == this) instance = null;
+        Node.World.Unregister(this);
     }
 
     // ---- pull-out panels ----

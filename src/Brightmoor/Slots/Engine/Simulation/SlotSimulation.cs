@@ -25,18 +25,21 @@ public static class SlotSimulation
     /// <summary>The report, or null when the slot configuration cannot be read (the fault is logged).</summary>
     public static SlotTestReport? Run(SlotSimulationOptions options)
     {
-        var previous = GameContext.Current;
-        GameContext.Install(new GameContext
+        // A run is a game of its own: its context is current only in this flow, so runs can go side by side.
+        var caller = GameContext.Current;
+        var run = new GameContext
         {
             Store = new MemoryPreferenceStore(),
             Clock = new ManualClock(),
-            LocalClock = previous.LocalClock,
+            LocalClock = caller.LocalClock,
             Random = new SeededRandom(options.Seed),
-            Assets = previous.Assets,
-            Sprites = previous.Sprites,
+            Assets = caller.Assets,
+            Sprites = caller.Sprites,
             Audio = new SilentAudioDevice(),
-        });
-        try
+            // What the run logs is seen by whoever asked for it.
+            Log = caller.Log,
+        };
+        return GameContext.RunIn(run, () =>
         {
             if (!PriteSlotPlayerDataMannager.IsGameConfigReady) return null;
             // A fresh profile: its wallet is what the game gives a new player.
@@ -46,13 +49,10 @@ public static class SlotSimulation
             PriteSlotPlayerDataMannager.perBit = options.BetPerLine;
             // Opening the machine sets the thresholds from the profile's coins, as at a player's first machine start.
             var mode = SlotTestMode.Open(options.Machine);
+            mode.LogsEachSpin = false;
             PlayerGlobalData.PlayerCoinCount = coins;
             mode.StartOnProfile(coins, options.Spins);
             return mode.RunToEnd();
-        }
-        finally
-        {
-            GameContext.Install(previous);
-        }
+        });
     }
 }

@@ -20,6 +20,9 @@ public class SlotTestMode
 
     public SlotTestReport Report { get; private set; } = new();
 
+    /// <summary>Whether each spin writes its line to the log, as the test screen's mode does; simulations leave it off.</summary>
+    public bool LogsEachSpin { get; set; } = true;
+
     /// <summary>True from <see cref="TestSpin"/> until the last spin has been stepped.</summary>
     public bool IsRunning => _running;
 
@@ -100,6 +103,7 @@ public class SlotTestMode
     {
         var report = Report;
         report.Spins++;
+        long stake = 0;
         if (_freeSpins > 0)
         {
             _freeSpins--;
@@ -107,11 +111,14 @@ public class SlotTestMode
         }
         else
         {
-            _testCoins = Saturating.Add(_testCoins, -TotalBet);
-            report.Staked += TotalBet;
+            stake = TotalBet;
+            _testCoins = Saturating.Add(_testCoins, -stake);
+            report.Staked += stake;
         }
+        var paidBefore = report.LineWins + report.FeatureWins;
         ReScroll();
         var win = PlaySpin();
+        report.Returns.Add(stake, report.LineWins + report.FeatureWins - paidBefore);
         AfterSpin(win);
     }
 
@@ -155,7 +162,7 @@ public class SlotTestMode
         SlotsConfig.AddSystemWinCoin(TotalBet - win);
         report.EndCoins = _testCoins;
         report.CoinCurve.Add(_testCoins);
-        GameLog.Info("[times:" + report.Spins + "] [coin:" + _testCoins + "] [winCoin:" + win + "]");
+        if (LogsEachSpin) GameLog.Info("[times:" + report.Spins + "] [coin:" + _testCoins + "] [winCoin:" + win + "]");
     }
 
     /// <summary>After the play count rose, before the spin is settled: the third machine chooses its long roll here.</summary>

@@ -48,8 +48,38 @@ public sealed class SlotTestReport
     /// <summary>Spins of the cascade machine by lamps lit at the end of the chain: entry k is k + 1 lamps.</summary>
     public int[] LampHistogram { get; } = new int[5];
 
-    /// <summary>Test coins after every spin.</summary>
-    public List<int> CoinCurve { get; } = [];
+    /// <summary>Test coins after every spin, at a fixed resolution.</summary>
+    public CoinCurve CoinCurve { get; } = new();
+
+    /// <summary>Each spin's stake and pay back (lines and features), summed for the return's spread.</summary>
+    public ReturnStatistics Returns { get; } = new();
+
+    /// <summary>Adds a block's figures to these: counts and coins add up, the biggest win is the larger, the coins end where the block's did.</summary>
+    internal void Absorb(SlotTestReport block)
+    {
+        Spins += block.Spins;
+        EndCoins = block.EndCoins;
+        Staked += block.Staked;
+        LineWins += block.LineWins;
+        FeatureWins += block.FeatureWins;
+        LevelUpCoins += block.LevelUpCoins;
+        LevelUps += block.LevelUps;
+        WinningSpins += block.WinningSpins;
+        JackpotSizeWins += block.JackpotSizeWins;
+        BigWins += block.BigWins;
+        FreeSpinsAwarded += block.FreeSpinsAwarded;
+        FreeSpinsPlayed += block.FreeSpinsPlayed;
+        BonusGames += block.BonusGames;
+        MapPieces += block.MapPieces;
+        MapRewards += block.MapRewards;
+        ChestsShown += block.ChestsShown;
+        GemsShown += block.GemsShown;
+        HeldWildReels += block.HeldWildReels;
+        LongRolls += block.LongRolls;
+        BiggestSpinWin = Math.Max(BiggestSpinWin, block.BiggestSpinWin);
+        for (var i = 0; i < LampHistogram.Length; i++) LampHistogram[i] += block.LampHistogram[i];
+        Returns.Add(block.Returns);
+    }
 
     /// <summary>True when the run stopped because the coins no longer covered the bet.</summary>
     public bool RanOutOfCoins => Spins < SpinsAsked;
