@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Brightmoor.Art.Painters;
 
-/// <summary>Small interface pieces: bars, toggles, sliders, tabs, page dots, stars, lock, tick, glow, light rays and the plain square.</summary>
+/// <summary>Small interface pieces: bars, toggles, sliders, a check box, tabs, page dots, stars, lock, tick, glow, light rays and the plain square.</summary>
 public sealed class WidgetPainter : SpritePainter
 {
     private static readonly SliceBorder BarSlice = new(18, 17, 18, 17);
@@ -47,6 +47,11 @@ public sealed class WidgetPainter : SpritePainter
             Gloss.Ball(c, 12, 12, 7, Palette.GoldLight, Palette.GoldDeep);
         });
         Add("Sprite/UI/Dot/Off", 24, 24, c => Gloss.Ball(c, 12, 12, 6.5f, new SKColor(0x3A, 0x58, 0x80), new SKColor(0x0C, 0x1C, 0x34)));
+        Add("Sprite/UI/CheckBox", 48, 48, c =>
+        {
+            Frames.Inset(c, new SKRect(5, 5, 43, 43), 8, new SKColor(0x02, 0x0A, 0x18), new SKColor(0x0C, 0x20, 0x3C), Palette.TealLight.Fade(0.3f));
+            Frames.Gold(c, new SKRect(3, 3, 45, 45), 10, 2.5f);
+        });
     }
 
     public static void GoldStar(SKCanvas c, float cx, float cy, float r)

@@ -17,6 +17,9 @@ public static class GameRun
     /// <summary>The game cannot start on this machine: no window, or no assets of its own that it can read.</summary>
     public const int CannotStartExitCode = 1;
 
+    /// <summary>The game time of a frame in a repeatable run: a sixtieth of a second.</summary>
+    public const float RepeatableStep = 1f / 60;
+
     /// <summary>Plays the game; with <paramref name="soak"/> that pilot plays it instead of the devices.</summary>
     public static int Play(PlayOptions options, Soak.SoakPilot? soak = null)
     {
@@ -82,7 +85,9 @@ public static class GameRun
             context.World.SceneLoaded += _ => atlas.SceneChanged();
             soak?.Watch(atlas);
             var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts));
-            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, soak), sinceStart);
+            // A seeded script or frame count is a run to repeat: its game time goes by in even steps.
+            float? step = options.Seed != null && (script != null || options.Frames != null) ? RepeatableStep : null;
+            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, step, soak), sinceStart);
         }
         finally
         {

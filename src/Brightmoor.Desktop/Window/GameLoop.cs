@@ -10,8 +10,12 @@ using Raylib_cs;
 
 namespace Brightmoor.Desktop.Window;
 
-/// <summary>What a run of the window should do besides being played: a script, a fixed number of frames and a screenshot, or a soak.</summary>
-public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null, SoakPilot? Soak = null);
+/// <summary>
+/// What a run of the window should do besides being played: a script, a fixed number of frames and a
+/// screenshot, or a soak. With <paramref name="FixedStep"/> every frame advances game time by that many seconds, whatever
+/// the real frame took, so that a seeded run repeats frame for frame.
+/// </summary>
+public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null, float? FixedStep = null, SoakPilot? Soak = null);
 
 /// <summary>
 /// The frame: advance the clock, read the devices (or the script), step the audio and the world, draw the tree
@@ -21,6 +25,8 @@ public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, st
 public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
 {
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
+    private const int MostStepsPerFrame = 6;
+    private float _behind;
 
     /// <summary>How often the loop looks where the window is.</summary>
     private const double PlaceLookSeconds = 0.5;
@@ -55,27 +61,33 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         var focused = true;
         while (!window.CloseRequested && !world.QuitRequested)
         {
-            if (_pause.Step(window.Minimised, Raylib.GetFrameTime()) is not { } step)
+            if (_pause.Step(window.Minimised, Raylib.GetFrameTime()) is not { } real)
             {
                 // Nothing to see and nothing to press: the world waits, and the loop sleeps between looks at the window.
                 Raylib.WaitTime(MinimisedSleepSeconds);
                 Raylib.PollInputEvents();
                 continue;
             }
-            clock.Advance(step);
-            if (script is { Active: true }) script.BeforeStep(world);
-            else if (plan.Soak != null) plan.Soak.BeforeStep(world);
-            else DeviceInput.Read(world.Input, window.Box);
-            if (script is { Quit: true } || plan.Soak is { Done: true }) break;
-            if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
-            if (Raylib.IsWindowFocused() != focused)
+            for (var step = StepsThisFrame(plan, script, real); step > 0; step--)
             {
-                focused = !focused;
-                world.NotifyFocus(focused);
-            }
+                clock.Advance(plan.FixedStep ?? real);
+                if (script is { Active: true }) script.BeforeStep(world);
+                else if (plan.Soak != null) plan.Soak.BeforeStep(world);
+                else DeviceInput.Read(world.Input, window.Box);
+                if (script is { Quit: true } || plan.Soak is { Done: true }) break;
+                if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
+                if (Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    world.NotifyFocus(focused);
+                }
 
-            context.Audio.Update();
-            world.Step();
+                context.Audio.Update();
+                world.Step();
+                // A screenshot shows the very step it was asked at.
+                if (script is { ShotPending: true }) break;
+            }
+            if (script is { Quit: true } || plan.Soak is { Done: true }) break;
 
             window.BeginCanvas();
             renderer.Draw(world);
@@ -119,6 +131,24 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         if (now == null || now == _storedPlace || !settled) return;
         WindowPlaceStore.Write(context.Store, now);
         _storedPlace = now;
+    }
+
+    /// <summary>
+    /// Game steps to run before this frame is drawn: one, but for a script on even steps as many as fit in the
+    /// real time gone by (none when the frame came sooner than a step, up to <see cref="MostStepsPerFrame"/>).
+    /// </summary>
+    private int StepsThisFrame(RunPlan plan, ScriptRunner? script, float real)
+    {
+        if (plan.FixedStep is not { } step || script is not { Active: true })
+        {
+            _behind = 0;
+            return 1;
+        }
+        _behind += float.IsFinite(real) ? Math.Clamp(real, 0f, FrameClock.MaxStep) : 0f;
+        // A frame that comes sooner than a step runs none, so game time keeps to real time both ways.
+        var steps = Math.Clamp((int)(_behind / step), 0, MostStepsPerFrame);
+        _behind = Math.Max(0f, _behind - steps * step);
+        return steps;
     }
 
     /// <summary>Time since the operating system started this process.</summary>

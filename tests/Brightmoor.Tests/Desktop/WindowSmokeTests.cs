@@ -77,6 +77,67 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.True(Difference(page3, anchor) > Difference(rum, spun), "Anchor's Hold looks like the lobby");
     }
 
+    [SkippableFact]
+    public void The_look_tour_shows_the_crowded_screens_of_a_returning_player()
+    {
+        // Terms accepted, the timed gift long due, three map pieces in the first slot room.
+        var profile = Path.Combine(_home, "returning.db");
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetInt("isAcceptPrivateKey", 1);
+            store.SetString("PlayerLastGetSpecitBounsTime", "1");
+            store.SetString("playerNowGetMapCount", "{\"2\":3}");
+            store.SetInt("PlayerCoinCount", 50_000);
+        }
+
+        PlayTour("look-tour", "--profile", profile);
+
+        // Collecting the gift changed the bar; opening each side panel changed the room.
+        var room = Pixels(Path.Combine(_home, "look-tour-3-room.png"));
+        Assert.True(Difference(Pixels(Path.Combine(_home, "look-tour-1-lobby-gift.png")), Pixels(Path.Combine(_home, "look-tour-2-gift-float.png"))) > 0.1, "collecting the gift showed nothing");
+        Assert.True(Difference(room, Pixels(Path.Combine(_home, "look-tour-4-map-open.png"))) > 0.5, "the map panel did not open");
+        Assert.True(Difference(room, Pixels(Path.Combine(_home, "look-tour-5-pool-open.png"))) > 0.5, "the bonus pool panel did not open");
+    }
+
+    [SkippableFact]
+    public void A_seeded_session_played_twice_repeats_the_spin_and_the_bingo_balls()
+    {
+        string[] shots = ["seed-slot.png", "seed-bingo.png"];
+        var first = Path.Combine(_home, "first");
+        Directory.CreateDirectory(first);
+        PlayTour("seed-session", "--profile", Path.Combine(first, "profile.db"));
+        foreach (var shot in shots) File.Move(Path.Combine(_home, shot), Path.Combine(first, shot));
+        PlayTour("seed-session", "--profile", Path.Combine(_home, "second.db"));
+
+        // Below the top bar, whose clock reads the wall time, the two runs show the same pictures: the same
+        // reels after the spin, the same cards and the same ball called. Another symbol or another ball changes
+        // thousands of pixels; a few at the edge of a picture may differ in how the window rounded them.
+        foreach (var shot in shots)
+        {
+            var differ = PixelsApart(BelowTheBar(Path.Combine(first, shot)), BelowTheBar(Path.Combine(_home, shot)));
+            Assert.True(differ < 200, $"{shot}: {differ} pixels differ between the runs");
+        }
+        using var a = SqlitePreferenceStore.OpenFile(Path.Combine(first, "profile.db"));
+        using var b = SqlitePreferenceStore.OpenFile(Path.Combine(_home, "second.db"));
+        foreach (var key in (string[])["PlayerCoinCount", "PlayerDiamonCount", "PlayerXpNumber", "playerNowSpinTime"])
+            Assert.Equal(a.GetInt(key, -1), b.GetInt(key, -1));
+    }
+
+    private static int PixelsApart(byte[] a, byte[] b)
+    {
+        var n = 0;
+        for (var i = 0; i + 3 < Math.Min(a.Length, b.Length); i += 4)
+            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2]) n++;
+        return n + Math.Abs(a.Length - b.Length) / 4;
+    }
+
+    private static byte[] BelowTheBar(string png)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        const int bar = 100;
+        return bitmap.Bytes[(bar * bitmap.RowBytes)..];
+    }
+
     [SkippableTheory]
     [InlineData("slot-tour")]
     [InlineData("bingo-tour")]

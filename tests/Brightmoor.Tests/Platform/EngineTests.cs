@@ -190,6 +190,17 @@ public class EngineTests
         b.SetActive(false);
         Assert.Same(a.Find("Ok"), host.Find("Popup/Ok"));
         Assert.Null(host.Find("Popup/Missing"));
+
+        // A hidden template of the same name before or after the shown node is passed over, at any depth.
+        var list = new Node("List", Root(host));
+        var before = new Node("Item", list);
+        new Node("Text", before);
+        before.SetActive(false);
+        var shownText = new Node("Text", new Node("Item", list));
+        var after = new Node("Item", list);
+        new Node("Text", after);
+        after.SetActive(false);
+        Assert.Same(shownText, host.Find("List/Item/Text"));
     }
 
     [Fact]
