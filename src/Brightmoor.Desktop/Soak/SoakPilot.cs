@@ -154,11 +154,17 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
     public int Finish()
     {
         var last = ResidentMemory.Bytes();
-        var first = _samples.Count > 0 ? _samples[0] : (Minute: 0, Bytes: last);
-        var fifth = _samples.FirstOrDefault(s => s.Minute == 5);
-        var atFive = fifth.Minute == 5 ? $", {ResidentMemory.Megabytes(fifth.Bytes)} at 5 min" : "";
-        output.WriteLine($"soak done after {_time.Elapsed.TotalMinutes:0.0} min and {_spins} spins: resident {ResidentMemory.Megabytes(first.Bytes)} at {first.Minute} min{atFive}, "
-            + $"{ResidentMemory.Megabytes(last)} at the end ({(last - first.Bytes >= 0 ? "+" : "")}{ResidentMemory.Megabytes(last - first.Bytes)})");
+        var head = $"soak done after {_time.Elapsed.TotalMinutes:0.0} min and {_spins} spins: resident ";
+        if (_samples.Count == 0) output.WriteLine(head + $"{ResidentMemory.Megabytes(last)} at the end");
+        else
+        {
+            var first = _samples[0];
+            var fifth = _samples.Find(s => s.Minute == 5);
+            var atFive = fifth.Minute == 5 ? $", {ResidentMemory.Megabytes(fifth.Bytes)} at 5 min" : "";
+            var change = last - first.Bytes;
+            output.WriteLine(head + $"{ResidentMemory.Megabytes(first.Bytes)} at {first.Minute} min{atFive}, "
+                + $"{ResidentMemory.Megabytes(last)} at the end ({(change >= 0 ? "+" : "")}{ResidentMemory.Megabytes(change)})");
+        }
         return Stalled ? StalledExitCode : 0;
     }
 }
