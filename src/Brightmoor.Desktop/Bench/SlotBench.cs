@@ -36,17 +36,17 @@ public static class SlotBench
     public static void Run(TextWriter output, int plannedSpins, int evaluations)
     {
         var previous = GameContext.Current;
-        GameContext.Install(new GameContext { Store = new MemoryPreferenceStore(), Random = new SeededRandom(1), Assets = previous.Assets });
         try
         {
+            GameContext.Install(NewGame(previous));
             if (!PriteSlotPlayerDataMannager.IsGameConfigReady)
             {
                 output.WriteLine("slot bench: the slot configuration is missing or damaged; nothing measured");
                 return;
             }
             PriteSlotPlayerDataMannager.perBit = 1;
-            PlanMachines(output, plannedSpins);
             Evaluate(output, evaluations);
+            PlanMachines(output, previous, plannedSpins);
         }
         finally
         {
@@ -54,40 +54,52 @@ public static class SlotBench
         }
     }
 
-    /// <summary>Planned spins of each machine in turns of <see cref="Rounds"/> rounds: every round's figure, then the median.</summary>
-    private static void PlanMachines(TextWriter output, int spins)
+    private static GameContext NewGame(GameContext from) =>
+        new() { Store = new MemoryPreferenceStore(), Random = new SeededRandom(1), Assets = from.Assets };
+
+    /// <summary>
+    /// Planned spins of each machine, each in a game of its own, in turns of <see cref="Rounds"/> rounds: every
+    /// round's figure, then the median.
+    /// </summary>
+    private static void PlanMachines(TextWriter output, GameContext from, int spins)
     {
-        (string Label, RewardClat Planner, int Step)[] machines =
+        (string Label, Func<RewardClat> Make, int Step)[] kinds =
         [
-            ("machine 1", new RewardClat(), 20),
-            ("machine 2", new Pirate2RewardClat(), PriteSlotPlayerDataMannager.perScrollStep),
-            ("machine 3", new Pirate3RewardClat(), 20),
+            ("machine 1", () => new RewardClat(), 20),
+            ("machine 2", () => new Pirate2RewardClat(), PriteSlotPlayerDataMannager.perScrollStep),
+            ("machine 3", () => new Pirate3RewardClat(), 20),
         ];
-        var rates = new double[machines.Length][];
-        var bytes = new double[machines.Length];
-        for (var m = 0; m < machines.Length; m++)
+        var games = new GameContext[kinds.Length];
+        var planners = new RewardClat[kinds.Length];
+        var rates = new double[kinds.Length][];
+        var bytes = new double[kinds.Length];
+        for (var m = 0; m < kinds.Length; m++)
         {
-            machines[m].Planner.InitRewadClat(PlannedReel.CreateFive(), machines[m].Step);
+            games[m] = GameContext.Install(NewGame(from));
+            PriteSlotPlayerDataMannager.perBit = 1;
+            planners[m] = kinds[m].Make();
+            planners[m].InitRewadClat(PlannedReel.CreateFive(), kinds[m].Step);
             rates[m] = new double[Rounds];
             // Warm-up, long enough for the runtime to have compiled the planner at its highest tier.
-            PlanSpins(machines[m].Planner, 0, Math.Min(spins, 100_000));
+            PlanSpins(planners[m], Math.Min(spins, 100_000));
         }
         for (var round = 0; round < Rounds; round++)
         {
-            for (var m = 0; m < machines.Length; m++)
+            for (var m = 0; m < kinds.Length; m++)
             {
+                GameContext.Install(games[m]);
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
-                PlanSpins(machines[m].Planner, (round + 1) * spins, spins);
-                watch.Stop();
+                var start = Stopwatch.GetTimestamp();
+                PlanSpins(planners[m], spins);
+                var elapsed = Stopwatch.GetElapsedTime(start);
                 bytes[m] = Math.Max(bytes[m], (GC.GetAllocatedBytesForCurrentThread() - before) / (double)spins);
-                rates[m][round] = spins / watch.Elapsed.TotalSeconds;
+                rates[m][round] = spins / elapsed.TotalSeconds;
             }
         }
-        for (var m = 0; m < machines.Length; m++)
+        for (var m = 0; m < kinds.Length; m++)
         {
             var each = string.Join(", ", rates[m].Select(r => r.ToString("N0", CultureInfo.InvariantCulture)));
-            Print(output, "planned spins, " + machines[m].Label, Median(rates[m]), bytes[m], "spin");
+            Print(output, "planned spins, " + kinds[m].Label, Median(rates[m]), bytes[m], "spin");
             output.WriteLine($"  (median of {Rounds} rounds of {spins:N0} spins, taken in turn with the other machines: {each})");
         }
     }
@@ -99,15 +111,17 @@ public static class SlotBench
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
-    /// <summary>Plans <paramref name="count"/> spins from play <paramref name="first"/> on, as the player's plays count up.</summary>
-    private static void PlanSpins(RewardClat clat, int first, int count)
+    /// <summary>Plans <paramref name="count"/> spins of the current game, its play count going up by one a spin.</summary>
+    private static void PlanSpins(RewardClat clat, int count)
     {
+        var first = PriteSlotPlayerDataMannager.playerNowSpinTime;
         for (var n = first; n < first + count; n++)
         {
             PriteSlotPlayerDataMannager.playerNowSpinTime = n;
             clat.ReScrollLine();
             if (clat.m_WinBit > 0) PriteSlotPlayerDataMannager.lastGetRwardSpinTime = n;
         }
+        PriteSlotPlayerDataMannager.playerNowSpinTime = first + count;
     }
 
     private static void Evaluate(TextWriter output, int count)
