@@ -20,6 +20,8 @@ public sealed class PlanEvaluation
     private uint _stale = uint.MaxValue;
     private uint _wins;
     private int _total;
+    /// <summary>The pay table of the game the window belongs to, read at the first evaluation.</summary>
+    private int[]? _payTable;
 
     /// <summary>Evaluates the window made of these reels (rows 0 to 2 each); the arrays are read, not copied.</summary>
     public PlanEvaluation(SlotItemType[][] reels)
@@ -62,7 +64,7 @@ public sealed class PlanEvaluation
         if (stale == 0) return _total;
         // Every index below is in range: the payline tables are built for this window's 15 cells and 30 paylines.
         ref var crossed = ref MemoryMarshal.GetArrayDataReference(LineEvaluator.PaylineCells);
-        var payTable = PriteSlotPlayerDataMannager.PayTable;
+        var payTable = _payTable ??= PriteSlotPlayerDataMannager.PayTable;
         while (stale != 0)
         {
             var p = BitOperations.TrailingZeroCount(stale);
