@@ -276,7 +276,6 @@ public class RewardClat
     /// <summary>A random symbol: one of the nine paying symbols, or, 2 % of the time, a wild.</summary>
     public static SlotItemType GetRandomSlotItemType() => RandomSymbol(GameContext.Current.Random);
 
-
     /// <summary><see cref="GetRandomSlotItemType()"/> drawn from the machine's own source.</summary>
     protected SlotItemType RandomSymbol() => RandomSymbol(Rnd, PayOrder);
 
@@ -287,9 +286,6 @@ public class RewardClat
         var i = rnd.Range(0, randomPresentSlotItemTypeCount);
         return rnd.Value < 0.02f ? SlotItemType.EveryThing : payOrder[i];
     }
-
-    /// <summary>A random paying symbol from position <paramref name="lo"/> of the pay order up; never a wild.</summary>
-    protected SlotItemType RandomPayingSymbol(int lo, int hi) => PayOrder[Rnd.Range(lo, hi)];
 
     protected SlotItemType GetCell(int reel, int row) => _reels[reel][row];
 
@@ -379,6 +375,7 @@ public class RewardClat
             int count = 3, pay = 0;
             for (var draw = 0; draw < 10; draw++)
             {
+                // A paying symbol from position lo of the pay order up; never a wild.
                 symbol = payOrder[rnd.Range(lo, randomPresentSlotItemTypeCount)];
                 double v = rnd.Value;
                 count = v < 0.00000001 ? 5 : v < 0.00001 ? 4 : 3;
