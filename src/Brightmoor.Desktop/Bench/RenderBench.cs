@@ -29,12 +29,14 @@ public static unsafe class RenderBench
         var quick = CliOption.Flag("--quick", "A short run of every benchmark, to check they still work");
         var command = new Command("bench", "Measure start-up and the renderer against a bare raylib window and loop (needs a display), then the slot engine") { frames, quick };
         command.Subcommands.Add(StartUpBench.BareWindowCommand());
+        command.Subcommands.Add(ScreenBench.Command());
         command.SetAction(result =>
         {
             var isQuick = result.GetValue(quick);
             StartUpBench.Run(isQuick ? 1 : 7, Console.Out);
             var code = Run(isQuick ? 10 : result.GetValue(frames), Console.Out);
             if (code != 0) return code;
+            ScreenBench.Run(Console.Out, isQuick ? 10 : ScreenBench.DefaultFrames);
             if (isQuick) SlotBench.Run(Console.Out, plannedSpins: 2_000, evaluations: 20_000);
             else SlotBench.Run(Console.Out);
             Art.ArtBench.Run(Console.Out);
