@@ -26,7 +26,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window; null (with a log line) when there is no display to open it on.</summary>
     public static DesktopWindow? Open(int width, int height, bool fullscreen, bool vsync = true)
     {
-        if (!DisplayProbe.CanOpen(out var problem))
+        using var display = DisplayProbe.Hold(out var problem);
+        if (display == null)
         {
             GameLog.Error($"window: {problem}");
             return null;

@@ -5,44 +5,59 @@ namespace Brightmoor.Desktop.Window;
 /// <summary>
 /// Whether a window can be opened at all. On Linux the window library talks to an X server through GLX; asked to
 /// open a window without a display, or on one without OpenGL, it goes on to set up OpenGL with nothing to draw on
-/// and the process dies. So the X display is opened here first and asked for GLX, then closed again.
+/// and the process dies. So the X display is opened here first and asked for GLX.
+/// The connection is held until the window is open: an X server with no client left resets itself, and a window
+/// library connecting during that reset is refused, with the same fatal ending.
 /// </summary>
-internal static partial class DisplayProbe
+public sealed partial class DisplayProbe : IDisposable
 {
-    public static bool CanOpen(out string problem)
+    private IntPtr _display;
+
+    private DisplayProbe(IntPtr display) => _display = display;
+
+    /// <summary>
+    /// A held connection to the display (<paramref name="name"/>, else the one DISPLAY names) when a window can be
+    /// opened on it (none is needed off Linux); else null and why.
+    /// </summary>
+    public static DisplayProbe? Hold(out string problem, string? name = null)
     {
         problem = "";
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux()) return new DisplayProbe(IntPtr.Zero);
         try
         {
-            var display = XOpenDisplay(null);
+            var display = XOpenDisplay(name);
+            name ??= Environment.GetEnvironmentVariable("DISPLAY");
             if (display == IntPtr.Zero)
             {
-                var name = Environment.GetEnvironmentVariable("DISPLAY");
                 problem = string.IsNullOrEmpty(name) ? "no X display is set (DISPLAY is empty)" : $"the X display {name} cannot be opened";
-                return false;
+                return null;
             }
+            var held = new DisplayProbe(display);
             try
             {
-                if (glXQueryExtension(display, out _, out _) != 0) return true;
-                problem = $"the X display {Environment.GetEnvironmentVariable("DISPLAY")} offers no OpenGL (no GLX)";
-                return false;
+                if (glXQueryExtension(display, out _, out _) != 0) return held;
+                problem = $"the X display {name} offers no OpenGL (no GLX)";
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
                 problem = "OpenGL (libGL) is not installed";
-                return false;
             }
-            finally
-            {
-                XCloseDisplay(display);
-            }
+            held.Dispose();
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             problem = "the X library (libX11) is not installed";
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>Lets the connection go, once the window holds its own.</summary>
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
     }
 
     [LibraryImport("libGL.so.1")]

@@ -15,9 +15,11 @@ public sealed class XServer : IDisposable
     private readonly string? _display;
     private readonly string? _whyNot;
 
-    public XServer() : this([]) { }
+    // -noreset: Xvfb otherwise resets itself whenever its last client leaves, and refuses whoever connects
+    // meanwhile; the window tests start game after game on one server.
+    public XServer() : this(["-noreset"]) { }
 
-    /// <summary>A server of its own with further Xvfb options, e.g. "-extension GLX" for a display without OpenGL.</summary>
+    /// <summary>A server of its own with these Xvfb options, e.g. "-extension GLX" for a display without OpenGL; it resets when its last client leaves.</summary>
     public static XServer With(params string[] options) => new(options);
 
     private XServer(string[] options)
