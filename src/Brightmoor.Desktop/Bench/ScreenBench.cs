@@ -22,6 +22,9 @@ namespace Brightmoor.Desktop.Bench;
 public static class ScreenBench
 {
     private const int WarmUpFrames = 600;
+
+    // Two rounds or so: the ball call-outs are loaded the first time each is called, and then kept.
+    private const int BingoWarmUpFrames = 2 * 60 * 60;
     public const int DefaultFrames = 3_000;
 
     /// <summary>`bench screens`: this benchmark alone; it needs no display.</summary>
@@ -41,9 +44,13 @@ public static class ScreenBench
     /// One screen: how to bring it up, what the player does each frame (nothing for most), and a count of what
     /// happened (spins, daubs) read before and after the measured frames, so a run shows it played.
     /// </summary>
-    /// <paramref name="InPlay"/> says whether the screen is still the one measured (a bingo round ends); a frame
-    /// that leaves it is not counted, and the screen is opened afresh and warmed up again.
-    public sealed record Screen(string Name, Func<HeadlessHost> Open, Action<HeadlessHost>? Play = null, string? Unit = null, Func<long>? Count = null, Func<bool>? InPlay = null);
+    /// <paramref name="InPlay"/> says whether the screen is the one measured: the frames between two bingo rounds,
+    /// while the player goes on to the next, are not counted. <paramref name="WarmUp"/> is in frames.
+    public sealed record Screen(string Name, Func<HeadlessHost> Open, Action<HeadlessHost>? Play = null, string? Unit = null,
+        Func<long>? Count = null, Func<bool>? InPlay = null, int WarmUp = WarmUpFrames);
+
+    /// <summary>The most frames in a row a screen may spend out of play before the bench gives up on it.</summary>
+    private const int MaxFramesOutOfPlay = 60 * 60;
 
     public readonly record struct Result(string Name, int Frames, double BytesPerFrame, double MeanMs, double MedianMs, long Happened);
 
@@ -58,7 +65,7 @@ public static class ScreenBench
         new("slot room 2, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate2)), KeepAutoSpinning, "spins", SpinsPlayed),
         new("slot room 3, idle", () => OpenRoom(GamePalyType.pirate3)),
         new("slot room 3, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.pirate3)), KeepAutoSpinning, "spins", SpinsPlayed),
-        new("bingo round in play", OpenBingoRound, Bingo.DaubCalledNumbers, "daubs", () => Bingo.Daubs, RoundInPlay),
+        new("bingo round in play", OpenBingoRound, Bingo.DaubCalledNumbers, "daubs", () => Bingo.Daubs, RoundInPlay, BingoWarmUpFrames),
         new("bonus pick game", () => OpenOver(UIType.BounsGame)),
         new("double-up", () => OpenOver(UIType.DoubleGameUI)),
         new("map reward", () => OpenOver(UIType.MapRewardUI)),
@@ -69,7 +76,7 @@ public static class ScreenBench
         var previous = GameContext.Current;
         try
         {
-            output.WriteLine($"screen bench: the real screens headless, {frames} frames of 1/60 s each after {WarmUpFrames} warm-up");
+            output.WriteLine($"screen bench: the real screens headless, {frames} frames of 1/60 s each after {WarmUpFrames} warm-up ({BingoWarmUpFrames} for bingo)");
             output.WriteLine($"  {"screen",-26} {"bytes/frame",12} {"step ms (mean)",15} {"step ms (median)",17}  played");
             foreach (var screen in Screens)
             {
@@ -85,11 +92,13 @@ public static class ScreenBench
     }
 
     /// <summary>Opens the screen, warms it up, and measures <paramref name="frames"/> frames.</summary>
-    public static Result Measure(Screen screen, int frames, int warmUp = WarmUpFrames)
+    public static Result Measure(Screen screen, int frames)
     {
-        var host = OpenWarm(screen, warmUp);
+        var host = screen.Open();
+        for (var i = 0; i < screen.WarmUp; i++) Frame(host, screen.Play);
         var times = new double[frames];
         long bytes = 0, happened = 0;
+        var outOfPlay = 0;
         for (var i = 0; i < frames;)
         {
             var counted = screen.Count?.Invoke() ?? 0;
@@ -100,9 +109,10 @@ public static class ScreenBench
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (screen.InPlay?.Invoke() == false)
             {
-                host = OpenWarm(screen, warmUp);
+                if (++outOfPlay > MaxFramesOutOfPlay) throw new InvalidOperationException($"screen bench: '{screen.Name}' stayed out of play for {MaxFramesOutOfPlay} frames");
                 continue;
             }
+            outOfPlay = 0;
             happened += (screen.Count?.Invoke() ?? 0) - counted;
             times[i++] = ms;
             bytes += allocated;
@@ -110,14 +120,6 @@ public static class ScreenBench
         var mean = times.Average();
         Array.Sort(times);
         return new Result(screen.Name, frames, bytes / (double)frames, mean, times[frames / 2], happened);
-    }
-
-    private static HeadlessHost OpenWarm(Screen screen, int warmUp)
-    {
-        var host = screen.Open();
-        for (var i = 0; i < warmUp && screen.InPlay?.Invoke() != false; i++) Frame(host, screen.Play);
-        if (screen.InPlay?.Invoke() == false) throw new InvalidOperationException($"screen bench: '{screen.Name}' was over before its warm-up was");
-        return host;
     }
 
     private static void Frame(HeadlessHost host, Action<HeadlessHost>? play)
@@ -188,7 +190,7 @@ public static class ScreenBench
         PlayerGlobalData.gameNowPlayLevel = 1;
         host.World.LoadSceneNow("BingoTime");
         host.Run(1.5f);
-        host.Press("ScreenRoot/BingoYaZhuUI/BuyButton/PlayBinoNow");
+        host.Press(BingoPlayer.PlayNow);
         host.RunUntil(() => PlayerDataMannager.gameState == BingoState.PlayIng, 12f);
         return host;
     }
@@ -199,12 +201,14 @@ public static class ScreenBench
     /// <summary>
     /// A player at a round, one press every other frame (down, then up): the called number on a shown card is
     /// daubed; a number on another page turns the page; a number on no card asks for the next ball; the
-    /// bonus-pool tip that pauses the round is answered.
+    /// bonus-pool tip that pauses the round is answered; a finished round's summary leads on to the next round.
     /// </summary>
     private sealed class BingoPlayer
     {
         private const string Game = "ScreenRoot/BingoGame";
         private const string StartNow = Game + "/Reading/BounsPoolTip/Content/StartNow";
+        private const string Continue = "ScreenRoot/BingoTimeSummary/Content/ContinueButton";
+        public const string PlayNow = "ScreenRoot/BingoYaZhuUI/BuyButton/PlayBinoNow";
         public long Daubs;
 
         public void DaubCalledNumbers(HeadlessHost host)
@@ -212,6 +216,13 @@ public static class ScreenBench
             var input = host.World.Input;
             if (input.PointerDown) { input.SetPointer(input.PointerPosition, false); return; }
             if (host.CanPress(StartNow)) { input.SetPointer(host.Get(StartNow).WorldPosition, true); return; }
+            if (!RoundInPlay())
+            {
+                // Between rounds: from the summary back to the bet screen, and the next round bought.
+                if (host.CanPress(Continue)) input.SetPointer(host.Get(Continue).WorldPosition, true);
+                else if (host.CanPress(PlayNow)) input.SetPointer(host.Get(PlayNow).WorldPosition, true);
+                return;
+            }
             if (PlayerDataMannager.gameState != BingoState.PlayIng || BingoGameUiCtrl.instance is not { } game) return;
             var number = game.currentNumber;
             foreach (var card in game.m_Panels)
