@@ -262,7 +262,8 @@ public class BottomUICtrl : Component
         m_TempUseTime = 0;
         var r = 0.5f + 4.5f * GameContext.Current.Random.Value;
         _jackpot = Saturating.Add(_jackpot, Saturating.ToLong(r * perBit * perBitTimes));
-        SetText(m_JackpotCount, Money(_jackpot));
+        Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
+        m_JackpotCount?.SetText(PlayerGlobalData.FormatMoney(_jackpot, text));
     }
 
     public void OnClickEarnCoinBtn() { }

@@ -1,0 +1,22 @@
+using Brightmoor.Desktop.Bench;
+
+namespace Brightmoor.Tests.Desktop;
+
+/// <summary>
+/// The screens that are steady once open allocate nothing in a frame: a counted figure (bytes), not a time, so
+/// it holds on a busy machine and stops the next allocation that creeps into them.
+/// </summary>
+public class ScreenAllocationTests
+{
+    public static TheoryData<string> SteadyScreens =>
+        ["lobby", "slot room 1, idle", "slot room 2, idle", "slot room 3, idle", "bonus pick game", "double-up", "map reward"];
+
+    [Theory]
+    [MemberData(nameof(SteadyScreens))]
+    public void A_steady_screen_allocates_nothing_in_a_frame(string name)
+    {
+        var screen = ScreenBench.Screens.Single(s => s.Name == name);
+        var result = ScreenBench.Measure(screen, frames: 600);
+        Assert.Equal(0, result.BytesPerFrame);
+    }
+}
