@@ -35,7 +35,11 @@ public sealed class PlayerLeveUpUICtrl : Component
     private Label? _level;
     private PopupCloser _closer = null!;
 
-    private static readonly ForMatNumber s_Whole = static n => Saturating.ToLong(n).ToString(CultureInfo.InvariantCulture);
+    private static readonly ForMatNumber s_Whole = static (n, text) =>
+    {
+        Saturating.ToLong(n).TryFormat(text, out var written, default, CultureInfo.InvariantCulture);
+        return text[..written];
+    };
 
     /// <summary>Opens the pop-up for a level-up the profile has kept already; without it the coins show at once.</summary>
     public static void ShowLevelUp(int level, WalletCredit reward)
