@@ -24,6 +24,8 @@ public sealed class IconPainter : SpritePainter
         AddNumbered("Sprite/Icon/GemPack/", 1, 6, PackWidth, PackHeight, GemPack);
         Add("Sprite/Icon/Xp", 64, 64, Xp);
         Add("Sprite/Icon/Chest", 128, 112, c => Chests.Chest(c, new SKRect(8, 10, 120, 106), false));
+        Add("Sprite/Icon/ChestOpen", 128, 112, c => Chests.Chest(c, new SKRect(8, 10, 120, 106), true,
+            (cv, r) => Treasure.Pile(cv, r.MidX, r.Bottom, r.Width * 0.8f, r.Height * 0.5f, 4)));
         Add("Sprite/Icon/Gift", 96, 96, c => Chests.Gift(c, new SKRect(10, 14, 86, 88), Palette.Purple, Palette.GoldCandy));
         Add("Sprite/Icon/NoAds", 96, 96, NoAds);
         Add("Sprite/Icon/Video", 96, 96, Video);

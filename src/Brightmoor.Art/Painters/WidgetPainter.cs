@@ -4,10 +4,11 @@ using SkiaSharp;
 
 namespace Brightmoor.Art.Painters;
 
-/// <summary>Small interface pieces: bars, toggles, tabs, page dots, stars, lock, tick, glow, light rays and the plain square.</summary>
+/// <summary>Small interface pieces: bars, toggles, sliders, a check box, tabs, page dots, stars, lock, tick, glow, light rays and the plain square.</summary>
 public sealed class WidgetPainter : SpritePainter
 {
     private static readonly SliceBorder BarSlice = new(18, 17, 18, 17);
+    private static readonly SliceBorder SliderSlice = new(12, 11, 12, 11);
 
     public WidgetPainter()
     {
@@ -31,6 +32,13 @@ public sealed class WidgetPainter : SpritePainter
         });
         Add("Sprite/UI/Toggle/On", 104, 52, c => Toggle(c, true));
         Add("Sprite/UI/Toggle/Off", 104, 52, c => Toggle(c, false));
+        Add("Sprite/UI/Slider/Track", 120, 24, c =>
+        {
+            Frames.Inset(c, new SKRect(3, 3, 117, 21), 9, new SKColor(0x02, 0x0A, 0x18), new SKColor(0x0C, 0x20, 0x3C), Palette.TealLight.Fade(0.3f));
+            Frames.Gold(c, new SKRect(1, 1, 119, 23), 11, 2f);
+        }, SliderSlice);
+        Add("Sprite/UI/Slider/Fill", 120, 24, c => Gloss.Rect(c, new SKRect(4, 4, 116, 20), 8, Palette.GoldCandy, 0), SliderSlice);
+        Add("Sprite/UI/Slider/Knob", 48, 48, SliderKnob);
         Add("Sprite/UI/Tab/On", 168, 60, c => Tab(c, Palette.GoldCandy), new SliceBorder(26, 26, 26, 10));
         Add("Sprite/UI/Tab/Off", 168, 60, c => Tab(c, new Candy(new(0x7A, 0xA8, 0xD8), new(0x2A, 0x5A, 0x96), new(0x14, 0x34, 0x64), new(0x06, 0x16, 0x30))), new SliceBorder(26, 26, 26, 10));
         Add("Sprite/UI/Dot/On", 24, 24, c =>
@@ -39,6 +47,11 @@ public sealed class WidgetPainter : SpritePainter
             Gloss.Ball(c, 12, 12, 7, Palette.GoldLight, Palette.GoldDeep);
         });
         Add("Sprite/UI/Dot/Off", 24, 24, c => Gloss.Ball(c, 12, 12, 6.5f, new SKColor(0x3A, 0x58, 0x80), new SKColor(0x0C, 0x1C, 0x34)));
+        Add("Sprite/UI/CheckBox", 48, 48, c =>
+        {
+            Frames.Inset(c, new SKRect(5, 5, 43, 43), 8, new SKColor(0x02, 0x0A, 0x18), new SKColor(0x0C, 0x20, 0x3C), Palette.TealLight.Fade(0.3f));
+            Frames.Gold(c, new SKRect(3, 3, 45, 45), 10, 2.5f);
+        });
     }
 
     public static void GoldStar(SKCanvas c, float cx, float cy, float r)
@@ -124,6 +137,14 @@ public sealed class WidgetPainter : SpritePainter
         Lettering.Caption(c, label, on ? 36 : 66, 27, 13, SKColors.White.Fade(on ? 1f : 0.6f), SKColors.Black.Fade(0.4f));
         var kx = on ? 78f : 26f;
         Gloss.Ball(c, kx, 26, 20, on ? new SKColor(0xFF, 0xFF, 0xFF) : new SKColor(0xE4, 0xE8, 0xEE), on ? new SKColor(0xA8, 0xB8, 0xC8) : new SKColor(0x88, 0x90, 0x9C));
+    }
+
+    private static void SliderKnob(SKCanvas c)
+    {
+        using (var shadow = Fx.Fill(SKColors.Black.Fade(0.45f)))
+            c.DrawCircle(24, 26, 20, shadow);
+        Gloss.Ball(c, 24, 24, 20, Palette.GoldPale, Palette.GoldDark);
+        Gloss.Ball(c, 24, 24, 14, new SKColor(0xFF, 0xFF, 0xFF), new SKColor(0xA8, 0xB8, 0xC8));
     }
 
     private static void Tab(SKCanvas c, Candy k)

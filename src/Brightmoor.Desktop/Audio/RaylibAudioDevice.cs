@@ -18,6 +18,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<RaylibClip> _clips = [];
     private readonly List<RaylibChannel> _channels = [];
     private bool _closed;
+    private bool _paused;
 
     public bool IsReady { get; }
 
@@ -43,9 +44,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return clip;
     }
 
-    public void PlayOneShot(IAudioClip clip)
+    public void PlayOneShot(IAudioClip clip, float volume)
     {
-        if (IsReady && !_closed && clip is RaylibClip raylibClip) raylibClip.PlayOnce();
+        if (IsOpen && clip is RaylibClip raylibClip) raylibClip.PlayOnce(volume);
     }
 
     public IAudioChannel CreateChannel()
@@ -70,8 +71,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update()
     {
-        if (!IsReady || _closed) return;
+        if (!IsOpen || Paused) return;
         for (var i = 0; i < _channels.Count; i++) _channels[i].Update();
+    }
+
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (value == _paused) return;
+            _paused = value;
+            foreach (var channel in _channels) channel.Hold(value);
+        }
     }
 
     /// <summary>Unloads everything and closes the device; call once on exit.</summary>

@@ -11,6 +11,7 @@ internal sealed class RaylibChannel(RaylibAudioDevice device) : IAudioChannel
     private bool _hasMusic;
     private bool _playing;
     private bool _loop;
+    private float _volume = 1f;
 
     public IAudioClip? Clip
     {
@@ -36,6 +37,16 @@ internal sealed class RaylibChannel(RaylibAudioDevice device) : IAudioChannel
 
     public bool IsPlaying => _playing;
 
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_hasMusic && device.IsOpen) Raylib.SetMusicVolume(_music, _volume);
+        }
+    }
+
     public RaylibClip? Holding => _clip;
 
     public void Play()
@@ -56,7 +67,17 @@ internal sealed class RaylibChannel(RaylibAudioDevice device) : IAudioChannel
             _music.Looping = _loop;
             _hasMusic = true;
         }
+        Raylib.SetMusicVolume(_music, _volume);
         Raylib.PlayMusicStream(_music);
+        if (device.Paused) Raylib.PauseMusicStream(_music);
+    }
+
+    /// <summary>Holds the stream where it is (true) or lets it go on (false); a stopped channel stays stopped.</summary>
+    public void Hold(bool hold)
+    {
+        if (!_playing || !_hasMusic || !device.IsOpen) return;
+        if (hold) Raylib.PauseMusicStream(_music);
+        else Raylib.ResumeMusicStream(_music);
     }
 
     public void Stop()

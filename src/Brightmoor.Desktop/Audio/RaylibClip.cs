@@ -74,29 +74,35 @@ internal sealed unsafe class RaylibClip : IAudioClip
         return 0f;
     }
 
-    /// <summary>Plays once; when the clip is already sounding, on an alias so the two overlap.</summary>
-    public void PlayOnce()
+    /// <summary>Plays once at <paramref name="volume"/>; when the clip is already sounding, on an alias so the two overlap.</summary>
+    public void PlayOnce(float volume)
     {
         if (!EnsureSound()) return;
         if (!Raylib.IsSoundPlaying(_sound))
         {
-            Raylib.PlaySound(_sound);
+            PlayAt(_sound, volume);
             return;
         }
         foreach (var alias in _aliases)
         {
             if (Raylib.IsSoundPlaying(alias)) continue;
-            Raylib.PlaySound(alias);
+            PlayAt(alias, volume);
             return;
         }
         if (_aliases.Count < MaxOverlap)
         {
             var alias = Raylib.LoadSoundAlias(_sound);
             _aliases.Add(alias);
-            Raylib.PlaySound(alias);
+            PlayAt(alias, volume);
             return;
         }
-        Raylib.PlaySound(_sound);
+        PlayAt(_sound, volume);
+    }
+
+    private static void PlayAt(Sound sound, float volume)
+    {
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
     }
 
     private bool EnsureSound()

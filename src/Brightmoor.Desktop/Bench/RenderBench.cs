@@ -47,7 +47,7 @@ public static unsafe class RenderBench
 
     public static int Run(int frames, TextWriter output)
     {
-        using var window = DesktopWindow.Open(1280, 720, fullscreen: false, vsync: false);
+        using var window = DesktopWindow.Open(1280, 720, vsync: false);
         if (window == null)
         {
             Console.Error.WriteLine("bench: no window could be opened; run it under a display (xvfb-run works)");

@@ -39,9 +39,9 @@ public static class GameCommandLine
     {
         var profile = CliOption.Text("--profile", "PATH", "The profile database to play on (default: " + UserFolders.DefaultProfile + ")");
         var seed = CliOption.OptionalNumber("--seed", int.MinValue, int.MaxValue, "Seed for the random source, for repeatable runs");
-        var width = CliOption.Number("--width", DesktopWindow.MinWidth, DesktopWindow.MaxSide, 1280, "Window width in pixels");
-        var height = CliOption.Number("--height", DesktopWindow.MinHeight, DesktopWindow.MaxSide, 720, "Window height in pixels");
-        var fullscreen = CliOption.Flag("--fullscreen", "Start in full screen (F11 switches)");
+        var width = CliOption.OptionalNumber("--width", DesktopWindow.MinWidth, DesktopWindow.MaxSide, "Window width in pixels (default: as last time, else 1280)");
+        var height = CliOption.OptionalNumber("--height", DesktopWindow.MinHeight, DesktopWindow.MaxSide, "Window height in pixels (default: as last time, else 720)");
+        var fullscreen = CliOption.Flag("--fullscreen", "Start in full screen (F11 switches; default: as last time)");
         var script = CliOption.Text("--script", "FILE", "Run the steps of a script file against the live window");
         var frames = CliOption.OptionalNumber("--frames", 1, int.MaxValue, "Run this many frames, then exit");
         var screenshot = CliOption.Text("--screenshot", "FILE", "With --frames: save a PNG of the last frame");

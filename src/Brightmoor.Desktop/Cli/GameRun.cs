@@ -17,6 +17,9 @@ public static class GameRun
     /// <summary>The game cannot start on this machine: no window, or no assets of its own that it can read.</summary>
     public const int CannotStartExitCode = 1;
 
+    /// <summary>The game time of a frame in a repeatable run: a sixtieth of a second.</summary>
+    public const float RepeatableStep = 1f / 60;
+
     public static int Play(PlayOptions options)
     {
         var sinceStart = Stopwatch.StartNew();
@@ -58,10 +61,12 @@ public static class GameRun
             if (lobby) source.PaintAhead(booted.World, PrefabLibrary.Load(UIType.LoadingUI.screenPath), PrefabLibrary.Load("Prefabs/" + WelcomeUICtrl.resPath));
             return (booted, lobby);
         });
-        using var window = DesktopWindow.Open(options.Width, options.Height, options.Fullscreen);
+        using var window = DesktopWindow.Open(options.Width, options.Height);
         var (context, lobbyRead) = booting.GetAwaiter().GetResult();
         // The worker made the context current for its own flow only; the frames run on this thread.
         GameContext.Install(context);
+        // Where the window was last time is in the profile, which the worker has read by now.
+        window?.Restore(WindowPlaceStore.Read(context.Store), options.Width, options.Height, options.Fullscreen);
         try
         {
             if (!lobbyRead)
@@ -77,7 +82,9 @@ public static class GameRun
             using var fonts = new GameFonts(fontsReady.Result);
             using var atlas = new SpriteAtlas(source);
             var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts));
-            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot), sinceStart);
+            // A seeded script or frame count is a run to repeat: its game time goes by in even steps.
+            float? step = options.Seed != null && (script != null || options.Frames != null) ? RepeatableStep : null;
+            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, step), sinceStart);
         }
         finally
         {

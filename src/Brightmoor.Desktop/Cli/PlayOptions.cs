@@ -4,8 +4,8 @@ namespace Brightmoor.Desktop.Cli;
 public sealed record PlayOptions(
     string ProfilePath,
     int? Seed = null,
-    int Width = 1280,
-    int Height = 720,
+    int? Width = null,
+    int? Height = null,
     bool Fullscreen = false,
     string? ScriptPath = null,
     int? Frames = null,

@@ -24,6 +24,8 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
     /// <summary>True while the script decides the input.</summary>
     public bool Active => !Quit && (_index < steps.Count || _releasePending);
     public bool Quit { get; private set; }
+    /// <summary>A screenshot is due after the next drawing.</summary>
+    public bool ShotPending => _pendingShot != null;
     /// <summary>Set when a step failed: the message names the line and the target.</summary>
     public string? Failure { get; private set; }
     public int ExitCode => Failure == null ? 0 : FailureExitCode;

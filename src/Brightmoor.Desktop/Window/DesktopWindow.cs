@@ -6,7 +6,8 @@ namespace Brightmoor.Desktop.Window;
 
 /// <summary>
 /// The game's window: resizable, 1280 × 720 by default, the canvas drawn into a render target of the canvas size
-/// and scaled into the window with bars where the shapes differ. F11 switches to borderless full screen.
+/// and scaled into the window with bars where the shapes differ. F11 switches to borderless full screen. It opens
+/// where it was last time, on the same monitor when that is still there.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -18,13 +19,25 @@ public sealed class DesktopWindow : IDisposable
     private static readonly Raylib_cs.Color Backdrop = new(12, 16, 28, 255);
     private static readonly Raylib_cs.Color Bars = new(0, 0, 0, 255);
 
+    /// <summary>The size the window opens at when neither the command line nor the profile gives one.</summary>
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
     private readonly RenderTexture2D _canvas;
     private bool _closed;
+    /// <summary>The last windowed rectangle seen: what full screen returns to, and what is stored while in it.</summary>
+    private ScreenRect? _windowed;
+    private string _title = Title;
+    private WindowPlace? _place;
+    private (ScreenRect Window, bool Fullscreen) _placeKey;
+    private IntPtr _titleText;
 
     private DesktopWindow(RenderTexture2D canvas) => _canvas = canvas;
 
-    /// <summary>Opens the window; null (with a log line) when there is no display to open it on.</summary>
-    public static DesktopWindow? Open(int width, int height, bool fullscreen, bool vsync = true)
+    /// <summary>
+    /// Opens the window at the size the command line gives, else the default; null (with a log line) when there is
+    /// no display to open it on. <see cref="Restore"/> then puts it where it was last time.
+    /// </summary>
+    public static DesktopWindow? Open(int? width, int? height, bool vsync = true)
     {
         using var display = DisplayProbe.Hold(out var problem);
         if (display == null)
@@ -36,7 +49,7 @@ public sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width ?? DefaultWidth, height ?? DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             GameLog.Error("window: no display could be opened (is DISPLAY set, and OpenGL available?)");
@@ -47,9 +60,80 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         var canvas = Raylib.LoadRenderTexture((int)GameWorld.CanvasWidth, (int)GameWorld.CanvasHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        var window = new DesktopWindow(canvas);
-        if (fullscreen) window.ToggleFullscreen();
-        return window;
+        return new DesktopWindow(canvas);
+    }
+
+    /// <summary>
+    /// Puts the window where it was last time, fitted to the monitors there are now, and into full screen when it was
+    /// left there or <paramref name="fullscreen"/> asks for it; a size the command line gives wins over the stored one.
+    /// </summary>
+    public void Restore(WindowPlace? stored, int? width, int? height, bool fullscreen)
+    {
+        if (stored != null)
+        {
+            var size = stored.Window with { Width = width ?? stored.Window.Width, Height = height ?? stored.Window.Height };
+            if (WindowPlacement.Fit(stored with { Window = size }, Monitors(), out var moved) is { } plan)
+            {
+                if (moved != null) GameLog.Info($"window: {moved}");
+                var r = plan.Window;
+                if ((r.Width, r.Height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(r.Width, r.Height);
+                Raylib.SetWindowPosition(r.X, r.Y);
+                _windowed = r;
+                fullscreen |= plan.Fullscreen;
+            }
+        }
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>The monitors there are now, in the system's order.</summary>
+    private static List<MonitorInfo> Monitors()
+    {
+        var monitors = new List<MonitorInfo>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorInfo(MonitorName(i), new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i))));
+        }
+        return monitors;
+    }
+
+    private static unsafe string MonitorName(int index)
+        => System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)Raylib.GetMonitorName(index)) ?? "";
+
+    public bool Minimised => Raylib.IsWindowMinimized();
+
+    /// <summary>Where the window is now, to be stored; null while minimised or before its place is known.</summary>
+    public WindowPlace? Place()
+    {
+        if (Raylib.IsWindowMinimized()) return null;
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen)
+        {
+            var at = Raylib.GetWindowPosition();
+            _windowed = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        if (_windowed is not { } windowed) return null;
+        // The monitor is looked up (a few round trips to the display) only when the window has moved or changed mode.
+        if (_place == null || (windowed, fullscreen) != _placeKey)
+        {
+            _placeKey = (windowed, fullscreen);
+            _place = new WindowPlace(MonitorName(Raylib.GetCurrentMonitor()), windowed, fullscreen);
+        }
+        return _place;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="title"/> in the window's title bar; the same title is not sent twice. The window library
+    /// keeps the text it was given, so the game holds it until the next title replaces it.
+    /// </summary>
+    public unsafe void SetTitle(string title)
+    {
+        if (title == _title) return;
+        _title = title;
+        var text = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(title);
+        Raylib.SetWindowTitle((sbyte*)text);
+        System.Runtime.InteropServices.Marshal.FreeCoTaskMem(_titleText);
+        _titleText = text;
     }
 
     public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -122,5 +206,6 @@ public sealed class DesktopWindow : IDisposable
         _closed = true;
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
+        System.Runtime.InteropServices.Marshal.FreeCoTaskMem(_titleText);
     }
 }

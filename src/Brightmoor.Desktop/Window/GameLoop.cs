@@ -1,25 +1,58 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Scripting;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Raylib_cs;
 
 namespace Brightmoor.Desktop.Window;
 
-/// <summary>What a run of the window should do besides being played: a script, or a fixed number of frames and a screenshot.</summary>
-public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null);
+/// <summary>
+/// What a run of the window should do besides being played: a script, or a fixed number of frames and a
+/// screenshot. With <paramref name="FixedStep"/> every frame advances game time by that many seconds, whatever
+/// the real frame took, so that a seeded run repeats frame for frame.
+/// </summary>
+public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null, float? FixedStep = null);
 
 /// <summary>
 /// The frame: advance the clock, read the devices (or the script), step the audio and the world, draw the tree
-/// into the canvas, put the canvas on the screen.
+/// into the canvas, put the canvas on the screen. While the window is minimised game time stands still and
+/// nothing is drawn; the window's place is stored once it has held still, and on the way out.
 /// </summary>
 public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
 {
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
+    private const int MostStepsPerFrame = 6;
+    private float _behind;
+
+    /// <summary>How often the loop looks where the window is.</summary>
+    private const double PlaceLookSeconds = 0.5;
+    /// <summary>How long a minimised frame sleeps, so a minimised game costs next to nothing.</summary>
+    private const double MinimisedSleepSeconds = 0.05;
+
+    private readonly MinimisePause _pause = new(context.Audio);
+    private WindowPlace? _storedPlace;
+    private WindowPlace? _seenPlace;
+    private double _lastPlaceLook;
 
     /// <summary>Runs until the window is closed, the script quits or the frames are done; returns the exit code.</summary>
     public int Run(RunPlan plan, Stopwatch sinceStart)
+    {
+        // The game starts in the lobby; each scene loaded after it names its room.
+        window.SetTitle(WindowTitle.For(LevelType.Dating, 0));
+        Action<string> retitle = scene => window.SetTitle(WindowTitle.For(scene, PlayerGlobalData.gameNowPlayLevel));
+        context.World.SceneLoaded += retitle;
+        try { return Frames(plan, sinceStart); }
+        finally
+        {
+            context.World.SceneLoaded -= retitle;
+            KeepPlace(force: true);
+        }
+    }
+
+    private int Frames(RunPlan plan, Stopwatch sinceStart)
     {
         var world = context.World;
         var script = plan.Script;
@@ -27,19 +60,32 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         var focused = true;
         while (!window.CloseRequested && !world.QuitRequested)
         {
-            clock.Advance(Raylib.GetFrameTime());
-            if (script is { Active: true }) script.BeforeStep(world);
-            else DeviceInput.Read(world.Input, window.Box);
-            if (script is { Quit: true }) break;
-            if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
-            if (Raylib.IsWindowFocused() != focused)
+            if (_pause.Step(window.Minimised, Raylib.GetFrameTime()) is not { } real)
             {
-                focused = !focused;
-                world.NotifyFocus(focused);
+                // Nothing to see and nothing to press: the world waits, and the loop sleeps between looks at the window.
+                Raylib.WaitTime(MinimisedSleepSeconds);
+                Raylib.PollInputEvents();
+                continue;
             }
+            for (var step = StepsThisFrame(plan, script, real); step > 0; step--)
+            {
+                clock.Advance(plan.FixedStep ?? real);
+                if (script is { Active: true }) script.BeforeStep(world);
+                else DeviceInput.Read(world.Input, window.Box);
+                if (script is { Quit: true }) break;
+                if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
+                if (Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    world.NotifyFocus(focused);
+                }
 
-            context.Audio.Update();
-            world.Step();
+                context.Audio.Update();
+                world.Step();
+                // A screenshot shows the very step it was asked at.
+                if (script is { ShotPending: true }) break;
+            }
+            if (script is { Quit: true }) break;
 
             window.BeginCanvas();
             renderer.Draw(world);
@@ -52,6 +98,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             DesktopWindow.EndPresent();
 
             if (frames == 1) LogStartUp(sinceStart);
+            KeepPlace(force: false);
             if (shotFailure != null)
             {
                 Console.Error.WriteLine($"brightmoor: the screenshot {plan.Screenshot} could not be written: {shotFailure}");
@@ -65,6 +112,41 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             return script.ExitCode;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Looks where the window is twice a second, and stores a new place once it has held still from one look to the
+    /// next (at once when forced, on the way out), so a drag across the screen is one write.
+    /// </summary>
+    private void KeepPlace(bool force)
+    {
+        var time = Raylib.GetTime();
+        if (!force && time - _lastPlaceLook < PlaceLookSeconds) return;
+        _lastPlaceLook = time;
+        var now = window.Place();
+        var settled = force || now == _seenPlace;
+        _seenPlace = now;
+        if (now == null || now == _storedPlace || !settled) return;
+        WindowPlaceStore.Write(context.Store, now);
+        _storedPlace = now;
+    }
+
+    /// <summary>
+    /// Game steps to run before this frame is drawn: one, but for a script on even steps as many as fit in the
+    /// real time gone by (none when the frame came sooner than a step, up to <see cref="MostStepsPerFrame"/>).
+    /// </summary>
+    private int StepsThisFrame(RunPlan plan, ScriptRunner? script, float real)
+    {
+        if (plan.FixedStep is not { } step || script is not { Active: true })
+        {
+            _behind = 0;
+            return 1;
+        }
+        _behind += float.IsFinite(real) ? Math.Clamp(real, 0f, FrameClock.MaxStep) : 0f;
+        // A frame that comes sooner than a step runs none, so game time keeps to real time both ways.
+        var steps = Math.Clamp((int)(_behind / step), 0, MostStepsPerFrame);
+        _behind = Math.Max(0f, _behind - steps * step);
+        return steps;
     }
 
     /// <summary>Time since the operating system started this process.</summary>

@@ -13,6 +13,8 @@ public interface IAudioChannel
     IAudioClip? Clip { get; set; }
     bool Loop { get; set; }
     bool IsPlaying { get; }
+    /// <summary>Loudness from 0 (silent) to 1 (as recorded); takes effect at once, also while playing.</summary>
+    float Volume { get; set; }
     void Play();
     void Stop();
 }
@@ -23,23 +25,35 @@ public interface IAudioDevice
     bool IsReady { get; }
     /// <summary>Makes a clip from the bytes of a WAV file; null when they cannot be decoded.</summary>
     IAudioClip? LoadClip(string name, byte[] wav);
-    void PlayOneShot(IAudioClip clip);
+    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0 silent to 1 as recorded).</summary>
+    void PlayOneShot(IAudioClip clip, float volume);
     IAudioChannel CreateChannel();
     /// <summary>Frees clips no channel holds any more.</summary>
     void ReleaseUnused();
     /// <summary>Called once per frame by the host: restarts looping channels, feeds streams.</summary>
     void Update();
+    /// <summary>While true every looping channel holds where it is (the window is minimised); false carries on.</summary>
+    bool Paused { get; set; }
 }
 
 /// <summary>Silence that remembers what it was asked to play: the headless host and machines without a sound card.</summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
     public readonly List<string> OneShots = [];
+    /// <summary>The volume each of <see cref="OneShots"/> was played at.</summary>
+    public readonly List<float> OneShotVolumes = [];
     public readonly List<SilentChannel> Channels = [];
 
     public bool IsReady => false;
     public IAudioClip? LoadClip(string name, byte[] wav) => wav.Length == 0 ? null : new SilentClip(name);
-    public void PlayOneShot(IAudioClip clip) => OneShots.Add(clip.Name);
+    public bool Paused { get; set; }
+
+    public void PlayOneShot(IAudioClip clip, float volume)
+    {
+        OneShots.Add(clip.Name);
+        OneShotVolumes.Add(volume);
+    }
+
     public IAudioChannel CreateChannel() { var c = new SilentChannel(); Channels.Add(c); return c; }
     public void ReleaseUnused() { }
     public void Update() { }
@@ -51,6 +65,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         public IAudioClip? Clip { get; set; }
         public bool Loop { get; set; }
         public bool IsPlaying { get; private set; }
+        public float Volume { get; set; } = 1f;
         public void Play() => IsPlaying = Clip != null;
         public void Stop() => IsPlaying = false;
     }

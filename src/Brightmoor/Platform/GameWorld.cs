@@ -109,9 +109,25 @@ public sealed class GameWorld
             var found = FindShownIn(node.GetChild(i), first, rest);
             if (found != null) return found;
         }
-        if (node.Name != first) return null;
-        var target = rest.Length == 0 ? node : node.Find(rest);
-        return target != null && target.ActiveInHierarchy ? target : null;
+        return node.Name == first ? ShownAt(node, rest) : null;
+    }
+
+    // The rest of a path through shown nodes only, the topmost first: a hidden template of the same name as a
+    // shown node (a card's cell, a list's item) never stands in the way.
+    private static Node? ShownAt(Node node, string rest)
+    {
+        if (rest.Length == 0) return node;
+        var slash = rest.IndexOf('/');
+        var segment = slash < 0 ? rest : rest[..slash];
+        var after = slash < 0 ? "" : rest[(slash + 1)..];
+        if (segment.Length == 0) return ShownAt(node, after);
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = node.GetChild(i);
+            if (!child.IsAlive || !child.ActiveSelf || child.Name != segment) continue;
+            if (ShownAt(child, after) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>The first live component of type T in the tree, active or not.</summary>

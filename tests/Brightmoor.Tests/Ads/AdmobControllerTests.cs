@@ -36,7 +36,13 @@ public sealed class AdmobControllerTests
     {
         var f = new AdsFixture(AdsFixture.Quick with { ConsentFormRequired = true });
         f.Ads.Init();
-        f.Host.Run(0.1f);
+        // On a first start the terms come first; the question waits until they are accepted, not stacked on them.
+        f.Host.Run(1f);
+        Assert.NotNull(f.Host.Find("Canvas/UIRoot/WelcomeUI"));
+        Assert.Null(f.Host.Find("Canvas/UIRoot/ConsentForm"));
+        f.Host.Press("Canvas/UIRoot/WelcomeUI/Content/Accept");
+        Assert.True(f.Host.RunUntil(() => f.Host.Find("Canvas/UIRoot/ConsentForm") != null, 2f), "the question never came");
+        Assert.Null(f.Host.Find("Canvas/UIRoot/WelcomeUI"));
         f.Host.Press("Canvas/UIRoot/ConsentForm/" + button);
         f.Host.Run(1f);
         Assert.Null(f.Host.Find("Canvas/UIRoot/ConsentForm"));

@@ -1,4 +1,5 @@
 using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
 using Brightmoor.Bingo.Grid;
 using Brightmoor.Bingo.Summary;
 using Brightmoor.Foundation.Profile;
@@ -14,6 +15,25 @@ namespace Brightmoor.Tests.Bingo;
 /// <summary>Whole rounds as a player meets them, from the bet screen to the summary and back.</summary>
 public class BingoRoundFlowTests
 {
+    // Scripts daub by path: a card's cells are named by their place, "Panel1/Grid/Cell" + column + row.
+    [Fact]
+    public void ACellIsDaubedByItsPathAsAScriptWouldClickIt()
+    {
+        var host = StartOneCardRound();
+        var game = BingoGameUiCtrl.instance!;
+        BingoGirdNode? cell = null;
+        for (var i = 0; i < 40 && (cell = CellShowing(game, game.currentNumber)) == null; i++)
+        {
+            host.Press(Game + "/GameContent/NextBall");
+            host.Run(0.45f);
+        }
+        Assert.NotNull(cell);
+        var path = $"{Game}/GameContent/CardView/CardCotant/Panel1/Grid/{cell.girdItem!.Name}";
+        Assert.Matches(@"/Cell\d\d$", path);
+        host.Press(path);
+        Assert.Equal(ItemState.Selected, cell.itemState);
+    }
+
     [Fact]
     public void ARoundFromTheBetScreenToTheLobbyCreditsWhatTheSummaryShows()
     {

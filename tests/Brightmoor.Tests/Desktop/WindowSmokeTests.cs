@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Store;
+using Brightmoor.Desktop.Window;
 using Brightmoor.Tests.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -74,6 +75,67 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.True(Difference(rum, anchor) > Difference(rum, spun), "the two rooms look alike");
         Assert.True(Difference(page3, rum) > Difference(rum, spun), "Rum Runner looks like the lobby");
         Assert.True(Difference(page3, anchor) > Difference(rum, spun), "Anchor's Hold looks like the lobby");
+    }
+
+    [SkippableFact]
+    public void The_look_tour_shows_the_crowded_screens_of_a_returning_player()
+    {
+        // Terms accepted, the timed gift long due, three map pieces in the first slot room.
+        var profile = Path.Combine(_home, "returning.db");
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetInt("isAcceptPrivateKey", 1);
+            store.SetString("PlayerLastGetSpecitBounsTime", "1");
+            store.SetString("playerNowGetMapCount", "{\"2\":3}");
+            store.SetInt("PlayerCoinCount", 50_000);
+        }
+
+        PlayTour("look-tour", "--profile", profile);
+
+        // Collecting the gift changed the bar; opening each side panel changed the room.
+        var room = Pixels(Path.Combine(_home, "look-tour-3-room.png"));
+        Assert.True(Difference(Pixels(Path.Combine(_home, "look-tour-1-lobby-gift.png")), Pixels(Path.Combine(_home, "look-tour-2-gift-float.png"))) > 0.1, "collecting the gift showed nothing");
+        Assert.True(Difference(room, Pixels(Path.Combine(_home, "look-tour-4-map-open.png"))) > 0.5, "the map panel did not open");
+        Assert.True(Difference(room, Pixels(Path.Combine(_home, "look-tour-5-pool-open.png"))) > 0.5, "the bonus pool panel did not open");
+    }
+
+    [SkippableFact]
+    public void A_seeded_session_played_twice_repeats_the_spin_and_the_bingo_balls()
+    {
+        string[] shots = ["seed-slot.png", "seed-bingo.png"];
+        var first = Path.Combine(_home, "first");
+        Directory.CreateDirectory(first);
+        PlayTour("seed-session", "--profile", Path.Combine(first, "profile.db"));
+        foreach (var shot in shots) File.Move(Path.Combine(_home, shot), Path.Combine(first, shot));
+        PlayTour("seed-session", "--profile", Path.Combine(_home, "second.db"));
+
+        // Below the top bar, whose clock reads the wall time, the two runs show the same pictures: the same
+        // reels after the spin, the same cards and the same ball called. Another symbol or another ball changes
+        // thousands of pixels; a few at the edge of a picture may differ in how the window rounded them.
+        foreach (var shot in shots)
+        {
+            var differ = PixelsApart(BelowTheBar(Path.Combine(first, shot)), BelowTheBar(Path.Combine(_home, shot)));
+            Assert.True(differ < 200, $"{shot}: {differ} pixels differ between the runs");
+        }
+        using var a = SqlitePreferenceStore.OpenFile(Path.Combine(first, "profile.db"));
+        using var b = SqlitePreferenceStore.OpenFile(Path.Combine(_home, "second.db"));
+        foreach (var key in (string[])["PlayerCoinCount", "PlayerDiamonCount", "PlayerXpNumber", "playerNowSpinTime"])
+            Assert.Equal(a.GetInt(key, -1), b.GetInt(key, -1));
+    }
+
+    private static int PixelsApart(byte[] a, byte[] b)
+    {
+        var n = 0;
+        for (var i = 0; i + 3 < Math.Min(a.Length, b.Length); i += 4)
+            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2]) n++;
+        return n + Math.Abs(a.Length - b.Length) / 4;
+    }
+
+    private static byte[] BelowTheBar(string png)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        const int bar = 100;
+        return bitmap.Bytes[(bar * bitmap.RowBytes)..];
     }
 
     [SkippableTheory]
@@ -216,6 +278,48 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"ratio\s+[\d.]+", run.Stdout);
         output.WriteLine(run.Stdout);
+    }
+
+    [SkippableFact]
+    public void The_window_opens_as_it_was_left_in_size_and_full_screen_and_back_on_the_screen_when_its_monitor_is_gone()
+    {
+        var profile = Path.Combine(_home, "place.db");
+        var first = RunGame("--profile", profile, "--width", "1000", "--height", "600", "--frames", "20");
+        Assert.True(first.ExitCode == 0, first.Describe());
+
+        var shot = Path.Combine(_home, "again.png");
+        var again = RunGame("--profile", profile, "--frames", "20", "--screenshot", shot);
+        Assert.True(again.ExitCode == 0, again.Describe());
+        using (var bitmap = SKBitmap.Decode(shot)) Assert.Equal((1000, 600), (bitmap.Width, bitmap.Height));
+
+        // Left in full screen, it opens in full screen; F11 then brings back the window it had before.
+        var script = Path.Combine(_home, "fullscreen.txt");
+        File.WriteAllText(script, "wait 0.5\nkey F11\nwait 1\nquit\n");
+        var toFull = RunGame("--profile", profile, "--script", script);
+        Assert.True(toFull.ExitCode == 0, toFull.Describe());
+        var full = Path.Combine(_home, "full.png");
+        var back = Path.Combine(_home, "back.png");
+        File.WriteAllText(script, $"wait 0.5\nshot {full}\nkey F11\nwait 1\nshot {back}\nquit\n");
+        var fromFull = RunGame("--profile", profile, "--script", script);
+        Assert.True(fromFull.ExitCode == 0, fromFull.Describe());
+        using (var bitmap = SKBitmap.Decode(full)) Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        using (var bitmap = SKBitmap.Decode(back)) Assert.Equal((1000, 600), (bitmap.Width, bitmap.Height));
+
+        // Stored on a monitor that has since been unplugged, far to the right of the one screen there is now.
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetString(WindowPlaceStore.MonitorKey, "HDMI-9");
+            store.SetInt(WindowPlaceStore.XKey, 4000);
+        }
+        var moved = RunGame("--profile", profile, "--frames", "20");
+        Assert.True(moved.ExitCode == 0, moved.Describe());
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            Assert.NotEqual("HDMI-9", store.GetString(WindowPlaceStore.MonitorKey));
+            // Centred on the 1280 x 720 screen.
+            Assert.Equal((140, 60, 1000, 600), (store.GetInt(WindowPlaceStore.XKey), store.GetInt(WindowPlaceStore.YKey),
+                store.GetInt(WindowPlaceStore.WidthKey), store.GetInt(WindowPlaceStore.HeightKey)));
+        }
     }
 
     private static bool AlsaInstalled()

@@ -132,7 +132,7 @@ public sealed class CounterBoundsTests : IDisposable
             .GetComponent<Brightmoor.Platform.Widgets.Label>()!.Text);
 
         SingleObject<RewardManager>.instance.ShowReward();
-        Assert.Equal(gift.ToString(CultureInfo.InvariantCulture), host.ReadLabel("UIRoot/ShowRewardCoinUI/Content/GetCount"));
+        Assert.Equal(Grouped(gift), host.ReadLabel("UIRoot/ShowRewardCoinUI/Content/GetCount"));
     }
 
     /// <summary>At the top level a level-up is still shown, with the top level and a reward that stops at the top.</summary>

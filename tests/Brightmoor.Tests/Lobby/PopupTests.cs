@@ -21,6 +21,8 @@ public sealed class PopupTests
         Assert.Equal(2, PlayerGlobalData.PlayerCurrentLevel);
         Assert.Equal(20, PriteSlotPlayerDataMannager.playerLastUpLevelSpinTimes);
         Assert.Equal("2", host.ReadLabel("UIRoot/PlayerUpLevel/PlayerLevel"));
+        Assert.Equal("LEVEL UP!", host.ReadLabel("UIRoot/PlayerUpLevel/Header/Text"));
+        Assert.Equal("2", host.ReadLabel("Canvas/TopBar/PlayerLevel/PlayerLevel"));
 
         // The level and its coins are stored together before the pop-up shows anything.
         Assert.Equal(5200, GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerCoinCountkey));
@@ -70,14 +72,16 @@ public sealed class PopupTests
     }
 
     [Theory]
-    [InlineData(3, 3)]
-    [InlineData(500, 5)]
-    public void TheGiftFliesAtMostFiveCoinsAndTheConfirmButtonFollowsTheLastOne(int amount, int coins)
+    [InlineData(3, 3, "3")]
+    [InlineData(500, 5, "500")]
+    [InlineData(1500, 5, "1,500")]
+    public void TheGiftFliesAtMostFiveCoinsAndTheConfirmButtonFollowsTheLastOne(int amount, int coins, string shown)
     {
         var host = StartedLobby();
         var closed = 0;
-        ShowRewardCoinUICtrl.ShowRewardCoin(amount, () => closed++);
-        Assert.Equal(amount.ToString(), host.ReadLabel("UIRoot/ShowRewardCoinUI/Content/GetCount"));
+        ShowRewardCoinUICtrl.ShowRewardCoin(amount, "VIDEO REWARD!", () => closed++);
+        Assert.Equal(shown, host.ReadLabel("UIRoot/ShowRewardCoinUI/Content/GetCount"));
+        Assert.Equal("VIDEO REWARD!", host.ReadLabel("UIRoot/ShowRewardCoinUI/Content/Title/Text"));
         Assert.Equal(5000 + amount, GameContext.Current.Store.GetInt(PlayerGlobalData.PlayerCoinCountkey));
         host.Run(0.55f);
         Assert.Equal("5,000", host.ReadLabel("Canvas/TopBar/Coin/Count"));
@@ -109,7 +113,7 @@ public sealed class PopupTests
         host.World.LoadSceneNow("BingoTime");
         host.Step();
         host.World.Unregister(TopBarCtrl.instance!);
-        ShowRewardCoinUICtrl.ShowRewardCoin(500, null);
+        ShowRewardCoinUICtrl.ShowRewardCoin(500, "4-HOUR GIFT!", null);
         Assert.Equal(5500, PlayerGlobalData.PlayerCoinCount);
         Assert.Equal(30, PlayerGlobalData.PlayerDiamonCount);
     }

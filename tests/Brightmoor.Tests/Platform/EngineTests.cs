@@ -147,6 +147,38 @@ public class EngineTests
     }
 
     [Fact]
+    public void ASliderFollowsThePointerInItsOwnUnitsInStepsAndNotWhileSwitchedOff()
+    {
+        var host = Start();
+        // Scaled and moved, as a panel is while it opens: the handle travels -100 to 100 of its own units.
+        var panel = new Node("Panel", Root(host)) { LocalScale = new(2, 2), LocalPosition = new(100, 0) };
+        var node = new Node("Volume", panel) { Size = new(240, 40) };
+        var fill = new Node("Fill", node) { Size = new(240, 20) };
+        var handle = new Node("Handle", node) { Size = new(40, 40) };
+        var slider = node.AddComponent(new Slider { Steps = 10 });
+        var values = new List<float>();
+        slider.onValueChanged.AddListener(values.Add);
+        Vector2 At(float local) => new(100 + 2 * local, 0);
+
+        host.PressAt(At(44));
+        Assert.Equal([0.7f], values);
+        Assert.Equal((40f, 160f, -40f), (handle.LocalPosition.X, fill.Size.X, fill.LocalPosition.X));
+        host.Swipe(At(44), At(500));
+        Assert.Equal(1f, slider.Value);
+        Assert.Equal(100f, handle.LocalPosition.X);
+
+        slider.Interactable = false;
+        host.PressAt(At(-100));
+        slider.Interactable = true;
+        panel.AddComponent(new CanvasGroup { Interactable = false });
+        host.Swipe(At(100), At(-100));
+        Assert.Equal(1f, slider.Value);
+
+        slider.Value = float.NaN;
+        Assert.Equal((0f, -100f), (slider.Value, handle.LocalPosition.X));
+    }
+
+    [Fact]
     public void FindShownPrefersTheTopmostActiveMatch()
     {
         var host = Start();
@@ -158,6 +190,17 @@ public class EngineTests
         b.SetActive(false);
         Assert.Same(a.Find("Ok"), host.Find("Popup/Ok"));
         Assert.Null(host.Find("Popup/Missing"));
+
+        // A hidden template of the same name before or after the shown node is passed over, at any depth.
+        var list = new Node("List", Root(host));
+        var before = new Node("Item", list);
+        new Node("Text", before);
+        before.SetActive(false);
+        var shownText = new Node("Text", new Node("Item", list));
+        var after = new Node("Item", list);
+        new Node("Text", after);
+        after.SetActive(false);
+        Assert.Same(shownText, host.Find("List/Item/Text"));
     }
 
     [Fact]

@@ -50,6 +50,13 @@ public class BonusScreenTests
             Assert.All(game.Boxes.Take(firstOfFloor[floor + 1]), b => Assert.False(b.ActiveSelf));
         }
         Assert.NotEmpty(prizes);
+        // The win is shown as a win: its own header and a coin pile, no level badge.
+        Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BingoTimePayerUpLevel) != null, 20f), "the win was never shown");
+        host.Step();
+        Assert.Equal("BONUS WIN!", host.ReadLabel("UIRoot/PlayerUpLevel/Header/Text"));
+        Assert.NotNull(host.Find("UIRoot/PlayerUpLevel/WinIcon"));
+        Assert.Null(host.Find("UIRoot/PlayerUpLevel/Badge"));
+        Assert.Null(host.Find("UIRoot/PlayerUpLevel/PlayerLevel"));
         Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BounsGame) == null, 20f), "the game never closed");
         host.Run(1f);
         Assert.Equal(coins + prizes.Sum(), PlayerGlobalData.PlayerCoinCount);
@@ -76,6 +83,8 @@ public class BonusScreenTests
             host.Press($"MapRewardUI/Content/BoxList/Chest{i}");
             // A chest's coins are stored as it opens, though the bar counts them in only after the last.
             Assert.Equal(coins + screen.m_GetCoinSum, Stored(PlayerGlobalData.PlayerCoinCountkey));
+            // It stays in its place, shown open.
+            Assert.Equal("Sprite/Icon/ChestOpen", host.Get($"MapRewardUI/Content/BoxList/Chest{i}").GetComponent<Image>()!.Sprite);
         }
         screen.OnClickBox(3);
         Assert.Equal(10, screen.m_ClickBoxCount);

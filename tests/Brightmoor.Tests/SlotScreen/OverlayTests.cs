@@ -89,7 +89,7 @@ public class OverlayTests
     public void The_bonus_pool_window_ticks_each_second_and_resets_after_an_hour()
     {
         var host = SlotRoom.Open();
-        Assert.Equal("0.00", host.ReadLabel("ToolUI/BounsPool/Content/BoundCoin"));
+        Assert.Equal("0", host.ReadLabel("ToolUI/BounsPool/Content/BoundCoin"));
         Assert.Equal("00:00:00", host.ReadLabel("ToolUI/BounsPool/Content/TimeText"));
         playerGameDiamonCount = 1;
         PlayerGetFirstGetGameDiamonTime = PlayerGlobalData.NowTicks();

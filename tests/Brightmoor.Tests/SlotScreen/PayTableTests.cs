@@ -1,3 +1,4 @@
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
@@ -38,5 +39,26 @@ public class PayTableTests
         host.Press(content + "/BackGame");
         host.Run(0.5f);
         Assert.Null(SingleObject<UIManager>.instance.GetOpen(UIType.PayTableUI));
+    }
+
+    // The second and third pages tell the rules of the machine being played, and no other's.
+    [Theory]
+    [InlineData(GamePalyType.Pirate, 13, "Scatter", "Cascade", null)]
+    [InlineData(GamePalyType.Pirate2, 2, "Cascade", "Scatter", "Lamps")]
+    [InlineData(GamePalyType.pirate3, 14, "Scatter", "Cascade", "HeldWild")]
+    public void The_rules_pages_describe_only_what_the_machine_has(GamePalyType machine, int room, string shown, string hidden, string? thirdPageLine)
+    {
+        var host = SlotRoom.Open(room: room, type: machine);
+        host.Press("BottomUI/Content/PlayTable");
+        host.Run(0.4f);
+        const string content = "PayTableUI/Content";
+        host.Press(content + "/RightButton/Can");
+        Assert.NotNull(host.Find($"{content}/RulerList/2/{shown}"));
+        Assert.Null(host.Find($"{content}/RulerList/2/{hidden}"));
+        if (shown == "Scatter")
+            Assert.Equal($"Sprite/PriteSlot/level/{room}/icon12", host.Get(content + "/RulerList/2/Scatter").GetComponent<Image>()!.Sprite);
+        host.Press(content + "/RightButton/Can");
+        foreach (var line in new[] { "Lamps", "HeldWild" })
+            Assert.Equal(line == thirdPageLine, host.Find($"{content}/RulerList/3/{line}") != null);
     }
 }

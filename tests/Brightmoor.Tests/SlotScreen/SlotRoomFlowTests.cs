@@ -101,7 +101,7 @@ public class SlotRoomFlowTests
         host.PressBack();
         host.Run(1f);
         Assert.Equal("PriteSlote", host.World.ActiveScene);
-        Assert.Contains("3/ 10 treasure maps", host.ReadLabel("MessageBox/Content/Content"));
+        Assert.Equal("You will lose the 3 of 10 map pieces\nyou have collected.\nLeave anyway?", host.ReadLabel("MessageBox/Content/Content"));
     }
 
     [Fact]

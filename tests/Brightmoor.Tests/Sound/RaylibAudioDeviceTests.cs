@@ -43,8 +43,8 @@ public class RaylibAudioDeviceTests(ITestOutputHelper output)
 
         // A burst of the same one-shot overlaps instead of cutting itself off; music streams and keeps playing.
         var click = clips.First(c => c.Name.EndsWith("/click"));
-        for (var i = 0; i < 6; i++) device.PlayOneShot(click);
-        device.PlayOneShot(clips.First(c => c.Name.EndsWith("/numbers/o75")));
+        for (var i = 0; i < 6; i++) device.PlayOneShot(click, 1f);
+        device.PlayOneShot(clips.First(c => c.Name.EndsWith("/numbers/o75")), 0.5f);
         var music = device.CreateChannel();
         music.Clip = clips.First(c => c.Name.EndsWith("/background"));
         music.Loop = true;

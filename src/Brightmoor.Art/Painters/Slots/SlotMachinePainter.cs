@@ -35,7 +35,10 @@ public sealed class SlotMachinePainter : SpritePainter
         Add(UiFolder + "CellFrame", 140, 130, CellFrame, new SliceBorder(24, 24, 24, 24));
         Add(UiFolder + "Plaque", 200, 72, Plaque, new SliceBorder(36, 30, 36, 30));
         Add(UiFolder + "BigWin", 620, 220, c => Banner(c, "BIG WIN!", Palette.Red));
+        Add(UiFolder + "MegaWin", 620, 220, c => Banner(c, "MEGA WIN!", Palette.Orange));
+        Add(UiFolder + "EpicWin", 620, 220, c => Banner(c, "EPIC WIN!", Palette.Purple));
         Add(UiFolder + "FiveKind", 620, 220, c => Banner(c, "5 OF A KIND!", Palette.Purple));
+        Add(UiFolder + "FreeSpins", 620, 220, c => Banner(c, "FREE SPINS!", Palette.Teals));
         Add(UiFolder + "MapCover", 64, 56, MapCover);
     }
 

@@ -61,7 +61,19 @@ public sealed class SlotSymbolPainter : SpritePainter
     {
         var k = LetterCandies[(room.Number + slot) % LetterCandies.Length];
         Fx.Glow(c, new SKPoint(64, 62), 56, k.Top.Fade(0.4f));
-        Lettering.Title(c, letter, 64, 58, 92, 110, k.Highlight, k.Bottom, Palette.GoldDark, 0.12f);
+        // The letter's whole ink, a descender such as Q's tail or J's hook included, is centred and kept within
+        // 86 units of height, so its outline and shadow stay inside the picture.
+        float size, top, bottom;
+        using (var font = Lettering.Fit(letter, 92, 110))
+        using (var path = font.GetTextPath(letter, new SKPoint(0, 0)))
+        {
+            var shrink = MathF.Min(1f, 86f / path.Bounds.Height);
+            size = font.Size * shrink;
+            top = path.Bounds.Top * shrink;
+            bottom = path.Bounds.Bottom * shrink;
+        }
+        var baseline = 58 - (top + bottom) / 2;
+        Lettering.Title(c, letter, 64, baseline - size * 0.36f, size, 110, k.Highlight, k.Bottom, Palette.GoldDark, 0.12f);
         Fx.Sparkle(c, 96, 26, 8);
     }
 

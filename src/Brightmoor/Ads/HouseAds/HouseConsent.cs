@@ -17,6 +17,15 @@ public static class HouseConsent
     private static IPreferenceStore Store => GameContext.Current.Store;
 
     private static bool FormRequired => HouseAdService.Settings.ConsentFormRequired;
+    private const float WaitStep = 0.25f;
+
+    private static bool OtherScreenShown()
+    {
+        var root = UIManager.UIRoot;
+        for (var i = 0; root != null && i < root.ChildCount; i++)
+            if (root.GetChild(i).ActiveSelf) return true;
+        return false;
+    }
 
     /// <summary>Whether adverts may be requested: consent was given, or it is not required.</summary>
     public static bool CanRequestAds => !FormRequired || Store.GetInt(ConsentKey, 0) == 1;
@@ -47,6 +56,17 @@ public static class HouseConsent
         if (prefab == null)
         {
             HouseAdService.Later(0f, () => onDismissed(new AdError(AdError.InternalError, "the consent form is missing")));
+            return;
+        }
+        ShowAlone(prefab, onDismissed);
+    }
+
+    // The question comes alone: while another screen (the terms on a first start) is up, it waits its turn.
+    private static void ShowAlone(PrefabAsset prefab, Action<AdError?> onDismissed)
+    {
+        if (OtherScreenShown())
+        {
+            HouseAdService.Later(WaitStep, () => ShowAlone(prefab, onDismissed));
             return;
         }
         var form = prefab.Instantiate(UIManager.UIRoot);

@@ -51,5 +51,5 @@ public sealed class RewardManager : SingleObject<RewardManager>
     }
 
     /// <summary>Opens the reward pop-up with this level's gift; the pop-up credits it.</summary>
-    public void ShowReward() => CoinGift.Show(PlayerGlobalData.PerLevel(PlayerGlobalData.PlayerCurrentLevel, 20, 500), null);
+    public void ShowReward() => CoinGift.Show(PlayerGlobalData.PerLevel(PlayerGlobalData.PlayerCurrentLevel, 20, 500), "4-HOUR GIFT!", null);
 }

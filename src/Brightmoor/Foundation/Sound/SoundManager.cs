@@ -8,7 +8,8 @@ namespace Brightmoor.Foundation.Sound;
 
 /// <summary>
 /// Plays the game's sounds by name: one-shot effects and looping music or effects, honouring the player's
-/// music and effects switches. Clips are loaded once and kept; each looping sound plays on its own pooled channel.
+/// music and effects switches and playing at their volumes. Clips are loaded once and kept; each looping sound
+/// plays on its own pooled channel.
 /// Lives on the "[GameManager]" holder, so music carries on across scene changes.
 /// </summary>
 public sealed class SoundManager : SingleObject<SoundManager>
@@ -21,6 +22,10 @@ public sealed class SoundManager : SingleObject<SoundManager>
     public readonly Dictionary<string, IAudioClip> sounds = new(StringComparer.OrdinalIgnoreCase);
     /// <summary>Sounds that had no clip to give; they stay silent without being read again.</summary>
     private readonly HashSet<string> _silent = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>The looping sounds now playing that are effects (they follow the effects volume, not the music's).</summary>
+    private readonly HashSet<string> _loopEffects = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Volume keys whose stored value was out of range and has been logged once.</summary>
+    private readonly HashSet<string> _damagedVolumes = new(StringComparer.Ordinal);
     /// <summary>Every looping channel made so far; channels are never removed.</summary>
     public readonly List<IAudioChannel> m_AudioCantaner = [];
     /// <summary>The looping sounds now playing, one channel each, by full path.</summary>
@@ -56,10 +61,12 @@ public sealed class SoundManager : SingleObject<SoundManager>
             if (clip == null) return;
             channel.Clip = clip;
             channel.Loop = true;
+            channel.Volume = SoundVolume.Gain(_loopEffects.Contains(name) ? EffectsVolume : MusicVolume);
             channel.Play();
             m_WrokingAudioSource[name] = channel;
             return;
         }
+        _loopEffects.Remove(name);
         if (!m_WrokingAudioSource.Remove(name, out var playing)) return;
         playing.Stop();
         playing.Clip = null;
@@ -77,7 +84,9 @@ public sealed class SoundManager : SingleObject<SoundManager>
             return;
         }
         if (!CanPlaySoundEffect() || m_WrokingAudioSource.ContainsKey(path)) return;
+        _loopEffects.Add(path);
         PlayBacksound(path, true);
+        if (!m_WrokingAudioSource.ContainsKey(path)) _loopEffects.Remove(path);
     }
 
     /// <summary>Calls out a bingo ball: "numbers/b7", "numbers/i16" ... "numbers/o75".</summary>
@@ -101,7 +110,37 @@ public sealed class SoundManager : SingleObject<SoundManager>
     /// <summary>Plays <paramref name="clip"/> once when effects are on. Output is mono, so the position does not pan.</summary>
     public void Play(IAudioClip clip, Vector2 position)
     {
-        if (CanPlaySoundEffect()) GameContext.Current.Audio.PlayOneShot(clip);
+        if (CanPlaySoundEffect()) GameContext.Current.Audio.PlayOneShot(clip, SoundVolume.Gain(EffectsVolume));
+    }
+
+    /// <summary>The effects volume in percent (0 to 100); a change applies at once to looping effects playing.</summary>
+    public int EffectsVolume
+    {
+        get => ReadVolume(SoundVolume.EffectsKey);
+        set => WriteVolume(SoundVolume.EffectsKey, value);
+    }
+
+    /// <summary>The music volume in percent (0 to 100); a change applies at once to the music playing.</summary>
+    public int MusicVolume
+    {
+        get => ReadVolume(SoundVolume.MusicKey);
+        set => WriteVolume(SoundVolume.MusicKey, value);
+    }
+
+    private int ReadVolume(string key)
+    {
+        var stored = GameContext.Current.Store.GetInt(key, SoundVolume.Full);
+        if (stored is >= 0 and <= SoundVolume.Full) return stored;
+        if (_damagedVolumes.Add(key)) GameLog.Warn($"stored \"{key}\" is {stored}, outside 0 to {SoundVolume.Full}; it reads {SoundVolume.Full}");
+        return SoundVolume.Full;
+    }
+
+    private void WriteVolume(string key, int percent)
+    {
+        GameContext.Current.Store.SetInt(key, Math.Clamp(percent, 0, SoundVolume.Full));
+        _damagedVolumes.Remove(key);
+        float effects = SoundVolume.Gain(EffectsVolume), music = SoundVolume.Gain(MusicVolume);
+        foreach (var (name, channel) in m_WrokingAudioSource) channel.Volume = _loopEffects.Contains(name) ? effects : music;
     }
 
     /// <summary>The profile's music switch: 1 on, 0 off, absent on.</summary>

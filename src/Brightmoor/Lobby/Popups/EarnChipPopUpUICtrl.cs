@@ -57,6 +57,6 @@ public sealed class EarnChipPopUpUICtrl : Component
 
     private static void OnVideoDone(bool watched)
     {
-        if (watched) ShowRewardCoinUICtrl.ShowRewardCoin(VideoReward, null);
+        if (watched) ShowRewardCoinUICtrl.ShowRewardCoin(VideoReward, "VIDEO REWARD!", null);
     }
 }

@@ -12,7 +12,8 @@ using Brightmoor.Ui;
 namespace Brightmoor.Lobby.Popups;
 
 /// <summary>
-/// The level-up pop-up, also used for the bonus game's win: the amount counts up, then counts back down while
+/// The level-up pop-up, also used for the bonus game's win (headed "BONUS WIN!" with a coin pile where the level
+/// badge stands): the amount counts up, then counts back down while
 /// the coins fly into the top bar; the pop-up fades away and closes 4 seconds after it opened. The coins are in
 /// the wallet before it opens: the pop-up only shows their way there.
 /// </summary>
@@ -33,13 +34,12 @@ public sealed class PlayerLeveUpUICtrl : Component
     private WalletCredit? _credit;
     private Label? _reward;
     private Label? _level;
+    private Label? _header;
+    private Node? _badge;
+    private Node? _winIcon;
     private PopupCloser _closer = null!;
 
-    private static readonly ForMatNumber s_Whole = static (n, text) =>
-    {
-        Saturating.ToLong(n).TryFormat(text, out var written, default, CultureInfo.InvariantCulture);
-        return text[..written];
-    };
+    private static readonly ForMatNumber s_Whole = static (n, text) => PlayerGlobalData.FormatMoney(Saturating.ToLong(n), text);
 
     /// <summary>Opens the pop-up for a level-up the profile has kept already; without it the coins show at once.</summary>
     public static void ShowLevelUp(int level, WalletCredit reward)
@@ -63,16 +63,26 @@ public sealed class PlayerLeveUpUICtrl : Component
     {
         SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_level_up);
         Take(reward);
-        _level?.Node.SetActive(true);
+        Head("LEVEL UP!", badge: true);
         if (_level != null) _level.Text = level.ToString(CultureInfo.InvariantCulture);
+        // The bar's badge already shows the level reached while the pop-up celebrates it.
+        if (TopBarCtrl.instance is { IsAlive: true } bar) bar.RefreshLevel();
     }
 
-    /// <summary>The bonus game's win (already credited): no level shown.</summary>
+    /// <summary>The bonus game's win (already credited): headed as a win, a coin pile instead of a level.</summary>
     public void ShowBoundGameWin(WalletCredit win)
     {
         SingleObject<SoundManager>.instance.PlaySlotsSound(SoundType.slots_fly);
-        _level?.Node.SetActive(false);
+        Head("BONUS WIN!", badge: false);
         Take(win);
+    }
+
+    private void Head(string title, bool badge)
+    {
+        if (_header != null) _header.Text = title;
+        _badge?.SetActive(badge);
+        _level?.Node.SetActive(badge);
+        _winIcon?.SetActive(!badge);
     }
 
     private void Take(WalletCredit credit)
@@ -88,6 +98,9 @@ public sealed class PlayerLeveUpUICtrl : Component
         m_CoinTemplate = Node.Require("Coin");
         _reward = Node.Require<Label>("ReWard");
         _level = Node.Require<Label>("PlayerLevel");
+        _header = Node.Require<Label>("Header/Text");
+        _badge = Node.Require("Badge");
+        _winIcon = Node.Require("WinIcon");
     }
 
     protected override void Start()

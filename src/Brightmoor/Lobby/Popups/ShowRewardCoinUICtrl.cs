@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
@@ -23,6 +22,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
 
     public Node? m_Content;
     public Label? m_ReulstRwardCount;
+    public Label? m_Title;
     public Button? m_ReulstSureButton;
     public Node? m_ReulsDiamontIcon;
     public float m_OpenUIUseTime = 0.3f;
@@ -32,12 +32,16 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
     private PopupCloser _closer = null!;
     private WalletCredit? _credit;
 
-    /// <summary>Opens the pop-up (or reuses the one shown) for <paramref name="count"/> coins.</summary>
-    public static void ShowRewardCoin(int count, Action? callback) => CoinGift.Show(count, callback);
+    /// <summary>
+    /// Opens the pop-up (or reuses the one shown) for <paramref name="count"/> coins, headed by
+    /// <paramref name="title"/>, which says what the coins are for (a video, the timed gift, a rating).
+    /// </summary>
+    public static void ShowRewardCoin(int count, string title, Action? callback) => CoinGift.Show(count, title, callback);
 
-    void ICoinGiftScreen.ShowGift(int coins, Action? closed)
+    void ICoinGiftScreen.ShowGift(int coins, string title, Action? closed)
     {
         callback = closed;
+        if (m_Title != null) m_Title.Text = title;
         ShowEarnRelust(coins);
     }
 
@@ -46,6 +50,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
         _closer = new PopupCloser(this);
         m_Content = Node.Require("Content");
         m_ReulstRwardCount = Node.Require<Label>("Content/GetCount");
+        m_Title = Node.Require<Label>("Content/Title/Text");
         m_ReulstSureButton = Node.Require<Button>("Content/Sure");
         m_ReulsDiamontIcon = Node.Require("Content/DiamonIcon");
         m_ReulstSureButton?.onClick.AddListener(OnClickSure);
@@ -60,7 +65,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
             m_Content.LocalScale = Vector2.Zero;
             m_Content.DoScale(Vector2.One, m_OpenUIUseTime, Ease.OutBack);
         }
-        if (m_ReulstRwardCount != null) m_ReulstRwardCount.Text = number.ToString(CultureInfo.InvariantCulture);
+        if (m_ReulstRwardCount != null) m_ReulstRwardCount.Text = PlayerGlobalData.GetMonoyString(number);
         m_ReulstSureButton?.Node.SetActive(false);
 
         // The gift is the player's from here on; the flight below only shows it arriving.

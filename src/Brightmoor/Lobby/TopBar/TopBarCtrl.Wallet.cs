@@ -12,7 +12,7 @@ namespace Brightmoor.Lobby.TopBar;
 // The animated wallet: counting credits, the floating plus-amount and the icons that fly into the bar.
 public sealed partial class TopBarCtrl
 {
-    private const float AddTextRise = 50f;
+    private const float AddTextRise = 30f;
     private const float AddTextFadeIn = 1f;
     private const float AddTextLife = 2f;
 
@@ -104,7 +104,7 @@ public sealed partial class TopBarCtrl
         SingleObject<SchudleManger>.instance.Schudle(Launch, delay, true, count);
     }
 
-    /// <summary>A copy of a plus-amount label that fades in and floats 50 units up, gone after 2 seconds.</summary>
+    /// <summary>A copy of a plus-amount label that fades in and floats 30 units up, gone after 2 seconds.</summary>
     public void ShowFlayAddText(Label label)
     {
         var copy = Node.Instantiate(label.Node, Node);

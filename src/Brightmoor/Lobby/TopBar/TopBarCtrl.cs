@@ -133,7 +133,8 @@ public sealed partial class TopBarCtrl : Component
     /// <summary>Coin balance text: the number rounded down, grouped by thousands.</summary>
     public static string Format(double number) => PlayerGlobalData.GetMonoyString(Saturating.ToLong(number), ',', 3);
 
-    private void RefreshLevel()
+    /// <summary>Shows the level and its progress as the profile has them now.</summary>
+    internal void RefreshLevel()
     {
         if (levelSlider != null) levelSlider.Value = PlayerGlobalData.GetLevelProgress(-1);
         if (m_PlayerLeveText != null) m_PlayerLeveText.Text = PlayerGlobalData.PlayerCurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);

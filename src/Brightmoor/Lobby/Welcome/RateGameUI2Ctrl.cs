@@ -61,7 +61,7 @@ public sealed class RateGameUI2Ctrl : Component
     public void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus || _closer.IsClosing || !IsAlive || PlayerGlobalData.gameRateState != 1) return;
-        ShowRewardCoinUICtrl.ShowRewardCoin(m_RateGetCoin, null);
+        ShowRewardCoinUICtrl.ShowRewardCoin(m_RateGetCoin, "THANKS FOR RATING!", null);
         CloseUI();
     }
 

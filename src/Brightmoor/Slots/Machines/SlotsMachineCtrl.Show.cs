@@ -21,6 +21,8 @@ public partial class SlotsMachineCtrl
         new(0.8f, 0.45f, 1f), new(0.2f, 1f, 0.8f), new(1f, 0.45f, 0.85f), new(0.6f, 0.8f, 1f), new(1f, 1f, 0.5f),
     ];
 
+    private const float LineGlowAlpha = 0.3f;
+
     protected virtual void ShowWinEeffect(List<RewardItem> lines, int n)
     {
         // Lines and banners are only shown: the next spin may cut them short.
@@ -92,10 +94,10 @@ public partial class SlotsMachineCtrl
 
     protected void CheckShowBigWin(Action then)
     {
-        if (TotalBet > 0 && playerNowSingleWinCount >= 10 * TotalBet)
+        if (WinCelebration.TierOf(playerNowSingleWinCount, TotalBet) >= 0)
         {
             Sound.PlaySlotsSound(SoundType.slots_big_win);
-            ToolUiCtrl.instance?.ShowBigWinEffect(null);
+            ToolUiCtrl.instance?.ShowBigWinEffect(playerNowSingleWinCount, TotalBet, null);
             Later(3f, then);
             return;
         }
@@ -104,7 +106,8 @@ public partial class SlotsMachineCtrl
 
     /// <summary>
     /// Draws a win line through the centres of the payline's five cells, from half a reel left of the first to
-    /// half a reel right of the last, as a copy of the line template.
+    /// half a reel right of the last, as a copy of the line template: its glow, the line itself ("Core") in the
+    /// payline's colour, and the payline's number at the left end ("Number/Text").
     /// </summary>
     protected Node? DrawLine(RewardItem rewardline)
     {
@@ -121,8 +124,23 @@ public partial class SlotsMachineCtrl
         points.Add(Vector2.Transform(CellCentre(cells[0]) - half + shift, toLocal));
         foreach (var cell in cells) points.Add(Vector2.Transform(CellCentre(cell) + shift, toLocal));
         points.Add(Vector2.Transform(CellCentre(cells[^1]) + half + shift, toLocal));
+        var colour = s_LineColors[rewardline.lineIndex % s_LineColors.Length];
         polyline.Points = points;
-        polyline.Color = s_LineColors[rewardline.lineIndex % s_LineColors.Length];
+        polyline.Color = colour.WithAlpha(LineGlowAlpha);
+        if (copy.Find("Core")?.GetComponent<Polyline>() is { } core)
+        {
+            core.Points = points;
+            core.Color = colour;
+        }
+        if (copy.Find("Number") is { } badge)
+        {
+            badge.LocalPosition = points[0];
+            if (badge.Find("Text")?.GetComponent<Label>() is { } number)
+            {
+                number.Text = (rewardline.lineIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                number.Color = colour;
+            }
+        }
         return copy;
     }
 

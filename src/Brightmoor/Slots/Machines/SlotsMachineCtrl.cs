@@ -375,7 +375,7 @@ public partial class SlotsMachineCtrl : Component
         if (PlayerGlobalData.gamePlayType == GamePalyType.Pirate2 && maps > 0)
         {
             Foundation.MessageBox.MessageBoxCtrl.OpenMessageBox("DONE PLAYING?",
-                "   You will lose " + maps + "/ 10 treasure maps which you have collected. " + "\n" + "   Are you sure ?",
+                $"You will lose the {maps} of 10 map pieces\nyou have collected.\nLeave anyway?",
                 static yes =>
                 {
                     if (!yes) return;

@@ -102,8 +102,7 @@ public sealed class BoundPoolCtrl : Component
     private void RefreshCoin()
     {
         if (m_BunsCoinText == null) return;
-        var coins = PlayerGameCoinForDiamon;
-        m_BunsCoinText.Text = coins == 0 ? "0.00" : PlayerGlobalData.GetMonoyString(coins, ',', 3);
+        m_BunsCoinText.Text = PlayerGlobalData.GetMonoyString(PlayerGameCoinForDiamon, ',', 3);
     }
 
     private void SetTime(string text)

@@ -24,6 +24,8 @@ public sealed class MapRewardUICtr : Component
     public bool m_CanSelect;
     public Node? m_OpenBox, m_CoinEffect, m_CoinTemplate;
     public Label? m_OpenBoxAddText;
+
+    private const string OpenChest = "Sprite/Icon/ChestOpen";
     public Image? m_Background;
     public int m_GetCoinSum;
     public int m_ClickBoxCount;
@@ -106,13 +108,16 @@ public sealed class MapRewardUICtr : Component
         (_won ??= WalletCredit.Coins(0, "treasure map")).Add(prize);
         if (m_CoinTemplate != null)
         {
-            var amount = Node.Instantiate(m_CoinTemplate, chest);
+            // Under the chest, clear of its picture and of the row below, and beside it rather than on it, so
+            // the opened chest's dimmed look does not dim its amount.
+            var amount = Node.Instantiate(m_CoinTemplate, m_CoinTemplate.Parent);
             amount.SetActive(true);
-            amount.LocalPosition = new Vector2(-45 * localToWroldRate.X, 0);
-            if (amount.Require<Label>("AddText") is { } text) text.Text = prize.ToString(CultureInfo.InvariantCulture);
+            amount.WorldPosition = chest.WorldPosition + new Vector2(0, -80 * localToWroldRate.Y);
+            if (amount.Require<Label>("AddText") is { } text) text.Text = "+" + PlayerGlobalData.GetMonoyString(prize);
         }
         button.Interactable = false;
-        chest.GetComponent<Image>()?.DoFade(0f, 1.5f);
+        // The chest stays, opened on its coins, beside what it paid.
+        if (chest.GetComponent<Image>() is { } picture) picture.Sprite = OpenChest;
         m_ClickBoxCount++;
         if (m_ClickBoxCount == 10) Timers.Later(1.5f, DoClickFinishThing);
     }

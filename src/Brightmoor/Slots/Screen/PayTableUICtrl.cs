@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
@@ -10,7 +11,11 @@ using Brightmoor.Ui;
 
 namespace Brightmoor.Slots.Screen;
 
-/// <summary>The three-page pay table; its symbol pictures are the current room's.</summary>
+/// <summary>
+/// The three-page pay table; its symbol pictures are the current room's, and its rules are the machine's own:
+/// free-spin symbols on the plain and the held-wild machines, cascades and lamps on the cascade machine, the held
+/// wild reel on its machine.
+/// </summary>
 public sealed class PayTableUICtrl : Component
 {
     public int _maxPage = 3;
@@ -20,7 +25,8 @@ public sealed class PayTableUICtrl : Component
     public Node? _rightButton;
     public Node? _rulerList;
 
-    private static readonly SlotItemType[] s_SecondPage = [SlotItemType.EveryThing, SlotItemType.BoundGame, SlotItemType.Scatter];
+    private static readonly (string Entry, SlotItemType Type)[] s_SecondPage =
+        [("Special0", SlotItemType.EveryThing), ("Special1", SlotItemType.BoundGame), ("Scatter", SlotItemType.Scatter)];
     private PopupCloser _closer = null!;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
@@ -53,8 +59,16 @@ public sealed class PayTableUICtrl : Component
             SetPays(first.GetChild(i), (SlotItemType)(8 - i));
         }
         var second = _rulerList?.Require("2");
-        for (var i = 0; second != null && i < second.ChildCount && i < s_SecondPage.Length; i++)
-            SetPicture(second.GetChild(i), s_SecondPage[i]);
+        foreach (var (entry, type) in s_SecondPage)
+            if (second?.Require(entry) is { } node) SetPicture(node, type);
+
+        var machine = PlayerGlobalData.gamePlayType;
+        var cascades = machine == GamePalyType.Pirate2;
+        second?.Require("Scatter")?.SetActive(!cascades);
+        second?.Require("Cascade")?.SetActive(cascades);
+        var third = _rulerList?.Require("3");
+        third?.Require("Lamps")?.SetActive(cascades);
+        third?.Require("HeldWild")?.SetActive(machine == GamePalyType.pirate3);
     }
 
     /// <summary>An entry's child "Pays" lists the configured pays, five of a kind first.</summary>

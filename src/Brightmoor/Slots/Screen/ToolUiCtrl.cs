@@ -30,6 +30,7 @@ public partial class ToolUiCtrl : Component
     public Node? m_FlyCoin, m_FlyCoinTemp, m_FlyCoinTempParent;
     public Node? m_FiveKindEffect, m_FiveKindEffectContent, m_BigWinEffect, m_BigWinEffectContent;
     public Node? m_FreeSpinTip;
+    private const float BigWinCountTime = 2f;
     public float showToolsUiUseTime = 0.5f;
     public float flyObjUseTime = 1f;
     public bool m_IsAutoShowBounds, m_IsAutoShowMap;
@@ -232,7 +233,12 @@ public partial class ToolUiCtrl : Component
         });
     }
 
-    public void ShowBigWinEffect(Action? callback) => ShowEffect(m_BigWinEffect, m_BigWinEffectContent, callback);
+    /// <summary>The big-win banner of the win's tier, the win counting up under it and a shower of coins.</summary>
+    public void ShowBigWinEffect(long win, long totalBet, Action? callback)
+    {
+        ShowEffect(m_BigWinEffect, m_BigWinEffectContent, callback);
+        m_BigWinEffect?.GetComponent<WinCelebration>()?.Celebrate(win, totalBet, BigWinCountTime);
+    }
 
     public void ShowFiveKindEffect(Action? callback) => ShowEffect(m_FiveKindEffect, m_FiveKindEffectContent, callback);
 
@@ -259,7 +265,7 @@ public partial class ToolUiCtrl : Component
     public void ShowFreeTip(int times)
     {
         if (m_FreeSpinTip == null) return;
-        if (m_FreeSpinTip.Require<Label>("Text") is { } text) text.Text = "Free Spins x" + times;
+        if (m_FreeSpinTip.Require<Label>("Text") is { } text) text.Text = "x" + times.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_FreeSpinTip.SetActive(true);
         Timers.Later(2f, () => m_FreeSpinTip.SetActive(false));
     }
