@@ -19,4 +19,16 @@ public class ScreenAllocationTests
         var result = ScreenBench.Measure(screen, frames: 600);
         Assert.Equal(0, result.BytesPerFrame);
     }
+
+    /// <summary>The screens in play are measured while they play: spins turn and cells are daubed.</summary>
+    [Theory]
+    [InlineData("slot room 1, auto-spin")]
+    [InlineData("slot room 2, auto-spin")]
+    [InlineData("slot room 3, auto-spin")]
+    [InlineData("bingo round in play")]
+    public void A_screen_in_play_plays_while_it_is_measured(string name)
+    {
+        var screen = ScreenBench.Screens.Single(s => s.Name == name);
+        Assert.True(ScreenBench.Measure(screen, frames: 1_200).Happened > 0, $"nothing was played on '{name}'");
+    }
 }
