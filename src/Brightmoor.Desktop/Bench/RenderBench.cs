@@ -30,6 +30,7 @@ public static unsafe class RenderBench
         var command = new Command("bench", "Measure start-up and the renderer against a bare raylib window and loop (needs a display), then the real screens headless and the slot engine") { frames, quick };
         command.Subcommands.Add(StartUpBench.BareWindowCommand());
         command.Subcommands.Add(ScreenBench.Command());
+        command.Subcommands.Add(SlotBench.Command());
         command.SetAction(result =>
         {
             var isQuick = result.GetValue(quick);
@@ -37,7 +38,7 @@ public static unsafe class RenderBench
             var code = Run(isQuick ? 10 : result.GetValue(frames), Console.Out);
             if (code != 0) return code;
             ScreenBench.Run(Console.Out, isQuick ? 10 : ScreenBench.DefaultFrames);
-            if (isQuick) SlotBench.Run(Console.Out, plannedSpins: 2_000, evaluations: 20_000);
+            if (isQuick) SlotBench.RunQuick(Console.Out);
             else SlotBench.Run(Console.Out);
             Art.ArtBench.Run(Console.Out);
             return 0;

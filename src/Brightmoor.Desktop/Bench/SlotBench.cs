@@ -1,5 +1,7 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Brightmoor.Desktop.Cli;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
 
@@ -8,25 +10,43 @@ namespace Brightmoor.Desktop.Bench;
 /// <summary>Speed of the slot engine on one thread: planned spins, window evaluations, and what they allocate.</summary>
 public static class SlotBench
 {
+    /// <summary>Rounds of planned spins per machine; the machines take turns, so a change of load touches them alike.</summary>
+    private const int Rounds = 5;
+
+    /// <summary>The slot engine's benchmark alone; it needs no display.</summary>
+    public static Command Command()
+    {
+        var quick = CliOption.Flag("--quick", "A short run, to check it still works");
+        var command = new Command("slots", "Measure the slot planner and the window evaluation on one thread (no display needed)") { quick };
+        command.SetAction(result =>
+        {
+            if (result.GetValue(quick)) RunQuick(Console.Out);
+            else Run(Console.Out);
+            return 0;
+        });
+        return command;
+    }
+
     public static void Run(TextWriter output) => Run(output, plannedSpins: 200_000, evaluations: 2_000_000);
+
+    /// <summary>A short run of every part, to check they still work.</summary>
+    public static void RunQuick(TextWriter output) => Run(output, plannedSpins: 2_000, evaluations: 20_000);
 
     /// <summary>Runs with the given counts (small counts keep it quick where it runs as a test).</summary>
     public static void Run(TextWriter output, int plannedSpins, int evaluations)
     {
         var previous = GameContext.Current;
-        GameContext.Install(new GameContext { Store = new MemoryPreferenceStore(), Random = new SeededRandom(1), Assets = previous.Assets });
         try
         {
+            GameContext.Install(NewGame(previous));
             if (!PriteSlotPlayerDataMannager.IsGameConfigReady)
             {
                 output.WriteLine("slot bench: the slot configuration is missing or damaged; nothing measured");
                 return;
             }
             PriteSlotPlayerDataMannager.perBit = 1;
-            Plan(output, "planned spins, machine 1", new RewardClat(), 20, plannedSpins);
-            Plan(output, "planned spins, machine 2", new Pirate2RewardClat(), PriteSlotPlayerDataMannager.perScrollStep, plannedSpins);
             Evaluate(output, evaluations);
-            output.WriteLine("  (a planned spin's bytes are the in-memory store boxing the play count the bench writes before each spin)");
+            PlanMachines(output, previous, plannedSpins);
         }
         finally
         {
@@ -34,25 +54,74 @@ public static class SlotBench
         }
     }
 
-    private static void Plan(TextWriter output, string label, RewardClat clat, int step, int spins)
+    private static GameContext NewGame(GameContext from) =>
+        new() { Store = new MemoryPreferenceStore(), Random = new SeededRandom(1), Assets = from.Assets };
+
+    /// <summary>
+    /// Planned spins of each machine, each in a game of its own, in turns of <see cref="Rounds"/> rounds: every
+    /// round's figure, then the median.
+    /// </summary>
+    private static void PlanMachines(TextWriter output, GameContext from, int spins)
     {
-        clat.InitRewadClat(PlannedReel.CreateFive(), step);
-        // Warm-up, long enough for the runtime to have compiled the planner at its highest tier.
-        for (var i = 0; i < Math.Min(spins, 100_000); i++) Spin(clat, i);
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < spins; i++) Spin(clat, i);
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Print(output, label, spins / watch.Elapsed.TotalSeconds, bytes / (double)spins, "spin");
+        (string Label, Func<RewardClat> Make, int Step)[] kinds =
+        [
+            ("machine 1", () => new RewardClat(), 20),
+            ("machine 2", () => new Pirate2RewardClat(), PriteSlotPlayerDataMannager.perScrollStep),
+            ("machine 3", () => new Pirate3RewardClat(), 20),
+        ];
+        var games = new GameContext[kinds.Length];
+        var planners = new RewardClat[kinds.Length];
+        var rates = new double[kinds.Length][];
+        var bytes = new double[kinds.Length];
+        for (var m = 0; m < kinds.Length; m++)
+        {
+            games[m] = GameContext.Install(NewGame(from));
+            PriteSlotPlayerDataMannager.perBit = 1;
+            planners[m] = kinds[m].Make();
+            planners[m].InitRewadClat(PlannedReel.CreateFive(), kinds[m].Step);
+            rates[m] = new double[Rounds];
+            // Warm-up, long enough for the runtime to have compiled the planner at its highest tier.
+            PlanSpins(planners[m], Math.Min(spins, 100_000));
+        }
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var m = 0; m < kinds.Length; m++)
+            {
+                GameContext.Install(games[m]);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                PlanSpins(planners[m], spins);
+                var elapsed = Stopwatch.GetElapsedTime(start);
+                bytes[m] = Math.Max(bytes[m], (GC.GetAllocatedBytesForCurrentThread() - before) / (double)spins);
+                rates[m][round] = spins / elapsed.TotalSeconds;
+            }
+        }
+        for (var m = 0; m < kinds.Length; m++)
+        {
+            var each = string.Join(", ", rates[m].Select(r => r.ToString("N0", CultureInfo.InvariantCulture)));
+            Print(output, "planned spins, " + kinds[m].Label, Median(rates[m]), bytes[m], "spin");
+            output.WriteLine($"  (median of {Rounds} rounds of {spins:N0} spins, taken in turn with the other machines: {each})");
+        }
     }
 
-    private static void Spin(RewardClat clat, int n)
+    private static double Median(double[] values)
     {
-        PriteSlotPlayerDataMannager.playerNowSpinTime = n;
-        clat.ReScrollLine();
-        var pay = clat.m_WinBit;
-        if (pay > 0) PriteSlotPlayerDataMannager.lastGetRwardSpinTime = n;
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    /// <summary>Plans <paramref name="count"/> spins of the current game, its play count going up by one a spin.</summary>
+    private static void PlanSpins(RewardClat clat, int count)
+    {
+        var first = PriteSlotPlayerDataMannager.playerNowSpinTime;
+        for (var n = first; n < first + count; n++)
+        {
+            PriteSlotPlayerDataMannager.playerNowSpinTime = n;
+            clat.ReScrollLine();
+            if (clat.m_WinBit > 0) PriteSlotPlayerDataMannager.lastGetRwardSpinTime = n;
+        }
+        PriteSlotPlayerDataMannager.playerNowSpinTime = first + count;
     }
 
     private static void Evaluate(TextWriter output, int count)

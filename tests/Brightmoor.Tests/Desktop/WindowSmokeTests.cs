@@ -204,6 +204,7 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(shot), run.Describe());
         Assert.True(File.Exists(Path.Combine(_home, "elsewhere.db")), "--profile was not used");
+        Assert.DoesNotContain("INFO:", run.Stdout);
     }
 
     [SkippableFact]

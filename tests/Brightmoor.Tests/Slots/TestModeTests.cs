@@ -181,14 +181,17 @@ public class TestModeTests
 public class SlotBenchTests
 {
     [Fact]
-    public void The_bench_runs_and_evaluating_a_window_allocates_nothing()
+    public void The_bench_runs_and_planning_a_spin_or_evaluating_a_window_allocates_nothing()
     {
         GameContext.ResetForTests();
         var output = new StringWriter();
         Brightmoor.Desktop.Bench.SlotBench.Run(output, plannedSpins: 3000, evaluations: 20000);
         var lines = output.ToString().Split('\n');
-        Assert.Contains(lines, l => l.StartsWith("planned spins, machine 1"));
-        Assert.Contains(lines, l => l.StartsWith("planned spins, machine 2"));
+        foreach (var machine in new[] { 1, 2, 3 })
+        {
+            var spins = Assert.Single(lines, l => l.StartsWith($"planned spins, machine {machine}"));
+            Assert.Contains(" 0.0 bytes allocated per spin", spins);
+        }
         var evaluation = Assert.Single(lines, l => l.StartsWith("window evaluations"));
         Assert.Contains(" 0.0 bytes allocated per evaluation", evaluation);
     }

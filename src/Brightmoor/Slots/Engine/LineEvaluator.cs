@@ -25,9 +25,6 @@ public static class LineEvaluator
     /// <summary>The cells the paylines cross, flat like <see cref="PaylineRows"/>: a cell is reel * RowCount + row.</summary>
     internal static readonly int[] PaylineCells = [.. PaylineRows.Select((row, i) => i % ReelCount * RowCount + row)];
 
-    /// <summary>For each cell (reel * RowCount + row), the paylines through it as bits (bit p for payline p).</summary>
-    internal static readonly uint[] PaylinesThroughCell = MapCellsToPaylines();
-
     private static int[] FlattenPaylines()
     {
         var lines = PriteSlotPlayerDataMannager.line;
@@ -35,14 +32,6 @@ public static class LineEvaluator
         for (var p = 0; p < lines.GetLength(0); p++)
             for (var reel = 0; reel < ReelCount; reel++) rows[p * ReelCount + reel] = lines[p, reel];
         return rows;
-    }
-
-    private static uint[] MapCellsToPaylines()
-    {
-        var masks = new uint[CellCount];
-        for (var p = 0; p < PaylineCount; p++)
-            for (var reel = 0; reel < ReelCount; reel++) masks[reel * RowCount + RowOf(p, reel)] |= 1u << p;
-        return masks;
     }
 
     /// <summary>Length and symbol of the run on payline <paramref name="payline"/>, counted from reel 0.</summary>

@@ -22,7 +22,19 @@ public class RewardClat
     protected PlanEvaluation m_Evaluation = new(new SlotItemType[LineEvaluator.ReelCount][]);
 
     private readonly List<RewardLineData> _linePool = [];
-    private readonly List<int> _freePaylines = new(32);
+    private readonly int[] _freePaylines = new int[LineEvaluator.PaylineCount];
+
+    /// <summary>The planned window, reel by reel: the reels' own plan arrays, as the evaluation reads them.</summary>
+    private SlotItemType[][] _reels = new SlotItemType[LineEvaluator.ReelCount][];
+
+    // The pay order and the pay table of the game the machine was opened in, read once: the draws look them up
+    // dozens of times a spin, and neither changes once the configuration is read.
+    private SlotItemType[]? _payOrder;
+    private int[]? _payTable;
+
+    private SlotItemType[] PayOrder => _payOrder ??= sortSlotItemTypes;
+
+    private int[] PayTableOfGame => _payTable ??= PayTable;
 
     /// <summary>The random source of the context the machine was opened in, kept so that no draw has to look it up.</summary>
     protected IRandomSource Rnd { get; private set; } = GameContext.Current.Random;
@@ -38,6 +50,8 @@ public class RewardClat
         m_AllLineData.Clear();
         m_ScorllLineDataList.Clear();
         m_ItemTypeMap = null;
+        _payOrder = null;
+        _payTable = null;
         for (var r = 0; r < LineEvaluator.ReelCount; r++)
         {
             var data = new LineScrollData(allLines[r]) { perMoveStep = step + 2 * r };
@@ -45,7 +59,8 @@ public class RewardClat
             m_ScorllLineDataList.Add(data);
             if (allLines[r] is PlannedReel planned) planned.Data = data;
         }
-        m_Evaluation = new PlanEvaluation([.. m_ScorllLineDataList.Select(d => d.lineFinishShow)]);
+        _reels = [.. m_ScorllLineDataList.Select(d => d.lineFinishShow)];
+        m_Evaluation = new PlanEvaluation(_reels);
         SlotsConfig.InitSlotsConfig();
     }
 
@@ -262,20 +277,19 @@ public class RewardClat
     public static SlotItemType GetRandomSlotItemType() => RandomSymbol(GameContext.Current.Random);
 
     /// <summary><see cref="GetRandomSlotItemType()"/> drawn from the machine's own source.</summary>
-    protected SlotItemType RandomSymbol() => RandomSymbol(Rnd);
+    protected SlotItemType RandomSymbol() => RandomSymbol(Rnd, PayOrder);
 
-    private static SlotItemType RandomSymbol(IRandomSource rnd)
+    private static SlotItemType RandomSymbol(IRandomSource rnd) => RandomSymbol(rnd, sortSlotItemTypes);
+
+    private static SlotItemType RandomSymbol(IRandomSource rnd, SlotItemType[] payOrder)
     {
         var i = rnd.Range(0, randomPresentSlotItemTypeCount);
-        return rnd.Value < 0.02f ? SlotItemType.EveryThing : sortSlotItemTypes[i];
+        return rnd.Value < 0.02f ? SlotItemType.EveryThing : payOrder[i];
     }
 
-    /// <summary>A random paying symbol from position <paramref name="lo"/> of the pay order up; never a wild.</summary>
-    protected SlotItemType RandomPayingSymbol(int lo, int hi) => sortSlotItemTypes[Rnd.Range(lo, hi)];
+    protected SlotItemType GetCell(int reel, int row) => _reels[reel][row];
 
-    protected SlotItemType GetCell(int reel, int row) => m_ScorllLineDataList[reel].lineFinishShow[row];
-
-    protected void SetCell(int reel, int row, SlotItemType type) => m_ScorllLineDataList[reel].lineFinishShow[row] = type;
+    protected void SetCell(int reel, int row, SlotItemType type) => _reels[reel][row] = type;
 
     /// <summary>Chooses the spin's target and builds the window for it.</summary>
     protected void CreateSlotItem(bool isWin)
@@ -338,8 +352,10 @@ public class RewardClat
 
     private void FillRandom()
     {
-        foreach (var data in m_ScorllLineDataList)
-            for (var row = 0; row < LineEvaluator.RowCount; row++) data.lineFinishShow[row] = RandomSymbol();
+        var rnd = Rnd;
+        var payOrder = PayOrder;
+        foreach (var show in _reels)
+            for (var row = 0; row < show.Length; row++) show[row] = RandomSymbol(rnd, payOrder);
     }
 
     /// <summary>Draws win lines until their pays reach the target, gives each a payline, and orders them.</summary>
@@ -348,6 +364,10 @@ public class RewardClat
         ReleaseLines();
         const int t = perBitTimes;
         var paylineCount = LineEvaluator.PaylineCount;
+        var rnd = Rnd;
+        var payOrder = PayOrder;
+        var payTable = PayTableOfGame;
+        var lo = target >= t * bigJiangBitTime ? 4 : 0;
         var sum = 0;
         while (sum < target && m_RwardLineDatas.Count < paylineCount)
         {
@@ -355,11 +375,12 @@ public class RewardClat
             int count = 3, pay = 0;
             for (var draw = 0; draw < 10; draw++)
             {
-                var lo = target >= t * bigJiangBitTime ? 4 : 0;
-                symbol = RandomPayingSymbol(lo, randomPresentSlotItemTypeCount);
-                double v = Rnd.Value;
+                // A paying symbol from position lo of the pay order up; never a wild.
+                symbol = payOrder[rnd.Range(lo, randomPresentSlotItemTypeCount)];
+                double v = rnd.Value;
                 count = v < 0.00000001 ? 5 : v < 0.00001 ? 4 : 3;
-                pay = PayOf(symbol, count);
+                // A paying symbol and a run of 3 to 5: always in the table.
+                pay = payTable[PayIndex(symbol, count)];
                 if (pay <= target) break;
             }
             var planned = RentLine();
@@ -370,13 +391,16 @@ public class RewardClat
             sum += pay;
         }
 
-        _freePaylines.Clear();
-        for (var p = 0; p < paylineCount; p++) _freePaylines.Add(p);
+        // Each line takes a payline drawn from those still free, which keep their order.
+        var free = _freePaylines;
+        for (var p = 0; p < paylineCount; p++) free[p] = p;
+        var freeCount = paylineCount;
         foreach (var planned in m_RwardLineDatas)
         {
-            var k = Rnd.Range(0, _freePaylines.Count);
-            planned.lineIndex = _freePaylines[k];
-            _freePaylines.RemoveAt(k);
+            var k = rnd.Range(0, freeCount);
+            planned.lineIndex = free[k];
+            freeCount--;
+            for (var i = k; i < freeCount; i++) free[i] = free[i + 1];
         }
 
         var lines = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_RwardLineDatas);
@@ -410,18 +434,21 @@ public class RewardClat
     /// <summary>Writes the planned lines into an empty window (earlier lines keep shared cells), then fills the rest at random.</summary>
     protected void CreateRewardLineItems()
     {
-        foreach (var data in m_ScorllLineDataList) Array.Fill(data.lineFinishShow, SlotItemType.None);
+        var reels = _reels;
+        foreach (var show in reels) Array.Fill(show, SlotItemType.None);
         foreach (var planned in m_RwardLineDatas)
         {
             for (var reel = 0; reel < planned.count; reel++)
             {
-                var row = LineEvaluator.RowOf(planned.lineIndex, reel);
-                if (GetCell(reel, row) == SlotItemType.None) SetCell(reel, row, planned.slotType);
+                ref var cell = ref reels[reel][LineEvaluator.RowOf(planned.lineIndex, reel)];
+                if (cell == SlotItemType.None) cell = planned.slotType;
             }
         }
-        foreach (var data in m_ScorllLineDataList)
-            for (var row = 0; row < LineEvaluator.RowCount; row++)
-                if (data.lineFinishShow[row] == SlotItemType.None) data.lineFinishShow[row] = RandomSymbol();
+        var rnd = Rnd;
+        var payOrder = PayOrder;
+        foreach (var show in reels)
+            for (var row = 0; row < show.Length; row++)
+                if (show[row] == SlotItemType.None) show[row] = RandomSymbol(rnd, payOrder);
     }
 
     /// <summary>Up to ten passes that redraw the winning cells of every win line; true when the window ends clean.</summary>
