@@ -92,7 +92,10 @@ public static class SlotBench
                 var start = Stopwatch.GetTimestamp();
                 PlanSpins(planners[m], spins);
                 var elapsed = Stopwatch.GetElapsedTime(start);
-                bytes[m] = Math.Max(bytes[m], (GC.GetAllocatedBytesForCurrentThread() - before) / (double)spins);
+                // The steady figure is the quietest round's: a spin that allocates does so in every round, while
+                // a one-off (the runtime installing faster code mid-round on a busy machine) lands in one only.
+                var perSpin = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)spins;
+                bytes[m] = round == 0 ? perSpin : Math.Min(bytes[m], perSpin);
                 rates[m][round] = spins / elapsed.TotalSeconds;
             }
         }

@@ -25,11 +25,11 @@ public sealed unsafe class LabelText
         if (label.Version == _version && label.Bold == _bold && LineCount > 0) return;
         _version = label.Version;
         _bold = label.Bold;
-        Encode(label.Text);
+        Encode(label.Chars);
         Measure(font);
     }
 
-    private void Encode(string text)
+    private void Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetByteCount(text) + 1;
         var lines = 1;
@@ -41,7 +41,7 @@ public sealed unsafe class LabelText
             _lineStart = new int[Math.Max(lines, _lineStart.Length * 2)];
             _lineWidth = new float[_lineStart.Length];
         }
-        var span = text.AsSpan();
+        var span = text;
         var at = 0;
         LineCount = 0;
         while (true)

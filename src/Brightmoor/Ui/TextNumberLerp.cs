@@ -12,6 +12,9 @@ namespace Brightmoor.Ui;
 /// </summary>
 public sealed class TextNumberLerp : Component
 {
+    /// <summary>The room a formatter has for its text.</summary>
+    public const int TextChars = 64;
+
     public ForMatNumber? m_Format;
     public Action<Label>? m_Callback;
     public double m_StartNumber;
@@ -65,7 +68,8 @@ public sealed class TextNumberLerp : Component
     private void Show(float t)
     {
         if (m_Text == null || m_Format == null) return;
-        m_Text.Text = m_Format(t >= 1f ? m_EndNumber : m_StartNumber + (m_EndNumber - m_StartNumber) * t);
+        Span<char> text = stackalloc char[TextChars];
+        m_Text.SetText(m_Format(t >= 1f ? m_EndNumber : m_StartNumber + (m_EndNumber - m_StartNumber) * t, text));
     }
 
     private void Finish()

@@ -278,6 +278,7 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.Matches(@"engine \+ renderer\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"ratio\s+[\d.]+", run.Stdout);
+        Assert.Matches(@"lobby\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         output.WriteLine(run.Stdout);
     }
 

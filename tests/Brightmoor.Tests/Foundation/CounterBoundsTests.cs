@@ -204,8 +204,12 @@ public sealed class CounterBoundsTests : IDisposable
         var host = SlotRoom.Open(setup: h => h.MemoryStore!.SetString(PriteSlotPlayerDataMannager.playerJackPotCoinCountKey,
             "{\"2\":" + stored.ToString(CultureInfo.InvariantCulture) + "}"));
         host.Run(2.1f);
+        var label = host.ReadLabel("BottomUI/Content/Jackpot");
+        // Leaving the room writes the jackpot it showed.
+        host.World.LoadSceneNow("DaTing");
+        host.Step();
         var jackpot = PriteSlotPlayerDataMannager.playerJackPotCoinCount;
-        Assert.Equal(Grouped(jackpot), host.ReadLabel("BottomUI/Content/Jackpot"));
+        Assert.Equal(Grouped(jackpot), label);
         if (shown is { } top)
         {
             Assert.Equal(top, jackpot);

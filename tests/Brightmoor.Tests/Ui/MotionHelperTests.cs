@@ -14,7 +14,7 @@ public sealed class MotionHelperTests
 
     public MotionHelperTests() => _root = _host.World.Find("Canvas/UIRoot")!;
 
-    private static readonly ForMatNumber Grouped = n => PlayerGlobalData.GetMonoyString((long)Math.Floor(n), ',', 3);
+    private static readonly ForMatNumber Grouped = static (n, text) => PlayerGlobalData.FormatMoney((long)Math.Floor(n), text);
 
     private Node Make(string name, bool group = false, bool image = false, bool label = false)
     {

@@ -116,27 +116,42 @@ public sealed partial class BingoToolUiCtrl
         if (PlayerDataMannager.PlayerGetFirstGetGameDiamonTime.Length == 0) return;
         PlayerDataMannager.PlayerGameCoinForDiamon = Saturating.Add(PlayerDataMannager.PlayerGameCoinForDiamon, count);
         if (m_BunsAddCoinText?.Parent == null) return;
-        var copy = Node.Instantiate(m_BunsAddCoinText, m_BunsAddCoinText.Parent);
-        copy.SetActive(true);
+        var copy = (_addCoinTexts ??= new NodePool(m_BunsAddCoinText)).Rent(m_BunsAddCoinText.Parent);
         var label = copy.GetComponent<Label>();
         if (label != null)
         {
-            label.Text = "+" + NumberText(count);
+            label.Text = PlusText(count);
             label.Color = label.Color.WithAlpha(0);
             label.DoFade(1f, 1f);
         }
         copy.DoLocalMove(copy.LocalPosition + new Vector2(0, 50 * PlayerDataMannager.localToWroldRate.Y), 2f);
-        void FadeOut()
+        var timers = Node.World.Timers;
+        timers.Start(copy, this, 1f, 0f, 1, s_FadeAddCoinText, copy, null);
+        timers.Start(copy, this, 2.1f, 0f, 1, _addCoinTextDone ??= AddCoinTextDone, copy, null);
+    }
+
+    // The figures that float up from the pool are reused, and so is the text of the last amount.
+    private NodePool? _addCoinTexts;
+    private Action<object?>? _addCoinTextDone;
+    private int _plusCount = int.MinValue;
+    private string _plusText = "";
+
+    private static readonly Action<object?> s_FadeAddCoinText = static state => ((Node)state!).GetComponent<Label>()?.DoFade(0f, 1f);
+
+    private void AddCoinTextDone(object? state)
+    {
+        RefreshPoolCoins();
+        _addCoinTexts?.Return((Node)state!);
+    }
+
+    private string PlusText(int count)
+    {
+        if (count != _plusCount)
         {
-            if (copy.IsAlive) copy.GetComponent<Label>()?.DoFade(0f, 1f);
+            _plusCount = count;
+            _plusText = "+" + NumberText(count);
         }
-        void Done()
-        {
-            RefreshPoolCoins();
-            copy.Destroy();
-        }
-        Scheduler.Schudle(FadeOut, 1f);
-        Scheduler.Schudle(Done, 2.1f);
+        return _plusText;
     }
 
     /// <summary>A daubed gem flies to its slot; the first gem starts the window and shows the bonus-pool tip.</summary>

@@ -38,6 +38,10 @@ public sealed partial class BingoToolUiCtrl : Component
     public readonly List<Node> m_BingoEffectTemplates = [];
 
     private Node? _incomingBall;
+    // The balls of each colour are reused: a ball that has rolled away goes back to its colour's pool.
+    private readonly NodePool?[] _ballPools = new NodePool?[5];
+    private NodePool? _currentBallPool, _incomingBallPool;
+    private Action? _ballArrived;
     private int _incomingNumber;
     private static readonly string[] s_Numbers = BuildNumbers();
 
@@ -57,7 +61,10 @@ public sealed partial class BingoToolUiCtrl : Component
         Node.World.Register(this);
         var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
+        {
             m_BallTemplates[i] = prefabs != null && i < prefabs.ChildCount ? prefabs.GetChild(i) : null;
+            _ballPools[i] = m_BallTemplates[i] is { } template ? new NodePool(template) : null;
+        }
         prefabs?.SetActive(false);
         m_BallShowPos = Node.Require("Ball/Target");
         m_BallAnimaTionCreatePos = Node.Require("Ball/AnimaCreatePos");
@@ -114,19 +121,19 @@ public sealed partial class BingoToolUiCtrl : Component
     /// <summary>The new ball rolls in (and is called out) while the old one rolls away.</summary>
     public void ShowCurrentNumber(int number, bool isShowAnimation)
     {
-        var template = m_BallTemplates[(int)GetBallColor(number)];
-        if (template == null || m_BallShowPos?.Parent == null) return;
+        var pool = _ballPools[(int)GetBallColor(number)];
+        if (pool == null || m_BallShowPos?.Parent == null) return;
         if (_incomingBall != null) BallArrived();
-        var ball = Node.Instantiate(template, m_BallShowPos.Parent);
+        var ball = pool.Rent(m_BallShowPos.Parent);
         ball.Name = "CurrentBall";
-        ball.SetActive(true);
         var label = ball.Require<Label>("Number");
         if (label != null) label.Text = NumberText(number);
         if (!isShowAnimation)
         {
             ball.WorldPosition = m_BallShowPos.WorldPosition;
-            m_CurrentBall?.Destroy();
+            ReleaseCurrentBall();
             m_CurrentBall = ball;
+            _currentBallPool = pool;
             return;
         }
         ball.WorldPosition = m_BallAnimaTionCreatePos?.WorldPosition ?? m_BallShowPos.WorldPosition;
@@ -139,19 +146,27 @@ public sealed partial class BingoToolUiCtrl : Component
             m_CurrentBall.DoScale(0.3f, BallMoveTime);
         }
         _incomingBall = ball;
+        _incomingBallPool = pool;
         _incomingNumber = number;
-        Scheduler.Schudle(BallArrived, BallMoveTime);
+        Scheduler.Schudle(_ballArrived ??= BallArrived, BallMoveTime);
     }
 
     private void BallArrived()
     {
-        Scheduler.UnSchudle(BallArrived);
+        Scheduler.UnSchudle(_ballArrived ??= BallArrived);
         if (_incomingBall == null) return;
-        m_CurrentBall?.Destroy();
+        ReleaseCurrentBall();
         SingleObject<SoundManager>.instance.PlayNumber(_incomingNumber);
         m_CurrentBall = _incomingBall;
+        _currentBallPool = _incomingBallPool;
         m_CurrentBall.Rotation = 0;
         _incomingBall = null;
+    }
+
+    private void ReleaseCurrentBall()
+    {
+        if (m_CurrentBall != null) _currentBallPool?.Return(m_CurrentBall);
+        m_CurrentBall = null;
     }
 
     /// <summary>Whole seconds as m:ss.</summary>

@@ -40,7 +40,12 @@ public sealed class BingoTimeSumaryCtrl : Component
     public bool m_IsDirctOpenBox;
     public float m_FlyObjMaxUseTime;
 
-    private static readonly ForMatNumber s_Format = Format;
+    private static readonly ForMatNumber s_Format = static (n, text) =>
+    {
+        var shown = Format(n);
+        shown.CopyTo(text);
+        return text[..shown.Length];
+    };
     private Action? _backDating;
     private TopBarCtrl? _topBar;
     // The round's winnings, in the wallet since the screen opened; the sequence shows them arriving.

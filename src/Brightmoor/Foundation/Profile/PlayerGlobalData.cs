@@ -278,23 +278,35 @@ public static partial class PlayerGlobalData
     /// </summary>
     public static string GetMonoyString(long count, char splitChar = ',', int splitCharCount = 3)
     {
-        var plain = count.ToString(CultureInfo.InvariantCulture);
-        if (splitCharCount <= 0 || Math.Pow(10, splitCharCount) > count) return plain;
-        var head = plain.Length % splitCharCount;
-        var groups = (plain.Length - head) / splitCharCount;
-        return string.Create(plain.Length + groups - (head == 0 ? 1 : 0), (plain, splitChar, splitCharCount, head), static (dst, s) =>
+        Span<char> text = stackalloc char[MoneyChars];
+        return new string(FormatMoney(count, text, splitChar, splitCharCount));
+    }
+
+    /// <summary>The most characters <see cref="FormatMoney"/> writes: a 64-bit number with a separator between every digit.</summary>
+    public const int MoneyChars = 40;
+
+    /// <summary>The text of <see cref="GetMonoyString"/> written into <paramref name="dst"/> (at least <see cref="MoneyChars"/> long); the part written.</summary>
+    public static Span<char> FormatMoney(long count, Span<char> dst, char splitChar = ',', int splitCharCount = 3)
+    {
+        Span<char> digits = stackalloc char[20];
+        count.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
+        digits = digits[..n];
+        if (splitCharCount <= 0 || Math.Pow(10, splitCharCount) > count)
         {
-            var (digits, sep, size, r) = s;
-            var o = 0;
-            for (var i = 0; i < r; i++) dst[o++] = digits[i];
-            if (r != 0) dst[o++] = sep;
-            for (var i = r; i < digits.Length; i++)
-            {
-                var pos = i - r;
-                if (pos != 0 && pos % size == 0) dst[o++] = sep;
-                dst[o++] = digits[i];
-            }
-        });
+            digits.CopyTo(dst);
+            return dst[..n];
+        }
+        var r = digits.Length % splitCharCount;
+        var o = 0;
+        for (var i = 0; i < r; i++) dst[o++] = digits[i];
+        if (r != 0) dst[o++] = splitChar;
+        for (var i = r; i < digits.Length; i++)
+        {
+            var pos = i - r;
+            if (pos != 0 && pos % splitCharCount == 0) dst[o++] = splitChar;
+            dst[o++] = digits[i];
+        }
+        return dst[..o];
     }
 
     /// <summary>Up to 1000 the number itself; then thousands with "k" up to a million; then millions with "M".</summary>
@@ -308,16 +320,21 @@ public static partial class PlayerGlobalData
     /// <summary>Time left of a period <paramref name="total"/> that began at <paramref name="start"/>, as hh:mm:ss (days not shown).</summary>
     public static string GetShengYuTime(TimeSpan total, DateTime start)
     {
-        var remaining = total - (GameContext.Current.LocalClock.Now - start);
-        if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
-        return string.Create(8, remaining, static (dst, r) =>
-        {
-            TwoDigits(dst, 0, r.Hours);
-            dst[2] = ':';
-            TwoDigits(dst, 3, r.Minutes);
-            dst[5] = ':';
-            TwoDigits(dst, 6, r.Seconds);
-        });
+        Span<char> text = stackalloc char[8];
+        return new string(FormatTimeLeft(total, start, text));
+    }
+
+    /// <summary>The text of <see cref="GetShengYuTime"/> written into <paramref name="dst"/> (at least 8 long); the part written.</summary>
+    public static Span<char> FormatTimeLeft(TimeSpan total, DateTime start, Span<char> dst)
+    {
+        var r = total - (GameContext.Current.LocalClock.Now - start);
+        if (r < TimeSpan.Zero) r = TimeSpan.Zero;
+        TwoDigits(dst, 0, r.Hours);
+        dst[2] = ':';
+        TwoDigits(dst, 3, r.Minutes);
+        dst[5] = ':';
+        TwoDigits(dst, 6, r.Seconds);
+        return dst[..8];
     }
 
     private static void TwoDigits(Span<char> dst, int at, int value)

@@ -39,7 +39,7 @@ public sealed class PlayerLeveUpUICtrl : Component
     private Node? _winIcon;
     private PopupCloser _closer = null!;
 
-    private static readonly ForMatNumber s_Whole = static n => PlayerGlobalData.GetMonoyString(Saturating.ToLong(n));
+    private static readonly ForMatNumber s_Whole = static (n, text) => PlayerGlobalData.FormatMoney(Saturating.ToLong(n), text);
 
     /// <summary>Opens the pop-up for a level-up the profile has kept already; without it the coins show at once.</summary>
     public static void ShowLevelUp(int level, WalletCredit reward)

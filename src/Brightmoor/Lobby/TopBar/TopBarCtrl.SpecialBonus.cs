@@ -31,7 +31,7 @@ public sealed partial class TopBarCtrl
         m_SpecilBoundCollectButton?.Node.SetActive(due);
         m_SpicilBounsTime?.Node.SetActive(!due);
         m_IsUpdateTime = !due;
-        if (!due && m_SpicilBounsTime != null) m_SpicilBounsTime.Text = PlayerGlobalData.GetShengYuTime(total, last);
+        if (!due && m_SpicilBounsTime != null) m_SpicilBounsTime.SetText(PlayerGlobalData.FormatTimeLeft(total, last, stackalloc char[8]));
     }
 
     private void TickSpecialBonus(float dt)

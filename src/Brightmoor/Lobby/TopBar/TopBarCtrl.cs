@@ -40,7 +40,7 @@ public sealed partial class TopBarCtrl : Component
     public Node? m_HomeButton;
     public Node? m_SetButton;
 
-    private static readonly ForMatNumber s_Format = Format;
+    private static readonly ForMatNumber s_Format = static (n, text) => PlayerGlobalData.FormatMoney(Saturating.ToLong(n), text);
     private static readonly Action<Node> s_OpenCoinTab = obj => obj.GetComponent<BuyCoinAndDiamonShopUICtrl>()?.SetType(1);
     private static readonly Action<Node> s_OpenGemTab = obj => obj.GetComponent<BuyCoinAndDiamonShopUICtrl>()?.SetType(2);
 

@@ -5,18 +5,44 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>Text drawn in the game's font inside the node's rectangle.</summary>
 public sealed class Label : Component
 {
-    private string _text = "";
+    // The text is a string, or characters written by SetText (null string), made into a string only when read.
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _length;
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
             if (_text == value) return;
+            if (_text == null && Chars.SequenceEqual(value)) { _text = value; return; }
             _text = value;
             Version++;
         }
+    }
+
+    /// <summary>The text as characters; reading it makes no string.</summary>
+    public ReadOnlySpan<char> Chars => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>Sets the text from characters (a number formatted into a buffer on the stack) without making a string.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Chars.SequenceEqual(text)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = null;
+        Version++;
+    }
+
+    protected override void OnCloned()
+    {
+        // A copy's characters are its own.
+        _text ??= new string(_chars, 0, _length);
+        _chars = [];
+        _length = 0;
     }
 
     public float FontSize { get; set; } = 28f;

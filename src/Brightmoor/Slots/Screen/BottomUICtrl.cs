@@ -38,6 +38,10 @@ public class BottomUICtrl : Component
     public int m_NowPerBetLevel;
     public float m_TempUseTime;
 
+    // The jackpot as shown: it grows every second on screen and is written to the profile when a spin starts
+    // and when the room closes, so a crash loses at most its growth since the last spin.
+    private long _jackpot;
+
     private SlotsMachineCtrl? _machine;
     private Action? _onAutoSpinStart, _onAutoSpinFinish, _onAutoSpinReSpin, _onSlotsStartSpin;
     private Action? _onFinishSpin, _onScrollFinish, _onFreeStart, _onFreeFinish, _onSettled;
@@ -104,6 +108,7 @@ public class BottomUICtrl : Component
 
     protected override void OnDestroy()
     {
+        KeepJackpot();
         if (_machine is { IsAlive: true } m)
         {
             m.onAutoSpinStart -= _onAutoSpinStart;
@@ -135,7 +140,8 @@ public class BottomUICtrl : Component
             var start = GetJackPotStart();
             playerJackPotCoinCount = start > 0 ? GameContext.Current.Random.Range(start, Saturating.Multiply(start, 2)) : 0;
         }
-        SetText(m_JackpotCount, Money(playerJackPotCoinCount));
+        _jackpot = playerJackPotCoinCount;
+        SetText(m_JackpotCount, Money(_jackpot));
         UpdateUI();
     }
 
@@ -201,8 +207,15 @@ public class BottomUICtrl : Component
             SetText(m_FreeSpinText, slotFreeSpinTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Writes the jackpot shown to the profile (an unchanged one is not written).</summary>
+    private void KeepJackpot()
+    {
+        if (_jackpot > 0) playerJackPotCoinCount = _jackpot;
+    }
+
     private void OnSlotsStartSpin()
     {
+        KeepJackpot();
         if (gameOpretionSate == GameOpretionState.Player) SetInteractable(m_AutoSpinBtn, false);
         Interactable(false);
         SetInteractable(m_DoubleGameBtn, false);
@@ -248,8 +261,9 @@ public class BottomUICtrl : Component
         if (m_TempUseTime <= 1f) return;
         m_TempUseTime = 0;
         var r = 0.5f + 4.5f * GameContext.Current.Random.Value;
-        playerJackPotCoinCount = Saturating.Add(playerJackPotCoinCount, Saturating.ToLong(r * perBit * perBitTimes));
-        SetText(m_JackpotCount, Money(playerJackPotCoinCount));
+        _jackpot = Saturating.Add(_jackpot, Saturating.ToLong(r * perBit * perBitTimes));
+        Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
+        m_JackpotCount?.SetText(PlayerGlobalData.FormatMoney(_jackpot, text));
     }
 
     public void OnClickEarnCoinBtn() { }

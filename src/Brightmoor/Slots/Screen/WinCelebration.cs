@@ -32,7 +32,7 @@ public sealed class WinCelebration : Component
     private Node? _shower, _coin;
     private SlotTimers? _timers;
 
-    private static readonly ForMatNumber s_Grouped = static n => PlayerGlobalData.GetMonoyString((long)n);
+    private static readonly ForMatNumber s_Grouped = static (n, text) => PlayerGlobalData.FormatMoney((long)n, text);
 
     /// <summary>The tier a win of <paramref name="win"/> at <paramref name="totalBet"/> a spin reaches, or -1 for none.</summary>
     public static int TierOf(long win, long totalBet)

@@ -1,0 +1,244 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
+using BingoState = Brightmoor.Bingo.Data.GameState;
+using Brightmoor.Desktop.Cli;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Platform;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Machines;
+
+namespace Brightmoor.Desktop.Bench;
+
+/// <summary>
+/// The real screens driven headless, each on a fresh in-memory profile: after a warm-up, the managed bytes the
+/// game's frame allocates and the time its step takes, per frame and per screen. Drawing is not part of it.
+/// </summary>
+public static class ScreenBench
+{
+    private const int WarmUpFrames = 600;
+
+    // Two rounds or so: the ball call-outs are loaded the first time each is called, and then kept.
+    private const int BingoWarmUpFrames = 2 * 60 * 60;
+    public const int DefaultFrames = 3_000;
+
+    /// <summary>`bench screens`: this benchmark alone; it needs no display.</summary>
+    public static Command Command()
+    {
+        var frames = CliOption.Number("--frames", 1, RenderBench.MaxFrames, DefaultFrames, "Measured frames per screen");
+        var command = new Command("screens", "Drive each real screen headless and print the bytes allocated and the step time per frame") { frames };
+        command.SetAction(result =>
+        {
+            Run(Console.Out, result.GetValue(frames));
+            return 0;
+        });
+        return command;
+    }
+
+    /// <summary>
+    /// One screen: how to bring it up, what the player does each frame (nothing for most), and a count of what
+    /// happened (spins, daubs) read before and after the measured frames, so a run shows it played.
+    /// </summary>
+    /// <paramref name="InPlay"/> says whether the screen is the one measured: the frames between two bingo rounds,
+    /// while the player goes on to the next, are not counted. <paramref name="WarmUp"/> is in frames.
+    public sealed record Screen(string Name, Func<HeadlessHost> Open, Action<HeadlessHost>? Play = null, string? Unit = null,
+        Func<long>? Count = null, Func<bool>? InPlay = null, int WarmUp = WarmUpFrames);
+
+    /// <summary>The most frames in a row a screen may spend out of play before the bench gives up on it.</summary>
+    private const int MaxFramesOutOfPlay = 60 * 60;
+
+    public readonly record struct Result(string Name, int Frames, double BytesPerFrame, double MeanMs, double MedianMs, long Happened);
+
+    private static readonly BingoPlayer Bingo = new();
+
+    public static IReadOnlyList<Screen> Screens { get; } =
+    [
+        new("lobby", OpenLobby),
+        new("slot room 1, idle", () => OpenRoom(GamePalyType.Pirate)),
+        new("slot room 1, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate)), KeepAutoSpinning, "spins", SpinsPlayed),
+        new("slot room 2, idle", () => OpenRoom(GamePalyType.Pirate2)),
+        new("slot room 2, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate2)), KeepAutoSpinning, "spins", SpinsPlayed),
+        new("slot room 3, idle", () => OpenRoom(GamePalyType.pirate3)),
+        new("slot room 3, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.pirate3)), KeepAutoSpinning, "spins", SpinsPlayed),
+        new("bingo round in play", OpenBingoRound, Bingo.DaubCalledNumbers, "daubs", () => Bingo.Daubs, RoundInPlay, BingoWarmUpFrames),
+        new("bonus pick game", () => OpenOver(UIType.BounsGame)),
+        new("double-up", () => OpenOver(UIType.DoubleGameUI)),
+        new("map reward", () => OpenOver(UIType.MapRewardUI)),
+    ];
+
+    public static void Run(TextWriter output, int frames)
+    {
+        var previous = GameContext.Current;
+        try
+        {
+            output.WriteLine($"screen bench: the real screens headless, {frames} frames of 1/60 s each after {WarmUpFrames} warm-up ({BingoWarmUpFrames} for bingo)");
+            output.WriteLine($"  {"screen",-26} {"bytes/frame",12} {"step ms (mean)",15} {"step ms (median)",17}  played");
+            foreach (var screen in Screens)
+            {
+                var r = Measure(screen, frames);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-26} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000}  {(screen.Unit == null ? "" : $"{r.Happened} {screen.Unit}")}"));
+            }
+            output.WriteLine("  (bytes: managed allocations on the game's thread during the frames; step: input, tweens, components, timers)");
+        }
+        finally
+        {
+            GameContext.Install(previous);
+        }
+    }
+
+    /// <summary>Opens the screen, warms it up, and measures <paramref name="frames"/> frames.</summary>
+    public static Result Measure(Screen screen, int frames)
+    {
+        var host = screen.Open();
+        for (var i = 0; i < screen.WarmUp; i++)
+        {
+            screen.Play?.Invoke(host);
+            host.Step();
+        }
+        var times = new double[frames];
+        long bytes = 0, happened = 0;
+        var outOfPlay = 0;
+        for (var i = 0; i < frames;)
+        {
+            var counted = screen.Count?.Invoke() ?? 0;
+            // The player's hand (finding what to press) is the bench's, not the game's: only the frame is measured.
+            screen.Play?.Invoke(host);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (screen.InPlay?.Invoke() == false)
+            {
+                if (++outOfPlay > MaxFramesOutOfPlay) throw new InvalidOperationException($"screen bench: '{screen.Name}' stayed out of play for {MaxFramesOutOfPlay} frames");
+                continue;
+            }
+            outOfPlay = 0;
+            happened += (screen.Count?.Invoke() ?? 0) - counted;
+            times[i++] = ms;
+            bytes += allocated;
+        }
+        var mean = times.Average();
+        Array.Sort(times);
+        return new Result(screen.Name, frames, bytes / (double)frames, mean, times[frames / 2], happened);
+    }
+
+
+    private static UIManager UI => SingleObject<UIManager>.instance;
+
+    private static HeadlessHost OpenLobby()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("isAcceptPrivateKey", 1);
+        var host = HeadlessHost.Start("DaTing", store: store);
+        host.RunUntil(() => UI.GetOpen(UIType.LoadingUI) == null && host.Time > 0.5f, 5f);
+        host.Run(0.6f);
+        return host;
+    }
+
+    private static HeadlessHost OpenRoom(GamePalyType type)
+    {
+        var host = HeadlessHost.Start(scene: null);
+        host.Context.Store.SetInt("isAcceptPrivateKey", 1);
+        PlayerGlobalData.PlayerCoinCount = 100_000_000;
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        PlayerGlobalData.gamePlayType = type;
+        host.World.LoadSceneNow("PriteSlote");
+        host.RunUntil(() => SlotsMachineCtrl.instance is { ReelsReady: true }, 2f);
+        return host;
+    }
+
+    private static HeadlessHost AutoSpin(HeadlessHost host)
+    {
+        KeepAutoSpinning(host);
+        return host;
+    }
+
+    /// <summary>Starts the longest run of automatic spins whenever none is going and the machine is free.</summary>
+    private static void KeepAutoSpinning(HeadlessHost host)
+    {
+        if (PriteSlotPlayerDataMannager.gameOpretionSate == GameOpretionState.Auto) return;
+        if (SlotsMachineCtrl.instance is not { CanStartSpin: true } || !host.CanPress("BottomUI/Content/AutoSpin")) return;
+        host.Press("BottomUI/Content/AutoSpin");
+        host.Run(0.6f);
+        if (host.CanPress("ToolUI/AutoSpinSelect/Content/ButtonList/Auto500")) host.Press("ToolUI/AutoSpinSelect/Content/ButtonList/Auto500");
+    }
+
+    private static long SpinsPlayed() => PriteSlotPlayerDataMannager.playerNowSpinTime;
+
+    /// <summary>A bonus screen opened over slot room 2, as a spin opens it.</summary>
+    private static HeadlessHost OpenOver(GameAsset screen)
+    {
+        var host = OpenRoom(GamePalyType.Pirate2);
+        PriteSlotPlayerDataMannager.playerNowBreauWinCount = 100;
+        UI.OpenUI(screen);
+        host.Run(2f);
+        return host;
+    }
+
+    private static HeadlessHost OpenBingoRound()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("isAcceptPrivateKey", 1);
+        store.SetInt("PlayerDiamonCount", 1_000);
+        store.SetInt("PlayerCoinCount", 1_000_000);
+        var host = HeadlessHost.Start(null, 1, store);
+        PlayerGlobalData.gameNowPlayLevel = 1;
+        host.World.LoadSceneNow("BingoTime");
+        host.Run(1.5f);
+        host.Press(BingoPlayer.PlayNow);
+        host.RunUntil(() => PlayerDataMannager.gameState == BingoState.PlayIng, 12f);
+        return host;
+    }
+
+    private static bool RoundInPlay() =>
+        PlayerDataMannager.gameState is BingoState.PlayIng or BingoState.Stop && BingoGameUiCtrl.instance != null;
+
+    /// <summary>
+    /// A player at a round, one press every other frame (down, then up): the called number on a shown card is
+    /// daubed; a number on another page turns the page; a number on no card asks for the next ball; the
+    /// bonus-pool tip that pauses the round is answered; a finished round's summary leads on to the next round.
+    /// </summary>
+    private sealed class BingoPlayer
+    {
+        private const string Game = "ScreenRoot/BingoGame";
+        private const string StartNow = Game + "/Reading/BounsPoolTip/Content/StartNow";
+        private const string Continue = "ScreenRoot/BingoTimeSummary/Content/ContinueButton";
+        public const string PlayNow = "ScreenRoot/BingoYaZhuUI/BuyButton/PlayBinoNow";
+        public long Daubs;
+
+        public void DaubCalledNumbers(HeadlessHost host)
+        {
+            var input = host.World.Input;
+            if (input.PointerDown) { input.SetPointer(input.PointerPosition, false); return; }
+            if (host.CanPress(StartNow)) { input.SetPointer(host.Get(StartNow).WorldPosition, true); return; }
+            if (!RoundInPlay())
+            {
+                // Between rounds: from the summary back to the bet screen, and the next round bought.
+                if (host.CanPress(Continue)) input.SetPointer(host.Get(Continue).WorldPosition, true);
+                else if (host.CanPress(PlayNow)) input.SetPointer(host.Get(PlayNow).WorldPosition, true);
+                return;
+            }
+            if (PlayerDataMannager.gameState != BingoState.PlayIng || BingoGameUiCtrl.instance is not { } game) return;
+            var number = game.currentNumber;
+            foreach (var card in game.m_Panels)
+            {
+                if (!game.IsOnCurrentPage(card) || !card.m_PanelCanOpretion || card.m_Gird == null) continue;
+                foreach (var cell in card.m_Gird.allNewGirdNodes)
+                {
+                    if (cell.number != number || cell.itemState != ItemState.UnSelected || cell.girdItem == null) continue;
+                    input.SetPointer(cell.girdItem.WorldPosition, true);
+                    Daubs++;
+                    return;
+                }
+            }
+            var next = game.GetPanelsEquelCurrentNumberCount() == 0 ? Game + "/GameContent/NextBall" : Game + "/GameContent/ChangeCard";
+            if (host.CanPress(next)) input.SetPointer(host.Get(next).WorldPosition, true);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Brightmoor.Platform.Tweens;
+
+namespace Brightmoor.Platform;
+
+/// <summary>
+/// Copies of one template for short-lived effects (a called ball, a figure that floats up), kept for reuse: a copy
+/// handed back stops its tweens and is hidden, and the next <see cref="Rent"/> shows it again under the given
+/// parent with the template's place, scale, turn and size. What else a use changes (a text, a tint) it sets on
+/// every rent. A copy destroyed with its parent is dropped from the pool.
+/// </summary>
+public sealed class NodePool(Node template)
+{
+    private readonly Stack<Node> _free = new();
+
+    public Node Template => template;
+
+    /// <summary>A shown copy under <paramref name="parent"/>, reused when one is free.</summary>
+    public Node Rent(Node parent)
+    {
+        while (_free.TryPop(out var node))
+        {
+            if (!node.IsAlive) continue;
+            node.SetParent(parent);
+            node.SetAsLastSibling();
+            node.LocalPosition = template.LocalPosition;
+            node.LocalScale = template.LocalScale;
+            node.Rotation = template.Rotation;
+            node.Size = template.Size;
+            node.SetActive(true);
+            return node;
+        }
+        var copy = Node.Instantiate(template, parent);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Hides <paramref name="node"/> and keeps it for the next rent; a copy already handed back or destroyed is ignored.</summary>
+    public void Return(Node node)
+    {
+        if (!node.IsAlive || !node.ActiveSelf) return;
+        node.DoKill();
+        node.SetActive(false);
+        _free.Push(node);
+    }
+}

@@ -1,0 +1,36 @@
+using Brightmoor.Desktop.Bench;
+
+namespace Brightmoor.Tests.Desktop;
+
+/// <summary>
+/// The screens that are steady once open allocate nothing in a frame: a counted figure (bytes), not a time, so
+/// it holds on a busy machine and stops the next allocation that creeps into them.
+/// </summary>
+public class ScreenAllocationTests
+{
+    public static TheoryData<string> SteadyScreens =>
+        ["lobby", "slot room 1, idle", "slot room 2, idle", "slot room 3, idle", "bonus pick game", "double-up", "map reward"];
+
+    [Theory]
+    [MemberData(nameof(SteadyScreens))]
+    public void A_steady_screen_allocates_nothing_in_a_frame(string name)
+    {
+        var screen = ScreenBench.Screens.Single(s => s.Name == name);
+        // The quietest of three runs: a frame that allocates does so in every run, while the runtime's own one-off
+        // work (installing faster code while other tests keep the machine busy) lands in one.
+        var quietest = Enumerable.Range(0, 3).Min(_ => ScreenBench.Measure(screen, frames: 600).BytesPerFrame);
+        Assert.Equal(0, quietest);
+    }
+
+    /// <summary>The screens in play are measured while they play: spins turn and cells are daubed.</summary>
+    [Theory]
+    [InlineData("slot room 1, auto-spin")]
+    [InlineData("slot room 2, auto-spin")]
+    [InlineData("slot room 3, auto-spin")]
+    [InlineData("bingo round in play")]
+    public void A_screen_in_play_plays_while_it_is_measured(string name)
+    {
+        var screen = ScreenBench.Screens.Single(s => s.Name == name);
+        Assert.True(ScreenBench.Measure(screen, frames: 1_200).Happened > 0, $"nothing was played on '{name}'");
+    }
+}
