@@ -7,7 +7,8 @@ namespace Brightmoor.Art.Painting;
 /// <summary>
 /// Paints sprites by resource path, each once: the first call paints, later calls return the same picture.
 /// An unknown path gives null and one log line. Each path has a lock of its own, so different sprites paint at
-/// the same time on different threads while a sprite asked for twice is still painted once.
+/// the same time on different threads while a sprite asked for twice is still painted once. A picture that is
+/// <see cref="Take"/>n is handed over and no longer kept here: its pixels live as long as the taker keeps them.
 /// </summary>
 public sealed class SpriteFactory(PainterRegistry registry)
 {
@@ -16,6 +17,7 @@ public sealed class SpriteFactory(PainterRegistry registry)
     public static SpriteFactory Default => Shared.Value;
 
     private readonly ConcurrentDictionary<string, Lazy<PaintedSprite?>> _painted = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, byte> _taken = new(StringComparer.OrdinalIgnoreCase);
 
     public PainterRegistry Registry { get; } = registry;
 
@@ -28,6 +30,32 @@ public sealed class SpriteFactory(PainterRegistry registry)
         if (string.IsNullOrWhiteSpace(path)) return null;
         return _painted.GetOrAdd(path, p => new Lazy<PaintedSprite?>(() => PaintOnce(p))).Value;
     }
+
+    /// <summary>
+    /// The picture for <paramref name="path"/>, handed over: the one painted ahead if there is one, else painted
+    /// now, and in either case no longer kept, so asking again paints it again. A path nobody paints stays
+    /// remembered as such, so it is logged once.
+    /// </summary>
+    public PaintedSprite? Take(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        _taken.TryAdd(path, 0);
+        var painted = Get(path);
+        if (painted != null) _painted.TryRemove(path!, out _);
+        return painted;
+    }
+
+    /// <summary>
+    /// Paints <paramref name="path"/> ahead of its first <see cref="Take"/>, on the calling thread; a path taken
+    /// already is left alone, so a picture uploaded while the painting ahead was still going is not kept twice.
+    /// </summary>
+    public void PaintAhead(string path)
+    {
+        if (!_taken.ContainsKey(path)) Get(path);
+    }
+
+    /// <summary>Whether a picture for <paramref name="path"/> is painted and kept here.</summary>
+    public bool Holds(string path) => _painted.TryGetValue(path, out var lazy) && lazy.IsValueCreated && lazy.Value != null;
 
     private PaintedSprite? PaintOnce(string path)
     {

@@ -72,6 +72,7 @@ public static class GameCommandLine
 
         root.Subcommands.Add(RenderBench.Command());
         root.Subcommands.Add(Commands.SimulateCommand.Create());
+        root.Subcommands.Add(Commands.SoakCommand.Create());
         return root;
     }
 }

@@ -20,7 +20,8 @@ public static class GameRun
     /// <summary>The game time of a frame in a repeatable run: a sixtieth of a second.</summary>
     public const float RepeatableStep = 1f / 60;
 
-    public static int Play(PlayOptions options)
+    /// <summary>Plays the game; with <paramref name="soak"/> that pilot plays it instead of the devices.</summary>
+    public static int Play(PlayOptions options, Soak.SoakPilot? soak = null)
     {
         var sinceStart = Stopwatch.StartNew();
         using var log = FileLog.Open(UserFolders.DefaultLog);
@@ -81,10 +82,12 @@ public static class GameRun
             }
             using var fonts = new GameFonts(fontsReady.Result);
             using var atlas = new SpriteAtlas(source);
+            context.World.SceneLoaded += _ => atlas.SceneChanged();
+            soak?.Watch(atlas);
             var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts));
             // A seeded script or frame count is a run to repeat: its game time goes by in even steps.
             float? step = options.Seed != null && (script != null || options.Frames != null) ? RepeatableStep : null;
-            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, step), sinceStart);
+            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, step, soak), sinceStart);
         }
         finally
         {

@@ -14,4 +14,6 @@ public sealed class AtlasSprite(Texture2D texture, Rectangle source, SpriteBitma
     public int BorderRight { get; } = bitmap.BorderRight;
     public int BorderBottom { get; } = bitmap.BorderBottom;
     public bool IsSliced => BorderLeft > 0 || BorderTop > 0 || BorderRight > 0 || BorderBottom > 0;
+    /// <summary>The atlas's count of the last frame that drew it.</summary>
+    public int LastDrawn { get; set; }
 }

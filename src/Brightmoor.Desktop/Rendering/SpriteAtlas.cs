@@ -7,24 +7,73 @@ namespace Brightmoor.Desktop.Rendering;
 /// Sprites painted on first use and packed into a few large textures, so a screen costs a handful of draw
 /// calls. Each sprite is framed by a border that repeats its edge pixels, so bilinear filtering never picks
 /// up a neighbour. Pictures larger than a page get a texture of their own.
+/// <para>The pixels are not kept once uploaded. When the scene changes, the pictures the new scene has not drawn
+/// in its first <see cref="SettleFrames"/> frames are released: their room on the page is placed again, and a
+/// page left with none is unloaded. A released picture drawn again later is painted again.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
 {
     private const int Padding = 2;
 
+    /// <summary>Frames a new scene draws before the pictures of the one it replaced are released (its opening moves and pop-ups).</summary>
+    public const int SettleFrames = 120;
+
     private readonly Dictionary<string, AtlasSprite?> _sprites = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Page> _pages = [];
 
+    private int _frame;
+    private int _sceneFrame = -1;
+
     public int PageCount => _pages.Count;
+
+    /// <summary>The bytes of the page textures.</summary>
+    public long TextureBytes => _pages.Sum(p => 4L * p.Packer.Width * p.Packer.Height);
 
     /// <summary>The sprite for a path, painted and uploaded the first time; null when nobody paints it.</summary>
     public AtlasSprite? Get(string path)
     {
-        if (_sprites.TryGetValue(path, out var known)) return known;
+        if (_sprites.TryGetValue(path, out var known))
+        {
+            if (known != null) known.LastDrawn = _frame;
+            return known;
+        }
         var bitmap = source.Paint(path);
         var sprite = bitmap == null ? null : Place(path, bitmap);
+        if (sprite != null) sprite.LastDrawn = _frame;
         _sprites[path] = sprite;
         return sprite;
+    }
+
+    /// <summary>A new scene is shown: once it has drawn <see cref="SettleFrames"/> frames, what it did not draw is released.</summary>
+    public void SceneChanged() => _sceneFrame = _frame;
+
+    /// <summary>Called after each frame is drawn.</summary>
+    public void FrameDrawn()
+    {
+        _frame++;
+        if (_sceneFrame >= 0 && _frame - _sceneFrame >= SettleFrames)
+        {
+            ReleaseDrawnBefore(_sceneFrame);
+            _sceneFrame = -1;
+        }
+    }
+
+    private void ReleaseDrawnBefore(int frame)
+    {
+        var (pagesBefore, bytesBefore) = (_pages.Count, TextureBytes);
+        var released = _sprites.Where(e => e.Value != null && e.Value.LastDrawn < frame).ToList();
+        foreach (var (path, sprite) in released)
+        {
+            _sprites.Remove(path);
+            var page = _pages.First(p => p.Texture.Id == sprite!.Texture.Id);
+            var at = sprite!.Source;
+            page.Packer.Free((int)at.X - Padding, (int)at.Y - Padding, (int)at.Width + 2 * Padding);
+            if (!page.Packer.IsEmpty) continue;
+            Raylib.UnloadTexture(page.Texture);
+            _pages.Remove(page);
+        }
+        if (released.Count > 0)
+            GameLog.Info($"released {released.Count} pictures of the scene left: {pagesBefore} atlas pages ({bytesBefore >> 20} MB) now {_pages.Count} ({TextureBytes >> 20} MB)");
     }
 
     private AtlasSprite? Place(string path, SpriteBitmap bitmap)

@@ -38,6 +38,7 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) DrawNode(roots[i], CanvasToTarget, 1f, false);
         Raylib.EndBlendMode();
+        atlas.FrameDrawn();
         if (++_frame % SweepEveryFrames == 0) SweepLabels();
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Scripting;
+using Brightmoor.Desktop.Soak;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
@@ -10,11 +11,11 @@ using Raylib_cs;
 namespace Brightmoor.Desktop.Window;
 
 /// <summary>
-/// What a run of the window should do besides being played: a script, or a fixed number of frames and a
-/// screenshot. With <paramref name="FixedStep"/> every frame advances game time by that many seconds, whatever
+/// What a run of the window should do besides being played: a script, a fixed number of frames and a
+/// screenshot, or a soak. With <paramref name="FixedStep"/> every frame advances game time by that many seconds, whatever
 /// the real frame took, so that a seeded run repeats frame for frame.
 /// </summary>
-public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null, float? FixedStep = null);
+public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, string? Screenshot = null, float? FixedStep = null, SoakPilot? Soak = null);
 
 /// <summary>
 /// The frame: advance the clock, read the devices (or the script), step the audio and the world, draw the tree
@@ -71,8 +72,9 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             {
                 clock.Advance(plan.FixedStep ?? real);
                 if (script is { Active: true }) script.BeforeStep(world);
+                else if (plan.Soak != null) plan.Soak.BeforeStep(world);
                 else DeviceInput.Read(world.Input, window.Box);
-                if (script is { Quit: true }) break;
+                if (script is { Quit: true } || plan.Soak is { Done: true }) break;
                 if (world.Input.WasKeyPressed(GameKey.F11)) window.ToggleFullscreen();
                 if (Raylib.IsWindowFocused() != focused)
                 {
@@ -85,7 +87,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
                 // A screenshot shows the very step it was asked at.
                 if (script is { ShotPending: true }) break;
             }
-            if (script is { Quit: true }) break;
+            if (script is { Quit: true } || plan.Soak is { Done: true }) break;
 
             window.BeginCanvas();
             renderer.Draw(world);
@@ -111,7 +113,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             Console.Error.WriteLine(failure);
             return script.ExitCode;
         }
-        return 0;
+        return plan.Soak?.Finish() ?? 0;
     }
 
     /// <summary>

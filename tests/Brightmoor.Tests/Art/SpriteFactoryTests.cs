@@ -1,5 +1,6 @@
 using Brightmoor.Art;
 using Brightmoor.Art.Painting;
+using Brightmoor.Desktop.Rendering;
 using Brightmoor.Platform;
 using SkiaSharp;
 
@@ -40,6 +41,7 @@ public sealed class SpriteFactoryTests : IDisposable
         var factory = new SpriteFactory(PainterRegistry.Default);
         Assert.Null(factory.Get(path));
         Assert.Null(factory.Get(path));
+        Assert.Null(factory.Take(path));
         if (path.Trim().Length > 0)
             Assert.Single(GameLog.Recent, l => l.Contains(path, StringComparison.Ordinal));
     }
@@ -73,6 +75,26 @@ public sealed class SpriteFactoryTests : IDisposable
         var registry = new PainterRegistry([new FlatPainter("Sprite/Test", SKColors.Red), new FlatPainter("Sprite/Test", SKColors.Blue)]);
         var sprite = new SpriteFactory(registry).Get("SPRITE/TEST")!;
         Assert.Equal([255, 0, 0, 255], sprite.Pixels[..4]);
+    }
+
+    [Fact]
+    public void An_uploaded_picture_is_handed_over_and_painted_again_when_asked_again()
+    {
+        var factory = new SpriteFactory(new PainterRegistry([new FlatPainter("Sprite/Test", SKColors.Red)]));
+        var source = new ArtSpriteSource(factory);
+        factory.PaintAhead("Sprite/Test");
+        Assert.True(factory.Holds("Sprite/Test"));
+
+        var first = source.Paint("SPRITE/TEST")!;
+        Assert.False(factory.Holds("Sprite/Test"));
+        // Painting ahead that comes after the upload keeps no second copy.
+        factory.PaintAhead("Sprite/Test");
+        Assert.False(factory.Holds("Sprite/Test"));
+
+        var again = source.Paint("Sprite/Test")!;
+        Assert.NotSame(first.Pixels, again.Pixels);
+        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.False(factory.Holds("Sprite/Test"));
     }
 
     [Fact]

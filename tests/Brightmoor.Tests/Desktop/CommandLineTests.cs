@@ -53,6 +53,11 @@ public sealed class CommandLineTests : IDisposable
         { "simulate --spins 10 --spins 20", "--spins is given more than once" },
         { "bench --frames x", "--frames takes a whole number from 1 to 1000000, not 'x'" },
         { "bench --quick --quick", "--quick is given more than once" },
+        { "soak --minutes 0", "--minutes takes a whole number from 1 to 1440, not '0'" },
+        { "soak --minutes 1441", "--minutes takes a whole number from 1 to 1440, not '1441'" },
+        { "soak --seconds 1.5", "--seconds takes a whole number from 1 to 86400, not '1.5'" },
+        { "soak --minutes 5 --seconds 30", "soak takes --minutes or --seconds, not both" },
+        { "soak --frames 10", "'--frames'" },
     };
 
     [Theory]
@@ -80,6 +85,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("simulate --machine 3 --room 14 --spins 1000000 --runs 1000 --seed 2147482648 --coins 2147483647 --threshold-coins 0 --bet 100000")]
     [InlineData("simulate --spins 1000000000 --seed 2147482648")]
     [InlineData("bench --frames 1000000 --quick")]
+    [InlineData("soak --minutes 1440 --seed -2147483648 --verbose")]
+    [InlineData("soak --seconds 86400 --seed 2147483647")]
     public void The_ends_of_every_range_are_taken(string line)
     {
         Assert.Empty(GameCommandLine.Parse(Args(line)).Errors);

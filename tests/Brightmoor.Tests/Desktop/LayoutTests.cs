@@ -44,6 +44,47 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Room_given_back_is_placed_again_without_overlaps_and_an_emptied_page_is_whole_again()
+    {
+        var packer = new ShelfPacker(512, 512);
+        var random = new Random(11);
+        var live = new List<(int X, int Y, int W, int H)>();
+        for (var round = 0; round < 30; round++)
+        {
+            // Scenes come and go: most of what is placed is given back, and the next scene's pictures placed.
+            foreach (var r in live.Where(_ => random.Next(4) > 0).ToList())
+            {
+                packer.Free(r.X, r.Y, r.W);
+                live.Remove(r);
+            }
+            for (var i = 0; i < 25; i++)
+            {
+                int w = random.Next(4, 120), h = random.Next(4, 120);
+                if (!packer.TryPlace(w, h, out var x, out var y)) continue;
+                Assert.InRange(x, 0, 512 - w);
+                Assert.InRange(y, 0, 512 - h);
+                foreach (var p in live)
+                    Assert.False(x < p.X + p.W && p.X < x + w && y < p.Y + p.H && p.Y < y + h, $"round {round}: ({x},{y},{w},{h}) overlaps {p}");
+                live.Add((x, y, w, h));
+            }
+        }
+        Assert.True(live.Count > 15, $"only {live.Count} rectangles live after the churn");
+
+        // A gap takes a rectangle no wider than it, where the one given back was.
+        var (gx, gy, gw, gh) = live[^1];
+        packer.Free(gx, gy, gw);
+        live.RemoveAt(live.Count - 1);
+        Assert.True(packer.TryPlace(gw, gh, out var ax, out var ay));
+        Assert.Equal((gx, gy), (ax, ay));
+        live.Add((ax, ay, gw, gh));
+
+        foreach (var r in live) packer.Free(r.X, r.Y, r.W);
+        Assert.True(packer.IsEmpty);
+        Assert.True(packer.TryPlace(512, 512, out var fx, out var fy));
+        Assert.Equal((0, 0), (fx, fy));
+    }
+
+    [Fact]
     public void The_padding_around_a_sprite_repeats_its_edge_pixels()
     {
         // 2 × 1 pixels: red then blue.

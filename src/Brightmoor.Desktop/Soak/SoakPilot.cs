@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brightmoor.Desktop.Rendering;
+using Brightmoor.Foundation.Profile;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
+using Brightmoor.Platform;
+using Brightmoor.Platform.Input;
+using Brightmoor.Slots.Engine;
+using Brightmoor.Slots.Machines;
+
+namespace Brightmoor.Desktop.Soak;
+
+/// <summary>
+/// Plays the window in the player's place for a while: accepts the welcome, opens the first slot room, starts
+/// 500 automatic spins whenever the last run has ended, and every minute writes the resident size. Presses go
+/// through the game's input onto what is shown, as the mouse's would; a press on something covered is not made.
+/// </summary>
+public sealed class SoakPilot(TimeSpan duration, TextWriter output)
+{
+    /// <summary>The wallet the soak's fresh profile starts with, more than an hour of the lowest bet spends.</summary>
+    public const int StartCoins = 100_000_000;
+
+    /// <summary>The exit code of a soak whose spins stopped coming.</summary>
+    public const int StalledExitCode = 3;
+
+    private const string Lobby = "DaTing", SlotRoom = "PriteSlote";
+    private const string Welcome = "Canvas/UIRoot/WelcomeUI/Content/Accept", FirstSlotTile = "Page/Tile2";
+    private const string AutoSpin = "BottomUI/Content/AutoSpin", Auto500 = "ToolUI/AutoSpinSelect/Content/ButtonList/Auto500";
+
+    /// <summary>Seconds of the game between two of the pilot's moves, so what a press opens can arrive first.</summary>
+    private const float MoveEvery = 0.7f;
+
+    /// <summary>Without a spin for this long the pilot presses Escape, as a player would at a screen left open.</summary>
+    private static readonly TimeSpan NudgeAfter = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan StallAfter = TimeSpan.FromMinutes(5);
+
+    private readonly Stopwatch _time = new();
+    private readonly List<(int Minute, long Bytes)> _samples = [];
+    private SpriteAtlas? _atlas;
+    private SlotsMachineCtrl? _machine;
+    private TimeSpan _lastSpin, _lastNudge;
+    private float _nextMove;
+    private bool _releasePending;
+    private Vector2 _releasePoint;
+    private long _spins;
+
+    /// <summary>Set when the soak has run its time, or its spins stopped coming.</summary>
+    public bool Done { get; private set; }
+    public bool Stalled { get; private set; }
+
+    /// <summary>The atlas whose textures each line reports.</summary>
+    public void Watch(SpriteAtlas atlas) => _atlas = atlas;
+
+    /// <summary>Called each frame before the world steps: writes this frame's pointer and keys.</summary>
+    public void BeforeStep(GameWorld world)
+    {
+        var input = world.Input;
+        if (!_time.IsRunning) Begin(input);
+        if (_releasePending)
+        {
+            _releasePending = false;
+            input.SetPointer(_releasePoint, false);
+            input.SetKey(GameKey.Back, false);
+            return;
+        }
+        Sample();
+        WatchMachine();
+        var now = GameContext.Current.Clock.Time;
+        if (Done || now < _nextMove) return;
+        _nextMove = now + MoveEvery;
+        Move(world);
+    }
+
+    private void Begin(InputState input)
+    {
+        _time.Start();
+        // A fresh profile of the soak's own: plenty of coins, so the wallet never decides when it ends.
+        PlayerGlobalData.PlayerCoinCount = StartCoins;
+        input.SetPointer(Vector2.Zero, false);
+        output.WriteLine($"soak for {duration.TotalMinutes:0.##} min: resident {ResidentMemory.Megabytes(ResidentMemory.Bytes())} at the start");
+    }
+
+    private void Move(GameWorld world)
+    {
+        if (world.ActiveScene == Lobby)
+        {
+            if (!TryPress(world, Welcome)) TryPress(world, FirstSlotTile);
+            return;
+        }
+        if (world.ActiveScene != SlotRoom || _machine == null) return;
+        if (SpinCycle.IsAuto || !_machine.CanStartSpin || SingleObject<UIManager>.instance.GetOpen(UIType.BingoTimePayerUpLevel) != null)
+        {
+            if (_time.Elapsed - _lastSpin > NudgeAfter && _time.Elapsed - _lastNudge > NudgeAfter) Nudge(world);
+            return;
+        }
+        if (!TryPress(world, Auto500)) TryPress(world, AutoSpin);
+    }
+
+    private void Nudge(GameWorld world)
+    {
+        _lastNudge = _time.Elapsed;
+        GameLog.Info("soak: no spin for a minute; pressing Escape");
+        world.Input.SetKey(GameKey.Back, true);
+        _releasePoint = world.Input.PointerPosition;
+        _releasePending = true;
+    }
+
+    private bool TryPress(GameWorld world, string path)
+    {
+        if (world.FindShown(path) is not { } node) return false;
+        var point = node.WorldPosition;
+        if (world.Events.HitTest(point) is not { } hit || !hit.IsSelfOrDescendantOf(node)) return false;
+        world.Input.SetPointer(point, true);
+        _releasePoint = point;
+        _releasePending = true;
+        return true;
+    }
+
+    /// <summary>Counts the spins of whichever machine is shown.</summary>
+    private void WatchMachine()
+    {
+        var machine = SlotsMachineCtrl.instance;
+        if (machine == _machine) return;
+        _machine = machine;
+        if (machine != null) machine.onSlotsStartSpin += () => { _spins++; _lastSpin = _time.Elapsed; };
+    }
+
+    private void Sample()
+    {
+        var elapsed = _time.Elapsed;
+        var minute = (int)elapsed.TotalMinutes;
+        if (minute > _samples.Count)
+        {
+            // A full collection first, so the managed figure is what is alive and the resident one holds no garbage waiting.
+            var managed = GC.GetTotalMemory(forceFullCollection: true);
+            var bytes = ResidentMemory.Bytes();
+            _samples.Add((minute, bytes));
+            output.WriteLine($"soak {minute,3} min: resident {ResidentMemory.Megabytes(bytes)}, managed {ResidentMemory.Megabytes(managed)}, "
+                + $"{Textures()}, {_spins} spins");
+        }
+        if (elapsed >= duration) Done = true;
+        else if (elapsed - _lastSpin > StallAfter)
+        {
+            output.WriteLine($"soak stalled: no spin for {StallAfter.TotalMinutes:0} min");
+            Stalled = Done = true;
+        }
+    }
+
+    private string Textures() => _atlas == null ? "no atlas"
+        : $"textures {ResidentMemory.Megabytes(_atlas.TextureBytes)} on {_atlas.PageCount} pages";
+
+    /// <summary>Writes the first and last figures and gives the exit code.</summary>
+    public int Finish()
+    {
+        var last = ResidentMemory.Bytes();
+        var head = $"soak done after {_time.Elapsed.TotalMinutes:0.0} min and {_spins} spins: resident ";
+        if (_samples.Count == 0) output.WriteLine(head + $"{ResidentMemory.Megabytes(last)} at the end");
+        else
+        {
+            var first = _samples[0];
+            var fifth = _samples.Find(s => s.Minute == 5);
+            var atFive = fifth.Minute == 5 ? $", {ResidentMemory.Megabytes(fifth.Bytes)} at 5 min" : "";
+            var change = last - first.Bytes;
+            output.WriteLine(head + $"{ResidentMemory.Megabytes(first.Bytes)} at {first.Minute} min{atFive}, "
+                + $"{ResidentMemory.Megabytes(last)} at the end ({(change >= 0 ? "+" : "")}{ResidentMemory.Megabytes(change)})");
+        }
+        return Stalled ? StalledExitCode : 0;
+    }
+}
