@@ -42,9 +42,9 @@ public sealed class ArtSpriteSource(SpriteFactory factory) : ISpriteBitmapSource
     /// <summary>The pictures the images of a screen's file name, before the screen is built.</summary>
     private static IEnumerable<string> SpritesOf(PrefabNode node)
     {
-        foreach (var spec in node.Components)
-            if (spec.Type == typeof(Image))
-                foreach (var (name, value) in spec.Properties)
+        foreach (var component in node.Components)
+            if (component.Type == typeof(Image))
+                foreach (var (name, value) in component.Properties)
                     if (name == "sprite" && value.ValueKind == JsonValueKind.String) yield return value.GetString()!;
         foreach (var child in node.Children)
             foreach (var path in SpritesOf(child)) yield return path;
