@@ -5,7 +5,8 @@ namespace Brightmoor.Bingo.Grid;
 
 /// <summary>
 /// A lattice of corner points laid over a rectangle, with tap detection: a press and release of the primary
-/// pointer less than <see cref="m_ClickMissRange"/> apart is a click at the release point.
+/// pointer less than <see cref="m_ClickMissRange"/> apart is a click at the release point. A press that
+/// something else catches first (a pop-up over the card) is not the grid's.
 /// </summary>
 public abstract class SuperGird<T> : Component where T : GirdNode, new()
 {
@@ -70,6 +71,8 @@ public abstract class SuperGird<T> : Component where T : GirdNode, new()
         var input = Node.World.Input;
         if (!m_WaitPreesUp && input.PointerPressedThisFrame)
         {
+            var hit = Node.World.Events.HitTest(input.PointerPosition);
+            if (hit != null && !hit.IsSelfOrDescendantOf(Node)) return;
             m_PreesDownPos = new Vector3(input.PointerPosition, 0);
             m_WaitPreesUp = true;
         }
