@@ -59,15 +59,13 @@ public static class GameRun
             Foundation.Sound.SoundBank.PrewarmInBackground();
             var lobby = GameBoot.LoadFirstScene(booted);
             // The lobby opens the loading screen, and on a first start the welcome screen, over itself.
-            if (lobby) source.PaintAhead(booted.World, PrefabLibrary.Load(UIType.LoadingUI.screenPath), PrefabLibrary.Load("Prefabs/" + WelcomeUICtrl.resPath));
+            if (lobby) _ = source.PaintAhead(booted.World, PrefabLibrary.Load(UIType.LoadingUI.screenPath), PrefabLibrary.Load("Prefabs/" + WelcomeUICtrl.resPath));
             return (booted, lobby);
         });
         using var window = DesktopWindow.Open(options.Width, options.Height);
         var (context, lobbyRead) = booting.GetAwaiter().GetResult();
         // The worker made the context current for its own flow only; the frames run on this thread.
         GameContext.Install(context);
-        // Where the window was last time is in the profile, which the worker has read by now.
-        window?.Restore(WindowPlaceStore.Read(context.Store), options.Width, options.Height, options.Fullscreen);
         try
         {
             if (!lobbyRead)
@@ -80,11 +78,16 @@ public static class GameRun
                 Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");
                 return CannotStartExitCode;
             }
+            // Where the window was last time is in the profile, which the worker has read by now: it is shown there.
+            window.Restore(WindowPlaceStore.Read(context.Store), options.Width, options.Height, options.Fullscreen);
             using var fonts = new GameFonts(fontsReady.Result);
             using var atlas = new SpriteAtlas(source);
             context.World.SceneLoaded += _ => atlas.SceneChanged();
             soak?.Watch(atlas);
-            var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts));
+            new ScenePreparer(source, atlas).Watch(context.World);
+            var changes = new ScreenChangeWatch(atlas, source);
+            changes.Watch(context.World);
+            var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts), changes);
             // A seeded script or frame count is a run to repeat: its game time goes by in even steps.
             float? step = options.Seed != null && (script != null || options.Frames != null) ? RepeatableStep : null;
             return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, step, soak), sinceStart);

@@ -22,7 +22,7 @@ public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, st
 /// into the canvas, put the canvas on the screen. While the window is minimised game time stands still and
 /// nothing is drawn; the window's place is stored once it has held still, and on the way out.
 /// </summary>
-public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
+public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer, ScreenChangeWatch changes)
 {
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
     private const int MostStepsPerFrame = 6;
@@ -98,6 +98,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             var done = plan.Frames is { } n && frames >= n;
             var shotFailure = done && plan.Screenshot != null ? DesktopWindow.SaveScreenshot(plan.Screenshot) : null;
             DesktopWindow.EndPresent();
+            changes.FrameShown(world);
 
             if (frames == 1) LogStartUp(sinceStart);
             KeepPlace(force: false);
