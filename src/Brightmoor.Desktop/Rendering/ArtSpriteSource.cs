@@ -31,15 +31,12 @@ public sealed class ArtSpriteSource(SpriteFactory factory) : ISpriteBitmapSource
 
     public void PaintSoon(string path) => Task.Run(factory.Ahead(path));
 
-    /// <summary>
-    /// Starts painting, on worker threads, every picture the shown part of the tree names, and those of the
-    /// <paramref name="screens"/> about to open over it, so the first frames find them ready.
-    /// </summary>
-    public Task PaintAhead(GameWorld world, params PrefabAsset?[] screens)
+    /// <summary>Starts painting, on worker threads, every picture the shown part of the tree names, so the next frames find them ready.</summary>
+    public Task PaintAhead(GameWorld world)
     {
         var images = new List<Image>();
         foreach (var root in world.Roots) root.GetComponentsInChildren(images);
-        return PaintAhead(images.Select(i => i.Sprite).OfType<string>().Concat(screens.SelectMany(SpritesOf)));
+        return PaintAhead(images.Select(i => i.Sprite).OfType<string>());
     }
 
     /// <summary>

@@ -179,9 +179,13 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         public Page(int width, int height)
         {
             Packer = new ShelfPacker(width, height);
-            var blank = Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
-            Texture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            // Made without sending any pixels: each picture is written with its border, and nothing else on a page
+            // is ever sampled, so a blank page of 16 MB need not be built and uploaded first.
+            var format = PixelFormat.UncompressedR8G8B8A8;
+            unsafe
+            {
+                Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+            }
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
         }
