@@ -16,7 +16,7 @@ namespace Brightmoor.Desktop.Bench;
 /// </summary>
 public static partial class SceneChangeBench
 {
-    [GeneratedRegex(ScreenChangeWatch.Said + @" (\S+): longest frame (\d+) ms of (\d+), (\d+) pictures uploaded in (\d+) ms, (\d+) painted then(?:, shown (\d+) ms after it was asked for)?")]
+    [GeneratedRegex(ScreenChangeWatch.Said + @" (\S+): longest frame (\d+) ms of (\d+) \(median (\d+) ms\), (\d+) pictures uploaded in (\d+) ms, (\d+) painted then(?:, shown (\d+) ms after it was asked for)?")]
     private static partial Regex Change();
 
     /// <summary>Lobby, the first room and back: what the quick run plays.</summary>
@@ -102,10 +102,10 @@ public static partial class SceneChangeBench
             process.WaitForExit();
             var changes = Change().Matches(stderr.Result).ToList();
             output.WriteLine($"scene-change bench: each change of screen over its first {ScreenChangeWatch.Frames} frames (a frame at 60 Hz is 17 ms)");
-            output.WriteLine($"  {"change to",-36} {"longest frame",14} {"pictures",9} {"upload ms",10} {"painted then",13} {"shown after",12}");
+            output.WriteLine($"  {"change to",-36} {"longest frame",14} {"median frame",13} {"pictures",9} {"upload ms",10} {"painted then",13} {"shown after",12}");
             foreach (var m in changes)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {m.Groups[1].Value,-36} {m.Groups[2].Value + " ms",14} {m.Groups[4].Value,9} {m.Groups[5].Value,10} {m.Groups[6].Value,13} {(m.Groups[7].Success ? m.Groups[7].Value + " ms" : ""),12}"));
+                    $"  {m.Groups[1].Value,-36} {m.Groups[2].Value + " ms",14} {m.Groups[4].Value + " ms",13} {m.Groups[5].Value,9} {m.Groups[6].Value,10} {m.Groups[7].Value,13} {(m.Groups[8].Success ? m.Groups[8].Value + " ms" : ""),12}"));
             if (process.ExitCode != 0)
                 output.WriteLine($"  the tour stopped early (exit code {process.ExitCode}): {LastLine(stderr.Result)}");
         }

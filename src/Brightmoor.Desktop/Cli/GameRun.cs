@@ -59,6 +59,7 @@ public static class GameRun
         });
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
+        boot.Mark("audio");
         var source = new ArtSpriteSource();
         var booting = Task.Run(() =>
         {

@@ -7,8 +7,9 @@ namespace Brightmoor.Desktop.Rendering;
 /// How a change of screen went, from the frame a new scene is asked for (or a new screen of the scene, the top one
 /// under <c>Canvas/ScreenRoot</c>, is first drawn) to the <see cref="Frames"/>th frame it is shown: the longest
 /// frame, the pictures uploaded and the time that took, how many of them were not painted ahead, and for a scene
-/// how long it took to appear. One log line a change: "screen change to PriteSlote/Slots2GameContentUI: longest
-/// frame 21 ms of 75, 28 pictures uploaded in 40 ms, 0 painted then, shown 350 ms after it was asked for".
+/// how long it took to appear. The median frame of the same frames is said beside the longest, as the pace the
+/// change is measured against. One log line a change: "screen change to PriteSlote/Slots2GameContentUI: longest
+/// frame 21 ms of 75 (median 17 ms), 28 pictures uploaded in 40 ms, 0 painted then, shown 350 ms after it was asked for".
 /// </summary>
 public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
 {
@@ -27,6 +28,8 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
     private double _shownAfterMs;
     private int _frames, _framesShown;
     private double _longestMs;
+    /// <summary>The frames' times, for the median; a long wait keeps its first ones only.</summary>
+    private readonly double[] _frameMs = new double[4 * Frames];
     private int _uploadedBefore, _paintedBefore, _uploadedAtStart, _paintedAtStart;
     private long _ticksBefore, _ticksAtStart;
 
@@ -68,6 +71,7 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
         }
         if (_watching != null)
         {
+            if (_frames < _frameMs.Length) _frameMs[_frames] = frameMs;
             _frames++;
             _longestMs = Math.Max(_longestMs, frameMs);
             if (!_waitingForScene && ++_framesShown >= Frames) Report();
@@ -87,7 +91,10 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
     {
         var uploadMs = (atlas.UploadTicks - _ticksAtStart) * 1000.0 / Stopwatch.Frequency;
         var shown = _shownAfterMs > 0 ? $", shown {_shownAfterMs:0} ms after it was asked for" : "";
-        GameLog.Info($"{Said} {_watching}: longest frame {_longestMs:0} ms of {_frames}, {atlas.Uploaded - _uploadedAtStart} pictures uploaded in {uploadMs:0} ms, {source.PaintedWhenAsked - _paintedAtStart} painted then{shown}");
+        var times = _frameMs[..Math.Min(_frames, _frameMs.Length)];
+        Array.Sort(times);
+        var median = times.Length == 0 ? 0 : times[times.Length / 2];
+        GameLog.Info($"{Said} {_watching}: longest frame {_longestMs:0} ms of {_frames} (median {median:0} ms), {atlas.Uploaded - _uploadedAtStart} pictures uploaded in {uploadMs:0} ms, {source.PaintedWhenAsked - _paintedAtStart} painted then{shown}");
         _watching = null;
         _waitingForScene = false;
     }
