@@ -24,6 +24,11 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
 
     private string? _watching;
     private bool _waitingForScene;
+    private bool _sceneLoaded;
+    private bool _shownOnRequest;
+
+    /// <summary>Frames after a scene asked for is shown in which the screen it opens still belongs to its change.</summary>
+    private const int OpeningFrames = 3;
     private long _askedAt;
     private double _shownAfterMs;
     private int _frames, _framesShown;
@@ -34,7 +39,11 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
     private long _ticksBefore, _ticksAtStart;
 
     /// <summary>From now on a scene <paramref name="world"/> asks for is watched from the moment it is asked for.</summary>
-    public void Watch(GameWorld world) => world.SceneRequested += Asked;
+    public void Watch(GameWorld world)
+    {
+        world.SceneRequested += Asked;
+        world.SceneLoaded += _ => _sceneLoaded = true;
+    }
 
     private void Asked(string scene)
     {
@@ -51,17 +60,24 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
         _lastFrameEnd = now;
 
         var screen = TopScreen(world);
-        if (world.ActiveScene != _scene || screen != _screen)
+        if (_sceneLoaded || world.ActiveScene != _scene || screen != _screen)
         {
-            var sceneChanged = world.ActiveScene != _scene;
+            var sceneChanged = _sceneLoaded || world.ActiveScene != _scene;
+            _sceneLoaded = false;
             (_scene, _screen) = (world.ActiveScene, screen);
             var name = screen == null ? _scene : $"{_scene}/{screen.Name}";
             if (_waitingForScene && sceneChanged)
             {
                 // The scene asked for is shown: it is watched on over its first frames, under its full name.
                 _waitingForScene = false;
+                _shownOnRequest = true;
                 _watching = name;
                 _shownAfterMs = Stopwatch.GetElapsedTime(_askedAt, now).TotalMilliseconds;
+            }
+            else if (_shownOnRequest && _framesShown < OpeningFrames)
+            {
+                // The screen a scene opens as it starts is part of the scene's change.
+                _watching = name;
             }
             else if (!_waitingForScene)
             {
@@ -83,6 +99,7 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
     {
         if (_watching != null) Report();
         _watching = name;
+        _shownOnRequest = false;
         (_frames, _framesShown, _longestMs, _shownAfterMs) = (0, 0, 0, 0);
         (_uploadedAtStart, _paintedAtStart, _ticksAtStart) = (_uploadedBefore, _paintedBefore, _ticksBefore);
     }

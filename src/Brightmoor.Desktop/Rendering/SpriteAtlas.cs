@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brightmoor.Platform;
 using Raylib_cs;
 
@@ -34,8 +35,10 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Pictures painted (or taken ready) and uploaded so far, and the time spent on that, in stopwatch ticks.</summary>
+    /// <summary>Pictures painted (or taken ready) and uploaded so far.</summary>
     public int Uploaded { get; private set; }
+
+    /// <summary>The time spent painting and uploading pictures on this thread so far, in stopwatch ticks.</summary>
     public long UploadTicks { get; private set; }
 
     /// <summary>The bytes of the page textures.</summary>
@@ -68,12 +71,12 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
                 if (_waiting.Add(path)) source.PaintSoon(path);
                 return false;
             }
-            if (_frameUploadTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency >= FrameBudgetMs) return false;
+            if (_frameUploadTicks * 1000.0 / Stopwatch.Frequency >= FrameBudgetMs) return false;
         }
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var started = Stopwatch.GetTimestamp();
         var bitmap = source.Paint(path);
         sprite = bitmap == null ? null : Place(path, bitmap);
-        var ticks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        var ticks = Stopwatch.GetTimestamp() - started;
         (UploadTicks, _frameUploadTicks) = (UploadTicks + ticks, _frameUploadTicks + ticks);
         if (sprite != null) Uploaded++;
         _sprites[path] = sprite;
