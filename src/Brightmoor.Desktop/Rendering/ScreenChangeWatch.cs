@@ -90,7 +90,8 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
             if (_frames < _frameMs.Length) _frameMs[_frames] = frameMs;
             _frames++;
             _longestMs = Math.Max(_longestMs, frameMs);
-            if (!_waitingForScene && ++_framesShown >= Frames) Report();
+            // A scene that never comes (it could not be read) is given up after as many frames as are kept.
+            if (_waitingForScene ? _frames >= _frameMs.Length : ++_framesShown >= Frames) Report();
         }
         (_uploadedBefore, _paintedBefore, _ticksBefore) = (atlas.Uploaded, source.PaintedWhenAsked, atlas.UploadTicks);
     }
