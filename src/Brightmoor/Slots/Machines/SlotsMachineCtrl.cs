@@ -51,6 +51,8 @@ public partial class SlotsMachineCtrl : Component
     public event Action? onSlotScrollFinish;
     /// <summary>A spin's after-effects are over and control is back: the bar may unlock, automatic play goes on.</summary>
     public event Action? onSpinSettled;
+    /// <summary>The reels have landed (or were stopped) and the spin goes on to its outcome.</summary>
+    public event Action? onReelsLanded;
 
     private SlotTimers? _timers;
     // The timed steps of the reels' turning, apart from the rest so that a stop can play them out at once.
@@ -311,6 +313,7 @@ public partial class SlotsMachineCtrl : Component
     protected virtual void DoScrollFinishThing()
     {
         Spin.StopTurning();
+        onReelsLanded?.Invoke();
         PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
         CheckCanRewardAndDoThing();
     }
