@@ -16,7 +16,7 @@ public sealed class KeyHelp : SingleObject<KeyHelp>
     [
         ("Space", "spin; while the reels turn, stop them"),
         ("+  /  -", "raise or lower the bet"),
-        ("A", "auto-spin choice (Enter: 50 spins); A again stops it"),
+        ("A", "auto-spin choice (Enter: 50 spins), or stop it"),
         ("T", "turbo on or off"),
         ("Enter", "the main button of a message or pop-up"),
         ("Left  /  Right", "turn the lobby's and the pay table's pages"),
