@@ -12,7 +12,7 @@ namespace Brightmoor.Foundation.Input;
 public sealed class KeyHelp : SingleObject<KeyHelp>
 {
     /// <summary>The keys as the list shows them, in its order: the key, then what it does.</summary>
-    public static readonly (string Key, string Does)[] Rows =
+    public static readonly IReadOnlyList<(string Key, string Does)> Rows =
     [
         ("Space", "spin; while the reels turn, stop them"),
         ("+  /  -", "raise or lower the bet"),

@@ -41,7 +41,7 @@ public sealed class KeyHelpUICtrl : Component
         if (template?.Parent is not { } rows) return;
         template.SetActive(false);
         var first = template.LocalPosition;
-        for (var i = 0; i < KeyHelp.Rows.Length; i++)
+        for (var i = 0; i < KeyHelp.Rows.Count; i++)
         {
             var row = Node.Instantiate(template, rows);
             row.Name = "Row" + i;

@@ -120,8 +120,9 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
                 var copy = Node.Instantiate(icon, flyParent);
                 copy.WorldPosition = icon.WorldPosition;
                 icon.SetActive(false);
-                copy.DoScale(0.3f, 1f);
-                copy.DoMove(target, 1f, Platform.Tweens.Ease.InQuad).OnComplete(copy.Destroy);
+                var fly = SlotPace.Scale;
+                copy.DoScale(0.3f, fly);
+                copy.DoMove(target, fly, Platform.Tweens.Ease.InQuad).OnComplete(copy.Destroy);
             }
         }
         Sound.PlaySlotsSound(SoundType.slots_light + playerNowLightCount.ToString(CultureInfo.InvariantCulture));
