@@ -57,7 +57,6 @@ public partial class SlotsMachineCtrl : Component
     private SlotTimers? _timers;
     // The timed steps of the reels' turning, apart from the rest so that a stop can play them out at once.
     private SlotTimers? _reelTimers;
-    private bool _stoppingReels;
     private readonly List<SlotItemCtrl> _framed = [];
     private Action? _backHome;
     private bool _opened;
@@ -276,7 +275,7 @@ public partial class SlotsMachineCtrl : Component
     protected void ReelStopped(SlotLineCtrl line)
     {
         line.PlayBackAnimation();
-        if (!_stoppingReels) Sound.PlaySlotsSound(SoundType.slots_reel_stop);
+        if (!StoppingReels) Sound.PlaySlotsSound(SoundType.slots_reel_stop);
     }
 
     /// <summary>The reels are turning and a press of Spin may stop them; for the bar.</summary>
@@ -291,19 +290,19 @@ public partial class SlotsMachineCtrl : Component
     {
         if (!Spin.CanStop || _reelTimers == null) return;
         Spin.StopTurning();
-        _stoppingReels = true;
+        Sound.PlaySlotsSound(SoundType.slots_reel_stop);
+        StoppingReels = true;
         try
         {
             _reelTimers.RunAllNow(_settleReels ??= SettleReels);
         }
-        finally { _stoppingReels = false; }
-        Sound.PlaySlotsSound(SoundType.slots_reel_stop);
+        finally { StoppingReels = false; }
     }
 
     private Action? _settleReels;
 
     /// <summary>A stop is playing the reels' turning out; the reels land without their sounds one by one.</summary>
-    protected bool StoppingReels => _stoppingReels;
+    protected bool StoppingReels { get; private set; }
 
     private void SettleReels()
     {
