@@ -83,7 +83,7 @@ public class MachinePagesTests
         var host = SlotRoom.Open();
         OpenPage(host, 5);
         Assert.Equal("No spins in this room yet.", host.ReadLabel(Spins + "/Empty"));
-        Assert.Equal("This session: no spins in this room yet.", host.ReadLabel(Spins + "/Session"));
+        Assert.Equal("This session: no spins yet.", host.ReadLabel(Spins + "/Session"));
         host.PressBack();
         host.Run(0.5f);
 

@@ -20,9 +20,9 @@ public static class LastSpinsPage
         var session = SpinHistory.SessionOf(room);
         if (page.Require<Label>("Session") is { } line)
             line.Text = session.Spins == 0
-                ? "This session: no spins in this room yet."
+                ? "This session: no spins yet."
                 : string.Create(CultureInfo.InvariantCulture,
-                    $"This session: {session.Spins:N0} spins, {session.Staked:N0} staked, {session.Won:N0} won, biggest win {session.BiggestWin:N0}");
+                    $"This session: {session.Spins:N0} {(session.Spins == 1 ? "spin" : "spins")}, {session.Staked:N0} staked, {session.Won:N0} won, biggest win {session.BiggestWin:N0}");
 
         var spins = SpinHistory.Of(room);
         page.Require("Empty")?.SetActive(spins.Count == 0);

@@ -22,7 +22,7 @@ public static class MachineFactsPage
         SetText(page, "Facts/Return", string.Create(Invariant, $"Return to player\n{facts.ReturnToPlayer * 100:F1} %"));
         SetText(page, "Facts/HitRate", string.Create(Invariant, $"Hit rate\n{facts.HitRate * 100:F1} % of spins win"));
         SetText(page, "Facts/LargestWin", string.Create(Invariant,
-            $"Largest win\n{facts.BiggestWin:N0} coins ({facts.BiggestWin / (double)Math.Max(1, facts.SpinCost):F0} times the stake)"));
+            $"Largest win\n{facts.BiggestWin:N0} coins\n({facts.BiggestWin / (double)Math.Max(1, facts.SpinCost):F0} times the stake)"));
         SetText(page, "Facts/Note", string.Create(Invariant,
             $"Simulated over {facts.Spins:N0} spins at {facts.SpinCost:N0} coins a spin, seed {facts.Seed}, as a new player starts\nbut with a wallet that never runs out. One simulated run, not a promise: your own spins will differ."));
         if (page.Require<Image>("Facts/Chart") is { } chart)
