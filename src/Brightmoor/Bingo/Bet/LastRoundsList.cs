@@ -8,7 +8,7 @@ using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Bingo.Bet;
 
-/// <summary>The bet screen's "Last rounds": the kept rounds, newest first, one row each copied from the template "Rows/Row".</summary>
+/// <summary>The bet screen's "Last rounds": the kept rounds, newest first, one row each in places copied from the template "Rows/Row".</summary>
 public static class LastRoundsList
 {
     private const float RowStep = 32;
@@ -22,12 +22,14 @@ public static class LastRoundsList
         var rows = content.Require("Rows");
         var template = rows?.Require("Row");
         if (rows == null || template == null) return;
-        for (var i = 0; i < rounds.Count; i++)
+        // Every kept place has its row, shown or not, so the screen is the same size whatever the history holds.
+        for (var i = 0; i < BingoRoundHistory.Kept; i++)
         {
-            var round = rounds[rounds.Count - 1 - i];
             var row = Node.Instantiate(template, rows);
             row.Name = "Row" + i.ToString(CultureInfo.InvariantCulture);
             row.LocalPosition = template.LocalPosition - new Vector2(0, i * RowStep);
+            if (i >= rounds.Count) continue;
+            var round = rounds[rounds.Count - 1 - i];
             SetText(row, "Cards", RoundLine.Cards(round));
             SetText(row, "Bingos", round.Bingos.ToString("N0", CultureInfo.InvariantCulture));
             SetText(row, "Coins", PlayerGlobalData.GetMonoyString(round.AllCoins));

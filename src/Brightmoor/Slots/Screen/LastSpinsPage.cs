@@ -30,12 +30,14 @@ public static class LastSpinsPage
         var rows = page.Require("Rows");
         var template = rows?.Require("Row");
         if (rows == null || template == null) return;
-        for (var i = 0; i < spins.Count; i++)
+        // Every kept place has its row, shown or not, so the page is the same size whatever the history holds.
+        for (var i = 0; i < SpinHistory.Kept; i++)
         {
-            var spin = spins[spins.Count - 1 - i];
             var row = Node.Instantiate(template, rows);
             row.Name = "Row" + i.ToString(CultureInfo.InvariantCulture);
             row.LocalPosition = new System.Numerics.Vector2((i / RowsPerColumn - 1) * ColumnStep, TopRow - i % RowsPerColumn * RowStep);
+            if (i >= spins.Count) continue;
+            var spin = spins[spins.Count - 1 - i];
             SetText(row, "Bet", spin.Bet == 0 ? "free" : PlayerGlobalData.GetMonoyString(spin.Bet));
             SetText(row, "Win", spin.Win == 0 ? "-" : PlayerGlobalData.GetMonoyString(spin.Win));
             SetText(row, "Feature", Name(spin.Feature));
