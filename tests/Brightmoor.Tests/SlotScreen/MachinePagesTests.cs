@@ -109,6 +109,23 @@ public class MachinePagesTests
         Assert.Equal((int)SpinFeature.MapPiece, (int)stored[1]![2]!);
     }
 
+    // The feature is what the stopped window sets off, as the machine reads it: a collectible first, else the
+    // longest trigger line.
+    [Theory]
+    [InlineData(BoundGame, SpinFeature.BonusGame)]
+    [InlineData(Scatter, SpinFeature.FreeSpins)]
+    [InlineData(GoldBox, SpinFeature.Chest)]
+    [InlineData(BoundsDiamon, SpinFeature.Gems)]
+    public void A_spin_is_kept_with_the_feature_its_window_sets_off(SlotItemType symbol, SpinFeature feature)
+    {
+        var host = SlotRoom.Open();
+        var window = symbol.IsCollectible() ? ScriptedPlan.NoWin((0, 0, symbol)) : ScriptedPlan.NoWin((0, 0, symbol), (1, 0, symbol), (2, 0, symbol));
+        ScriptedPlan.On(SlotRoom.Machine, window, ScriptedPlan.NoWin(), ScriptedPlan.NoWin());
+        host.Press(SlotRoom.Spin);
+        Assert.True(host.RunUntil(() => SpinHistory.Of(2).Count == 1, 10f), "the spin was not kept");
+        Assert.Equal(new SpinRecord(TotalBet, 0, feature), SpinHistory.Of(2)[0]);
+    }
+
     [Fact]
     public void A_room_keeps_its_last_fifty_spins()
     {
