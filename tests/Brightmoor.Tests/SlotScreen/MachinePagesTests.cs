@@ -104,7 +104,7 @@ public class MachinePagesTests
 
         // The spins are the profile's: another room keeps its own, and the stored list is the page's.
         Assert.Empty(SpinHistory.Of(3));
-        var stored = JsonNode.Parse(GameContext.Current.Store.GetString(SpinHistory.Key))!["2"]!.AsArray();
+        var stored = JsonNode.Parse(GameContext.Current.Store.GetString(SpinHistory.KeyOf(2)))!.AsArray();
         Assert.Equal(3, stored.Count);
         Assert.Equal((int)SpinFeature.MapPiece, (int)stored[1]![2]!);
     }
@@ -130,7 +130,7 @@ public class MachinePagesTests
     public void A_room_keeps_its_last_fifty_spins()
     {
         var old = new JsonArray([.. Enumerable.Range(1, SpinHistory.Kept).Select(k => (JsonNode)new JsonArray(30, k, 0))]);
-        var host = SlotRoom.Open(setup: h => h.Context.Store.SetString(SpinHistory.Key, new JsonObject { ["2"] = old }.ToJsonString()));
+        var host = SlotRoom.Open(setup: h => h.Context.Store.SetString(SpinHistory.KeyOf(2), old.ToJsonString()));
         ScriptedPlan.On(SlotRoom.Machine, ScriptedPlan.NoWin());
         PlaySpin(host);
 
@@ -139,7 +139,7 @@ public class MachinePagesTests
         // The oldest went; the new spin came in last.
         Assert.Equal(2, spins[0].Win);
         Assert.Equal(new SpinRecord(TotalBet, 0, SpinFeature.None), spins[^1]);
-        Assert.Equal(SpinHistory.Kept, JsonNode.Parse(GameContext.Current.Store.GetString(SpinHistory.Key))!["2"]!.AsArray().Count);
+        Assert.Equal(SpinHistory.Kept, JsonNode.Parse(GameContext.Current.Store.GetString(SpinHistory.KeyOf(2)))!.AsArray().Count);
 
         OpenPage(host, 5);
         Assert.Equal("-", Row(host, 0).Win);
@@ -156,13 +156,14 @@ public class MachinePagesTests
     }
 
     [Theory]
-    [InlineData("not json", "is not a table of rooms")]
-    [InlineData("""{"2": [[30, -1, 0]]}""", "of room 2 is not a list")]
-    [InlineData("""{"2": [[30, 5, 9]]}""", "of room 2 is not a list")]
-    [InlineData("""{"2": 7}""", "of room 2 is not a list")]
-    public void A_damaged_history_reads_empty_with_one_log_line_and_the_next_spin_rewrites_it(string stored, string logged)
+    [InlineData("not json")]
+    [InlineData("[[30, -1, 0]]")]
+    [InlineData("[[30, 5, 9]]")]
+    [InlineData("[[30, 5]]")]
+    [InlineData("{\"2\": []}")]
+    public void A_damaged_history_reads_empty_with_one_log_line_and_the_next_spin_rewrites_it(string stored)
     {
-        var host = SlotRoom.Open(setup: h => h.Context.Store.SetString(SpinHistory.Key, stored));
+        var host = SlotRoom.Open(setup: h => h.Context.Store.SetString(SpinHistory.KeyOf(2), stored));
         OpenPage(host, 5);
         Assert.NotNull(host.Find(Spins + "/Empty"));
         Assert.Null(host.Find(Spins + "/Rows/Row0"));
@@ -171,8 +172,8 @@ public class MachinePagesTests
 
         ScriptedPlan.On(SlotRoom.Machine, ScriptedPlan.NoWin());
         PlaySpin(host);
-        Assert.Single(GameLog.Recent, l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
+        Assert.Single(GameLog.Recent, l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains("stored \"slotSpinHistory2\" is not a list", StringComparison.Ordinal));
         Assert.Equal([new SpinRecord(TotalBet, 0, SpinFeature.None)], SpinHistory.Of(2));
-        Assert.Single(JsonNode.Parse(GameContext.Current.Store.GetString(SpinHistory.Key))!["2"]!.AsArray());
+        Assert.Equal("[[30,0,0]]", GameContext.Current.Store.GetString(SpinHistory.KeyOf(2)));
     }
 }

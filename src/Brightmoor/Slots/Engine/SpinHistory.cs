@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brightmoor.Foundation.Profile;
@@ -38,29 +39,31 @@ public sealed class SpinSession
 }
 
 /// <summary>
-/// The last <see cref="Kept"/> spins of every slot room, kept in the profile under one key (a table from the
-/// room's tile number to its spins, oldest first, each as [bet, win, feature]), and the spins of this session.
-/// A damaged table or room reads as no spins, with one log line, until the next spin there rewrites it.
+/// The last <see cref="Kept"/> spins of every slot room, each room's kept in the profile under a key of its own
+/// (<see cref="KeyOf"/>) as a list of [bet, win, feature], oldest first, and the spins of this session. A damaged
+/// list reads as no spins, with one log line, until the next spin there rewrites it.
 /// </summary>
 public sealed class SpinHistory
 {
-    public const string Key = "slotSpinHistory";
-
     /// <summary>Spins kept a room.</summary>
     public const int Kept = 50;
 
     private static readonly ContextPart<SpinHistory> Part = new();
 
-    private JsonObject? _table;
     private readonly Dictionary<int, List<SpinRecord>> _rooms = [];
+    private readonly Dictionary<int, string> _keys = [];
     private readonly Dictionary<int, SpinSession> _sessions = [];
     private readonly List<WinLine> _triggers = [];
+    private readonly StringBuilder _text = new();
 
     /// <summary>The stake of the spin now playing, set when its bet is taken.</summary>
     private long _stake;
     private SpinRecord? _settled;
 
     private static IPreferenceStore Store => GameContext.Current.Store;
+
+    /// <summary>The profile key of <paramref name="room"/>'s spins.</summary>
+    public static string KeyOf(int room) => "slotSpinHistory" + room.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The kept spins of <paramref name="room"/>, oldest first.</summary>
     public static IReadOnlyList<SpinRecord> Of(int room) => Part.Current.Room(room);
@@ -98,13 +101,23 @@ public sealed class SpinHistory
         if (spins.Count >= Kept) spins.RemoveRange(0, spins.Count - Kept + 1);
         spins.Add(spin);
         Session(room).Add(spin);
-        var list = new JsonArray();
-        foreach (var s in spins) list.Add(new JsonArray(s.Bet, s.Win, (int)s.Feature));
-        var table = Table();
-        table[RoomName(room)] = list;
-        Store.SetString(Key, table.ToJsonString());
+        // Written by hand into one kept buffer: a spin costs the stored text and nothing else.
+        _text.Clear().Append('[');
+        for (var i = 0; i < spins.Count; i++)
+        {
+            var s = spins[i];
+            if (i > 0) _text.Append(',');
+            _text.Append('[').Append(s.Bet).Append(',').Append(s.Win).Append(',').Append((int)s.Feature).Append(']');
+        }
+        _text.Append(']');
+        Store.SetString(Key(room), _text.ToString());
     }
 
+    private string Key(int room)
+    {
+        if (!_keys.TryGetValue(room, out var key)) _keys[room] = key = KeyOf(room);
+        return key;
+    }
     private SpinFeature FeatureOf(IReadOnlyList<ISlotReel> reels)
     {
         var window = new ReelWindow(reels);
@@ -131,30 +144,18 @@ public sealed class SpinHistory
     private List<SpinRecord> Room(int room)
     {
         if (_rooms.TryGetValue(room, out var spins)) return spins;
-        spins = Decode(room, Table()[RoomName(room)]);
+        spins = Decode(room, Store.GetString(Key(room)));
         _rooms[room] = spins;
         return spins;
     }
 
-    private static string RoomName(int room) => room.ToString(CultureInfo.InvariantCulture);
-
-    private JsonObject Table()
-    {
-        if (_table != null) return _table;
-        var text = Store.GetString(Key);
-        if (text.Length > 0)
-        {
-            try { _table = JsonNode.Parse(text) as JsonObject; }
-            catch (JsonException) { }
-            if (_table == null) GameLog.Warn($"stored \"{Key}\" is not a table of rooms; every room's last spins read empty until its next spin");
-        }
-        return _table ??= [];
-    }
-
-    private static List<SpinRecord> Decode(int room, JsonNode? node)
+    private static List<SpinRecord> Decode(int room, string text)
     {
         var spins = new List<SpinRecord>();
-        if (node == null) return spins;
+        if (text.Length == 0) return spins;
+        JsonNode? node = null;
+        try { node = JsonNode.Parse(text); }
+        catch (JsonException) { }
         if (node is JsonArray list && list.Count <= Kept)
         {
             foreach (var entry in list)
@@ -164,7 +165,7 @@ public sealed class SpinHistory
             }
             if (spins.Count == list.Count) return spins;
         }
-        GameLog.Warn($"stored \"{Key}\" of room {room} is not a list of at most {Kept} spins of [bet, win, feature]; it reads empty until the next spin there");
+        GameLog.Warn($"stored \"{KeyOf(room)}\" is not a list of at most {Kept} spins of [bet, win, feature]; it reads empty until the next spin in room {room}");
         spins.Clear();
         return spins;
     }
