@@ -30,11 +30,13 @@ public static unsafe class RenderBench
         var command = new Command("bench", "Measure start-up and the renderer against a bare raylib window and loop (needs a display), then the real screens headless and the slot engine") { frames, quick };
         command.Subcommands.Add(StartUpBench.BareWindowCommand());
         command.Subcommands.Add(ScreenBench.Command());
+        command.Subcommands.Add(SceneChangeBench.Command());
         command.Subcommands.Add(SlotBench.Command());
         command.SetAction(result =>
         {
             var isQuick = result.GetValue(quick);
             StartUpBench.Run(isQuick ? 1 : 7, Console.Out);
+            SceneChangeBench.Run(isQuick, Console.Out);
             var code = Run(isQuick ? 10 : result.GetValue(frames), Console.Out);
             if (code != 0) return code;
             ScreenBench.Run(Console.Out, isQuick ? 10 : ScreenBench.DefaultFrames);
@@ -54,6 +56,7 @@ public static unsafe class RenderBench
             Console.Error.WriteLine("bench: no window could be opened; run it under a display (xvfb-run works)");
             return 1;
         }
+        DesktopWindow.Show();
         var clock = new FrameClock();
         var context = new GameContext { Clock = clock, Store = new MemoryPreferenceStore(), Audio = new SilentAudioDevice() };
         GameContext.Install(context);

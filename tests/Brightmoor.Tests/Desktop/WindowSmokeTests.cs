@@ -318,6 +318,9 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"ratio\s+[\d.]+", run.Stdout);
         Assert.Matches(@"lobby\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
+        // The tour's changes of screen were watched: into the slot room, and back to the lobby.
+        Assert.Matches(@"PriteSlote/\S+\s+\d+ ms\s+\d+", run.Stdout);
+        Assert.Matches(@"\n  DaTing\S*\s+\d+ ms\s+\d+", run.Stdout);
         output.WriteLine(run.Stdout);
     }
 
