@@ -52,7 +52,7 @@ public static class ScreenBench
         Func<long>? Count = null, Func<bool>? InPlay = null, int WarmUp = WarmUpFrames);
 
     /// <summary>The most frames in a row a screen may spend out of play before the bench gives up on it.</summary>
-    private const int MaxFramesOutOfPlay = 60 * 60;
+    public const int MaxFramesOutOfPlay = 60 * 60;
 
     public readonly record struct Result(string Name, int Frames, double BytesPerFrame, double MeanMs, double MedianMs, long Happened);
 

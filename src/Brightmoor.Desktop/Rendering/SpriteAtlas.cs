@@ -29,6 +29,9 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>The bytes of the page textures.</summary>
     public long TextureBytes => _pages.Sum(p => 4L * p.Packer.Width * p.Packer.Height);
 
+    /// <summary>Pictures painted so far (a released one drawn again is painted again); for the benchmarks.</summary>
+    public int Painted { get; private set; }
+
     /// <summary>The sprite for a path, painted and uploaded the first time; null when nobody paints it.</summary>
     public AtlasSprite? Get(string path)
     {
@@ -37,6 +40,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             if (known != null) known.LastDrawn = _frame;
             return known;
         }
+        Painted++;
         var bitmap = source.Paint(path);
         var sprite = bitmap == null ? null : Place(path, bitmap);
         if (sprite != null) sprite.LastDrawn = _frame;
