@@ -10,6 +10,9 @@ namespace Brightmoor.Desktop.Rendering;
 /// <para>The pixels are not kept once uploaded. When the scene changes, the pictures the new scene has not drawn
 /// in its first <see cref="SettleFrames"/> frames are released: their room on the page is placed again, and a
 /// page left with none is unloaded. A released picture drawn again later is painted again.</para>
+/// <para>Within a scene, a page beyond the first whose pictures have all gone undrawn for <see cref="IdleFrames"/>
+/// frames is given back too: a picture shown seldom (a big win's banner) that needed a new page does not hold it
+/// for the rest of a long session.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
 {
@@ -18,8 +21,12 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Frames a new scene draws before the pictures of the one it replaced are released (its opening moves and pop-ups).</summary>
     public const int SettleFrames = 120;
 
+    /// <summary>About a minute of frames: how long a page's pictures go undrawn before the page is given back.</summary>
+    public const int IdleFrames = 60 * 60;
+
     private readonly Dictionary<string, AtlasSprite?> _sprites = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Page> _pages = [];
+    private readonly List<string> _idle = [];
 
     private int _frame;
     private int _sceneFrame = -1;
@@ -60,6 +67,29 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             ReleaseDrawnBefore(_sceneFrame);
             _sceneFrame = -1;
         }
+        if (_frame % IdleFrames == 0) ReleaseIdlePages();
+    }
+
+    private void ReleaseIdlePages()
+    {
+        for (var p = _pages.Count - 1; p >= 1; p--)
+        {
+            var page = _pages[p];
+            _idle.Clear();
+            var drawn = false;
+            foreach (var (path, sprite) in _sprites)
+            {
+                if (sprite == null || sprite.Texture.Id != page.Texture.Id) continue;
+                if (_frame - sprite.LastDrawn < IdleFrames) { drawn = true; break; }
+                _idle.Add(path);
+            }
+            if (drawn) continue;
+            foreach (var path in _idle) _sprites.Remove(path);
+            Raylib.UnloadTexture(page.Texture);
+            _pages.RemoveAt(p);
+            GameLog.Info($"released an atlas page whose {_idle.Count} pictures went undrawn for a minute: {_pages.Count} pages ({TextureBytes >> 20} MB) now");
+        }
+        _idle.Clear();
     }
 
     private void ReleaseDrawnBefore(int frame)

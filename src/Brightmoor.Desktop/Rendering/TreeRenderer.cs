@@ -27,6 +27,7 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
     private readonly Dictionary<Label, LabelText> _labels = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _deadLabels = [];
     private readonly Stack<LabelText> _spareTexts = new();
+    private int _sweptFrame = -1;
     private readonly List<Rectangle> _scissors = [];
     private Vector2[] _points = new Vector2[16];
     private int _frame;
@@ -189,6 +190,9 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
         var font = fonts.For(label.Bold);
         if (!_labels.TryGetValue(label, out var text))
         {
+            // A label new to the renderer takes the buffers of one that has died; once a frame at most, the dead
+            // are looked for when none is spare.
+            if (_spareTexts.Count == 0 && _sweptFrame != _frame) SweepLabels();
             text = _spareTexts.Count > 0 ? _spareTexts.Pop() : new LabelText();
             _labels[label] = text;
         }
@@ -288,6 +292,7 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
     // Labels whose nodes are gone leave the cache now and then.
     private void SweepLabels()
     {
+        _sweptFrame = _frame;
         foreach (var label in _labels.Keys)
             if (!label.IsAlive) _deadLabels.Add(label);
         foreach (var label in _deadLabels)
