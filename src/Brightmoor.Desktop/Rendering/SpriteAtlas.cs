@@ -14,6 +14,9 @@ namespace Brightmoor.Desktop.Rendering;
 /// <para>The pixels are not kept once uploaded. When the scene changes, the pictures the new scene has not drawn
 /// in its first <see cref="SettleFrames"/> frames are released: their room on the page is placed again, and a
 /// page left with none is unloaded. A released picture drawn again later is painted again.</para>
+/// <para>Within a scene, a page beyond the first whose pictures have all gone undrawn for <see cref="IdleFrames"/>
+/// frames is given back too: a picture shown seldom (a big win's banner) that needed a new page does not hold it
+/// for the rest of a long session.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
 {
@@ -22,8 +25,12 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Frames a new scene draws before the pictures of the one it replaced are released (its opening moves and pop-ups).</summary>
     public const int SettleFrames = 120;
 
+    /// <summary>About a minute of frames: how long a page's pictures go undrawn before the page is given back.</summary>
+    public const int IdleFrames = 60 * 60;
+
     private readonly Dictionary<string, AtlasSprite?> _sprites = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Page> _pages = [];
+    private readonly List<string> _idle = [];
 
     /// <summary>The upload time a frame may spend after the first.</summary>
     public const double FrameBudgetMs = 6.0;
@@ -40,6 +47,9 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
 
     /// <summary>The time spent painting and uploading pictures on this thread so far, in stopwatch ticks.</summary>
     public long UploadTicks { get; private set; }
+
+    /// <summary>Pictures painted so far (a released one drawn again is painted again); for the benchmarks.</summary>
+    public int Painted { get; private set; }
 
     /// <summary>The bytes of the page textures.</summary>
     public long TextureBytes => _pages.Sum(p => 4L * p.Packer.Width * p.Packer.Height);
@@ -74,6 +84,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             if (_frameUploadTicks * 1000.0 / Stopwatch.Frequency >= FrameBudgetMs) return false;
         }
         var started = Stopwatch.GetTimestamp();
+        Painted++;
         var bitmap = source.Paint(path);
         sprite = bitmap == null ? null : Place(path, bitmap);
         var ticks = Stopwatch.GetTimestamp() - started;
@@ -97,6 +108,29 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             ReleaseDrawnBefore(_sceneFrame);
             _sceneFrame = -1;
         }
+        if (_frame % IdleFrames == 0) ReleaseIdlePages();
+    }
+
+    private void ReleaseIdlePages()
+    {
+        for (var p = _pages.Count - 1; p >= 1; p--)
+        {
+            var page = _pages[p];
+            _idle.Clear();
+            var drawn = false;
+            foreach (var (path, sprite) in _sprites)
+            {
+                if (sprite == null || sprite.Texture.Id != page.Texture.Id) continue;
+                if (_frame - sprite.LastDrawn < IdleFrames) { drawn = true; break; }
+                _idle.Add(path);
+            }
+            if (drawn) continue;
+            foreach (var path in _idle) _sprites.Remove(path);
+            Raylib.UnloadTexture(page.Texture);
+            _pages.RemoveAt(p);
+            GameLog.Info($"released an atlas page whose {_idle.Count} pictures went undrawn for a minute: {_pages.Count} pages ({TextureBytes >> 20} MB) now");
+        }
+        _idle.Clear();
     }
 
     private void ReleaseDrawnBefore(int frame)
