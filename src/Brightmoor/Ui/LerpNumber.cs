@@ -28,7 +28,7 @@ public sealed class LerpNumber : Component
     public Action<float>? floatCallback;
 
     private bool _configured;
-    private Tween? _clock;
+    private TweenHandle _clock;
 
     /// <summary>Integer steps: each value is rounded to the nearest whole number.</summary>
     public static LerpNumber Lerp(Node obj, int start, int end, float time, Action<int>? callback, LoopType type = LoopType.None)
@@ -54,7 +54,7 @@ public sealed class LerpNumber : Component
         tween.m_End = end;
         tween.m_UseTime = time;
         tween.m_Type = type;
-        tween._clock?.SetDuration(time).SetLoops(Runs(type), Turn(type));
+        tween._clock.SetDuration(time).SetLoops(Runs(type), Turn(type));
         return tween;
     }
 
@@ -72,9 +72,9 @@ public sealed class LerpNumber : Component
             .SetLoops(Runs(m_Type), Turn(m_Type)).OnComplete(Finish);
     }
 
-    protected override void OnDestroy() => _clock?.Kill();
+    protected override void OnDestroy() => _clock.Kill();
 
-    protected override void OnCloned() => _clock = null;
+    protected override void OnCloned() => _clock = default;
 
     private static int Runs(LoopType type) => type == LoopType.None ? 1 : -1;
     private static Platform.Tweens.LoopType Turn(LoopType type) =>

@@ -23,7 +23,7 @@ public sealed class ClipAnimation : Component
     private int _direction;
     private Vector2 _restPosition;
     private CanvasGroup? _group;
-    private Tween? _clock;
+    private TweenHandle _clock;
 
     public float Duration { get; set; } = 1f;
     public bool Loop { get; set; }
@@ -50,9 +50,9 @@ public sealed class ClipAnimation : Component
     }
 
     // The clip's time stands still while its node is hidden.
-    protected override void OnDisable() => _clock?.Kill();
+    protected override void OnDisable() => _clock.Kill();
 
-    protected override void OnDestroy() => _clock?.Kill();
+    protected override void OnDestroy() => _clock.Kill();
 
     public void Play() { _time = 0; _direction = 1; Apply(); Run(); }
     public void PlayBackward() { _time = Duration; _direction = -1; Apply(); Run(); }
@@ -60,13 +60,13 @@ public sealed class ClipAnimation : Component
     public void Stop()
     {
         _direction = 0;
-        _clock?.Kill();
+        _clock.Kill();
     }
 
     /// <summary>Runs the clip's time on a tween of its node, on from where it stands.</summary>
     private void Run()
     {
-        _clock?.Kill();
+        _clock.Kill();
         if (!Node.ActiveInHierarchy) return;
         var played = _direction > 0 ? _time : Duration - _time;
         _clock = Node.DoValue(0f, 1f, Duration, Seek).StartAt(GameContext.Current.Clock.Time - played);
@@ -164,6 +164,6 @@ public sealed class ClipAnimation : Component
     protected override void OnCloned()
     {
         onFinished = new UiEvent();
-        _clock = null;
+        _clock = default;
     }
 }
