@@ -73,32 +73,51 @@ public sealed partial class BingoToolUiCtrl
     public void ShowFlayAdd(Vector2 startPos, Node? template, string showText)
     {
         if (template == null || m_TempObjParent == null) return;
-        var copy = Node.Instantiate(template, m_TempObjParent);
-        copy.SetActive(true);
+        _floatPools ??= [];
+        if (!_floatPools.TryGetValue(template, out var pool)) _floatPools[template] = pool = new NodePool(template);
+        var copy = pool.Rent(m_TempObjParent);
+        (_floatPoolOf ??= [])[copy] = pool;
         copy.WorldPosition = startPos;
         var label = copy.GetComponentInChildren<Label>();
         if (label != null && showText.Length > 0) label.Text = showText;
         SetTint(copy, PlayerDataMannager.ToolsOnGirdColor);
         copy.DoScale(new Vector2(1.3f, 1.3f), 1f);
         TintTo(copy, Color.white, 1f);
-        var rise = 60 * PlayerDataMannager.localToWroldRate.X;
-        var s = Scheduler;
-        void Rise()
-        {
-            if (copy.IsAlive) copy.DoMove(copy.WorldPosition + new Vector2(0, rise), 1f);
-        }
-        void Fade()
-        {
-            if (copy.IsAlive) TintTo(copy, Color.white.WithAlpha(0), 0.5f);
-        }
-        s.Schudle(Rise, 1f);
-        s.Schudle(Fade, 1.5f);
-        s.Schudle(copy.Destroy, 5f);
+        var timers = Node.World.Timers;
+        timers.Start(copy, this, 1f, 0f, 1, s_RiseFloat, copy, null);
+        timers.Start(copy, this, 1.5f, 0f, 1, s_FadeFloat, copy, null);
+        timers.Start(copy, this, 5f, 0f, 1, _floatDone ??= FloatDone, copy, null);
     }
 
-    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, "+" + NumberText(count) + "XP");
+    // The floating figures and icons of daubs are reused, one pool per template, and so are their texts.
+    private Dictionary<Node, NodePool>? _floatPools;
+    private Dictionary<Node, NodePool>? _floatPoolOf;
+    private Dictionary<int, string>? _xpTexts, _coinTexts;
+    private Action<object?>? _floatDone;
 
-    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, "+" + NumberText(count));
+    private static readonly Action<object?> s_RiseFloat = static state =>
+    {
+        var copy = (Node)state!;
+        copy.DoMove(copy.WorldPosition + new Vector2(0, 60 * PlayerDataMannager.localToWroldRate.X), 1f);
+    };
+
+    private static readonly Action<object?> s_FadeFloat = static state => TintTo((Node)state!, Color.white.WithAlpha(0), 0.5f);
+
+    private void FloatDone(object? state)
+    {
+        var copy = (Node)state!;
+        if (_floatPoolOf != null && _floatPoolOf.TryGetValue(copy, out var pool)) pool.Return(copy);
+    }
+
+    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, PlusText(_xpTexts ??= [], count, "XP"));
+
+    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, PlusText(_coinTexts ??= [], count, ""));
+
+    private static string PlusText(Dictionary<int, string> texts, int count, string unit)
+    {
+        if (!texts.TryGetValue(count, out var text)) texts[count] = text = "+" + NumberText(count) + unit;
+        return text;
+    }
 
     /// <summary>Bingo effect 1 to 4, or 5 for the jackpot, bursts at <paramref name="pos"/>.</summary>
     public void ShowBingoEffect(Vector2 pos, int index)
