@@ -110,13 +110,16 @@ public sealed class ColorAnimation : Component
             return;
         }
         Show(0f);
-        _clock = Node.DoValue(0f, 1f, m_Time, Show).StartAt(m_StartTime)
-            .SetLoops(Runs(m_LoopType), Turn(m_LoopType)).OnComplete(Remove);
+        _clock = Node.DoValue(0f, 1f, m_Time, s_Show, this).StartAt(m_StartTime)
+            .SetLoops(Runs(m_LoopType), Turn(m_LoopType)).OnComplete(s_Remove, this);
     }
 
     protected override void OnDestroy() => _clock.Kill();
 
     protected override void OnCloned() => _clock = default;
+
+    private static readonly Action<object?, float> s_Show = static (self, t) => ((ColorAnimation)self!).Show(t);
+    private static readonly Action<object?> s_Remove = static self => ((ColorAnimation)self!).Remove();
 
     /// <summary>The value at <paramref name="t"/> of the way from the start to the end.</summary>
     private void Show(float t)

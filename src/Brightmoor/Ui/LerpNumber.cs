@@ -68,8 +68,8 @@ public sealed class LerpNumber : Component
             return;
         }
         Show(0f);
-        _clock = Node.DoValue(0f, 1f, m_UseTime, Show).StartAt(m_StartTime)
-            .SetLoops(Runs(m_Type), Turn(m_Type)).OnComplete(Finish);
+        _clock = Node.DoValue(0f, 1f, m_UseTime, s_Show, this).StartAt(m_StartTime)
+            .SetLoops(Runs(m_Type), Turn(m_Type)).OnComplete(s_Finish, this);
     }
 
     protected override void OnDestroy() => _clock.Kill();
@@ -79,6 +79,9 @@ public sealed class LerpNumber : Component
     private static int Runs(LoopType type) => type == LoopType.None ? 1 : -1;
     private static Platform.Tweens.LoopType Turn(LoopType type) =>
         type == LoopType.PingPong ? Platform.Tweens.LoopType.Yoyo : Platform.Tweens.LoopType.Restart;
+
+    private static readonly Action<object?, float> s_Show = static (self, t) => ((LerpNumber)self!).Show(t);
+    private static readonly Action<object?> s_Finish = static self => ((LerpNumber)self!).Finish();
 
     private void Show(float t) => Report(m_Start + (m_End - m_Start) * t);
 

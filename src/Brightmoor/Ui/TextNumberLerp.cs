@@ -58,12 +58,15 @@ public sealed class TextNumberLerp : Component
     {
         if (_clock.IsActive || m_Text == null || m_UseTime == 0) return;
         Show(0f);
-        _clock = Node.DoValue(0f, 1f, m_UseTime, Show).StartAt(m_StartTime).OnComplete(Finish);
+        _clock = Node.DoValue(0f, 1f, m_UseTime, s_Show, this).StartAt(m_StartTime).OnComplete(s_Finish, this);
     }
 
     protected override void OnDestroy() => _clock.Kill();
 
     protected override void OnCloned() => _clock = default;
+
+    private static readonly Action<object?, float> s_Show = static (self, t) => ((TextNumberLerp)self!).Show(t);
+    private static readonly Action<object?> s_Finish = static self => ((TextNumberLerp)self!).Finish();
 
     private void Show(float t)
     {

@@ -82,7 +82,7 @@ internal sealed class SequenceSteps(Tween host)
             else tween.Seek(local);
             if (!ended || step.Ended || backwards) continue;
             SetEnded(index, true);
-            if (tween.Completed != null) Invoke(tween.Completed);
+            if (tween.HasCompletion) Invoke(tween);
             if (!host.IsActive) return;
         }
     }
@@ -104,6 +104,12 @@ internal sealed class SequenceSteps(Tween host)
     internal void KillSteps()
     {
         foreach (var step in _steps) step.Tween?.Kill();
+    }
+
+    private void Invoke(Tween step)
+    {
+        try { step.Complete(); }
+        catch (Exception e) { GameLog.Error($"tween sequence on {host.Node.Path}: {e}"); }
     }
 
     private void Invoke(Action call)

@@ -23,12 +23,18 @@ internal sealed class Tween
     internal Ease EaseKind;
     internal Vector4 From, To;
     internal Action<float>? ValueSetter;
+    /// <summary>The allocation-free form of a value tween's setter: a static call given <see cref="SetterState"/>.</summary>
+    internal Action<object?, float>? StateSetter;
+    internal object? SetterState;
     /// <summary>The steps when this tween runs a sequence; kept with the object for its next sequence.</summary>
     internal SequenceSteps? Steps;
     private SequenceSteps? _spareSteps;
     /// <summary>The sequence host that drives this tween; the runner leaves it to that sequence.</summary>
     internal Tween? Parent;
     internal Action? Completed;
+    /// <summary>The allocation-free form of the completion: a static call given <see cref="CompletedState"/>.</summary>
+    internal Action<object?>? CompletedCall;
+    internal object? CompletedState;
     internal bool Done;
     internal bool Begun;
     /// <summary>Runs to make; -1 for ever.</summary>
@@ -73,7 +79,11 @@ internal sealed class Tween
         Node = null!;
         Target = null;
         ValueSetter = null;
+        StateSetter = null;
+        SetterState = null;
         Completed = null;
+        CompletedCall = null;
+        CompletedState = null;
         Parent = null;
         Steps?.Clear();
         Steps = null;
@@ -135,10 +145,19 @@ internal sealed class Tween
         {
             if (Loops > 0) SeekEnd();
             End();
-            Completed?.Invoke();
+            Complete();
             return;
         }
         End();
+    }
+
+    internal bool HasCompletion => Completed != null || CompletedCall != null;
+
+    /// <summary>Reports the end to whoever asked for it, in either form.</summary>
+    internal void Complete()
+    {
+        if (Completed != null) Completed();
+        else CompletedCall?.Invoke(CompletedState);
     }
 
     /// <summary>Marks the tween ended, with the steps of its sequence: from here on the runner may reuse them.</summary>
@@ -179,7 +198,10 @@ internal sealed class Tween
             case TweenKind.ImageColor: ((Image)Target!).Color = ToColor(v); break;
             case TweenKind.LabelColor: ((Label)Target!).Color = ToColor(v); break;
             case TweenKind.GroupAlpha: ((CanvasGroup)Target!).Alpha = v.X; break;
-            case TweenKind.Value: ValueSetter?.Invoke(v.X); break;
+            case TweenKind.Value:
+                if (StateSetter != null) StateSetter(SetterState, v.X);
+                else ValueSetter?.Invoke(v.X);
+                break;
             case TweenKind.Sequence: Steps!.Seek(linear * Duration); break;
         }
     }

@@ -55,6 +55,20 @@ public static class TweenExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Runs a number from one value to another, handing each step and <paramref name="state"/> to a static
+    /// <paramref name="setter"/>: a tween started again and again allocates nothing for it.
+    /// </summary>
+    public static TweenHandle DoValue(this Node node, float from, float to, float seconds, Action<object?, float> setter, object? state, Ease ease = Ease.Linear)
+    {
+        var tween = Start(node, TweenKind.Value, null, new Vector4(to, 0, 0, 0), seconds, ease);
+        var t = tween.Live!;
+        t.From = new Vector4(from, 0, 0, 0);
+        t.StateSetter = setter;
+        t.SetterState = state;
+        return tween;
+    }
+
     /// <summary>Starts an empty sequence on the node; fill it with the tweens, pauses and calls it runs in turn.</summary>
     public static TweenSequence DoSequence(this Node node) => new(Start(node, TweenKind.Sequence, null, Vector4.Zero, 0f, Ease.Linear));
 

@@ -36,7 +36,23 @@ public readonly struct TweenHandle
 
     public TweenHandle OnComplete(Action action)
     {
-        if (Live is { } t) t.Completed = action;
+        if (Live is { } t)
+        {
+            t.Completed = action;
+            t.CompletedCall = null;
+        }
+        return this;
+    }
+
+    /// <summary>The completion as a static call and its state: a tween started again and again allocates nothing for it.</summary>
+    public TweenHandle OnComplete(Action<object?> call, object? state)
+    {
+        if (Live is { } t)
+        {
+            t.Completed = null;
+            t.CompletedCall = call;
+            t.CompletedState = state;
+        }
         return this;
     }
 

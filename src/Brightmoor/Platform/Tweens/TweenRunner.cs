@@ -35,8 +35,8 @@ public sealed class TweenRunner
             if (elapsed < 0) continue;
             if (!tw.Seek(elapsed)) continue;
             tw.End();
-            if (tw.Completed == null) continue;
-            try { tw.Completed(); }
+            if (!tw.HasCompletion) continue;
+            try { tw.Complete(); }
             catch (Exception e) { GameLog.Error($"tween completion on {tw.Node.Path}: {e}"); }
         }
     }

@@ -69,10 +69,14 @@ public sealed class ClipAnimation : Component
         _clock.Kill();
         if (!Node.ActiveInHierarchy) return;
         var played = _direction > 0 ? _time : Duration - _time;
-        _clock = Node.DoValue(0f, 1f, Duration, Seek).StartAt(GameContext.Current.Clock.Time - played);
+        _clock = Node.DoValue(0f, 1f, Duration, s_Seek, this).StartAt(GameContext.Current.Clock.Time - played);
         if (Loop) _clock.SetLoops(-1);
-        else _clock.OnComplete(Finish);
+        else _clock.OnComplete(s_Finish, this);
     }
+
+    // Static, with the clip as state: a clip played on every spin allocates nothing to run.
+    private static readonly Action<object?, float> s_Seek = static (clip, run) => ((ClipAnimation)clip!).Seek(run);
+    private static readonly Action<object?> s_Finish = static clip => ((ClipAnimation)clip!).Finish();
 
     /// <summary>The clip at <paramref name="run"/> of the way through a run in its direction.</summary>
     private void Seek(float run)

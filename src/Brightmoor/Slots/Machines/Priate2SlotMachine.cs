@@ -76,7 +76,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         }
         CountPlay();
         Spin.ReelsTurn();
-        LaterInTurn(_scorllTime + 1.25f, DoScrollFinishThing);
+        TurningEndsIn(_scorllTime + 1.25f);
     }
 
     protected override void CheckCanRewardAndDoThing()
