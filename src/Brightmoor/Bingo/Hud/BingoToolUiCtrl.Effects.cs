@@ -31,6 +31,11 @@ public sealed partial class BingoToolUiCtrl
         auto4Template = Node.Require("FlyObj/Auto4");
         zhuanShiTemplate = Node.Require("FlyObj/ZhuanShi");
         fly?.SetActive(false);
+        // The floating figures of a brisk round are made as the screen opens, not on its daubs.
+        _floatPoolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards));
+        FloatPool(addXpTemplate, MostFloatingXp);
+        foreach (var template in (ReadOnlySpan<Node?>)[addCoinTemplate, coinTemplate, xpTemplate, boxTemplate, bingoTemplate, addTimeTemplate, zhuanShiTemplate])
+            FloatPool(template, MostFloatingRewards);
     }
 
     public Node? GetFlyTemplateByItemType(ItemType type) => type switch
@@ -73,8 +78,7 @@ public sealed partial class BingoToolUiCtrl
     public void ShowFlayAdd(Vector2 startPos, Node? template, string showText)
     {
         if (template == null || m_TempObjParent == null) return;
-        _floatPools ??= [];
-        if (!_floatPools.TryGetValue(template, out var pool)) _floatPools[template] = pool = new NodePool(template);
+        var pool = FloatPool(template, 0)!;
         var copy = pool.Rent(m_TempObjParent);
         (_floatPoolOf ??= [])[copy] = pool;
         copy.WorldPosition = startPos;
@@ -94,6 +98,19 @@ public sealed partial class BingoToolUiCtrl
     private Dictionary<Node, NodePool>? _floatPoolOf;
     private Dictionary<int, string>? _xpTexts, _coinTexts;
     private Action<object?>? _floatDone;
+
+    /// <summary>The most +XP figures a quick player has in the air at once (each floats five seconds), and of each reward.</summary>
+    private const int MostFloatingXp = 24, MostFloatingRewards = 6;
+
+    /// <summary>The pool of <paramref name="template"/>'s floating copies, with at least <paramref name="ready"/> made.</summary>
+    private NodePool? FloatPool(Node? template, int ready)
+    {
+        if (template == null || m_TempObjParent == null) return null;
+        _floatPools ??= [];
+        if (!_floatPools.TryGetValue(template, out var pool)) _floatPools[template] = pool = new NodePool(template);
+        pool.Prepare(m_TempObjParent, ready);
+        return pool;
+    }
 
     private static readonly Action<object?> s_RiseFloat = static state =>
     {
