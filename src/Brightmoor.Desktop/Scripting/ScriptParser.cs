@@ -22,6 +22,11 @@ public static class ScriptParser
         ["Up"] = GameKey.Up,
         ["Down"] = GameKey.Down,
         ["F11"] = GameKey.F11,
+        ["F1"] = GameKey.F1,
+        ["Plus"] = GameKey.Plus,
+        ["Minus"] = GameKey.Minus,
+        ["A"] = GameKey.A,
+        ["T"] = GameKey.T,
     };
 
     public static List<ScriptStep> Parse(string text)

@@ -18,5 +18,11 @@ public static class DeviceInput
         input.SetKey(GameKey.Up, Raylib.IsKeyDown(KeyboardKey.Up));
         input.SetKey(GameKey.Down, Raylib.IsKeyDown(KeyboardKey.Down));
         input.SetKey(GameKey.F11, Raylib.IsKeyDown(KeyboardKey.F11));
+        input.SetKey(GameKey.F1, Raylib.IsKeyDown(KeyboardKey.F1));
+        // + shares its key with = on most keyboards; the keypad has its own.
+        input.SetKey(GameKey.Plus, Raylib.IsKeyDown(KeyboardKey.Equal) || Raylib.IsKeyDown(KeyboardKey.KpAdd));
+        input.SetKey(GameKey.Minus, Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract));
+        input.SetKey(GameKey.A, Raylib.IsKeyDown(KeyboardKey.A));
+        input.SetKey(GameKey.T, Raylib.IsKeyDown(KeyboardKey.T));
     }
 }

@@ -10,6 +10,12 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// <summary>How many writes reached the store; lets tests see that unchanged values are not rewritten.</summary>
     public int WriteCount { get; private set; }
 
+    /// <summary>Every key with its value as text, in key order; lets tests compare two stores whole.</summary>
+    public IReadOnlyList<string> Dump() =>
+        [.. _ints.Select(static p => p.Key + "=" + p.Value.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Concat(_strings.Select(static p => p.Key + "=\"" + p.Value + "\""))
+            .Order(StringComparer.Ordinal)];
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var i) ? i : defaultValue;
 
     public void SetInt(string key, int value)

@@ -123,6 +123,45 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     }
 
     [SkippableFact]
+    public void The_keys_tour_plays_from_the_keyboard_alone_and_shows_the_stop_and_turbo()
+    {
+        PlayTour("keys-tour");
+
+        string Shot(string name) => Path.Combine(_home, "keys-tour-" + name + ".png");
+        var lobby = Pixels(Shot("1-lobby"));
+        Assert.True(Difference(lobby, Pixels(Shot("2-key-list"))) > 0.5, "F1 did not show the key list");
+        Assert.True(Difference(lobby, Pixels(Shot("3-page2"))) > 0.5, "Right did not turn the lobby's page");
+        // The spin button's face: red STOP while the reels turn, green SPIN once Space has stopped them.
+        var spin = new SKRectI(1160, 625, 1200, 660);
+        var stop = MeanColour(Shot("5-stop"), spin);
+        var stopped = MeanColour(Shot("6-stopped"), spin);
+        Assert.True(stop.R > stop.G + 60, $"no STOP face while the reels turned: {stop}");
+        Assert.True(stopped.G > stopped.R + 30, $"no SPIN face after the stop: {stopped}");
+        // The turbo switch lit orange after T.
+        var turbo = MeanColour(Shot("4-turbo-bet"), new SKRectI(17, 682, 23, 692));
+        Assert.True(turbo.R > turbo.B + 80, $"the turbo switch is not lit: {turbo}");
+        Assert.True(Difference(Pixels(Shot("6-stopped")), Pixels(Shot("7-auto-choice"))) > 0.5, "A did not open the auto-spin choice");
+    }
+
+    /// <summary>The mean colour of a rectangle of a screenshot.</summary>
+    private static (double R, double G, double B) MeanColour(string png, SKRectI area)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                r += c.Red;
+                g += c.Green;
+                b += c.Blue;
+                n++;
+            }
+        return (r / n, g / n, b / n);
+    }
+
+    [SkippableFact]
     public void A_seeded_session_played_twice_repeats_the_spin_and_the_bingo_balls()
     {
         string[] shots = ["seed-slot.png", "seed-bingo.png"];

@@ -15,10 +15,16 @@ public class SpinDuringShowingTests
         var host = SlotRoom.Open(type: type);
         var machine = SlotRoom.Machine;
         PlayerGlobalData.PlayerCurrentLevel = 30; // no level-up pop-up in the way
+        // Three lamps bring an offer that waits for the player: turned down, as a player in a hurry would.
+        bool Showing() => host.RunUntil(() =>
+        {
+            if (host.Find("AskBuyLampUI/Content/No") is { } no && host.CanPress("AskBuyLampUI/Content/No")) host.Press(no);
+            return !machine.SpinOpen || machine.CanStartSpin;
+        }, 30f);
         for (var spin = 0; spin < 15; spin++)
         {
             host.Press(SlotRoom.Spin);
-            Assert.True(host.RunUntil(() => !machine.SpinOpen || machine.CanStartSpin, 30f), "the spin never came to its showing");
+            Assert.True(Showing(), "the spin never came to its showing");
             if (!machine.SpinOpen) continue;
             // Only the showing is left: the next press starts a new spin at once, which keeps turning.
             host.Press(SlotRoom.Spin);
@@ -28,7 +34,7 @@ public class SpinDuringShowingTests
                 host.Step();
                 Assert.True(PriteSlotPlayerDataMannager.gameState == GameState.Scrolling, $"the last spin's end ran into the new one on spin {spin}");
             }
-            Assert.True(host.RunUntil(() => !machine.SpinOpen || machine.CanStartSpin, 30f));
+            Assert.True(Showing());
         }
     }
 }

@@ -32,6 +32,9 @@ public sealed class SlotMachinePainter : SpritePainter
         Add(UiFolder + "LampOff", 72, 72, c => Lamp(c, Palette.Grey, false));
         Add(UiFolder + "Bar", 256, 128, Bar, new SliceBorder(60, 40, 60, 30));
         Add(UiFolder + "Spin", 160, 160, c => RoundButton(c, Palette.Green, "SPIN"));
+        Add(UiFolder + "Stop", 160, 160, c => RoundButton(c, Palette.Red, "STOP"));
+        Add(UiFolder + "TurboOff", TurboWidth, TurboHeight, c => TurboSwitch(c, false));
+        Add(UiFolder + "TurboOn", TurboWidth, TurboHeight, c => TurboSwitch(c, true));
         Add(UiFolder + "CellFrame", 140, 130, CellFrame, new SliceBorder(24, 24, 24, 24));
         Add(UiFolder + "Plaque", 200, 72, Plaque, new SliceBorder(36, 30, 36, 30));
         Add(UiFolder + "BigWin", 620, 220, c => Banner(c, "BIG WIN!", Palette.Red));
@@ -147,6 +150,31 @@ public sealed class SlotMachinePainter : SpritePainter
         c.DrawRoundRect(Gloss.Inset(r, 3), 26, 26, trim);
         using var sheen = Fx.Fill(Fx.Vertical(r, [SKColors.White.Fade(0.18f), SKColors.White.Fade(0f)], [0f, 0.4f]));
         c.DrawRoundRect(Gloss.Inset(r, 6), 22, 22, sheen);
+    }
+
+    private const int TurboWidth = 120, TurboHeight = 44;
+
+    /// <summary>The bet bar's turbo switch: a grey pill while off, a lit orange one with a spark while on.</summary>
+    private static void TurboSwitch(SKCanvas c, bool on)
+    {
+        var k = on ? Palette.Orange : Palette.Grey;
+        var r = new SKRect(3, 3, TurboWidth - 3, TurboHeight - 3);
+        if (on) Fx.Glow(c, new SKPoint(TurboWidth / 2f, TurboHeight / 2f), TurboWidth / 2f, k.Top.Fade(0.35f));
+        Gloss.Rect(c, r, TurboHeight / 2f - 3, k);
+        // A lightning spark before the word.
+        using var bolt = new SKPathBuilder();
+        bolt.MoveTo(24, 9);
+        bolt.LineTo(14, 24);
+        bolt.LineTo(21, 24);
+        bolt.LineTo(17, 36);
+        bolt.LineTo(29, 19);
+        bolt.LineTo(22, 19);
+        bolt.Close();
+        using var boltShape = bolt.Detach();
+        using (var boltFill = Fx.Fill(on ? SKColors.White : Palette.Darken(k.Rim, 0.1f).Fade(0.6f)))
+            c.DrawPath(boltShape, boltFill);
+        var text = on ? SKColors.White : Palette.Lighten(k.Rim, 0.1f);
+        Lettering.Title(c, "TURBO", 68, TurboHeight / 2f - 1, 22, 76, text, on ? Palette.GoldPale : text, k.Rim, 0.12f, shadow: on ? 1f : 0f);
     }
 
     private static void RoundButton(SKCanvas c, Candy k, string word)

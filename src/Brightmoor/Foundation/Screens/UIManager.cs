@@ -24,11 +24,12 @@ public sealed class UIManager : SingleObject<UIManager>
 
     public readonly Dictionary<string, UIItem> m_allUIItem = [];
 
-    /// <summary>Wherever screens open, the back key is read.</summary>
+    /// <summary>Wherever screens open, the back key and F1 are read.</summary>
     protected override void Awake()
     {
         base.Awake();
         _ = SingleObject<GamePlayPosManager>.instance;
+        _ = SingleObject<KeyHelp>.instance;
     }
 
     /// <summary>"Canvas/UIRoot" of the current scene, looked up again after a scene change.</summary>

@@ -17,6 +17,7 @@ public static class UIType
     public static readonly GameAsset LoadingUI = new("Common", "Prefabs/Common/LoadingUI", sceneScreen: true);
     public static readonly GameAsset ShowRewardCoinUI = new("Common", "Prefabs/Common/ShowRewardCoinUI");
     public static readonly GameAsset MessageBoxUI = new("Common", "Prefabs/Common/MessageBox");
+    public static readonly GameAsset KeyHelpUI = new("Common", "Prefabs/Common/KeyHelpUI");
     public static readonly GameAsset MapRewardUI = new("PriteSlot", "Prefabs/Slot/UI/MapRewardUI");
     public static readonly GameAsset DoubleGameUI = new("PriteSlot", "Prefabs/Slot/UI/DoubleGameUI");
     public static readonly GameAsset BounsGame = new("PriteSlot", "Prefabs/Slot/UI/BoundsGameUI");
@@ -32,5 +33,6 @@ public static class UIType
         BingoTimeYaZhu, BingoTimeMainGame, BingoTimeSumary, BingoTimeShop, RestAdsUICtrl, BingoTimeSetUI, QuitUI,
         GameRateUI, GameRateUI2, BuyCoinAndDiamon, BingoTimePayerUpLevel, LoadingUI, ShowRewardCoinUI, MessageBoxUI,
         MapRewardUI, DoubleGameUI, BounsGame, PayTableUI, PriateSlotMian, Priate2SlotMian, AskBuySpinTimesUI, Priate3SlotMian,
+        KeyHelpUI,
     ];
 }

@@ -74,9 +74,10 @@ public sealed class EventSystem(GameWorld world)
             if (input.WasKeyPressed(ShortcutKeys[k])) PressShortcut(ShortcutKeys[k]);
     }
 
-    /// <summary>Keys routed to shortcuts the frame they go down. The back key has its own single-press rule, and
-    /// full screen belongs to the window.</summary>
-    private static readonly GameKey[] ShortcutKeys = [GameKey.Space, GameKey.Enter, GameKey.Left, GameKey.Right, GameKey.Up, GameKey.Down];
+    /// <summary>Keys routed to shortcuts the frame they go down. The back key has its own single-press rule, the key
+    /// list (F1) opens when no shortcut takes it, and full screen belongs to the window.</summary>
+    private static readonly GameKey[] ShortcutKeys =
+        [GameKey.Space, GameKey.Enter, GameKey.Left, GameKey.Right, GameKey.Up, GameKey.Down, GameKey.Plus, GameKey.Minus, GameKey.A, GameKey.T];
 
     /// <summary>
     /// Whether a pointer press at the node's centre would reach it: the node is shown, what catches the pointer
@@ -88,6 +89,7 @@ public sealed class EventSystem(GameWorld world)
         if (!node.IsAlive || !node.ActiveInHierarchy) return false;
         var button = node.GetComponent<Button>();
         if (button != null && (!button.IsInteractable || !button.IsActiveAndEnabled)) return false;
+        if (node.GetComponent<Toggle>() is { } toggle && (!toggle.Interactable || !toggle.IsActiveAndEnabled)) return false;
         var hit = HitTest(node.WorldPosition);
         return hit == null ? button == null : hit.IsSelfOrDescendantOf(node);
     }
@@ -100,9 +102,11 @@ public sealed class EventSystem(GameWorld world)
         for (var i = 0; i < roots.Count; i++) FindShortcut(roots[i], key, ref best);
         if (best == null) return false;
         var button = best.GetComponent<Button>();
+        var toggle = button == null ? best.GetComponent<Toggle>() : null;
         try
         {
             if (button != null) button.Click();
+            else if (toggle != null) toggle.OnPointerClick(_event);
             else best.onPressed.Invoke();
         }
         catch (Exception e) { GameLog.Error($"{key} shortcut on {best.Node.Path}: {e}"); }

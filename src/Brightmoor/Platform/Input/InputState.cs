@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brightmoor.Platform.Input;
 
-/// <summary>Keys the game reacts to. Escape is the back key.</summary>
+/// <summary>Keys the game reacts to. Escape is the back key; Plus and Minus are the keys of + and - (main and keypad).</summary>
 public enum GameKey
 {
     Back,
@@ -13,6 +13,11 @@ public enum GameKey
     Up,
     Down,
     F11,
+    Plus,
+    Minus,
+    A,
+    T,
+    F1,
     Count,
 }
 

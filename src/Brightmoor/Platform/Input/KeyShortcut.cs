@@ -4,8 +4,9 @@ namespace Brightmoor.Platform.Input;
 
 /// <summary>
 /// Lets a key press the node it sits on, by the pointer's rule: the key reaches the node only when a press at
-/// its centre would (nothing drawn on top of it catches the pointer there) and, on a button, only while the
-/// button is interactable. A button is clicked as by the pointer; any other node runs <see cref="onPressed"/>.
+/// its centre would (nothing drawn on top of it catches the pointer there) and, on a button or a switch, only
+/// while it is interactable. A button is clicked and a switch (<see cref="Widgets.Toggle"/>) flipped as by the
+/// pointer; any other node runs <see cref="onPressed"/>.
 /// When several reachable nodes take the same key, the highest <see cref="Order"/> wins, then the one drawn last.
 /// <see cref="EventSystem"/> routes the keys; the back key comes through its single-press interpretation.
 /// </summary>

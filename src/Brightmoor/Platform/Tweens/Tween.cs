@@ -191,6 +191,17 @@ public sealed class TweenRunner
         _tweens.RemoveAll(static t => t.Done || !t.Node.IsAlive || (t.Parent != null && !t.Parent.IsActive));
     }
 
+    /// <summary>Brings every tween of <paramref name="node"/> to its end now, including those their completions start.</summary>
+    internal void CompleteAll(Node node)
+    {
+        // By index: a completion may add a tween, which is completed in turn.
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.Node == node && !t.Done && t.Parent == null && t.Loops > 0) t.Kill(complete: true);
+        }
+    }
+
     internal void KillAll(Node node, bool complete)
     {
         foreach (var t in _tweens)

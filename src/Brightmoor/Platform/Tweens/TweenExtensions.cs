@@ -62,4 +62,7 @@ public static class TweenExtensions
 
     /// <summary>Stops every tween of the node, optionally jumping each to its end.</summary>
     public static void DoKill(this Node node, bool complete = false) => node.World.Tweens.KillAll(node, complete);
+
+    /// <summary>Brings the node's tweens to their ends now, with their completions; a tween that loops for ever is left running.</summary>
+    public static void CompleteTweens(this Node node) => node.World.Tweens.CompleteAll(node);
 }

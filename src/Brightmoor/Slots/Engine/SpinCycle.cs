@@ -20,6 +20,12 @@ public sealed class SpinCycle
     /// <summary>A new spin may start: none is open, or only the showing of the open one is left; never during a bonus screen.</summary>
     public bool CanStart => gameState != GameState.SmallGame && (!IsOpen || OnlyShowing);
 
+    /// <summary>The open spin's reels are turning towards their planned symbols; nothing has been shown of the outcome yet.</summary>
+    public bool Turning { get; private set; }
+
+    /// <summary>The reels may be stopped at once: they are turning, and no bonus screen holds the machine.</summary>
+    public bool CanStop => Turning && IsOpen && gameState == GameState.Scrolling;
+
     public static bool IsAuto => gameOpretionSate == GameOpretionState.Auto;
 
     /// <summary>The spin can be paid: it is a free spin, or the wallet holds the total bet.</summary>
@@ -30,7 +36,14 @@ public sealed class SpinCycle
     {
         IsOpen = true;
         OnlyShowing = false;
+        Turning = false;
     }
+
+    /// <summary>The reels start turning: from now until they have all landed, a stop may cut their turning short.</summary>
+    public void ReelsTurn() => Turning = IsOpen;
+
+    /// <summary>The reels have landed, or are being stopped: the spin goes on to its outcome.</summary>
+    public void StopTurning() => Turning = false;
 
     /// <summary>Lets the open spin be cut short by a new one (or, with <paramref name="onlyShowing"/> false, no longer).</summary>
     public void LeaveOnlyShowing(bool onlyShowing = true) => OnlyShowing = onlyShowing && IsOpen;
@@ -47,6 +60,7 @@ public sealed class SpinCycle
     {
         IsOpen = false;
         OnlyShowing = false;
+        Turning = false;
     }
 
     /// <summary>Takes the total bet from the wallet, unless the spin is free.</summary>

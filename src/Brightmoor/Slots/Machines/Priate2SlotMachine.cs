@@ -72,10 +72,11 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         foreach (var line in m_AllLines)
         {
             var reel = line;
-            Later(reel.posIndex * ReelDropInterval, () => reel.DownScrollLine(_scorllTime, () => ReelStopped(reel)));
+            LaterInTurn(reel.posIndex * ReelDropInterval, () => reel.DownScrollLine(_scorllTime, () => ReelStopped(reel)));
         }
         CountPlay();
-        Later(_scorllTime + 1.25f, DoScrollFinishThing);
+        Spin.ReelsTurn();
+        LaterInTurn(_scorllTime + 1.25f, DoScrollFinishThing);
     }
 
     protected override void CheckCanRewardAndDoThing()
@@ -119,8 +120,9 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
                 var copy = Node.Instantiate(icon, flyParent);
                 copy.WorldPosition = icon.WorldPosition;
                 icon.SetActive(false);
-                copy.DoScale(0.3f, 1f);
-                copy.DoMove(target, 1f, Platform.Tweens.Ease.InQuad).OnComplete(copy.Destroy);
+                var fly = SlotPace.Scale;
+                copy.DoScale(0.3f, fly);
+                copy.DoMove(target, fly, Platform.Tweens.Ease.InQuad).OnComplete(copy.Destroy);
             }
         }
         Sound.PlaySlotsSound(SoundType.slots_light + playerNowLightCount.ToString(CultureInfo.InvariantCulture));
@@ -169,7 +171,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             Sound.PlaySlotsSound(SoundType.slots_free_spin);
             Later(0.6f, static () => Sound.PlaySlotsSound(SoundType.slots_free_spin));
             var endPos = Screen.BottomUICtrl.instance?.freeSpinTime?.WorldPosition ?? Vector2.Zero;
-            (ToolUiCtrl.instance as Priate2ToolUI)?.ShowWinFreeSpin(n, endPos, 3f);
+            (ToolUiCtrl.instance as Priate2ToolUI)?.ShowWinFreeSpin(n, endPos, 3f * SlotPace.Scale);
             Later(3f, () =>
             {
                 m_BefoLineCtrl?.OffAllLight();

@@ -36,12 +36,13 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
     {
         gameState = GameState.Scrolling;
         CountPlay();
+        Spin.ReelsTurn();
         if (_isCenterWild) HeldCentreSpin();
         else if (_slot3RewardClat!.CanCreateScrollFive()) LongRollSpin();
         else
         {
             var last = ScrollReels(except: -1, withStopAt: -1);
-            Later(last + 0.5f, CheckWildCenter);
+            LaterInTurn(last + 0.5f, CheckWildCenter);
         }
     }
 
@@ -57,7 +58,7 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
             line.ScrollItem(m_RwardClat!.GetScorllData(line)?.perMoveStep ?? ScorllStepCount, time);
             if (line.posIndex == withStopAt) continue;
             var reel = line;
-            Later(time, () => ReelStopped(reel));
+            LaterInTurn(time, () => ReelStopped(reel));
         }
         return last;
     }
@@ -65,7 +66,7 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
     private void HeldCentreSpin()
     {
         var last = ScrollReels(except: CenterReel, withStopAt: -1);
-        Later(last + 0.5f, () =>
+        LaterInTurn(last + 0.5f, () =>
         {
             _befoLineCtrl?.YellowBox(CenterReel, false);
             _isCenterWild = false;
@@ -77,9 +78,9 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
     {
         var last = ScrollReels(except: -1, withStopAt: LastReel);
         var reel = m_AllLines[LastReel];
-        Later(last, () =>
+        LaterInTurn(last, () =>
         {
-            Sound.PlaySlotsSound(SoundType.slots_quick_roll);
+            if (!StoppingReels) Sound.PlaySlotsSound(SoundType.slots_quick_roll);
             reel.StopScrollItem(true);
             _befoLineCtrl?.ColorBox(LastReel, true);
             if (m_RwardClat!.GetScorllData(reel) is { } data)
@@ -88,11 +89,11 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
                 data.perMoveStep = LongRollSteps;
             }
             reel.ScrollItem(LongRollSteps, LongRollTime);
-            Later(LongRollTime, () =>
+            LaterInTurn(LongRollTime, () =>
             {
                 ReelStopped(reel);
                 _befoLineCtrl?.ColorBox(LastReel, false);
-                Later(0.5f, () =>
+                LaterInTurn(0.5f, () =>
                 {
                     foreach (var line in m_AllLines)
                         if (m_RwardClat.GetScorllData(line) is { } d) d.perMoveStep = _scorllStepCount + 2 * line.posIndex;

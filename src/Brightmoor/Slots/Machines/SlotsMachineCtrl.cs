@@ -51,9 +51,13 @@ public partial class SlotsMachineCtrl : Component
     public event Action? onSlotScrollFinish;
     /// <summary>A spin's after-effects are over and control is back: the bar may unlock, automatic play goes on.</summary>
     public event Action? onSpinSettled;
+    /// <summary>The reels have landed (or were stopped) and the spin goes on to its outcome.</summary>
+    public event Action? onReelsLanded;
 
     private SlotTimers? _timers;
     private WinHighlight? _win;
+    // The timed steps of the reels' turning, apart from the rest so that a stop can play them out at once.
+    private SlotTimers? _reelTimers;
     private Action? _backHome;
     private bool _opened;
 
@@ -115,7 +119,13 @@ public partial class SlotsMachineCtrl : Component
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds, unless the machine dies first.</summary>
-    protected void Later(float delay, Action action) => (_timers ??= new SlotTimers(this)).Later(delay, action);
+    protected void Later(float delay, Action action) => (_timers ??= new SlotTimers(this, paced: true)).Later(delay, action);
+
+    /// <summary>
+    /// A timed step of the reels' turning: a reel starting, landing or rolling on, and the end of the turning.
+    /// A stop (<see cref="StopReels"/>) runs every one of them at once.
+    /// </summary>
+    protected void LaterInTurn(float delay, Action action) => (_reelTimers ??= new SlotTimers(this, paced: true)).Later(delay, action);
 
     protected virtual void MyOnDestroy() { }
 
@@ -198,6 +208,7 @@ public partial class SlotsMachineCtrl : Component
         }
         // What is left of the previous spin is showing only; the new spin ends it.
         _timers?.CancelAll();
+        _reelTimers?.CancelAll();
         Spin.Open();
         // The bet and the play it buys are kept together.
         PlayerGlobalData.WriteTogether(_takeBetAndSpin ??= () =>
@@ -256,20 +267,55 @@ public partial class SlotsMachineCtrl : Component
             var time = line.posIndex * 0.2f + m_ScorllTime;
             last = MathF.Max(last, time);
             line.ScrollItem(data?.perMoveStep ?? ScorllStepCount, time);
-            Later(time, () => ReelStopped(line));
+            LaterInTurn(time, () => ReelStopped(line));
         }
         CountPlay();
-        Later(last + 0.5f, DoScrollFinishThing);
+        Spin.ReelsTurn();
+        LaterInTurn(last + 0.5f, DoScrollFinishThing);
     }
 
-    protected static void ReelStopped(SlotLineCtrl line)
+    /// <summary>A reel lands: its bounce and, but for a stop (which plays one for all reels), its sound.</summary>
+    protected void ReelStopped(SlotLineCtrl line)
     {
         line.PlayBackAnimation();
+        if (!StoppingReels) Sound.PlaySlotsSound(SoundType.slots_reel_stop);
+    }
+
+    /// <summary>The reels are turning and a press of Spin may stop them; for the bar.</summary>
+    public bool CanStopReels => Spin.CanStop;
+
+    /// <summary>
+    /// Stops the turning reels at once on the symbols planned for them: every remaining step of the turning is
+    /// played out in this frame, in its order, so each reel takes exactly the symbols it would have taken, and the
+    /// spin goes on to its win as usual. The outcome was decided when the spin started; only the animation is cut.
+    /// </summary>
+    public void StopReels()
+    {
+        if (!Spin.CanStop || _reelTimers == null) return;
+        Spin.StopTurning();
         Sound.PlaySlotsSound(SoundType.slots_reel_stop);
+        StoppingReels = true;
+        try
+        {
+            _reelTimers.RunAllNow(_settleReels ??= SettleReels);
+        }
+        finally { StoppingReels = false; }
+    }
+
+    private Action? _settleReels;
+
+    /// <summary>A stop is playing the reels' turning out; the reels land without their sounds one by one.</summary>
+    protected bool StoppingReels { get; private set; }
+
+    private void SettleReels()
+    {
+        foreach (var line in m_AllLines) line.FinishMotion();
     }
 
     protected virtual void DoScrollFinishThing()
     {
+        Spin.StopTurning();
+        onReelsLanded?.Invoke();
         PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
         CheckCanRewardAndDoThing();
     }

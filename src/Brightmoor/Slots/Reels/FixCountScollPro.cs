@@ -63,6 +63,18 @@ public sealed class FixCountScollPro : FixCountScorll
         }
     }
 
+    /// <summary>Takes every remaining step of the scroll at once, as the frames would have, and stops on the rows.</summary>
+    public void FinishMove()
+    {
+        while (_isMove)
+        {
+            _moveStep--;
+            SnapToRows();
+            if (_moveStep > 0) BeginStep();
+            else _isMove = false;
+        }
+    }
+
     public void StopMove(bool isFocucePos)
     {
         _isMove = false;

@@ -91,7 +91,15 @@ public class SlotLineCtrl : Component, ISlotReel
         return null;
     }
 
-    public void ScrollItem(int step, float time) => m_FixCountScorll?.Move(step, time);
+    /// <summary>Scrolls <paramref name="step"/> cells in <paramref name="time"/> seconds at the room's pace.</summary>
+    public void ScrollItem(int step, float time) => m_FixCountScorll?.Move(step, time * SlotPace.Scale);
+
+    /// <summary>Brings the reel's motion to its end now: every remaining step taken (each asking for its symbol) and every move landed.</summary>
+    public void FinishMotion()
+    {
+        m_FixCountScorll?.FinishMove();
+        Node.CompleteTweens();
+    }
 
     public void StopScrollItem(bool isFocucePos) => m_FixCountScorll?.StopMove(isFocucePos);
 
@@ -99,6 +107,7 @@ public class SlotLineCtrl : Component, ISlotReel
     public void DownScrollLine(float time, Action? landed = null)
     {
         if (!IsReady) return;
+        time *= SlotPace.Scale;
         Node.DoKill();
         Node.DoLocalMove(m_StartPos - m_OffsetPos, time / 2).SetDelay(0);
         Node.DoValue(0, 1, time, static _ => { }).OnComplete(() =>
@@ -119,7 +128,7 @@ public class SlotLineCtrl : Component, ISlotReel
     }
 
     /// <summary>The cascade: marked cells go, the rest fall, new cells fall in. Returns the number of cells removed.</summary>
-    public int ReFildLine(float perTime) => m_FixCountScorll?.ReFildLine(perTime, s_IsReward) ?? 0;
+    public int ReFildLine(float perTime) => m_FixCountScorll?.ReFildLine(perTime * SlotPace.Scale, s_IsReward) ?? 0;
 
     public void PlayBackAnimation()
     {

@@ -12,8 +12,9 @@ using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 namespace Brightmoor.Slots.Screen;
 
 /// <summary>
-/// The bet and spin bar: the per-line and total bet with their buttons, spin, auto spin with its counter, the
-/// free-spin counter, the last win, the growing jackpot, and the pay table and double-up buttons.
+/// The bet and spin bar: the per-line and total bet with their buttons, spin (a stop while the reels turn), auto
+/// spin with its counter, the turbo switch, the free-spin counter, the last win, the growing jackpot, and the pay
+/// table and double-up buttons.
 /// </summary>
 public class BottomUICtrl : Component
 {
@@ -27,6 +28,7 @@ public class BottomUICtrl : Component
     public Button? m_SpinBtn;
     public Button? m_AutoSpinBtn;
     public Button? m_DoubleGameBtn;
+    public Toggle? m_TurboToggle;
     public Node? m_AutoTimes;
     public Label? m_AutoTimesText;
     public Node? m_FreeSpinTimes;
@@ -41,10 +43,17 @@ public class BottomUICtrl : Component
     // The jackpot as shown: it grows every second on screen and is written to the profile when a spin starts
     // and when the room closes, so a crash loses at most its growth since the last spin.
     private long _jackpot;
+    private int _tick;
 
     private SlotsMachineCtrl? _machine;
     private Action? _onAutoSpinStart, _onAutoSpinFinish, _onAutoSpinReSpin, _onSlotsStartSpin;
-    private Action? _onFinishSpin, _onScrollFinish, _onFreeStart, _onFreeFinish, _onSettled;
+    private Action? _onFinishSpin, _onScrollFinish, _onFreeStart, _onFreeFinish, _onSettled, _onReelsLanded;
+
+    public const string SpinFace = "Sprite/PriteSlot/UI/Spin";
+    public const string StopFace = "Sprite/PriteSlot/UI/Stop";
+
+    private Image? _spinFace;
+    private bool _stopShown;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
     private static string Money(long value) => PlayerGlobalData.GetMonoyString(value, ',', 3);
@@ -61,6 +70,13 @@ public class BottomUICtrl : Component
         m_SpinBtn = Wire("Content/Spin", OnClickSpinBtn);
         m_AutoSpinBtn = Wire("Content/AutoSpin", OnClickAutoSpinBtn);
         m_DoubleGameBtn = Wire("Content/Double", OnClickDoubleGameBtn);
+        _spinFace = m_SpinBtn?.GetComponent<Image>();
+        m_TurboToggle = Node.Require<Toggle>("Content/Turbo");
+        if (m_TurboToggle != null)
+        {
+            m_TurboToggle.SetIsOnWithoutNotify(SlotPace.Turbo);
+            m_TurboToggle.onValueChanged.AddListener(OnTurboChanged);
+        }
         m_AutoTimes = Node.Require("Content/AutoSpinTimes");
         Wire("Content/AutoSpinTimes", OnClickStopAutoSpin);
         m_AutoTimesText = Node.Require<Label>("Content/AutoSpinTimes/Times");
@@ -95,6 +111,7 @@ public class BottomUICtrl : Component
         _onFreeStart = OnFreeSpinStart;
         _onFreeFinish = OnFreeSpinFinish;
         _onSettled = OnSpinSettled;
+        _onReelsLanded = OnReelsLanded;
         _machine.onAutoSpinStart += _onAutoSpinStart;
         _machine.onAutoSpinFinish += _onAutoSpinFinish;
         _machine.onAutoSpinReSpin += _onAutoSpinReSpin;
@@ -104,6 +121,7 @@ public class BottomUICtrl : Component
         _machine.onSlotFressSatart += _onFreeStart;
         _machine.onSLotFreeFinish += _onFreeFinish;
         _machine.onSpinSettled += _onSettled;
+        _machine.onReelsLanded += _onReelsLanded;
     }
 
     protected override void OnDestroy()
@@ -120,6 +138,7 @@ public class BottomUICtrl : Component
             m.onSlotFressSatart -= _onFreeStart;
             m.onSLotFreeFinish -= _onFreeFinish;
             m.onSpinSettled -= _onSettled;
+            m.onReelsLanded -= _onReelsLanded;
         }
         Node.World.Unregister(this);
     }
@@ -161,24 +180,56 @@ public class BottomUICtrl : Component
         UpdateUI();
     }
 
-    /// <summary>Spin and the bet buttons together; a bet button stays off at its end of the list.</summary>
+    /// <summary>
+    /// Spin and the bet buttons together; a bet button stays off at its end of the list. While the reels turn the
+    /// spin button is a stop and stays on, in manual and automatic play alike.
+    /// </summary>
     public virtual void Interactable(bool isTrue)
     {
-        SetInteractable(m_SpinBtn, isTrue);
+        ShowStop(SlotsMachineCtrl.instance is { CanStopReels: true });
+        SetInteractable(m_SpinBtn, isTrue || _stopShown);
         SetInteractable(m_AddBetBtn, isTrue && m_NowPerBetLevel < yazhuBetLevel.Length - 1);
         SetInteractable(m_ReduceBetBtn, isTrue && m_NowPerBetLevel > 0);
     }
 
-    public virtual void OnClickSpinBtn()
+    /// <summary>A press of spin: stops the turning reels, or else starts a spin where one may start.</summary>
+    public void OnClickSpinBtn()
     {
+        var machine = SlotsMachineCtrl.instance;
+        if (machine is { CanStopReels: true })
+        {
+            machine.StopReels();
+            return;
+        }
         if (!SpinAllowed()) return;
-        SlotsMachineCtrl.instance?.StartScrollLine();
+        machine?.StartScrollLine();
     }
 
     /// <summary>A press may spin: the machine can start one now (nothing of the last spin but its showing is left) and no free spins run.</summary>
-    protected static bool SpinAllowed() =>
+    protected virtual bool SpinAllowed() =>
         gameState != GameState.Scrolling && gameState != GameState.ShowOtherSaemCountReward && slotsMachineState != SlotsMachineState.Free
         && SlotsMachineCtrl.instance is { CanStartSpin: true };
+
+    /// <summary>The spin button's face: STOP while a press stops the reels, SPIN otherwise.</summary>
+    private void ShowStop(bool stop)
+    {
+        if (_stopShown == stop) return;
+        _stopShown = stop;
+        if (_spinFace != null) _spinFace.Sprite = stop ? StopFace : SpinFace;
+    }
+
+    /// <summary>The reels have landed: the stop is over, and the spin button waits for the spin to free the bar.</summary>
+    private void OnReelsLanded()
+    {
+        ShowStop(false);
+        SetInteractable(m_SpinBtn, false);
+    }
+
+    private void OnTurboChanged(bool on)
+    {
+        Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        SlotPace.Turbo = on;
+    }
 
     public virtual void OnAutoSpinFinish()
     {
@@ -260,7 +311,10 @@ public class BottomUICtrl : Component
         m_TempUseTime += dt;
         if (m_TempUseTime <= 1f) return;
         m_TempUseTime = 0;
-        var r = 0.5f + 4.5f * GameContext.Current.Random.Value;
+        // Half a bet to five bets a second, spread by the golden ratio's steps rather than the game's random
+        // source: the ticker follows the clock, and what a spin draws must not depend on how long its showing took.
+        _tick++;
+        var r = 0.5f + 4.5f * (_tick * 0.618034f % 1f);
         _jackpot = Saturating.Add(_jackpot, Saturating.ToLong(r * perBit * perBitTimes));
         Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
         m_JackpotCount?.SetText(PlayerGlobalData.FormatMoney(_jackpot, text));
@@ -321,9 +375,5 @@ public class BottomUICtrl : Component
 /// <summary>The bar of the cascade machine: no spin while a cascade chain runs.</summary>
 public sealed class Pirate2BottomUICtrl : BottomUICtrl
 {
-    public override void OnClickSpinBtn()
-    {
-        if (isReSlotReScroll || !SpinAllowed()) return;
-        SlotsMachineCtrl.instance?.StartScrollLine();
-    }
+    protected override bool SpinAllowed() => !isReSlotReScroll && base.SpinAllowed();
 }

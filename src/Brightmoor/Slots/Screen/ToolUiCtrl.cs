@@ -5,6 +5,7 @@ using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
+using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Machines;
 using Brightmoor.Slots.Reels;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
@@ -38,6 +39,9 @@ public partial class ToolUiCtrl : Component
 
     private SlotTimers? _timers;
     protected SlotTimers Timers => _timers ??= new SlotTimers(this);
+    private SlotTimers? _showTimers;
+    /// <summary>The banners' timers, at the room's pace (halved with turbo), as the machine waits for them.</summary>
+    protected SlotTimers ShowTimers => _showTimers ??= new SlotTimers(this, paced: true);
     protected static SoundManager Sound => SingleObject<SoundManager>.instance;
 
     protected override void Awake()
@@ -237,7 +241,7 @@ public partial class ToolUiCtrl : Component
     public void ShowBigWinEffect(long win, long totalBet, Action? callback)
     {
         ShowEffect(m_BigWinEffect, m_BigWinEffectContent, callback);
-        m_BigWinEffect?.GetComponent<WinCelebration>()?.Celebrate(win, totalBet, BigWinCountTime);
+        m_BigWinEffect?.GetComponent<WinCelebration>()?.Celebrate(win, totalBet, BigWinCountTime * SlotPace.Scale);
     }
 
     public void ShowFiveKindEffect(Action? callback) => ShowEffect(m_FiveKindEffect, m_FiveKindEffectContent, callback);
@@ -251,10 +255,10 @@ public partial class ToolUiCtrl : Component
         content.LocalScale = Vector2.Zero;
         var half = PlayerGlobalData.openUIUseTime / 2;
         content.DoScale(1f, half, Ease.OutBack);
-        Timers.Later(2.5f, () =>
+        ShowTimers.Later(2.5f, () =>
         {
             content.DoScale(0f, half, Ease.InBack);
-            Timers.Later(half, () =>
+            ShowTimers.Later(half, () =>
             {
                 callback?.Invoke();
                 banner.SetActive(false);
@@ -267,6 +271,6 @@ public partial class ToolUiCtrl : Component
         if (m_FreeSpinTip == null) return;
         if (m_FreeSpinTip.Require<Label>("Text") is { } text) text.Text = "x" + times.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_FreeSpinTip.SetActive(true);
-        Timers.Later(2f, () => m_FreeSpinTip.SetActive(false));
+        ShowTimers.Later(2f, () => m_FreeSpinTip.SetActive(false));
     }
 }

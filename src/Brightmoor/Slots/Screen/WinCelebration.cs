@@ -68,7 +68,7 @@ public sealed class WinCelebration : Component
         var template = _coin;
         var shower = _shower;
         var index = 0;
-        (_timers ??= new SlotTimers(this)).Repeat(ShowerGap, ShowerCoins, () =>
+        (_timers ??= new SlotTimers(this, paced: true)).Repeat(ShowerGap, ShowerCoins, () =>
         {
             var coin = Node.Instantiate(template, shower);
             coin.SetActive(true);
