@@ -129,4 +129,44 @@ public class WinningSymbolsTests
         Assert.False(machine.Node.IsAlive);
         Assert.True(host.World.Tweens.Count < tweens, "the room's tweens outlived it");
     }
+
+    [Theory]
+    [InlineData(GamePalyType.Pirate)]
+    [InlineData(GamePalyType.Pirate2)]
+    [InlineData(GamePalyType.pirate3)]
+    public void Through_spins_cut_short_and_reels_stopped_early_only_lit_cells_beat_and_only_while_one_is_lit(GamePalyType type)
+    {
+        var host = SlotRoom.Open(type: type, seed: 9);
+        var machine = SlotRoom.Machine;
+        PlayerGlobalData.PlayerCurrentLevel = 30;
+        var lit = 0;
+        for (var spin = 0; spin < 12; spin++)
+        {
+            // Three lamps bring an offer that waits for the player: turned down.
+            Assert.True(host.RunUntil(() =>
+            {
+                if (host.Find("AskBuyLampUI/Content/No") is { } no && host.CanPress("AskBuyLampUI/Content/No")) host.Press(no);
+                return machine.CanStartSpin;
+            }, 60f), "the machine never came back");
+            host.Press(SlotRoom.Spin);
+            // Every other spin the second press stops the reels at once.
+            if (spin % 2 == 1 && machine.CanStopReels) host.Press(SlotRoom.Spin);
+            for (var frame = 0; frame < 240 && !(machine.CanStartSpin && frame > 60); frame++)
+            {
+                host.Step();
+                var any = machine.FramedCells.Count > 0;
+                if (any) lit++;
+                foreach (var cell in Cells(machine))
+                {
+                    var isLit = machine.FramedCells.Contains(cell);
+                    // The stop bounce of a landing reel is the one other thing that scales a symbol.
+                    var bouncing = cell.iconBackAnimation is { Playing: true };
+                    Assert.True(isLit || bouncing || cell.IconScale == 1f, $"{cell.Node.Path} beats unlit on spin {spin}");
+                    Assert.Equal(isLit, cell.kuange!.ActiveSelf);
+                    Assert.Equal(any && !isLit, cell.IsDimmed);
+                }
+            }
+        }
+        Assert.True(lit > 0, "no win lit a cell in twelve spins");
+    }
 }
