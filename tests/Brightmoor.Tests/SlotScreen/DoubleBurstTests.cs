@@ -27,8 +27,10 @@ public class DoubleBurstTests
             host.Press(Screen + "PukerList/Card" + attempt % 4 + "/Puker");
             Assert.True(host.RunUntil(() => game.m_WinlateButtns!.ActiveSelf || host.Find("DoubleGameUI/LostUI/Content/Cancel") != null, 5f));
             if (game.isDoubleSucess) return game;
+            // The offer to try again grows in before its buttons take a press.
+            host.Run(1f);
             host.Press("DoubleGameUI/LostUI/Content/Cancel");
-            Assert.True(host.RunUntil(() => UI.GetOpen(UIType.DoubleGameUI) == null, 5f));
+            Assert.True(host.RunUntil(() => UI.GetOpen(UIType.DoubleGameUI) == null, 5f), $"deal {attempt}: double-up stayed open");
         }
         throw new InvalidOperationException("no card won in twenty deals");
     }

@@ -58,7 +58,7 @@ public class WinningSymbolsTests
                 Assert.True(cell.kuange!.ActiveSelf);
             }
             if (machine.FramedCells.Count == 0) break;
-            foreach (var cell in Cells(machine).Except(machine.FramedCells))
+            foreach (var cell in Cells(machine).Except(machine.FramedCells).Where(c => c.posIndex <= 2))
                 Assert.True(cell.IsDimmed, $"{cell.Node.Path} is not dimmed while another cell wins");
         }
         Assert.True(most > 1f + WinHighlight.Swell * 0.8f, $"the lit symbols never swelled (largest scale {most})");
@@ -90,7 +90,7 @@ public class WinningSymbolsTests
             foreach (var cell in seen.Except(lit))
             {
                 Assert.Equal(1f, cell.IconScale);
-                Assert.Equal(lit.Count > 0, cell.IsDimmed);
+                Assert.Equal(lit.Count > 0 && cell.posIndex <= 2, cell.IsDimmed);
                 Assert.False(cell.kuange!.ActiveSelf);
             }
         }
@@ -163,7 +163,7 @@ public class WinningSymbolsTests
                     var bouncing = cell.iconBackAnimation is { Playing: true };
                     Assert.True(isLit || bouncing || cell.IconScale == 1f, $"{cell.Node.Path} beats unlit on spin {spin}");
                     Assert.Equal(isLit, cell.kuange!.ActiveSelf);
-                    Assert.Equal(any && !isLit, cell.IsDimmed);
+                    Assert.Equal(any && !isLit && cell.posIndex <= 2, cell.IsDimmed);
                 }
             }
         }

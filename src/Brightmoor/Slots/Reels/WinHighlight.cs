@@ -5,7 +5,7 @@ namespace Brightmoor.Slots.Reels;
 
 /// <summary>
 /// The cells of a win as it is shown: each lit cell is framed and its symbol beats (swells and its frame glows),
-/// all in step from the moment the first of them lights; while any cell is lit, every other cell of the reels is
+/// all in step from the moment the first of them lights; while any cell is lit, every other cell of the window is
 /// dimmed. One looping tween on the machine's node drives the beat for the machine's whole life, so lighting and
 /// clearing cells allocates nothing. <see cref="Clear"/> puts every cell back as it rests.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed class WinHighlight
 
     /// <summary>The frame's glow at the foot of a beat; at its height it is full.</summary>
     public const float GlowLow = 0.45f;
+
+    /// <summary>Rows of the window; a reel's spare cell below them is never dimmed.</summary>
+    private const int RowsShown = 3;
 
     private readonly Node _owner;
     private readonly IReadOnlyList<SlotLineCtrl> _reels;
@@ -90,6 +93,6 @@ public sealed class WinHighlight
         var dim = _lit.Count > 0;
         foreach (var reel in _reels)
             foreach (var cell in reel.m_AllItems)
-                if (cell.IsAlive) cell.Dim(dim && !_lit.Contains(cell));
+                if (cell.IsAlive) cell.Dim(dim && cell.posIndex < RowsShown && !_lit.Contains(cell));
     }
 }
