@@ -34,10 +34,12 @@ public static class SimulateCommand
         var bet = CliOption.OneOf("--bet", PriteSlotPlayerDataMannager.yazhuBetLevel, PriteSlotPlayerDataMannager.yazhuBetLevel[0],
             "Coins bet per line, 30 lines a spin, as on the bet bar, which opens a new player on the lowest level");
         var chart = CliOption.Text("--chart", "FILE", "Also paint the coin curve into this PNG file (one run only)");
+        var facts = CliOption.Text("--facts", "FILE",
+            "Also write the run's figures as the machine's entry of this facts file, the one the pay table shows (one run only; other machines' entries are kept)");
 
         var command = new Command("simulate", "Simulate slot spins headless, by default as a new player starts, and print the return to player, hit rate and coin curve")
         {
-            machine, room, spins, coins, thresholdCoins, seed, runs, bet, chart,
+            machine, room, spins, coins, thresholdCoins, seed, runs, bet, chart, facts,
         };
         string? Rules(ParseResult r)
         {
@@ -50,6 +52,12 @@ public static class SimulateCommand
                 if (blocks) return $"--chart paints a run of at most {BlockText} spins";
                 if (OutputFile.Fault("--chart", file) is { } fault) return fault;
             }
+            if (r.GetValue(facts) is { } factsFile)
+            {
+                if (r.GetValue(runs) > 1) return "--facts records one run; leave out --runs";
+                if (blocks) return $"--facts records a run of at most {BlockText} spins";
+                if (OutputFile.Fault("--facts", factsFile) is { } fault) return fault;
+            }
             if ((long)r.GetValue(seed) + r.GetValue(runs) - 1 > int.MaxValue)
                 return $"--seed {r.GetValue(seed)} with --runs {r.GetValue(runs)} goes past the last seed, {int.MaxValue}";
             if ((long)r.GetValue(seed) + SlotSimulationBlocks.BlockCount(r.GetValue(spins)) - 1 > int.MaxValue)
@@ -57,7 +65,8 @@ public static class SimulateCommand
             return UnknownRoom(r.GetValue(room));
         }
         CliOption.SetAction(command, Rules, result => Execute(ReadOptions(result), result.GetValue(runs), result.GetValue(chart) is { } file ? Path.GetFullPath(file) : null,
-            result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+            result.InvocationConfiguration.Output, result.InvocationConfiguration.Error,
+            result.GetValue(facts) is { } factsFile ? Path.GetFullPath(factsFile) : null));
         return command;
     }
 
@@ -103,7 +112,7 @@ public static class SimulateCommand
     }
 
     /// <summary>Runs the simulation and prints its report (or, for several runs, their spread); 0 on success.</summary>
-    public static int Execute(SlotSimulationOptions options, int runs, string? chartPath, TextWriter output, TextWriter error)
+    public static int Execute(SlotSimulationOptions options, int runs, string? chartPath, TextWriter output, TextWriter error, string? factsPath = null)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         if (options.Spins > SlotSimulationBlocks.BlockSpins) return ExecuteBlocks(options, started, output, error);
@@ -129,6 +138,15 @@ public static class SimulateCommand
                 return 1;
             }
             output.WriteLine($"chart               {chartPath}");
+        }
+        if (factsPath != null)
+        {
+            if (!MachineFactsFile.Record(MachineFacts.From(report, options), factsPath, out var reason))
+            {
+                error.WriteLine($"brightmoor: the facts file {factsPath} could not be written: {reason}");
+                return 1;
+            }
+            output.WriteLine($"facts               {factsPath}");
         }
         return 0;
     }

@@ -10,7 +10,7 @@ namespace Brightmoor.Tests.SlotScreen;
 public class PayTableTests
 {
     [Fact]
-    public void The_pay_table_pages_through_three_pages_with_the_rooms_pictures_and_closes()
+    public void The_pay_table_pages_through_its_pages_with_the_rooms_pictures_and_closes()
     {
         var host = SlotRoom.Open(room: 7);
         host.Press("BottomUI/Content/PlayTable");
@@ -31,7 +31,6 @@ public class PayTableTests
         Assert.Equal("Sprite/PriteSlot/level/7/icon11", host.Get(content + "/RulerList/2/Special1").GetComponent<Image>()!.Sprite);
         host.Press(content + "/RightButton/Can");
         Assert.NotNull(host.Find(content + "/RulerList/3"));
-        Assert.Null(host.Find(content + "/RightButton/Can"));
         Assert.Null(host.Find(content + "/RulerList/1"));
         host.Press(content + "/LeftButton/Can");
         Assert.NotNull(host.Find(content + "/RulerList/2"));

@@ -38,6 +38,8 @@ public sealed class BingYaZhuaCtrl : Component
     public Image? m_Title;
 
     private Action? _homeHandler;
+    /// <summary>The "Last rounds" panel, shown over the screen from its button.</summary>
+    private Node? _lastRounds;
     private TopBarCtrl? _topBar;
     private bool _starting;
 
@@ -60,12 +62,17 @@ public sealed class BingYaZhuaCtrl : Component
             m_BingoModelNumbers[i] = m_BingoModels != null && i < m_BingoModels.ChildCount ? m_BingoModels.GetChild(i).Require<Label>("Number") : null;
         m_DaJiangNumber = Node.Require<Label>("YaZhuTip/DaJiang/DajiangObj/Text");
         m_DajiangTip = Node.Require("DaJiangTip");
+        _lastRounds = Node.Require("LastRoundsTip");
         m_Title = Node.Require<Image>("YaZhuTip/UnImportant/Title");
 
         Wire("BuyButton/BuyPower", OnClickBuyPower);
         Wire("BuyButton/PlayBinoNow", OnCickStartGame);
         Wire("YaZhuTip/DaJiang/DajiangObj/Tip", OnClickDajiangTip);
         Wire("DaJiangTip/Content/CloseButton", OnClickDaJiangTipClose);
+        Wire("LastRounds", OnClickLastRounds);
+        Wire("LastRoundsTip/Content/CloseButton", OnClickLastRoundsClose);
+        if (_lastRounds?.Require("Content") is { } rounds) LastRoundsList.Fill(rounds);
+        _lastRounds?.SetActive(false);
         var title = PlayerDataMannager.titlePath;
         if (m_Title != null && title.Length > 0) m_Title.Sprite = title;
         m_DajiangTip?.SetActive(false);
@@ -304,4 +311,25 @@ public sealed class BingYaZhuaCtrl : Component
         ColorAnimation.OnlyCanvasGroup(m_DajiangTip, 0, TipFade);
         Scheduler.Schudle(HideTip, TipFade);
     }
+
+    public void OnClickLastRounds()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        if (_lastRounds == null) return;
+        Scheduler.UnSchudle(HideLastRounds);
+        _lastRounds.SetActive(true);
+        var group = _lastRounds.GetComponent<CanvasGroup>() ?? _lastRounds.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        ColorAnimation.OnlyCanvasGroup(_lastRounds, 1, TipFade);
+    }
+
+    public void OnClickLastRoundsClose()
+    {
+        Sound.PlayBingoSound(SoundType.click);
+        if (_lastRounds == null) return;
+        ColorAnimation.OnlyCanvasGroup(_lastRounds, 0, TipFade);
+        Scheduler.Schudle(HideLastRounds, TipFade);
+    }
+
+    private void HideLastRounds() => _lastRounds?.SetActive(false);
 }

@@ -26,6 +26,8 @@ public sealed class BingoTimeSumaryCtrl : Component
     public static BingoTimeSumaryCtrl? instance => GameContext.Current.World.Instance<BingoTimeSumaryCtrl>();
 
     public Label? m_BingoCount;
+    /// <summary>The round in one line: cards and bet, bingos, and what it paid.</summary>
+    public Label? m_RoundLine;
     public Node? m_ToolsList;
     public Label? m_CoinText, m_ZhuanShiText, m_XpText, m_BoxText;
     public Node? m_CoinSprite, m_ZhuanShiSprite, m_XpSprite, m_BoxSprite;
@@ -70,6 +72,7 @@ public sealed class BingoTimeSumaryCtrl : Component
         if (backdrop != null && background.Length > 0) backdrop.Sprite = background;
         _backDating = BackDating;
         m_BingoCount = Node.Require<Label>("Content/BingoCount/Text");
+        m_RoundLine = Node.Require<Label>("Content/RoundLine");
         m_ToolsList = Node.Require("Content/ToolsList");
         Row(0, out m_CoinText, out m_CoinSprite);
         Row(1, out m_ZhuanShiText, out m_ZhuanShiSprite);
@@ -136,13 +139,22 @@ public sealed class BingoTimeSumaryCtrl : Component
             var reward = Saturating.Multiply((long)PlayerDataMannager.PerBitCardCount, PlayerDataMannager.getAllBingoCount);
             PlayerGlobalData.getZhuanShiForNowBureau = Saturating.Add(PlayerGlobalData.getZhuanShiForNowBureau, reward);
             var random = GameContext.Current.Random;
-            for (var i = 0; i < PlayerGlobalData.getBoxForNowBureau; i++) _boxes.Add(WalletCredit.Coins(random.Range(300, 1500), "bingo box"));
+            long boxCoins = 0;
+            for (var i = 0; i < PlayerGlobalData.getBoxForNowBureau; i++)
+            {
+                var amount = random.Range(300, 1500);
+                boxCoins += amount;
+                _boxes.Add(WalletCredit.Coins(amount, "bingo box"));
+            }
             _coins = WalletCredit.Coins(PlayerGlobalData.getCoinForNowBureau, "bingo round");
             _gems = WalletCredit.Gems(PlayerGlobalData.getZhuanShiForNowBureau, "bingo round");
             var xp = PlayerGlobalData.getXpForNowBureau;
             PlayerGlobalData.PlayerXpNumber = Saturating.Add(PlayerGlobalData.PlayerXpNumber, xp);
             PlayerGlobalData.NoteCredit(xp, "xp", "bingo round");
+            BingoRoundHistory.Add(new BingoRoundRecord(PlayerDataMannager.CardCount, PlayerDataMannager.PerBitCardCount, PlayerDataMannager.getAllBingoCount,
+                PlayerGlobalData.getCoinForNowBureau, PlayerGlobalData.getZhuanShiForNowBureau, xp, PlayerGlobalData.getBoxForNowBureau, boxCoins));
         });
+        if (m_RoundLine != null) m_RoundLine.Text = RoundLine.Of(BingoRoundHistory.Rounds[^1]);
     }
 
     public void CheckGetDajiang()

@@ -66,7 +66,9 @@ public sealed class SpinCycle
     /// <summary>Takes the total bet from the wallet, unless the spin is free.</summary>
     public static void TakeBet()
     {
-        if (slotsMachineState != SlotsMachineState.Free) PlayerGlobalData.AddCoins(-TotalBet);
+        var stake = slotsMachineState == SlotsMachineState.Free ? 0 : TotalBet;
+        if (stake != 0) PlayerGlobalData.AddCoins(-stake);
+        SpinHistory.Staking(stake);
     }
 
     public static void StartAuto(int times)
@@ -114,11 +116,20 @@ public sealed class SpinCycle
         return false;
     }
 
-    /// <summary>Tells the win-rate control what the spin cost and paid; every fifth play it may change its state.</summary>
-    public static void BookSpin()
+    /// <summary>
+    /// Tells the win-rate control what the spin cost and paid, and every fifth play it may change its state; the
+    /// room's last spins take the spin, with the feature its stopped window <paramref name="reels"/> shows, in
+    /// the same write.
+    /// </summary>
+    public static void BookSpin(IReadOnlyList<ISlotReel> reels)
     {
-        SlotsConfig.AddSystemWinCoin(TotalBet - playerNowBreauWinCount);
-        var n = playerNowSpinTime;
-        if (n > 0 && n % 5 == 0) SlotsConfig.ForceChangePlayerCoinWinState();
+        SpinHistory.Settle(playerNowBreauWinCount, reels);
+        PlayerGlobalData.WriteTogether(static () =>
+        {
+            SlotsConfig.AddSystemWinCoin(TotalBet - playerNowBreauWinCount);
+            var n = playerNowSpinTime;
+            if (n > 0 && n % 5 == 0) SlotsConfig.ForceChangePlayerCoinWinState();
+            SpinHistory.WriteSettled();
+        });
     }
 }

@@ -87,7 +87,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         {
             CheckOtherReward();
             isReSlotReScroll = false;
-            SpinCycle.BookSpin();
+            SpinCycle.BookSpin(m_AllLines);
             InvokeFinishSpin();
         }
         else

@@ -326,7 +326,7 @@ public partial class SlotsMachineCtrl : Component
         gameState = GameState.ShowReward;
         if (lines.Count == 0) CheckOtherReward();
         else PayLines(lines);
-        SpinCycle.BookSpin();
+        SpinCycle.BookSpin(m_AllLines);
         onSLotsFinishSpin?.Invoke();
         onSlotScrollFinish?.Invoke();
     }

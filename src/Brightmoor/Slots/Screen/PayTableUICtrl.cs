@@ -12,13 +12,15 @@ using Brightmoor.Ui;
 namespace Brightmoor.Slots.Screen;
 
 /// <summary>
-/// The three-page pay table; its symbol pictures are the current room's, and its rules are the machine's own:
-/// free-spin symbols on the plain and the held-wild machines, cascades and lamps on the cascade machine, the held
-/// wild reel on its machine.
+/// The pay table: three pages of pays and rules, then "About this machine" and "Last spins". Its symbol pictures are
+/// the current room's, and its rules are the machine's own: free-spin symbols on the plain and the held-wild
+/// machines, cascades and lamps on the cascade machine, the held wild reel on its machine. The fourth page shows
+/// the machine's shipped simulated figures (<see cref="MachineFactsPage"/>), the fifth the room's last spins and
+/// this session's (<see cref="LastSpinsPage"/>).
 /// </summary>
 public sealed class PayTableUICtrl : Component
 {
-    public int _maxPage = 3;
+    public int _maxPage = 5;
     public int _currentPage = 1;
     public Node? _content;
     public Node? _leftButton;
@@ -42,7 +44,18 @@ public sealed class PayTableUICtrl : Component
         _leftButton?.Require<Button>("Can")?.onClick.AddListener(ReducePage);
         _rightButton?.Require<Button>("Can")?.onClick.AddListener(AddPage);
         FillPictures();
+        var machine = MachineOf(PlayerGlobalData.gamePlayType);
+        if (_rulerList?.Require("4") is { } facts) MachineFactsPage.Fill(facts, machine);
+        if (_rulerList?.Require("5") is { } spins) LastSpinsPage.Fill(spins, PlayerGlobalData.gameNowPlayLevel);
     }
+
+    /// <summary>The machine a game of the slot rooms plays: 1 plain reels, 2 cascades, 3 the held wild reel.</summary>
+    private static int MachineOf(GamePalyType type) => type switch
+    {
+        GamePalyType.Pirate => 1,
+        GamePalyType.pirate3 => 3,
+        _ => 2,
+    };
 
     protected override void Start()
     {
