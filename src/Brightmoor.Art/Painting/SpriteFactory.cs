@@ -17,7 +17,6 @@ public sealed class SpriteFactory(PainterRegistry registry)
     public static SpriteFactory Default => Shared.Value;
 
     private readonly ConcurrentDictionary<string, Lazy<PaintedSprite?>> _painted = new(StringComparer.OrdinalIgnoreCase);
-    private readonly ConcurrentDictionary<string, byte> _taken = new(StringComparer.OrdinalIgnoreCase);
 
     public PainterRegistry Registry { get; } = registry;
 
@@ -28,8 +27,10 @@ public sealed class SpriteFactory(PainterRegistry registry)
     public PaintedSprite? Get(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return null;
-        return _painted.GetOrAdd(path, p => new Lazy<PaintedSprite?>(() => PaintOnce(p))).Value;
+        return Painting(path).Value;
     }
+
+    private Lazy<PaintedSprite?> Painting(string path) => _painted.GetOrAdd(path, p => new Lazy<PaintedSprite?>(() => PaintOnce(p)));
 
     /// <summary>
     /// The picture for <paramref name="path"/>, handed over: the one painted ahead if there is one, else painted
@@ -39,20 +40,24 @@ public sealed class SpriteFactory(PainterRegistry registry)
     public PaintedSprite? Take(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return null;
-        _taken.TryAdd(path, 0);
         var painted = Get(path);
         if (painted != null) _painted.TryRemove(path!, out _);
         return painted;
     }
 
     /// <summary>
-    /// Paints <paramref name="path"/> ahead of its first <see cref="Take"/>, on the calling thread; a path taken
-    /// already is left alone, so a picture uploaded while the painting ahead was still going is not kept twice.
+    /// Reserves <paramref name="path"/> to be painted ahead of its next <see cref="Take"/>, and returns the painting,
+    /// to be run on any thread. A painting that runs after the picture was taken paints nothing and keeps nothing:
+    /// the taker had that very painting.
     /// </summary>
-    public void PaintAhead(string path)
+    public Action Ahead(string path)
     {
-        if (!_taken.ContainsKey(path)) Get(path);
+        var painting = Painting(path);
+        return () => _ = painting.Value;
     }
+
+    /// <summary>Whether <paramref name="path"/> has been painted and is kept here, or is known to have no painter.</summary>
+    public bool IsSettled(string path) => _painted.TryGetValue(path, out var lazy) && lazy.IsValueCreated;
 
     /// <summary>Whether a picture for <paramref name="path"/> is painted and kept here.</summary>
     public bool Holds(string path) => _painted.TryGetValue(path, out var lazy) && lazy.IsValueCreated && lazy.Value != null;

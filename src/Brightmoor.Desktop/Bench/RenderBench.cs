@@ -27,17 +27,22 @@ public static unsafe class RenderBench
     {
         var frames = CliOption.Number("--frames", 1, MaxFrames, 600, "Measured frames per render loop");
         var quick = CliOption.Flag("--quick", "A short run of every benchmark, to check they still work");
-        var command = new Command("bench", "Measure start-up and the renderer against a bare raylib window and loop (needs a display), then the real screens headless and the slot engine") { frames, quick };
+        var command = new Command("bench", "Measure start-up and the renderer against a bare raylib window and loop (needs a display), then the real screens headless and drawn, and the slot engine") { frames, quick };
         command.Subcommands.Add(StartUpBench.BareWindowCommand());
         command.Subcommands.Add(ScreenBench.Command());
+        command.Subcommands.Add(SceneChangeBench.Command());
+        command.Subcommands.Add(ScreenDrawBench.Command());
         command.Subcommands.Add(SlotBench.Command());
         command.SetAction(result =>
         {
             var isQuick = result.GetValue(quick);
             StartUpBench.Run(isQuick ? 1 : 7, Console.Out);
+            SceneChangeBench.Run(isQuick, Console.Out);
             var code = Run(isQuick ? 10 : result.GetValue(frames), Console.Out);
             if (code != 0) return code;
             ScreenBench.Run(Console.Out, isQuick ? 10 : ScreenBench.DefaultFrames);
+            code = isQuick ? ScreenDrawBench.Run(Console.Out, 10, drawnWarmUp: 10) : ScreenDrawBench.Run(Console.Out, ScreenDrawBench.DefaultFrames);
+            if (code != 0) return code;
             if (isQuick) SlotBench.RunQuick(Console.Out);
             else SlotBench.Run(Console.Out);
             Art.ArtBench.Run(Console.Out);
@@ -54,6 +59,7 @@ public static unsafe class RenderBench
             Console.Error.WriteLine("bench: no window could be opened; run it under a display (xvfb-run works)");
             return 1;
         }
+        DesktopWindow.Show();
         var clock = new FrameClock();
         var context = new GameContext { Clock = clock, Store = new MemoryPreferenceStore(), Audio = new SilentAudioDevice() };
         GameContext.Install(context);

@@ -8,6 +8,8 @@ using BingoState = Brightmoor.Bingo.Data.GameState;
 using Brightmoor.Desktop.Cli;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Sound;
+using Brightmoor.Foundation.Sound.Synthesis;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
@@ -50,7 +52,7 @@ public static class ScreenBench
         Func<long>? Count = null, Func<bool>? InPlay = null, int WarmUp = WarmUpFrames);
 
     /// <summary>The most frames in a row a screen may spend out of play before the bench gives up on it.</summary>
-    private const int MaxFramesOutOfPlay = 60 * 60;
+    public const int MaxFramesOutOfPlay = 60 * 60;
 
     public readonly record struct Result(string Name, int Frames, double BytesPerFrame, double MeanMs, double MedianMs, long Happened);
 
@@ -76,6 +78,7 @@ public static class ScreenBench
         var previous = GameContext.Current;
         try
         {
+            RenderSounds();
             output.WriteLine($"screen bench: the real screens headless, {frames} frames of 1/60 s each after {WarmUpFrames} warm-up ({BingoWarmUpFrames} for bingo)");
             output.WriteLine($"  {"screen",-26} {"bytes/frame",12} {"step ms (mean)",15} {"step ms (median)",17}  played");
             foreach (var screen in Screens)
@@ -89,6 +92,15 @@ public static class ScreenBench
         {
             GameContext.Install(previous);
         }
+    }
+
+    /// <summary>
+    /// Renders every synthesized sound, as the game does on a worker thread while its window opens, so that the first
+    /// big win or lamp of a run is not measured as the one-off rendering of its sound.
+    /// </summary>
+    public static void RenderSounds()
+    {
+        foreach (var path in SynthesizedSounds.Paths) SoundBank.Synthesized(path);
     }
 
     /// <summary>Opens the screen, warms it up, and measures <paramref name="frames"/> frames.</summary>
@@ -106,6 +118,8 @@ public static class ScreenBench
         for (var i = 0; i < frames;)
         {
             var counted = screen.Count?.Invoke() ?? 0;
+            // A frame that starts a round (its screen built) is the way into it, like the frames between rounds.
+            var wasInPlay = screen.InPlay?.Invoke() != false;
             // The player's hand (finding what to press) is the bench's, not the game's: only the frame is measured.
             screen.Play?.Invoke(host);
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -113,7 +127,7 @@ public static class ScreenBench
             host.Step();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (screen.InPlay?.Invoke() == false)
+            if (!wasInPlay || screen.InPlay?.Invoke() == false)
             {
                 if (++outOfPlay > MaxFramesOutOfPlay) throw new InvalidOperationException($"screen bench: '{screen.Name}' stayed out of play for {MaxFramesOutOfPlay} frames");
                 continue;

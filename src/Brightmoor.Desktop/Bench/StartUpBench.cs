@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Brightmoor.Desktop.Boot;
 using Brightmoor.Desktop.Window;
 using Raylib_cs;
 
@@ -30,7 +31,7 @@ public static partial class StartUpBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
-            Console.WriteLine($"{Said} {GameLoop.SinceProcessStart().TotalMilliseconds:0} ms after the process started");
+            Console.WriteLine($"{Said} {BootTimeline.SinceProcessStart().TotalMilliseconds:0} ms after the process started");
             Raylib.CloseWindow();
             return 0;
         });

@@ -23,7 +23,8 @@ public static class GameRun
     /// <summary>Plays the game; with <paramref name="soak"/> that pilot plays it instead of the devices.</summary>
     public static int Play(PlayOptions options, Soak.SoakPilot? soak = null)
     {
-        var sinceStart = Stopwatch.StartNew();
+        var boot = new BootTimeline();
+        boot.Mark("main");
         using var log = FileLog.Open(UserFolders.DefaultLog);
         if (log != null) GameLog.AddSink(log.Write);
         if (options.Verbose) GameLog.AddSink(static line => Console.Error.WriteLine(line));
@@ -46,28 +47,41 @@ public static class GameRun
             return CannotStartExitCode;
         }
         GameLog.Info($"assets from {assets.Root}");
+        boot.Mark("assets");
 
         // What needs no window runs while the window opens: the glyphs on a worker, and on another the profile,
         // the first scene and the painting of the pictures that scene shows, so they are ready when it is.
-        var fontsReady = GameFonts.Prepare(assets);
+        var fontsReady = Task.Run(() =>
+        {
+            var glyphs = GameFonts.Rasterise(assets);
+            boot.Mark("glyphs");
+            return glyphs;
+        });
         var clock = new FrameClock();
         using var audio = new Audio.RaylibAudioDevice();
+        boot.Mark("audio");
         var source = new ArtSpriteSource();
         var booting = Task.Run(() =>
         {
             var booted = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener(), assets);
+            boot.Mark("profile");
             Foundation.Sound.SoundBank.PrewarmInBackground();
+            // The pictures the lobby's files name are painted while the lobby is built, with those of the loading
+            // screen and, on a first start, the welcome screen, which it opens over itself; those its code picks
+            // once it is built.
+            var named = source.PaintAhead(new[] { "Scenes/" + GameBoot.FirstScene, UIType.LoadingUI.screenPath, "Prefabs/" + WelcomeUICtrl.resPath }
+                .SelectMany(path => ArtSpriteSource.SpritesOf(PrefabLibrary.Load(path))));
             var lobby = GameBoot.LoadFirstScene(booted);
-            // The lobby opens the loading screen, and on a first start the welcome screen, over itself.
-            if (lobby) source.PaintAhead(booted.World, PrefabLibrary.Load(UIType.LoadingUI.screenPath), PrefabLibrary.Load("Prefabs/" + WelcomeUICtrl.resPath));
+            boot.Mark("lobby");
+            if (lobby)
+                Task.WhenAll(named, source.PaintAhead(booted.World)).ContinueWith(_ => boot.Mark("lobby pictures"), TaskScheduler.Default);
             return (booted, lobby);
         });
         using var window = DesktopWindow.Open(options.Width, options.Height);
+        boot.Mark("window open");
         var (context, lobbyRead) = booting.GetAwaiter().GetResult();
         // The worker made the context current for its own flow only; the frames run on this thread.
         GameContext.Install(context);
-        // Where the window was last time is in the profile, which the worker has read by now.
-        window?.Restore(WindowPlaceStore.Read(context.Store), options.Width, options.Height, options.Fullscreen);
         try
         {
             if (!lobbyRead)
@@ -80,14 +94,21 @@ public static class GameRun
                 Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");
                 return CannotStartExitCode;
             }
+            // Where the window was last time is in the profile, which the worker has read by now: it is shown there.
+            window.Restore(WindowPlaceStore.Read(context.Store), options.Width, options.Height, options.Fullscreen);
+            boot.Mark("window shown");
             using var fonts = new GameFonts(fontsReady.Result);
+            boot.Mark("fonts uploaded");
             using var atlas = new SpriteAtlas(source);
             context.World.SceneLoaded += _ => atlas.SceneChanged();
             soak?.Watch(atlas);
-            var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts));
+            new ScenePreparer(source, atlas).Watch(context.World);
+            var changes = new ScreenChangeWatch(atlas, source);
+            changes.Watch(context.World);
+            var loop = new GameLoop(context, clock, window, new TreeRenderer(atlas, fonts), changes);
             // A seeded script or frame count is a run to repeat: its game time goes by in even steps.
             float? step = options.Seed != null && (script != null || options.Frames != null) ? RepeatableStep : null;
-            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, step, soak), sinceStart);
+            return loop.Run(new RunPlan(script, options.Frames, options.Screenshot, step, soak), boot);
         }
         finally
         {

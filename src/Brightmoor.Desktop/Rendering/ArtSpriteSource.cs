@@ -15,31 +15,44 @@ public sealed class ArtSpriteSource(SpriteFactory factory) : ISpriteBitmapSource
 {
     public ArtSpriteSource() : this(SpriteFactory.Default) { }
 
+    /// <summary>Pictures the atlas asked for that were not painted ahead, so were painted on its (the main) thread.</summary>
+    public int PaintedWhenAsked { get; private set; }
+
     public SpriteBitmap? Paint(string path)
     {
+        if (!factory.Holds(path)) PaintedWhenAsked++;
         var painted = factory.Take(path);
         if (painted == null) return null;
         var s = painted.Slice;
         return new SpriteBitmap(painted.Width, painted.Height, painted.Pixels, s.Left, s.Top, s.Right, s.Bottom, painted.NativeSize);
     }
 
-    /// <summary>
-    /// Starts painting, on worker threads, every picture the shown part of the tree names, and those of the
-    /// <paramref name="screens"/> about to open over it, so the first frames find them ready. The paths are
-    /// collected here, on the calling thread; the factory paints each path once whoever asks first, and
-    /// different paths side by side; what is painted ahead is kept until the atlas takes it.
-    /// </summary>
-    public void PaintAhead(GameWorld world, params PrefabAsset?[] screens)
+    public bool IsReady(string path) => factory.IsSettled(path);
+
+    public void PaintSoon(string path) => Task.Run(factory.Ahead(path));
+
+    /// <summary>Starts painting, on worker threads, every picture the shown part of the tree names, so the next frames find them ready.</summary>
+    public Task PaintAhead(GameWorld world)
     {
         var images = new List<Image>();
         foreach (var root in world.Roots) root.GetComponentsInChildren(images);
-        var paths = images.Select(i => i.Sprite).OfType<string>()
-            .Concat(screens.OfType<PrefabAsset>().SelectMany(screen => SpritesOf(screen.Root)))
-            .Where(p => p.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
-        _ = Task.Run(() => Parallel.ForEach(paths, factory.PaintAhead));
+        return PaintAhead(images.Select(i => i.Sprite).OfType<string>());
+    }
+
+    /// <summary>
+    /// Paints <paramref name="paths"/> on worker threads, side by side; done when all are. The paths are collected
+    /// and reserved on the calling thread; the factory paints each path once whoever asks first, and what is
+    /// painted ahead is kept until the atlas takes it.
+    /// </summary>
+    public Task PaintAhead(IEnumerable<string> paths)
+    {
+        var paintings = paths.Where(p => p.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase).Select(factory.Ahead).ToArray();
+        return Task.Run(() => Parallel.ForEach(paintings, static paint => paint()));
     }
 
     /// <summary>The pictures the images of a screen's file name, before the screen is built.</summary>
+    public static IEnumerable<string> SpritesOf(PrefabAsset? screen) => screen == null ? [] : SpritesOf(screen.Root);
+
     private static IEnumerable<string> SpritesOf(PrefabNode node)
     {
         foreach (var component in node.Components)

@@ -7,7 +7,7 @@ namespace Brightmoor.Desktop.Rendering;
 /// The shipped DejaVu Sans, Book and Bold, rasterised once at a large size, with mipmaps and trilinear filtering
 /// so labels stay sharp at every size. The glyph atlas is premultiplied like every other texture we draw.
 /// Rasterising and the mipmaps need no window, so they run on a worker thread while the window opens
-/// (<see cref="Prepare"/>); only the upload waits for the window.
+/// (<see cref="Rasterise(IAssetSource)"/>); only the upload waits for the window.
 /// </summary>
 public sealed unsafe class GameFonts : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed unsafe class GameFonts : IDisposable
     /// <summary>Rasterises and uploads at once; a window must be open.</summary>
     public GameFonts(IAssetSource assets) : this(Rasterise(assets)) { }
 
-    /// <summary>Uploads fonts rasterised by <see cref="Prepare"/>; a window must be open.</summary>
+    /// <summary>Uploads fonts rasterised ahead by <see cref="Rasterise(IAssetSource)"/>; a window must be open.</summary>
     public GameFonts(Rasterised fonts)
     {
         (Book, _ownsBook) = Upload(fonts.Book);
@@ -31,9 +31,6 @@ public sealed unsafe class GameFonts : IDisposable
     }
 
     public Font For(bool bold) => bold ? Bold : Book;
-
-    /// <summary>Starts rasterising both fonts on a worker thread.</summary>
-    public static Task<Rasterised> Prepare(IAssetSource assets) => Task.Run(() => Rasterise(assets));
 
     public static Rasterised Rasterise(IAssetSource assets)
         => new(Rasterise(assets, "fonts/DejaVuSans"), Rasterise(assets, "fonts/DejaVuSans-Bold"));

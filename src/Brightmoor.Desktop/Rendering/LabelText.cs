@@ -70,6 +70,15 @@ public sealed unsafe class LabelText
         }
     }
 
+    /// <summary>Drops what it showed, keeping its buffers, so that it can serve another label.</summary>
+    public LabelText Forget()
+    {
+        _version = -1;
+        LineCount = 0;
+        MaxWidth = 0;
+        return this;
+    }
+
     /// <summary>Width of a line at the font's base size.</summary>
     public float LineWidth(int line) => _lineWidth[line];
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brightmoor.Platform;
 using Raylib_cs;
 
@@ -7,9 +8,15 @@ namespace Brightmoor.Desktop.Rendering;
 /// Sprites painted on first use and packed into a few large textures, so a screen costs a handful of draw
 /// calls. Each sprite is framed by a border that repeats its edge pixels, so bilinear filtering never picks
 /// up a neighbour. Pictures larger than a page get a texture of their own.
+/// <para>The first frame waits for every picture it draws. After it a frame spends at most <see cref="FrameBudgetMs"/>
+/// on uploads, and a picture not painted yet is painted on a worker meanwhile: such a picture is drawn from a
+/// later frame on, so a screen opening never stalls the frame it opens in.</para>
 /// <para>The pixels are not kept once uploaded. When the scene changes, the pictures the new scene has not drawn
 /// in its first <see cref="SettleFrames"/> frames are released: their room on the page is placed again, and a
 /// page left with none is unloaded. A released picture drawn again later is painted again.</para>
+/// <para>Within a scene, a page beyond the first whose pictures have all gone undrawn for <see cref="IdleFrames"/>
+/// frames is given back too: a picture shown seldom (a big win's banner) that needed a new page does not hold it
+/// for the rest of a long session.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
 {
@@ -18,30 +25,74 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Frames a new scene draws before the pictures of the one it replaced are released (its opening moves and pop-ups).</summary>
     public const int SettleFrames = 120;
 
+    /// <summary>About a minute of frames: how long a page's pictures go undrawn before the page is given back.</summary>
+    public const int IdleFrames = 60 * 60;
+
     private readonly Dictionary<string, AtlasSprite?> _sprites = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Page> _pages = [];
+    private readonly List<string> _idle = [];
 
+    /// <summary>The upload time a frame may spend after the first.</summary>
+    public const double FrameBudgetMs = 6.0;
+
+    private readonly HashSet<string> _waiting = new(StringComparer.OrdinalIgnoreCase);
+    private long _frameUploadTicks;
     private int _frame;
     private int _sceneFrame = -1;
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Pictures painted (or taken ready) and uploaded so far.</summary>
+    public int Uploaded { get; private set; }
+
+    /// <summary>The time spent painting and uploading pictures on this thread so far, in stopwatch ticks.</summary>
+    public long UploadTicks { get; private set; }
+
+    /// <summary>Pictures painted so far (a released one drawn again is painted again); for the benchmarks.</summary>
+    public int Painted { get; private set; }
+
     /// <summary>The bytes of the page textures.</summary>
     public long TextureBytes => _pages.Sum(p => 4L * p.Packer.Width * p.Packer.Height);
 
-    /// <summary>The sprite for a path, painted and uploaded the first time; null when nobody paints it.</summary>
+    /// <summary>Whether the picture for <paramref name="path"/> is on a page now (or known to have no painter).</summary>
+    public bool Holds(string path) => _sprites.ContainsKey(path);
+
+    /// <summary>
+    /// The sprite for a path, painted and uploaded the first time; null when nobody paints it, and for a frame or
+    /// two while it is painted or waits for the next frame's upload time.
+    /// </summary>
     public AtlasSprite? Get(string path)
     {
-        if (_sprites.TryGetValue(path, out var known))
-        {
-            if (known != null) known.LastDrawn = _frame;
-            return known;
-        }
-        var bitmap = source.Paint(path);
-        var sprite = bitmap == null ? null : Place(path, bitmap);
+        Settle(path, out var sprite);
         if (sprite != null) sprite.LastDrawn = _frame;
-        _sprites[path] = sprite;
         return sprite;
+    }
+
+    /// <summary>Uploads the picture for <paramref name="path"/> ahead of its first draw; false while it must wait (see <see cref="Get"/>).</summary>
+    public bool Preload(string path) => Settle(path, out _);
+
+    private bool Settle(string path, out AtlasSprite? sprite)
+    {
+        if (_sprites.TryGetValue(path, out sprite)) return true;
+        if (_frame > 0)
+        {
+            if (!source.IsReady(path))
+            {
+                if (_waiting.Add(path)) source.PaintSoon(path);
+                return false;
+            }
+            if (_frameUploadTicks * 1000.0 / Stopwatch.Frequency >= FrameBudgetMs) return false;
+        }
+        var started = Stopwatch.GetTimestamp();
+        Painted++;
+        var bitmap = source.Paint(path);
+        sprite = bitmap == null ? null : Place(path, bitmap);
+        var ticks = Stopwatch.GetTimestamp() - started;
+        (UploadTicks, _frameUploadTicks) = (UploadTicks + ticks, _frameUploadTicks + ticks);
+        if (sprite != null) Uploaded++;
+        _sprites[path] = sprite;
+        _waiting.Remove(path);
+        return true;
     }
 
     /// <summary>A new scene is shown: once it has drawn <see cref="SettleFrames"/> frames, what it did not draw is released.</summary>
@@ -51,11 +102,35 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     public void FrameDrawn()
     {
         _frame++;
+        _frameUploadTicks = 0;
         if (_sceneFrame >= 0 && _frame - _sceneFrame >= SettleFrames)
         {
             ReleaseDrawnBefore(_sceneFrame);
             _sceneFrame = -1;
         }
+        if (_frame % IdleFrames == 0) ReleaseIdlePages();
+    }
+
+    private void ReleaseIdlePages()
+    {
+        for (var p = _pages.Count - 1; p >= 1; p--)
+        {
+            var page = _pages[p];
+            _idle.Clear();
+            var drawn = false;
+            foreach (var (path, sprite) in _sprites)
+            {
+                if (sprite == null || sprite.Texture.Id != page.Texture.Id) continue;
+                if (_frame - sprite.LastDrawn < IdleFrames) { drawn = true; break; }
+                _idle.Add(path);
+            }
+            if (drawn) continue;
+            foreach (var path in _idle) _sprites.Remove(path);
+            Raylib.UnloadTexture(page.Texture);
+            _pages.RemoveAt(p);
+            GameLog.Info($"released an atlas page whose {_idle.Count} pictures went undrawn for a minute: {_pages.Count} pages ({TextureBytes >> 20} MB) now");
+        }
+        _idle.Clear();
     }
 
     private void ReleaseDrawnBefore(int frame)
@@ -141,9 +216,13 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         public Page(int width, int height)
         {
             Packer = new ShelfPacker(width, height);
-            var blank = Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
-            Texture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            // Made without sending any pixels: each picture is written with its border, and nothing else on a page
+            // is ever sampled, so a blank page of 16 MB need not be built and uploaded first.
+            var format = PixelFormat.UncompressedR8G8B8A8;
+            unsafe
+            {
+                Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+            }
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
         }

@@ -13,4 +13,10 @@ public sealed record SpriteBitmap(int Width, int Height, byte[] Pixels, int Bord
 public interface ISpriteBitmapSource
 {
     SpriteBitmap? Paint(string path);
+
+    /// <summary>Whether <see cref="Paint"/> would answer at once, with a picture painted ahead or with none.</summary>
+    bool IsReady(string path) => true;
+
+    /// <summary>Starts painting <paramref name="path"/> on a worker, so that it is ready when asked for again.</summary>
+    void PaintSoon(string path) { }
 }

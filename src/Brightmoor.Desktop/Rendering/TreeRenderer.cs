@@ -19,13 +19,15 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
     public const float PressedScale = 0.95f;
 
     private const float LineSpacing = 1.15f;
-    private const int SweepEveryFrames = 600;
+    private const int SweepEveryFrames = 120;
 
     // Canvas (origin at the centre, y up) to the target's pixels (origin top-left, y down).
     private static readonly Matrix3x2 CanvasToTarget = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(GameWorld.CanvasWidth * 0.5f, GameWorld.CanvasHeight * 0.5f);
 
     private readonly Dictionary<Label, LabelText> _labels = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _deadLabels = [];
+    private readonly Stack<LabelText> _spareTexts = new();
+    private int _sweptFrame = -1;
     private readonly List<Rectangle> _scissors = [];
     private Vector2[] _points = new Vector2[16];
     private int _frame;
@@ -188,7 +190,10 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
         var font = fonts.For(label.Bold);
         if (!_labels.TryGetValue(label, out var text))
         {
-            text = new LabelText();
+            // A label new to the renderer takes the buffers of one that has died; once a frame at most, the dead
+            // are looked for when none is spare.
+            if (_spareTexts.Count == 0 && _sweptFrame != _frame) SweepLabels();
+            text = _spareTexts.Count > 0 ? _spareTexts.Pop() : new LabelText();
             _labels[label] = text;
         }
         text.Refresh(label, font);
@@ -287,9 +292,14 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
     // Labels whose nodes are gone leave the cache now and then.
     private void SweepLabels()
     {
+        _sweptFrame = _frame;
         foreach (var label in _labels.Keys)
             if (!label.IsAlive) _deadLabels.Add(label);
-        foreach (var label in _deadLabels) _labels.Remove(label);
+        foreach (var label in _deadLabels)
+        {
+            // A label's text buffers go to the next label made: pop-ups and floating figures come and go.
+            if (_labels.Remove(label, out var text)) _spareTexts.Push(text.Forget());
+        }
         _deadLabels.Clear();
     }
 }

@@ -34,8 +34,9 @@ public sealed class DesktopWindow : IDisposable
     private DesktopWindow(RenderTexture2D canvas) => _canvas = canvas;
 
     /// <summary>
-    /// Opens the window at the size the command line gives, else the default; null (with a log line) when there is
-    /// no display to open it on. <see cref="Restore"/> then puts it where it was last time.
+    /// Opens the window, hidden, at the size the command line gives, else the default; null (with a log line) when
+    /// there is no display to open it on. <see cref="Restore"/> then puts it where it was last time and shows it
+    /// there, so it never appears at one place to jump to another.
     /// </summary>
     public static DesktopWindow? Open(int? width, int? height, bool vsync = true)
     {
@@ -46,7 +47,7 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width ?? DefaultWidth, height ?? DefaultHeight, Title);
@@ -64,8 +65,9 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Puts the window where it was last time, fitted to the monitors there are now, and into full screen when it was
-    /// left there or <paramref name="fullscreen"/> asks for it; a size the command line gives wins over the stored one.
+    /// Puts the window where it was last time, fitted to the monitors there are now, shows it, and takes it into full
+    /// screen when it was left there or <paramref name="fullscreen"/> asks for it; a size the command line gives wins
+    /// over the stored one.
     /// </summary>
     public void Restore(WindowPlace? stored, int? width, int? height, bool fullscreen)
     {
@@ -82,8 +84,12 @@ public sealed class DesktopWindow : IDisposable
                 fullscreen |= plan.Fullscreen;
             }
         }
+        Show();
         if (fullscreen) ToggleFullscreen();
     }
+
+    /// <summary>Shows the window where it stands.</summary>
+    public static void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     /// <summary>The monitors there are now, in the system's order.</summary>
     private static List<MonitorInfo> Monitors()

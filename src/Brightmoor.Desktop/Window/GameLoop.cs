@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brightmoor.Desktop.Boot;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Scripting;
 using Brightmoor.Desktop.Soak;
@@ -22,7 +23,7 @@ public sealed record RunPlan(ScriptRunner? Script = null, int? Frames = null, st
 /// into the canvas, put the canvas on the screen. While the window is minimised game time stands still and
 /// nothing is drawn; the window's place is stored once it has held still, and on the way out.
 /// </summary>
-public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer)
+public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindow window, TreeRenderer renderer, ScreenChangeWatch changes)
 {
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
     private const int MostStepsPerFrame = 6;
@@ -39,13 +40,13 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
     private double _lastPlaceLook;
 
     /// <summary>Runs until the window is closed, the script quits or the frames are done; returns the exit code.</summary>
-    public int Run(RunPlan plan, Stopwatch sinceStart)
+    public int Run(RunPlan plan, BootTimeline boot)
     {
         // The game starts in the lobby; each scene loaded after it names its room.
         window.SetTitle(WindowTitle.For(LevelType.Dating, 0));
         Action<string> retitle = scene => window.SetTitle(WindowTitle.For(scene, PlayerGlobalData.gameNowPlayLevel));
         context.World.SceneLoaded += retitle;
-        try { return Frames(plan, sinceStart); }
+        try { return Frames(plan, boot); }
         finally
         {
             context.World.SceneLoaded -= retitle;
@@ -53,7 +54,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         }
     }
 
-    private int Frames(RunPlan plan, Stopwatch sinceStart)
+    private int Frames(RunPlan plan, BootTimeline boot)
     {
         var world = context.World;
         var script = plan.Script;
@@ -98,8 +99,9 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             var done = plan.Frames is { } n && frames >= n;
             var shotFailure = done && plan.Screenshot != null ? DesktopWindow.SaveScreenshot(plan.Screenshot) : null;
             DesktopWindow.EndPresent();
+            changes.FrameShown(world);
 
-            if (frames == 1) LogStartUp(sinceStart);
+            if (frames == 1) LogStartUp(boot);
             KeepPlace(force: false);
             if (shotFailure != null)
             {
@@ -151,12 +153,9 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         return steps;
     }
 
-    /// <summary>Time since the operating system started this process.</summary>
-    public static TimeSpan SinceProcessStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
-
-    private static void LogStartUp(Stopwatch sinceStart)
+    private static void LogStartUp(BootTimeline boot)
     {
-        var sinceProcess = SinceProcessStart();
-        GameLog.Info($"first frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started ({sinceStart.ElapsedMilliseconds} ms after the game's own start-up began)");
+        var sinceProcess = BootTimeline.SinceProcessStart();
+        GameLog.Info($"first frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started (ms since then: {boot.Describe()})");
     }
 }

@@ -36,6 +36,16 @@ public sealed class GameWorld
     /// <summary>Raised after a scene has been loaded (its name).</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised when a scene is asked for, before it is loaded (its name): the host may start preparing it.</summary>
+    public event Action<string>? SceneRequested;
+
+    /// <summary>
+    /// Asked at the end of each frame while a scene waits to be loaded whether it may be loaded now; without it the
+    /// scene is loaded at the end of the frame it was asked in. Until it says yes the scene shown goes on being
+    /// drawn and animated, but takes no more presses or keys: it is on its way out.
+    /// </summary>
+    public Func<string, bool>? SceneReady { get; set; }
+
     /// <summary>Raised when the game's window gains (true) or loses (false) the input focus.</summary>
     public event Action<bool>? FocusChanged;
 
@@ -177,8 +187,12 @@ public sealed class GameWorld
         return null;
     }
 
-    /// <summary>Replaces every root but the ones kept across scenes with the scene's roots, at the end of this frame.</summary>
-    public void LoadScene(string name) => _pendingScene = name;
+    /// <summary>Replaces every root but the ones kept across scenes with the scene's roots, at the end of this frame (or of the first one <see cref="SceneReady"/> allows).</summary>
+    public void LoadScene(string name)
+    {
+        _pendingScene = name;
+        SceneRequested?.Invoke(name);
+    }
 
     /// <summary>Loads a scene at once; used at start-up before the first frame.</summary>
     public void LoadSceneNow(string name)
@@ -203,7 +217,7 @@ public sealed class GameWorld
     public void Step()
     {
         var dt = GameContext.Current.Clock.DeltaTime;
-        Events.Process();
+        if (_pendingScene == null) Events.Process();
         Tweens.Update(GameContext.Current.Clock.Time);
 
         _updateList.Clear();
@@ -225,7 +239,7 @@ public sealed class GameWorld
 
         FlushRemovals();
         Input.EndFrame();
-        if (_pendingScene != null)
+        if (_pendingScene != null && (SceneReady?.Invoke(_pendingScene) ?? true))
         {
             var scene = _pendingScene;
             _pendingScene = null;

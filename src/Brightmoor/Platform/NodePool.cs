@@ -34,6 +34,20 @@ public sealed class NodePool(Node template)
         return copy;
     }
 
+    /// <summary>
+    /// Makes hidden copies under <paramref name="parent"/> until <paramref name="count"/> are free, so that the most
+    /// a screen shows at once is made when it opens and not the first time it comes.
+    /// </summary>
+    public void Prepare(Node parent, int count)
+    {
+        while (_free.Count < count)
+        {
+            var copy = Node.Instantiate(template, parent);
+            copy.SetActive(false);
+            _free.Push(copy);
+        }
+    }
+
     /// <summary>Hides <paramref name="node"/> and keeps it for the next rent; a copy already handed back or destroyed is ignored.</summary>
     public void Return(Node node)
     {

@@ -82,19 +82,22 @@ public sealed class SpriteFactoryTests : IDisposable
     {
         var factory = new SpriteFactory(new PainterRegistry([new FlatPainter("Sprite/Test", SKColors.Red)]));
         var source = new ArtSpriteSource(factory);
-        factory.PaintAhead("Sprite/Test");
+        factory.Ahead("Sprite/Test")();
         Assert.True(factory.Holds("Sprite/Test"));
 
         var first = source.Paint("SPRITE/TEST")!;
         Assert.False(factory.Holds("Sprite/Test"));
-        // Painting ahead that comes after the upload keeps no second copy.
-        factory.PaintAhead("Sprite/Test");
-        Assert.False(factory.Holds("Sprite/Test"));
-
+        // Painting ahead asked for before an upload and run after it keeps no second copy.
+        var late = factory.Ahead("Sprite/Test");
         var again = source.Paint("Sprite/Test")!;
+        late();
+        Assert.False(factory.Holds("Sprite/Test"));
         Assert.NotSame(first.Pixels, again.Pixels);
         Assert.Equal(first.Pixels, again.Pixels);
-        Assert.False(factory.Holds("Sprite/Test"));
+
+        // Asked for ahead once more, for the next visit of its scene, it is painted and kept until taken.
+        factory.Ahead("Sprite/Test")();
+        Assert.True(factory.Holds("Sprite/Test"));
     }
 
     [Fact]

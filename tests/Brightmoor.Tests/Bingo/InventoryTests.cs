@@ -85,6 +85,50 @@ public class InventoryTests
         }
     }
 
+    /// <summary>
+    /// A tile's counts change during play and are written as numbers of their own, without the record's JSON: a
+    /// profile from before reads its JSON figures, a written count wins over them in the next session too, and a
+    /// damaged count reads 0 with one warning.
+    /// </summary>
+    [Fact]
+    public void TileCountsAreWrittenAloneAndReadBackOverTheRecord()
+    {
+        const string before = "{\"1\":{\"jackpot\":700,\"boundspool\":900,\"diamoncount\":2,\"firstgetdiamontime\":\"5\"}}";
+        Fresh(storedTiles: before);
+        Assert.Equal((700, 900, 2, "5"), (PlayerDataMannager.DaJiangNumber, PlayerDataMannager.PlayerGameCoinForDiamon,
+            PlayerDataMannager.playerGameDiamonCount, PlayerDataMannager.PlayerGetFirstGetGameDiamonTime));
+
+        var store = (MemoryPreferenceStore)GameContext.Current.Store;
+        var writes = store.WriteCount;
+        PlayerDataMannager.PlayerGameCoinForDiamon = 950;
+        PlayerDataMannager.DaJiangNumber = 701;
+        Assert.Equal(before, PlayerDataMannager.gameDataBigJiangData);
+        Assert.Equal(writes + 2, store.WriteCount);
+
+        // The next session on the same store.
+        GameContext.ResetForTests(1, store);
+        PlayerGlobalData.gameNowPlayLevel = 1;
+        Assert.Equal((701, 950, 2), (PlayerDataMannager.DaJiangNumber, PlayerDataMannager.PlayerGameCoinForDiamon, PlayerDataMannager.playerGameDiamonCount));
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        Assert.NotEqual(950, PlayerDataMannager.PlayerGameCoinForDiamon); // another tile keeps its own
+
+        PlayerGlobalData.gameNowPlayLevel = 1;
+        var countKey = PlayerDataMannager.gameDataBigJiangDatakey + ".1.boundspool";
+        Assert.True(store.HasKey(countKey));
+        foreach (var damaged in new Action[] { () => store.SetInt(countKey, -3), () => store.SetString(countKey, "lots") })
+        {
+            GameContext.ResetForTests(1, store);
+            PlayerGlobalData.gameNowPlayLevel = 1;
+            damaged();
+            var logged = GameLog.Recent.Count;
+            Assert.Equal(0, PlayerDataMannager.PlayerGameCoinForDiamon);
+            Assert.Equal(0, PlayerDataMannager.PlayerGameCoinForDiamon);
+            Assert.Single(GameLog.Recent.Skip(logged), l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains(countKey, StringComparison.Ordinal));
+            PlayerDataMannager.PlayerGameCoinForDiamon = 10;
+            Assert.Equal(10, PlayerDataMannager.PlayerGameCoinForDiamon);
+        }
+    }
+
     [Fact]
     public void CardNumbersStayUniqueUntilARangeRunsShortThenRefill()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Brightmoor.Desktop.Store;
 using Brightmoor.Desktop.Window;
 using Brightmoor.Tests.Platform;
@@ -341,6 +342,13 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.Matches(@"bare raylib loop\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
         Assert.Matches(@"ratio\s+[\d.]+", run.Stdout);
         Assert.Matches(@"lobby\s+[\d.]+\s+[\d.]+\s+[\d.]+", run.Stdout);
+        // The tour's changes of screen were watched: into the slot room, and back to the lobby.
+        Assert.Matches(@"PriteSlote/\S+\s+\d+ ms\s+\d+", run.Stdout);
+        Assert.Matches(@"\n  DaTing\S*\s+\d+ ms\s+\d+", run.Stdout);
+        // The renderer draws a steady screen without allocating: the rows of the screen drawing benchmark.
+        var drawn = run.Stdout[run.Stdout.IndexOf("screen draw bench", StringComparison.Ordinal)..];
+        foreach (var steady in ScreenAllocationTests.SteadyScreens)
+            Assert.Matches(@"\n\s+" + Regex.Escape(steady) + @"\s+0\s+[\d.]+\s+[\d.]+\s+\d+\s+\d+", drawn);
         output.WriteLine(run.Stdout);
     }
 

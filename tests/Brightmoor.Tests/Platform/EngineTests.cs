@@ -115,6 +115,32 @@ public class EngineTests
         Assert.Equal(2, clicks);
     }
 
+    [Fact]
+    public void ASceneTheHostHoldsBackIsLoadedOnceAllowedAndTheSceneOnItsWayOutTakesNoPresses()
+    {
+        var host = Start(("Scenes/Next", """{ "name": "Next", "children": [ { "name": "Canvas", "size": [1280, 720] } ] }"""));
+        var asked = new List<string>();
+        var ready = false;
+        host.World.SceneRequested += asked.Add;
+        host.World.SceneReady = _ => ready;
+        var clicks = 0;
+        var button = new Node("Play", Root(host)) { Size = new(200, 100) };
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+
+        host.World.LoadScene("Next");
+        Assert.Equal(["Next"], asked);
+        host.Run(0.5f);
+        Assert.Equal("Bare", host.World.ActiveScene);
+        // Still shown while the next scene is prepared, but no longer played.
+        host.Press("UIRoot/Play");
+        Assert.Equal(0, clicks);
+
+        ready = true;
+        host.Step();
+        Assert.Equal("Next", host.World.ActiveScene);
+        Assert.Null(host.World.Find("Canvas/UIRoot"));
+    }
+
     private sealed class DragProbe : Component, IEndDragHandler
     {
         public int Drags;

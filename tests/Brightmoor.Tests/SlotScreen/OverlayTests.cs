@@ -114,12 +114,24 @@ public class OverlayTests
     {
         var host = SlotRoom.Open();
         var parent = ToolUiCtrl.instance!.m_FlyCoinTempParent!;
+        // The copies are kept for the next flight: the coins flying are the ones shown.
+        int Flying() => Enumerable.Range(0, parent.ChildCount).Count(i => parent.GetChild(i).ActiveSelf);
         ToolUiCtrl.instance.FlyCoin(7, new System.Numerics.Vector2(-400, 320));
         host.Run(0.35f);
-        Assert.InRange(parent.ChildCount, 3, 4);
+        Assert.InRange(Flying(), 3, 4);
         host.Run(0.5f);
-        Assert.Equal(7, parent.ChildCount);
-        host.Run(2f);
-        Assert.Equal(0, parent.ChildCount);
+        Assert.Equal(7, Flying());
+        var landing = Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).First(c => c.ActiveSelf).GetChild(0);
+        host.Run(0.95f);
+        Assert.Equal(new System.Numerics.Vector2(-400, 320), landing.WorldPosition);
+        host.Run(1.05f);
+        Assert.Equal(0, Flying());
+
+        // A second flight starts from the template's place again, not where the last coins landed.
+        ToolUiCtrl.instance.FlyCoin(1, new System.Numerics.Vector2(-400, 320));
+        host.Run(0.15f);
+        var again = Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).Single(c => c.ActiveSelf).GetChild(0);
+        Assert.NotEqual(new System.Numerics.Vector2(-400, 320), again.WorldPosition);
+        Assert.Equal(ToolUiCtrl.instance.m_FlyCoinTemp!.GetChild(0).LocalPosition, again.LocalPosition);
     }
 }

@@ -21,6 +21,9 @@ public sealed class BingoSession
     public bool MissingTileLogged;
     /// <summary>Damaged tile records already reported, so that a value read every second is logged once.</summary>
     public readonly HashSet<string> DamagedRecords = new(StringComparer.Ordinal);
+    /// <summary>The store keys of the tiles' records and of their counts, made once each.</summary>
+    public readonly Dictionary<int, string> TileKeys = [];
+    public readonly Dictionary<(int Tile, string Member), string> CountKeys = [];
     public Dictionary<string, object?>? ToolsData;
     public readonly List<int> canUseNumbers = [];
 }

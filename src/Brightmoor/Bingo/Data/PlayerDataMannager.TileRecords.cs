@@ -18,7 +18,24 @@ public static partial class PlayerDataMannager
         set => GameContext.Current.Store.SetString(gameDataBigJiangDatakey, value);
     }
 
-    private static string TileKey(int level) => level.ToString(CultureInfo.InvariantCulture);
+    private static string TileKey(int level)
+    {
+        if (!B.TileKeys.TryGetValue(level, out var key)) B.TileKeys[level] = key = level.ToString(CultureInfo.InvariantCulture);
+        return key;
+    }
+
+    /// <summary>
+    /// The key a count of tile <paramref name="level"/>'s record is kept under as a number of its own. The counts
+    /// change during play (the bonus pool on every right touch, the jackpot every second), so each is written alone,
+    /// with no text rebuilt; once written it wins over the figure in the record's JSON, which keeps the rest and
+    /// the counts it was made with (a profile from before reads as it did).
+    /// </summary>
+    private static string CountKey(int level, string member)
+    {
+        if (!B.CountKeys.TryGetValue((level, member), out var key))
+            B.CountKeys[(level, member)] = key = gameDataBigJiangDatakey + "." + TileKey(level) + "." + member;
+        return key;
+    }
 
     public static Dictionary<string, object?> GetGameDataByGameLevel(int level) =>
         PlayerGlobalData.gameLevelData.GetHashtable(TileKey(level));
@@ -78,6 +95,15 @@ public static partial class PlayerDataMannager
     private static int GetRecordInt(string member)
     {
         var record = CurrentRecord;
+        var store = GameContext.Current.Store;
+        var countKey = CountKey(PlayerGlobalData.gameNowPlayLevel, member);
+        if (record.Count > 0 && store.HasKey(countKey))
+        {
+            var count = store.GetInt(countKey, -1);
+            if (count >= 0) return count;
+            if (B.DamagedRecords.Add(countKey)) GameLog.Warn($"stored \"{countKey}\" is not a whole number from 0 up; it reads 0");
+            return 0;
+        }
         if (!record.TryGetValue(member, out var value)) return 0;
         if (JsonExtensions.TryToInt(value, out var n) && n >= 0) return n;
         if (B.DamagedRecords.Add(member + "#" + TileKey(PlayerGlobalData.gameNowPlayLevel)))
@@ -93,22 +119,30 @@ public static partial class PlayerDataMannager
         SaveBigJiangData();
     }
 
+    private static void SetRecordInt(string member, int value)
+    {
+        if (CurrentRecord.Count == 0) return; // a tile the table lacks keeps nothing
+        var countKey = CountKey(PlayerGlobalData.gameNowPlayLevel, member);
+        GameContext.Current.Store.SetInt(countKey, value);
+        B.DamagedRecords.Remove(countKey);
+    }
+
     public static int DaJiangNumber
     {
         get => GetRecordInt("jackpot");
-        set => SetRecord("jackpot", (long)value);
+        set => SetRecordInt("jackpot", value);
     }
 
     public static int PlayerGameCoinForDiamon
     {
         get => GetRecordInt("boundspool");
-        set => SetRecord("boundspool", (long)value);
+        set => SetRecordInt("boundspool", value);
     }
 
     public static int playerGameDiamonCount
     {
         get => GetRecordInt("diamoncount");
-        set => SetRecord("diamoncount", (long)value);
+        set => SetRecordInt("diamoncount", value);
     }
 
     public static string PlayerGetFirstGetGameDiamonTime

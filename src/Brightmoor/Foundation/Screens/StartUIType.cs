@@ -14,7 +14,7 @@ public sealed class StartUIType : Component
         SingleObject<UIManager>.instance.OpenUI(MachineScreen(PlayerGlobalData.gamePlayType));
 
     /// <summary>The machine screen for a game choice: the first and third machines by name, the second for everything else.</summary>
-    private static GameAsset MachineScreen(GamePalyType type) => type switch
+    public static GameAsset MachineScreen(GamePalyType type) => type switch
     {
         GamePalyType.Pirate => UIType.PriateSlotMian,
         GamePalyType.pirate3 => UIType.Priate3SlotMian,

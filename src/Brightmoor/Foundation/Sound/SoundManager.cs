@@ -33,9 +33,19 @@ public sealed class SoundManager : SingleObject<SoundManager>
 
     private static readonly string[] NumberPaths = BuildNumberPaths();
 
-    public void PlayBingoSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(BingoFolder + name, isLoop, isStop);
+    /// <summary>The full paths of the sounds played by name so far, per folder: a sound played again builds no path.</summary>
+    private readonly Dictionary<string, string> _bingoPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _slotsPaths = new(StringComparer.Ordinal);
 
-    public void PlaySlotsSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(SlotsFolder + name, isLoop, isStop);
+    public void PlayBingoSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(PathIn(_bingoPaths, BingoFolder, name), isLoop, isStop);
+
+    public void PlaySlotsSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(PathIn(_slotsPaths, SlotsFolder, name), isLoop, isStop);
+
+    private static string PathIn(Dictionary<string, string> paths, string folder, string name)
+    {
+        if (!paths.TryGetValue(name, out var path)) paths[name] = path = folder + name;
+        return path;
+    }
 
     /// <summary>Plays the sound at full path <paramref name="name"/>; <paramref name="isStop"/> only matters for looping sounds.</summary>
     public void RealPlaySound(string name, bool isLoop, bool isStop)

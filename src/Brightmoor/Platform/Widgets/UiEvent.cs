@@ -10,10 +10,13 @@ public sealed class UiEvent
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 
+    private readonly ListenerSnapshot<Action> _snapshot = new();
+
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray()) listener();
+        var listeners = _snapshot.Take(_listeners);
+        try { foreach (var listener in listeners) listener(); }
+        finally { _snapshot.Release(listeners); }
     }
 }
 
@@ -27,9 +30,40 @@ public sealed class UiEvent<T>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 
+    private readonly ListenerSnapshot<Action<T>> _snapshot = new();
+
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray()) listener(value);
+        var listeners = _snapshot.Take(_listeners);
+        try { foreach (var listener in listeners) listener(value); }
+        finally { _snapshot.Release(listeners); }
+    }
+}
+
+/// <summary>
+/// The listeners of an event as they were when it started, so that one added or removed meanwhile waits for the
+/// next time; the copy is reused from one call to the next, and a call made from inside a listener gets its own.
+/// </summary>
+internal sealed class ListenerSnapshot<TListener> where TListener : class
+{
+    private TListener[] _buffer = [];
+    private bool _inUse;
+
+    public ArraySegment<TListener> Take(List<TListener> listeners)
+    {
+        if (listeners.Count == 0) return ArraySegment<TListener>.Empty;
+        if (_inUse) return new ArraySegment<TListener>(listeners.ToArray());
+        if (_buffer.Length < listeners.Count) _buffer = new TListener[listeners.Count];
+        listeners.CopyTo(_buffer);
+        _inUse = true;
+        return new ArraySegment<TListener>(_buffer, 0, listeners.Count);
+    }
+
+    public void Release(ArraySegment<TListener> taken)
+    {
+        if (taken.Array != _buffer || taken.Count == 0) return;
+        // The listeners are not kept alive by the copy.
+        Array.Clear(_buffer, 0, taken.Count);
+        _inUse = false;
     }
 }

@@ -75,7 +75,7 @@ public partial class SlotsMachineCtrl
         Later(drawRewardLineInterval, () =>
         {
             if (playerNowSpinTime != n) return;
-            drawn?.Destroy();
+            RemoveLine(drawn);
             HideenFlashKuang(line);
             void Next() => ShowAngleRewardLine(lines, first, index + 1, n, then);
             if (line.sameCount == 5 && first && playerNowBreauWinCount > TotalBet)
@@ -112,14 +112,21 @@ public partial class SlotsMachineCtrl
     protected Node? DrawLine(RewardItem rewardline)
     {
         if (m_RewardLineTemp == null || m_RewardLineParent == null || rewardline.items.Count == 0) return null;
-        var copy = Node.Instantiate(m_RewardLineTemp, m_RewardLineParent);
-        copy.SetActive(true);
+        if (_lineCopies == null)
+        {
+            // Every payline and a trigger line or two can be drawn at once: their copies are made together.
+            _lineCopies = new NodePool(m_RewardLineTemp);
+            _lineCopies.Prepare(m_RewardLineParent, LineEvaluator.PaylineCount + 2);
+        }
+        var copy = _lineCopies.Rent(m_RewardLineParent);
         var polyline = copy.GetComponent<Polyline>();
         if (polyline == null) return copy;
         Matrix3x2.Invert(copy.WorldMatrix, out var toLocal);
         var shift = new Vector2(m_lineRenderAddPos.X, m_lineRenderAddPos.Y);
         var half = new Vector2(slotItemWidth / 2, 0);
-        var points = new List<Vector2>(7);
+        // A copy used again keeps its list of points (its own since it was made, shared with its core).
+        var points = polyline.Points;
+        points.Clear();
         var cells = rewardline.items;
         points.Add(Vector2.Transform(CellCentre(cells[0]) - half + shift, toLocal));
         foreach (var cell in cells) points.Add(Vector2.Transform(CellCentre(cell) + shift, toLocal));
@@ -137,11 +144,26 @@ public partial class SlotsMachineCtrl
             badge.LocalPosition = points[0];
             if (badge.Find("Text")?.GetComponent<Label>() is { } number)
             {
-                number.Text = (rewardline.lineIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                number.Text = LineNumber(rewardline.lineIndex);
                 number.Color = colour;
             }
         }
         return copy;
+    }
+
+    // The win lines drawn are copies of the template used again, and so are their numbers.
+    private NodePool? _lineCopies;
+    private static readonly string[] s_LineNumbers = [.. Enumerable.Range(1, 64).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    private static string LineNumber(int index) =>
+        index >= 0 && index < s_LineNumbers.Length ? s_LineNumbers[index] : (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Takes a drawn win line away; its copy is kept for the next line.</summary>
+    protected void RemoveLine(Node? line)
+    {
+        if (line == null) return;
+        if (_lineCopies != null) _lineCopies.Return(line);
+        else line.Destroy();
     }
 
     /// <summary>Where a cell rests on its row (a cell may still be moving).</summary>
@@ -180,7 +202,7 @@ public partial class SlotsMachineCtrl
     {
         HiddenAllFlshKuang();
         if (m_RewardLineParent == null) return;
-        for (var i = 0; i < m_RewardLineParent.ChildCount; i++) m_RewardLineParent.GetChild(i).Destroy();
+        for (var i = 0; i < m_RewardLineParent.ChildCount; i++) RemoveLine(m_RewardLineParent.GetChild(i));
     }
 
     /// <summary>Win lines drawn now; for tests.</summary>
@@ -191,7 +213,7 @@ public partial class SlotsMachineCtrl
             if (m_RewardLineParent == null) return 0;
             var count = 0;
             for (var i = 0; i < m_RewardLineParent.ChildCount; i++)
-                if (m_RewardLineParent.GetChild(i).IsAlive) count++;
+                if (m_RewardLineParent.GetChild(i) is { IsAlive: true, ActiveSelf: true }) count++;
             return count;
         }
     }

@@ -222,20 +222,39 @@ public partial class ToolUiCtrl : Component
     /// <summary>Flies <paramref name="count"/> coins, 0.1 s apart, from above the reels to <paramref name="targetPos"/>.</summary>
     public void FlyCoin(int count, Vector2 targetPos)
     {
-        if (m_FlyCoinTemp == null || m_FlyCoinTempParent == null) return;
-        var template = m_FlyCoinTemp;
-        var parent = m_FlyCoinTempParent;
-        Timers.Repeat(0.1f, count, () =>
+        if (m_FlyCoinTemp == null || m_FlyCoinTempParent == null || count <= 0) return;
+        if (_flyCoins == null)
         {
-            var copy = Node.Instantiate(template, parent);
-            copy.SetActive(true);
-            var r = GameContext.Current.Random.Range(-100, 0);
-            copy.LocalPosition += new Vector2(r * localToWroldRate.X, 0);
-            if (copy.ChildCount == 0) { copy.Destroy(); return; }
-            var coin = copy.GetChild(0);
-            coin.DoMove(targetPos, 0.3f).SetDelay(1f).OnComplete(copy.Destroy);
-        });
+            _flyCoins = new NodePool(m_FlyCoinTemp);
+            _flyCoins.Prepare(m_FlyCoinTempParent, MostCoinsInFlight);
+        }
+        _flyCoinTarget = targetPos;
+        Node.World.Timers.Start(Node, this, 0.1f, 0.1f, count, _launchCoin ??= LaunchCoin, null, null);
     }
+
+    // The flying coins are copies used again, launched and landed by timers that need no closure; the copies for
+    // three wins' coins in the air at once are made with the first.
+    private const int MostCoinsInFlight = 21;
+    private const float CoinWait = 1f, CoinFlight = 0.3f;
+    private NodePool? _flyCoins;
+    private Vector2 _flyCoinTarget;
+    private Action<object?>? _launchCoin, _landCoin;
+
+    private void LaunchCoin(object? _)
+    {
+        if (_flyCoins == null || m_FlyCoinTemp == null || m_FlyCoinTempParent == null) return;
+        var copy = _flyCoins.Rent(m_FlyCoinTempParent);
+        var r = GameContext.Current.Random.Range(-100, 0);
+        copy.LocalPosition += new Vector2(r * localToWroldRate.X, 0);
+        if (copy.ChildCount == 0 || m_FlyCoinTemp.ChildCount == 0) { _flyCoins.Return(copy); return; }
+        var coin = copy.GetChild(0);
+        coin.LocalPosition = m_FlyCoinTemp.GetChild(0).LocalPosition;
+        coin.DoMove(_flyCoinTarget, CoinFlight).SetDelay(CoinWait);
+        // A frame after the coin arrives, so that it is seen there.
+        Node.World.Timers.Start(copy, this, CoinWait + CoinFlight + 1f / 30f, 0f, 1, _landCoin ??= LandCoin, copy, null);
+    }
+
+    private void LandCoin(object? copy) => _flyCoins?.Return((Node)copy!);
 
     /// <summary>The big-win banner of the win's tier, the win counting up under it and a shower of coins.</summary>
     public void ShowBigWinEffect(long win, long totalBet, Action? callback)

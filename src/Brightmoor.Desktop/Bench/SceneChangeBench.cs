@@ -1,0 +1,124 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Brightmoor.Desktop.Cli;
+using Brightmoor.Desktop.Rendering;
+using Brightmoor.Desktop.Store;
+
+namespace Brightmoor.Desktop.Bench;
+
+/// <summary>
+/// Changes of screen: the game, started on a throw-away profile of a player who has every room open, plays a tour
+/// from the lobby into each slot room and back, and into bingo's bet screen, a round, its summary and back, and
+/// says for each change the longest of its first frames, the pictures it uploaded and the time that took, and how
+/// many of them were still to be painted when they were first drawn.
+/// </summary>
+public static partial class SceneChangeBench
+{
+    [GeneratedRegex(ScreenChangeWatch.Said + @" (\S+): longest frame (\d+) ms of (\d+) \(median (\d+) ms\), (\d+) pictures uploaded in (\d+) ms, (\d+) painted then(?:, shown (\d+) ms after it was asked for)?")]
+    private static partial Regex Change();
+
+    /// <summary>Lobby, the first room and back: what the quick run plays.</summary>
+    private const string FirstRoom = """
+        wait 2.5
+        click Page/Tile2
+        wait 3
+        click Canvas/TopBar/Home
+        wait 4.5
+        key Escape
+        wait 1
+
+        """;
+
+    /// <summary>The other two rooms, on the lobby's third page, and a bingo round to its summary.</summary>
+    private const string TheRest = """
+        click Canvas/DaTingUI/Levels/Right
+        wait 0.7
+        click Canvas/DaTingUI/Levels/Right
+        wait 0.7
+        press 460 404
+        wait 3
+        click Canvas/TopBar/Home
+        wait 4.5
+        key Escape
+        wait 1
+        click Canvas/DaTingUI/Levels/Right
+        wait 0.7
+        click Canvas/DaTingUI/Levels/Right
+        wait 0.7
+        press 820 404
+        wait 3
+        click Canvas/TopBar/Home
+        wait 4.5
+        key Escape
+        wait 1
+        click Page/Tile1
+        wait 3
+        click BingoYaZhuUI/BuyButton/PlayBinoNow
+        wait 84
+        click BingoGame/Reading/BuyTime/content/CloseBtn
+        wait 25
+        key Escape
+        wait 4
+
+        """;
+
+    /// <summary>`bench scenes`: this benchmark alone.</summary>
+    public static Command Command()
+    {
+        var quick = CliOption.Flag("--quick", "Only the first room and back");
+        var command = new Command("scenes", "Play a tour through the lobby, the slot rooms and a bingo round in the window and print how each change of screen went (needs a display)") { quick };
+        command.SetAction(result =>
+        {
+            Run(result.GetValue(quick), Console.Out);
+            return 0;
+        });
+        return command;
+    }
+
+    public static void Run(bool quick, TextWriter output)
+    {
+        var home = Directory.CreateTempSubdirectory("brightmoor-scenes-");
+        try
+        {
+            var profile = Path.Combine(home.FullName, "profile.db");
+            using (var store = SqlitePreferenceStore.OpenFile(profile))
+            {
+                store.SetInt("isAcceptPrivateKey", 1);
+                store.SetInt("PlayerCurrentLevel", 20);
+                store.SetInt("PlayerCoinCount", 1_000_000);
+                store.SetInt("PlayerDiamonCount", 1_000);
+            }
+            var script = Path.Combine(home.FullName, "tour.txt");
+            File.WriteAllText(script, (quick ? FirstRoom : FirstRoom + TheRest) + "quit\n");
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(SceneChangeBench).Assembly.Location);
+            foreach (var a in (string[])["--profile", profile, "--seed", "5", "--script", script, "--verbose"]) start.ArgumentList.Add(a);
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(home.FullName, "state");
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            process.WaitForExit();
+            var changes = Change().Matches(stderr.Result).ToList();
+            output.WriteLine($"scene-change bench: each change of screen over its first {ScreenChangeWatch.Frames} frames (a frame at 60 Hz is 17 ms)");
+            output.WriteLine($"  {"change to",-36} {"longest frame",14} {"median frame",13} {"pictures",9} {"upload ms",10} {"painted then",13} {"shown after",12}");
+            foreach (var m in changes)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {m.Groups[1].Value,-36} {m.Groups[2].Value + " ms",14} {m.Groups[4].Value + " ms",13} {m.Groups[5].Value,9} {m.Groups[6].Value,10} {m.Groups[7].Value,13} {(m.Groups[8].Success ? m.Groups[8].Value + " ms" : ""),12}"));
+            if (process.ExitCode != 0)
+                output.WriteLine($"  the tour stopped early (exit code {process.ExitCode}): {LastLine(stderr.Result)}");
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>What stopped the tour: the script's own complaint if it made one.</summary>
+    private static string LastLine(string text)
+    {
+        var lines = text.TrimEnd().Split('\n');
+        return lines.LastOrDefault(l => l.Contains("script line")) ?? lines.LastOrDefault() ?? "";
+    }
+}
