@@ -79,6 +79,29 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     }
 
     [SkippableFact]
+    public void The_win_tour_shows_the_winning_symbols_beat()
+    {
+        PlayTour("win-tour");
+        // The seeded first spin wins: between two beats its lit symbols have changed size.
+        var line = Pixels(Path.Combine(_home, "win-tour-1-line.png"));
+        var beat = Pixels(Path.Combine(_home, "win-tour-2-beat.png"));
+        Assert.True(Difference(line, beat) > 0.05, "the winning symbols did not move");
+    }
+
+    [SkippableFact]
+    public void The_double_tour_plays_a_win_into_double_up_and_back()
+    {
+        var profile = Path.Combine(_home, "seasoned.db");
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetInt("isAcceptPrivateKey", 1);
+            store.SetInt("PlayerCurrentLevel", 20);
+            store.SetInt("PlayerCoinCount", 200_000);
+        }
+        PlayTour("double-tour", "--profile", profile);
+    }
+
+    [SkippableFact]
     public void The_look_tour_shows_the_crowded_screens_of_a_returning_player()
     {
         // Terms accepted, the timed gift long due, three map pieces in the first slot room.

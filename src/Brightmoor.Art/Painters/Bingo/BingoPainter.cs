@@ -28,7 +28,6 @@ public sealed class BingoPainter : SpritePainter
         Add("Sprite/Bingo/PowerRing", 104, 104, c => Ring(c, 52, 52, 48, Palette.NavyLight));
         Add("Sprite/Bingo/GemSlot", 38, 38, GemSlot);
         Add("Sprite/Bingo/Rocket", 70, 150, Rocket);
-        Add("Sprite/Bingo/BingoBurst", 330, 140, Burst);
         Add("Sprite/Bingo/Tool/None", 70, 70, c => ToolDisc(c, Palette.Grey, "?"));
         Add("Sprite/Bingo/Tool/Bingo", 56, 56, c => ToolDisc(c, Palette.Purple, "B!"));
         Add("Sprite/Bingo/Tool/AddTime", 56, 56, c => ToolDisc(c, Palette.Teals, "+10"));
@@ -177,12 +176,6 @@ public sealed class BingoPainter : SpritePainter
         c.DrawRect(48, 92, 12, 22, fins);
         using var window = Fx.Fill(Palette.Blue.Top);
         c.DrawCircle(35, 48, 9, window);
-    }
-
-    private static void Burst(SKCanvas c)
-    {
-        Fx.Rays(c, new SKPoint(165, 70), 160, 18, Palette.GoldLight.WithAlpha(0x90));
-        Ribbon(c, 330, 140, Palette.Red);
     }
 
     private static void ToolDisc(SKCanvas c, Candy k, string text)

@@ -45,12 +45,59 @@ public sealed class SlotMachinePainter : SpritePainter
         Add(UiFolder + "MapCover", 64, 56, MapCover);
     }
 
+    // Where the room shows around its machine at 1280 x 720: the reel frame covers 250..1030 by 140..580, the top
+    // bar the first 72 rows and the bet bar the rows from 594. Everything the backdrop shows stands wholly inside the
+    // strips left and right of the frame and along its top, so that no picture is cut by the machine or the bars;
+    // the cascade machine's lamps stand between the left motif and the frame.
+    private static readonly SKRect LeftMotif = new(14, 392, 190, 580), RightMotif = new(1090, 392, 1266, 580);
+    private const float SeaLevel = 0.78f, LanternTop = 80f;
+    private static readonly float[] LanternX = [150f, 1130f];
+
     private static void Backdrop(SKCanvas c, Room room)
     {
         var r = new SKRect(0, 0, 1280, 720);
-        room.PaintScene(c, r, 0.72f, new SKRect(-40, 300, 300, 680), room.Number * 17);
-        Motifs.Draw(c, room.Motif, new SKRect(980, 300, 1320, 680));
-        Scenery.Vignette(c, r, 0.75f);
+        room.PaintScene(c, r, SeaLevel, LeftMotif, room.Number * 17);
+        // The scene paints its motif on the left; the right side mirrors it, in the same light.
+        Fx.Glow(c, new SKPoint(RightMotif.MidX, RightMotif.MidY), RightMotif.Height * 0.7f, room.Light.Fade(0.35f));
+        c.Save();
+        c.Scale(-1, 1, RightMotif.MidX, 0);
+        Motifs.Draw(c, room.Motif, RightMotif);
+        c.Restore();
+        Garland(c, room);
+        foreach (var x in LanternX) Scenery.HangingLantern(c, x, LanternTop + 22, 26);
+        Scenery.Vignette(c, r, 0.6f);
+    }
+
+    /// <summary>A string of bulbs in the room's ribbon colours sagging along the top, above the machine's frame.</summary>
+    private static void Garland(SKCanvas c, Room room)
+    {
+        SKColor[] bulbs = [room.Ribbon.Top, Palette.LanternCore, room.Light];
+        using var wire = Fx.Stroke(new SKColor(0x10, 0x08, 0x10, 0xC0), 2.5f);
+        const float top = 78, sag = 26;
+        var spans = new[] { (0f, 330f), (330f, 640f), (640f, 950f), (950f, 1280f) };
+        var n = 0;
+        foreach (var (x0, x1) in spans)
+        {
+            using (var b = new SKPathBuilder())
+            {
+                b.MoveTo(x0, top);
+                b.QuadTo((x0 + x1) / 2, top + sag * 2, x1, top);
+                using var p = b.Detach();
+                c.DrawPath(p, wire);
+            }
+            for (var i = 1; i < 8; i++)
+            {
+                var t = i / 8f;
+                var x = x0 + (x1 - x0) * t;
+                var y = top + 2 * sag * 2 * t * (1 - t) + 6;
+                var colour = bulbs[n++ % bulbs.Length];
+                Fx.Glow(c, new SKPoint(x, y), 14, colour.Fade(0.55f));
+                using var bulb = Fx.Fill(colour);
+                c.DrawCircle(x, y, 4.5f, bulb);
+                using var shine = Fx.Fill(SKColors.White.Fade(0.8f));
+                c.DrawCircle(x - 1.4f, y - 1.6f, 1.6f, shine);
+            }
+        }
     }
 
     private static void ReelFrame(SKCanvas c, Room room)

@@ -4,6 +4,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
+using Brightmoor.Ui;
 
 namespace Brightmoor.Bingo.Hud;
 
@@ -136,20 +137,15 @@ public sealed partial class BingoToolUiCtrl
         return text;
     }
 
+    /// <summary>Seconds a bingo burst holds before it fades and its copy goes.</summary>
+    public const float BingoBurstHold = 1.9f;
+
     /// <summary>Bingo effect 1 to 4, or 5 for the jackpot, bursts at <paramref name="pos"/>.</summary>
     public void ShowBingoEffect(Vector2 pos, int index)
     {
         if (index < 1 || index > m_BingoEffectTemplates.Count || m_TempObjParent == null) return;
         var copy = Node.Instantiate(m_BingoEffectTemplates[index - 1], m_TempObjParent);
-        copy.SetActive(true);
         copy.WorldPosition = pos;
-        copy.LocalScale = Vector2.Zero;
-        copy.DoScale(1f, 0.8f, Ease.OutBack);
-        void Shrink()
-        {
-            if (copy.IsAlive) copy.LocalScale = Vector2.Zero;
-        }
-        Scheduler.Schudle(Shrink, 2f);
-        Scheduler.Schudle(copy.Destroy, 2.5f);
+        WinBurst.Play(copy, BingoBurstHold, copy.Destroy);
     }
 }

@@ -177,7 +177,7 @@ public partial class SlotsMachineCtrl
         return Vector2.Transform(rest, Matrix3x2.CreateTranslation(line.m_StartPos) * line.Node.Parent!.WorldMatrix);
     }
 
-    /// <summary>Frames the first <c>sameCount</c> cells of a win line (all of its symbol's cells for a trigger line).</summary>
+    /// <summary>Lights the first <c>sameCount</c> cells of a win line (all of its symbol's cells for a trigger line): framed and beating, the others dimmed.</summary>
     protected void ShowFlashKuang(RewardItem line)
     {
         var trigger = !line.slotType.IsPaying() && line.slotType != SlotItemType.EveryThing;
@@ -185,26 +185,17 @@ public partial class SlotsMachineCtrl
         {
             if (line.items[i] is not SlotItemCtrl cell) continue;
             if (trigger ? cell.itemType != line.slotType : i >= line.sameCount) continue;
-            cell.ShowKuang(true);
-            if (!_framed.Contains(cell)) _framed.Add(cell);
+            Win.Light(cell);
         }
     }
 
     protected void HideenFlashKuang(RewardItem line)
     {
         foreach (var c in line.items)
-        {
-            if (c is not SlotItemCtrl cell) continue;
-            cell.ShowKuang(false);
-            _framed.Remove(cell);
-        }
+            if (c is SlotItemCtrl cell) Win.Unlight(cell);
     }
 
-    protected void HiddenAllFlshKuang()
-    {
-        foreach (var cell in _framed) cell.ShowKuang(false);
-        _framed.Clear();
-    }
+    protected void HiddenAllFlshKuang() => Win.Clear();
 
     /// <summary>Hides all frames and removes all drawn lines.</summary>
     protected void CleranRewardLine()

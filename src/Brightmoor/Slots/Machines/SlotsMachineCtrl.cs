@@ -55,9 +55,9 @@ public partial class SlotsMachineCtrl : Component
     public event Action? onReelsLanded;
 
     private SlotTimers? _timers;
+    private WinHighlight? _win;
     // The timed steps of the reels' turning, apart from the rest so that a stop can play them out at once.
     private SlotTimers? _reelTimers;
-    private readonly List<SlotItemCtrl> _framed = [];
     private Action? _backHome;
     private bool _opened;
 
@@ -66,6 +66,9 @@ public partial class SlotsMachineCtrl : Component
     /// showing is left (win lines, a short pause) a new spin may cut it short; awards, offers and bonus screens may not be cut.
     /// </summary>
     public SpinCycle Spin { get; } = new();
+
+    /// <summary>The cells of the win shown now.</summary>
+    protected WinHighlight Win => _win ??= new WinHighlight(Node, m_AllLines);
 
     protected static SoundManager Sound => SingleObject<SoundManager>.instance;
     protected static bool IsAuto => SpinCycle.IsAuto;
@@ -455,6 +458,6 @@ public partial class SlotsMachineCtrl : Component
         DoFinishScrollOtherThingIsOver();
     }
 
-    /// <summary>Cells framed now; for tests.</summary>
-    public IReadOnlyList<SlotItemCtrl> FramedCells => _framed;
+    /// <summary>Cells lit now; for tests.</summary>
+    public IReadOnlyList<SlotItemCtrl> FramedCells => Win.Lit;
 }

@@ -5,7 +5,7 @@ using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
 
 namespace Brightmoor.Slots.Reels;
 
-/// <summary>One cell of a reel: the symbol it shows, its row, its stop bounce and the frame around a winning cell.</summary>
+/// <summary>One cell of a reel: the symbol it shows, its row, its stop bounce and the look of a winning or dimmed cell.</summary>
 public sealed class SlotItemCtrl : Component, ISlotCell
 {
     public SlotItemType itemType { get; private set; } = SlotItemType.None;
@@ -17,6 +17,12 @@ public sealed class SlotItemCtrl : Component, ISlotCell
     public Image? m_Icon;
     public ClipAnimation? iconBackAnimation;
     public Node? kuange;
+    private Image? _frame;
+    private Color _iconColor = Color.white;
+    private Color _frameColor = Color.white;
+
+    /// <summary>How a cell that does not win looks while a win is shown.</summary>
+    public static readonly Color DimTint = new(0.38f, 0.38f, 0.45f);
 
     public Node? iconObj => m_Icon?.Node;
 
@@ -26,6 +32,9 @@ public sealed class SlotItemCtrl : Component, ISlotCell
         iconBackAnimation = m_Icon?.GetComponent<ClipAnimation>();
         kuange = Node.Require("Kuang");
         kuange?.SetActive(false);
+        _frame = kuange?.GetComponent<Image>();
+        if (m_Icon != null) _iconColor = m_Icon.Color;
+        if (_frame != null) _frameColor = _frame.Color;
     }
 
     public void ChangeType(SlotItemType type, bool isChangeIocn)
@@ -78,4 +87,31 @@ public sealed class SlotItemCtrl : Component, ISlotCell
     public void PlayBackAnimation() => iconBackAnimation?.Play();
 
     public void ShowKuang(bool show) => kuange?.SetActive(show);
+
+    /// <summary>One beat of a winning cell: the symbol swells to <paramref name="scale"/>, its frame glows at <paramref name="glow"/> (0 to 1).</summary>
+    public void Beat(float scale, float glow)
+    {
+        if (m_Icon != null) m_Icon.Node.LocalScale = new System.Numerics.Vector2(scale, scale);
+        if (_frame != null) _frame.Color = _frameColor.WithAlpha(_frameColor.a * glow);
+    }
+
+    /// <summary>Greys the symbol out while other cells win, or gives it back its colour.</summary>
+    public void Dim(bool dim)
+    {
+        if (m_Icon != null) m_Icon.Color = dim ? _iconColor * DimTint : _iconColor;
+    }
+
+    /// <summary>The cell as it rests: frame hidden, symbol at its size and colour.</summary>
+    public void ResetWinLook()
+    {
+        ShowKuang(false);
+        Beat(1f, 1f);
+        Dim(false);
+    }
+
+    /// <summary>The symbol's scale now; for tests.</summary>
+    public float IconScale => m_Icon?.Node.LocalScale.X ?? 1f;
+
+    /// <summary>True while the symbol is greyed out; for tests.</summary>
+    public bool IsDimmed => m_Icon != null && m_Icon.Color != _iconColor;
 }

@@ -39,6 +39,8 @@ public sealed class DoubleGameUiCtrl : Component
     public Label? m_LostDiamonCount, m_LostUseDiamonCount;
     public int m_UseDiamonCount = 2;
     public Image? m_Background;
+    /// <summary>The "DOUBLE!" that bursts over the cards when a card wins.</summary>
+    public Node? m_DoubleBurst;
     public int m_NowWinCount;
     public bool isDoubleSucess;
     public int m_TryAginTimes;
@@ -69,6 +71,7 @@ public sealed class DoubleGameUiCtrl : Component
         m_PlayerWinText = m_Content?.Require<Label>("WinText");
         m_WinlateButtns = m_Content?.Require("WinHou");
         m_Background = m_Content?.Require<Image>("Unimportant");
+        m_DoubleBurst = m_Content?.Require("DoubleBurst");
         m_LostUI = Node.Require("LostUI");
         m_LostContent = m_LostUI?.Require("Content");
         m_LostDiamonCount = m_LostContent?.Require<Label>("DiamonCount");
@@ -81,7 +84,11 @@ public sealed class DoubleGameUiCtrl : Component
         Wire(m_LostContent, "TryAgin", OnClickTryAgin);
         m_WinlateButtns?.SetActive(false);
         m_LostUI?.SetActive(false);
+        m_DoubleBurst?.SetActive(false);
     }
+
+    /// <summary>Seconds the "DOUBLE!" burst holds before it fades.</summary>
+    public const float DoubleBurstHold = 1.2f;
 
     private static void Wire(Node? parent, string path, Action action) => parent?.Require<Button>(path)?.onClick.AddListener(action);
 
@@ -217,6 +224,7 @@ public sealed class DoubleGameUiCtrl : Component
             _lost = false;
             m_NowWinCount = Saturating.Multiply(m_NowWinCount, 2);
             Sound.PlaySlotsSound(SoundType.slots_double_win);
+            if (m_DoubleBurst != null) WinBurst.Play(m_DoubleBurst, DoubleBurstHold);
             m_WinlateButtns?.SetActive(true);
         }
         else
@@ -250,6 +258,7 @@ public sealed class DoubleGameUiCtrl : Component
         if (_closer.IsClosing) return;
         m_WinlateButtns?.SetActive(false);
         Sound.PlaySlotsSound(SoundType.slots_click_sound);
+        HideBurst();
         ResetPukers();
         ShowNumber();
     }
@@ -306,6 +315,16 @@ public sealed class DoubleGameUiCtrl : Component
         gameState = m_oldState;
         SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
     }
+
+    private void HideBurst()
+    {
+        if (m_DoubleBurst == null) return;
+        WinBurst.Stop(m_DoubleBurst);
+        m_DoubleBurst.SetActive(false);
+    }
+
+    /// <summary>True while the "DOUBLE!" burst shows; for tests.</summary>
+    public bool BurstShown => m_DoubleBurst is { ActiveInHierarchy: true };
 
     private void SetStake()
     {
