@@ -188,7 +188,7 @@ public class TimingTests
         Assert.Equal(3, owner.Beats);
     }
 
-    public static TheoryData<string> StaleCalls => ["kill", "kill and complete", "new completion", "new length"];
+    public static TheoryData<string> StaleCalls => ["kill", "kill and complete", "new completion", "new static completion", "new length"];
 
     /// <summary>
     /// A handle kept after its tween ended must not reach the tween that took over the pooled object: the
@@ -206,12 +206,14 @@ public class TimingTests
         old.Kill();
         host.Step(); // the ended tween goes back to the pool here
         var newDone = 0;
+        var staleCalls = new int[1];
         var reused = other.DoScale(3f, 1f).OnComplete(() => newDone++);
         switch (call)
         {
             case "kill": old.Kill(); old.Kill(); break;
             case "kill and complete": old.Kill(complete: true); break;
             case "new completion": old.OnComplete(() => oldDone += 10); break;
+            case "new static completion": old.OnComplete(static calls => ((int[])calls!)[0]++, staleCalls); break;
             default: old.SetDuration(0.1f).SetLoops(3).SetDelay(5f); break;
         }
         Assert.False(old.IsActive);
@@ -219,7 +221,7 @@ public class TimingTests
         host.Run(0.5f);
         Assert.InRange(other.LocalScale.X, 1.8f, 2.2f);
         host.Run(0.6f);
-        Assert.Equal((0, 1), (oldDone, newDone));
+        Assert.Equal((0, 1, 0), (oldDone, newDone, staleCalls[0]));
         Assert.Equal(new Vector2(3, 3), other.LocalScale);
         Assert.True(owner.Node.LocalPosition.X < 30f);
     }
