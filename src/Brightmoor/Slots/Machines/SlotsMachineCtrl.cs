@@ -128,8 +128,11 @@ public partial class SlotsMachineCtrl : Component
     protected void LaterInTurn(float delay, Action action) => (_reelTimers ??= new SlotTimers(this, paced: true)).Later(delay, action);
 
     /// <summary>A reel's landing as a timed step of the turning, with no closure for each reel of each spin.</summary>
-    protected void ReelStopsIn(float delay, SlotLineCtrl reel)
-        => (_reelTimers ??= new SlotTimers(this, paced: true)).Later(delay, _reelStopped ??= ReelStopped, reel);
+    protected void ReelStopsIn(float delay, SlotLineCtrl reel) => LaterInTurn(delay, _reelStopped ??= ReelStopped, reel);
+
+    /// <summary>A timed step of the turning as a kept or static call and its state: no closure for each reel of each spin.</summary>
+    protected void LaterInTurn(float delay, Action<object?> call, object? state)
+        => (_reelTimers ??= new SlotTimers(this, paced: true)).Later(delay, call, state);
 
     /// <summary>The end of the turning as a timed step, its call made once.</summary>
     protected void TurningEndsIn(float delay) => LaterInTurn(delay, _turningEnds ??= DoScrollFinishThing);
