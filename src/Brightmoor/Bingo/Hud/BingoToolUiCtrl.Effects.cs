@@ -33,7 +33,8 @@ public sealed partial class BingoToolUiCtrl
         zhuanShiTemplate = Node.Require("FlyObj/ZhuanShi");
         fly?.SetActive(false);
         // The floating figures of a brisk round are made as the screen opens, not on its daubs.
-        _floatPoolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards));
+        _poolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards + BurstsReady * m_BingoEffectTemplates.Count));
+        foreach (var template in m_BingoEffectTemplates) FloatPool(template, BurstsReady);
         FloatPool(addXpTemplate, MostFloatingXp);
         foreach (var template in (ReadOnlySpan<Node?>)[addCoinTemplate, coinTemplate, xpTemplate, boxTemplate, bingoTemplate, addTimeTemplate, zhuanShiTemplate])
             FloatPool(template, MostFloatingRewards);
@@ -81,7 +82,7 @@ public sealed partial class BingoToolUiCtrl
         if (template == null || m_TempObjParent == null) return;
         var pool = FloatPool(template, 0)!;
         var copy = pool.Rent(m_TempObjParent);
-        (_floatPoolOf ??= [])[copy] = pool;
+        (_poolOf ??= [])[copy] = pool;
         copy.WorldPosition = startPos;
         var label = copy.GetComponentInChildren<Label>();
         if (label != null && showText.Length > 0) label.Text = showText;
@@ -91,14 +92,14 @@ public sealed partial class BingoToolUiCtrl
         var timers = Node.World.Timers;
         timers.Start(copy, this, 1f, 0f, 1, s_RiseFloat, copy, null);
         timers.Start(copy, this, 1.5f, 0f, 1, s_FadeFloat, copy, null);
-        timers.Start(copy, this, 5f, 0f, 1, _floatDone ??= FloatDone, copy, null);
+        timers.Start(copy, this, 5f, 0f, 1, _copyDone ??= CopyDone, copy, null);
     }
 
-    // The floating figures and icons of daubs are reused, one pool per template, and so are their texts.
+    // The floating figures and icons of daubs and the bingo bursts are reused, one pool per template, and so are the texts.
     private Dictionary<Node, NodePool>? _floatPools;
-    private Dictionary<Node, NodePool>? _floatPoolOf;
+    private Dictionary<Node, NodePool>? _poolOf;
     private Dictionary<int, string>? _xpTexts, _coinTexts;
-    private Action<object?>? _floatDone;
+    private Action<object?>? _copyDone;
 
     /// <summary>The most +XP figures a quick player has in the air at once (each floats five seconds), and of each reward.</summary>
     private const int MostFloatingXp = 24, MostFloatingRewards = 6;
@@ -121,10 +122,11 @@ public sealed partial class BingoToolUiCtrl
 
     private static readonly Action<object?> s_FadeFloat = static state => TintTo((Node)state!, Color.white.WithAlpha(0), 0.5f);
 
-    private void FloatDone(object? state)
+    /// <summary>A floating figure or a burst has played: its copy goes back to its pool.</summary>
+    private void CopyDone(object? state)
     {
         var copy = (Node)state!;
-        if (_floatPoolOf != null && _floatPoolOf.TryGetValue(copy, out var pool)) pool.Return(copy);
+        if (_poolOf != null && _poolOf.TryGetValue(copy, out var pool)) pool.Return(copy);
     }
 
     public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, PlusText(_xpTexts ??= [], count, "XP"));
@@ -137,6 +139,9 @@ public sealed partial class BingoToolUiCtrl
         return text;
     }
 
+    /// <summary>Bursts of each call made as the screen opens: two cards may call the same at once.</summary>
+    private const int BurstsReady = 2;
+
     /// <summary>Seconds a bingo burst holds before it fades and its copy goes.</summary>
     public const float BingoBurstHold = 1.9f;
 
@@ -144,8 +149,10 @@ public sealed partial class BingoToolUiCtrl
     public void ShowBingoEffect(Vector2 pos, int index)
     {
         if (index < 1 || index > m_BingoEffectTemplates.Count || m_TempObjParent == null) return;
-        var copy = Node.Instantiate(m_BingoEffectTemplates[index - 1], m_TempObjParent);
+        var pool = FloatPool(m_BingoEffectTemplates[index - 1], 0)!;
+        var copy = pool.Rent(m_TempObjParent);
+        _poolOf![copy] = pool;
         copy.WorldPosition = pos;
-        WinBurst.Play(copy, BingoBurstHold, copy.Destroy);
+        WinBurst.Play(copy, BingoBurstHold, _copyDone ??= CopyDone, copy);
     }
 }
