@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Brightmoor.Bingo.Data;
 using Brightmoor.Bingo.Game;
-using Brightmoor.Bingo.Grid;
 using BingoState = Brightmoor.Bingo.Data.GameState;
 using Brightmoor.Desktop.Cli;
 using Brightmoor.Foundation.Profile;
@@ -239,17 +238,11 @@ public static class ScreenBench
                 return;
             }
             if (PlayerDataMannager.gameState != BingoState.PlayIng || BingoGameUiCtrl.instance is not { } game) return;
-            var number = game.currentNumber;
-            foreach (var card in game.m_Panels)
+            if (game.CalledCellShown() is { } cell)
             {
-                if (!game.IsOnCurrentPage(card) || !card.m_PanelCanOpretion || card.m_Gird == null) continue;
-                foreach (var cell in card.m_Gird.allNewGirdNodes)
-                {
-                    if (cell.number != number || cell.itemState != ItemState.UnSelected || cell.girdItem == null) continue;
-                    input.SetPointer(cell.girdItem.WorldPosition, true);
-                    Daubs++;
-                    return;
-                }
+                input.SetPointer(cell.WorldPosition, true);
+                Daubs++;
+                return;
             }
             var next = game.GetPanelsEquelCurrentNumberCount() == 0 ? Game + "/GameContent/NextBall" : Game + "/GameContent/ChangeCard";
             if (host.CanPress(next)) input.SetPointer(host.Get(next).WorldPosition, true);

@@ -6,7 +6,7 @@ using Brightmoor.Platform.Input;
 namespace Brightmoor.Desktop.Scripting;
 
 /// <summary>
-/// Reads a script, one step a line: <c>wait SECONDS</c>, <c>click NODE/PATH</c>, <c>press X Y</c> (canvas pixels
+/// Reads a script, one step a line: <c>wait SECONDS</c>, <c>daub SECONDS</c>, <c>click NODE/PATH</c>, <c>press X Y</c> (canvas pixels
 /// from the top-left corner, y down), <c>key NAME</c>, <c>shot FILE.png</c>, <c>quit</c>. Blank lines and lines
 /// starting with <c>#</c> are skipped.
 /// </summary>
@@ -50,9 +50,10 @@ public static class ScriptParser
         switch (verb.ToLowerInvariant())
         {
             case "wait":
+            case "daub":
                 if (!float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds < 0f)
-                    throw Error(number, $"wait needs a number of seconds, not '{rest}'");
-                return new ScriptStep(number, ScriptAction.Wait, Seconds: seconds);
+                    throw Error(number, $"{verb.ToLowerInvariant()} needs a number of seconds, not '{rest}'");
+                return new ScriptStep(number, verb.Equals("wait", StringComparison.OrdinalIgnoreCase) ? ScriptAction.Wait : ScriptAction.Daub, Seconds: seconds);
             case "click":
                 if (rest.Length == 0) throw Error(number, "click needs a node path");
                 return new ScriptStep(number, ScriptAction.Click, Text: rest);

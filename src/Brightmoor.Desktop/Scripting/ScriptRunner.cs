@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
 using Brightmoor.Desktop.Window;
 using Brightmoor.Platform;
 
@@ -17,6 +19,11 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
 
     private int _index;
     private float _waitUntil = float.NaN;
+    private int _bingosBefore;
+    private float _nextPress;
+
+    /// <summary>Seconds between two presses of a <c>daub</c> step.</summary>
+    private const float DaubPace = 0.4f;
     private bool _releasePending;
     private Vector2 _releasePoint;
     private ScriptStep? _pendingShot;
@@ -53,6 +60,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
                     _waitUntil = float.NaN;
                     _index++;
                     continue;
+                case ScriptAction.Daub:
+                    if (Daub(world, step)) return;
+                    continue;
                 case ScriptAction.Click:
                     _index++;
                     Click(world, step);
@@ -87,6 +97,53 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
         _pendingShot = null;
         if (save(step.Text) is { } reason) Fail(step, $"could not save the screenshot '{step.Text}': {reason}");
     }
+
+    /// <summary>
+    /// One frame of a player at a bingo round: the called ball is daubed where a shown card holds it (a ball on no
+    /// card asks for the next one, a ball on another page turns the page), and the bonus gem's note is answered. The step
+    /// ends after its seconds, or at once after the daub that brings a new bingo, so a shot that follows catches
+    /// its burst. True while it goes on (this frame's input is decided).
+    /// </summary>
+    private bool Daub(GameWorld world, ScriptStep step)
+    {
+        var now = GameContext.Current.Clock.Time;
+        var game = BingoGameUiCtrl.instance;
+        var bingos = 0;
+        if (game != null) foreach (var card in game.m_Panels) bingos += card.bingoCount;
+        if (float.IsNaN(_waitUntil))
+        {
+            _waitUntil = now + step.Seconds;
+            _bingosBefore = bingos;
+            _nextPress = now;
+        }
+        if (now >= _waitUntil || bingos > _bingosBefore)
+        {
+            _waitUntil = float.NaN;
+            _index++;
+            return false;
+        }
+        // At a player's pace, not a press every other frame.
+        if (now < _nextPress) return true;
+        _nextPress = now + DaubPace;
+        if (world.FindShown(GoOn) is { } goOn && Pressable(world, goOn)) Tap(world, goOn.WorldPosition);
+        else if (PlayerDataMannager.gameState == GameState.PlayIng && game != null)
+        {
+            // The called ball where a shown card holds it; else the next ball, or the page of cards that holds it.
+            var target = game.CalledCellShown()
+                ?? world.FindShown(game.GetPanelsEquelCurrentNumberCount() == 0 ? NextBall : ChangeCard);
+            if (target != null && Pressable(world, target)) Tap(world, target.WorldPosition);
+        }
+        return true;
+    }
+
+    private const string NextBall = "BingoGame/GameContent/NextBall";
+    private const string ChangeCard = "BingoGame/GameContent/ChangeCard";
+
+    /// <summary>The bonus gem's note, which holds the round until it is answered.</summary>
+    private const string GoOn = "BingoGame/Reading/BounsPoolTip/Content/StartNow";
+
+    private static bool Pressable(GameWorld world, Node node)
+        => world.Events.HitTest(node.WorldPosition) is { } hit && hit.IsSelfOrDescendantOf(node);
 
     private void Click(GameWorld world, ScriptStep step)
     {

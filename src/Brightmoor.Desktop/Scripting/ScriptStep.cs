@@ -3,7 +3,7 @@ using Brightmoor.Platform.Input;
 
 namespace Brightmoor.Desktop.Scripting;
 
-public enum ScriptAction { Wait, Click, Press, Key, Shot, Quit }
+public enum ScriptAction { Wait, Daub, Click, Press, Key, Shot, Quit }
 
 /// <summary>One line of a script: what to do, and its argument (seconds, node path, canvas point, key or file).</summary>
 public sealed record ScriptStep(int Line, ScriptAction Action, float Seconds = 0f, string Text = "", Vector2 Point = default, GameKey Key = GameKey.Back)
@@ -11,6 +11,7 @@ public sealed record ScriptStep(int Line, ScriptAction Action, float Seconds = 0
     public override string ToString() => Action switch
     {
         ScriptAction.Wait => $"wait {Seconds}",
+        ScriptAction.Daub => $"daub {Seconds}",
         ScriptAction.Click => $"click {Text}",
         ScriptAction.Press => $"press {Point.X} {Point.Y}",
         ScriptAction.Key => $"key {Text}",

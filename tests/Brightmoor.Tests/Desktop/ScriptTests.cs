@@ -35,6 +35,7 @@ public sealed class ScriptTests
     [Theory]
     [InlineData("wait soon", "line 2: wait needs a number")]
     [InlineData("wait -1", "line 2: wait needs a number")]
+    [InlineData("daub soon", "line 2: daub needs a number")]
     [InlineData("click", "line 2: click needs a node path")]
     [InlineData("press 10", "line 2: press needs two numbers")]
     [InlineData("press 2000 10", "outside the 1280 x 720 canvas")]

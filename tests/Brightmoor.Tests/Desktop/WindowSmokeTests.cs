@@ -204,6 +204,7 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     [SkippableTheory]
     [InlineData("slot-tour")]
     [InlineData("bingo-tour")]
+    [InlineData("bingo-burst-tour")]
     public void A_tour_of_the_games_plays_through_with_a_clean_log(string tour)
     {
         PlayTour(tour);

@@ -34,6 +34,19 @@ public sealed partial class BingoGameUiCtrl : IRoundCards
     /// <summary>The index of a card, from a random start upwards, that holds <paramref name="number"/> undaubed; -1 when none.</summary>
     public int IsCallCardNumber(int number) => BingoRound.CardHolding(this, number);
 
+    /// <summary>The shown cell a player would daub now: undaubed, on a card of this page that takes touches, holding the called ball; null when none.</summary>
+    public Platform.Node? CalledCellShown()
+    {
+        var number = currentNumber;
+        foreach (var card in m_Panels)
+        {
+            if (!IsOnCurrentPage(card) || !card.m_PanelCanOpretion || card.m_Gird == null) continue;
+            foreach (var cell in card.m_Gird.allNewGirdNodes)
+                if (cell.number == number && cell.itemState == Grid.ItemState.UnSelected && cell.girdItem != null) return cell.girdItem;
+        }
+        return null;
+    }
+
     /// <summary>A touch on an undaubed cell: true when it shows the called ball.</summary>
     // Made once: every right daub asks for the power-up charge to be brought up to date.
     private Action? _updateToolsCharge;
