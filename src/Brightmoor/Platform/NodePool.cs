@@ -11,6 +11,8 @@ namespace Brightmoor.Platform;
 public sealed class NodePool(Node template)
 {
     private readonly Stack<Node> _free = new();
+    // The free copies again, to know one handed back twice: a copy may be hidden already when it comes back.
+    private readonly HashSet<Node> _isFree = [];
 
     public Node Template => template;
 
@@ -19,6 +21,7 @@ public sealed class NodePool(Node template)
     {
         while (_free.TryPop(out var node))
         {
+            _isFree.Remove(node);
             if (!node.IsAlive) continue;
             node.SetParent(parent);
             node.SetAsLastSibling();
@@ -45,13 +48,14 @@ public sealed class NodePool(Node template)
             var copy = Node.Instantiate(template, parent);
             copy.SetActive(false);
             _free.Push(copy);
+            _isFree.Add(copy);
         }
     }
 
     /// <summary>Hides <paramref name="node"/> and keeps it for the next rent; a copy already handed back or destroyed is ignored.</summary>
     public void Return(Node node)
     {
-        if (!node.IsAlive || !node.ActiveSelf) return;
+        if (!node.IsAlive || !_isFree.Add(node)) return;
         node.DoKill();
         node.SetActive(false);
         _free.Push(node);

@@ -33,7 +33,7 @@ public sealed class ColorAnimation : Component
     /// <summary>Set once the animation has taken its start values.</summary>
     public ColorAnimation? temp;
 
-    private Tween? _clock;
+    private TweenHandle _clock;
 
     /// <summary>Fades the node's group transparency to <paramref name="alpha"/>; nothing for a duration of 0 or less.</summary>
     public static void OnlyCanvasGroup(Node target, float alpha, float time, LoopType loopType = LoopType.None)
@@ -65,7 +65,7 @@ public sealed class ColorAnimation : Component
         m_Time = time;
         m_LoopType = loopType;
         m_isOnlycanvaGroup = isOnlyCanvasGroup;
-        _clock?.SetDuration(time).SetLoops(Runs(loopType), Turn(loopType));
+        _clock.SetDuration(time).SetLoops(Runs(loopType), Turn(loopType));
     }
 
     /// <summary>Gives the graphic back the colour it had when the animation started.</summary>
@@ -85,7 +85,7 @@ public sealed class ColorAnimation : Component
     protected override void OnDisable()
     {
         // A one-way animation that is switched off stops where it stands, and ends when it is shown again.
-        if (temp != null && m_LoopType == LoopType.None) _clock?.Kill();
+        if (temp != null && m_LoopType == LoopType.None) _clock.Kill();
     }
 
     protected override void OnEnable()
@@ -110,13 +110,16 @@ public sealed class ColorAnimation : Component
             return;
         }
         Show(0f);
-        _clock = Node.DoValue(0f, 1f, m_Time, Show).StartAt(m_StartTime)
-            .SetLoops(Runs(m_LoopType), Turn(m_LoopType)).OnComplete(Remove);
+        _clock = Node.DoValue(0f, 1f, m_Time, s_Show, this).StartAt(m_StartTime)
+            .SetLoops(Runs(m_LoopType), Turn(m_LoopType)).OnComplete(s_Remove, this);
     }
 
-    protected override void OnDestroy() => _clock?.Kill();
+    protected override void OnDestroy() => _clock.Kill();
 
-    protected override void OnCloned() => _clock = null;
+    protected override void OnCloned() => _clock = default;
+
+    private static readonly Action<object?, float> s_Show = static (self, t) => ((ColorAnimation)self!).Show(t);
+    private static readonly Action<object?> s_Remove = static self => ((ColorAnimation)self!).Remove();
 
     /// <summary>The value at <paramref name="t"/> of the way from the start to the end.</summary>
     private void Show(float t)

@@ -28,7 +28,7 @@ public sealed class LerpNumber : Component
     public Action<float>? floatCallback;
 
     private bool _configured;
-    private Tween? _clock;
+    private TweenHandle _clock;
 
     /// <summary>Integer steps: each value is rounded to the nearest whole number.</summary>
     public static LerpNumber Lerp(Node obj, int start, int end, float time, Action<int>? callback, LoopType type = LoopType.None)
@@ -54,7 +54,7 @@ public sealed class LerpNumber : Component
         tween.m_End = end;
         tween.m_UseTime = time;
         tween.m_Type = type;
-        tween._clock?.SetDuration(time).SetLoops(Runs(type), Turn(type));
+        tween._clock.SetDuration(time).SetLoops(Runs(type), Turn(type));
         return tween;
     }
 
@@ -68,17 +68,20 @@ public sealed class LerpNumber : Component
             return;
         }
         Show(0f);
-        _clock = Node.DoValue(0f, 1f, m_UseTime, Show).StartAt(m_StartTime)
-            .SetLoops(Runs(m_Type), Turn(m_Type)).OnComplete(Finish);
+        _clock = Node.DoValue(0f, 1f, m_UseTime, s_Show, this).StartAt(m_StartTime)
+            .SetLoops(Runs(m_Type), Turn(m_Type)).OnComplete(s_Finish, this);
     }
 
-    protected override void OnDestroy() => _clock?.Kill();
+    protected override void OnDestroy() => _clock.Kill();
 
-    protected override void OnCloned() => _clock = null;
+    protected override void OnCloned() => _clock = default;
 
     private static int Runs(LoopType type) => type == LoopType.None ? 1 : -1;
     private static Platform.Tweens.LoopType Turn(LoopType type) =>
         type == LoopType.PingPong ? Platform.Tweens.LoopType.Yoyo : Platform.Tweens.LoopType.Restart;
+
+    private static readonly Action<object?, float> s_Show = static (self, t) => ((LerpNumber)self!).Show(t);
+    private static readonly Action<object?> s_Finish = static self => ((LerpNumber)self!).Finish();
 
     private void Show(float t) => Report(m_Start + (m_End - m_Start) * t);
 

@@ -24,7 +24,7 @@ public sealed class TextNumberLerp : Component
     public Label? m_Text;
 
     private bool _configured;
-    private Tween? _clock;
+    private TweenHandle _clock;
 
     public static TextNumberLerp TextLerp(Node obj, double start, double end, float time, ForMatNumber format, Action<Label>? callback = null)
     {
@@ -42,7 +42,7 @@ public sealed class TextNumberLerp : Component
         m_UseTime = time;
         m_Format = format;
         m_Callback = callback;
-        _clock?.SetDuration(time);
+        _clock.SetDuration(time);
         StartClock();
     }
 
@@ -56,14 +56,17 @@ public sealed class TextNumberLerp : Component
     /// <summary>A counter without a label or a duration shows nothing and never ends.</summary>
     private void StartClock()
     {
-        if (_clock != null || m_Text == null || m_UseTime == 0) return;
+        if (_clock.IsActive || m_Text == null || m_UseTime == 0) return;
         Show(0f);
-        _clock = Node.DoValue(0f, 1f, m_UseTime, Show).StartAt(m_StartTime).OnComplete(Finish);
+        _clock = Node.DoValue(0f, 1f, m_UseTime, s_Show, this).StartAt(m_StartTime).OnComplete(s_Finish, this);
     }
 
-    protected override void OnDestroy() => _clock?.Kill();
+    protected override void OnDestroy() => _clock.Kill();
 
-    protected override void OnCloned() => _clock = null;
+    protected override void OnCloned() => _clock = default;
+
+    private static readonly Action<object?, float> s_Show = static (self, t) => ((TextNumberLerp)self!).Show(t);
+    private static readonly Action<object?> s_Finish = static self => ((TextNumberLerp)self!).Finish();
 
     private void Show(float t)
     {

@@ -18,7 +18,33 @@ public static class WinBurst
     public const float SparkTime = 0.75f, SparkReach = 260f;
 
     /// <summary>Plays the burst on <paramref name="burst"/>; <paramref name="done"/> runs once it has faded out.</summary>
-    public static void Play(Node burst, float hold, Action? done = null)
+    public static void Play(Node burst, float hold, Action? done = null) => Play(burst, hold, done, null, null);
+
+    /// <summary>The same with a static or kept <paramref name="done"/> given <paramref name="state"/>: a burst played again and again allocates nothing.</summary>
+    public static void Play(Node burst, float hold, Action<object?> done, object? state) => Play(burst, hold, null, done, state);
+
+    /// <summary>What a burst does once it has faded, kept on the burst so that the end of its fade is a static call.</summary>
+    private sealed class Ending : Component
+    {
+        public Action? Done;
+        public Action<object?>? Call;
+        public object? State;
+    }
+
+    private static readonly Action<object?> s_Faded = static state =>
+    {
+        var burst = (Node)state!;
+        if (!burst.IsAlive) return;
+        Stop(burst);
+        burst.SetActive(false);
+        if (burst.GetComponent<Ending>() is not { } ending) return;
+        var (done, call, callState) = (ending.Done, ending.Call, ending.State);
+        (ending.Done, ending.Call, ending.State) = (null, null, null);
+        if (done != null) done();
+        else call?.Invoke(callState);
+    };
+
+    private static void Play(Node burst, float hold, Action? done, Action<object?>? call, object? state)
     {
         Stop(burst);
         burst.SetActive(true);
@@ -46,13 +72,9 @@ public static class WinBurst
             glow.DoColor(colour, 0.5f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
         FlySparks(burst);
-        group.DoFade(0f, FadeTime).SetDelay(hold).OnComplete(() =>
-        {
-            if (!burst.IsAlive) return;
-            Stop(burst);
-            burst.SetActive(false);
-            done?.Invoke();
-        });
+        var ending = burst.GetComponent<Ending>() ?? burst.AddComponent<Ending>();
+        (ending.Done, ending.Call, ending.State) = (done, call, state);
+        group.DoFade(0f, FadeTime).SetDelay(hold).OnComplete(s_Faded, burst);
     }
 
     /// <summary>Stops every motion of the burst and puts its parts back where they rest.</summary>

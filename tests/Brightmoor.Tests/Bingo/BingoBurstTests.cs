@@ -9,7 +9,7 @@ namespace Brightmoor.Tests.Bingo;
 public class BingoBurstTests
 {
     private static IEnumerable<Node> Bursts(BingoToolUiCtrl hud) =>
-        hud.m_TempObjParent!.Children.Where(c => c.IsAlive && c.Find("Word") != null);
+        hud.m_TempObjParent!.Children.Where(c => c.IsAlive && c.ActiveSelf && c.Find("Word") != null);
 
     [Fact]
     public void A_cards_first_bingo_bursts_its_count_and_the_burst_goes()
@@ -26,7 +26,7 @@ public class BingoBurstTests
         Assert.Equal("Sprite/UI/Burst/" + Words[count - 1], burst.Find("Word")!.GetComponent<Image>()!.Sprite);
         Assert.True(burst.ActiveInHierarchy);
         Assert.Equal(1f, burst.LocalScale.X, 3);
-        Assert.True(host.RunUntil(() => !burst.IsAlive, 3f), "the burst stayed");
+        Assert.True(host.RunUntil(() => !burst.ActiveSelf, 3f), "the burst stayed");
     }
 
     private static readonly string[] Words = ["Bingo", "Double", "Triple", "Quad"];

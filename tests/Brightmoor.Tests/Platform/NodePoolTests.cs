@@ -52,6 +52,14 @@ public class NodePoolTests
         Assert.Same(a, pool.Rent(parent));
         Assert.NotSame(a, pool.Rent(parent));
 
+        // A copy its effect hid as it ended (a burst fading out) still comes back, and only once.
+        var hidden = pool.Rent(parent);
+        hidden.SetActive(false);
+        pool.Return(hidden);
+        pool.Return(hidden);
+        Assert.Same(hidden, pool.Rent(parent));
+        Assert.NotSame(hidden, pool.Rent(parent));
+
         var b = pool.Rent(parent);
         pool.Return(b);
         b.Destroy();

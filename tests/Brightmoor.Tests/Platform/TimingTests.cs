@@ -187,4 +187,68 @@ public class TimingTests
         Assert.InRange(owner.Node.LocalScale.X, scale, scale + 0.05f);
         Assert.Equal(3, owner.Beats);
     }
+
+    public static TheoryData<string> StaleCalls => ["kill", "kill and complete", "new completion", "new static completion", "new length"];
+
+    /// <summary>
+    /// A handle kept after its tween ended must not reach the tween that took over the pooled object: the
+    /// second kill in a component's OnDisable and OnDestroy, say, or set-up calls on an old field.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StaleCalls))]
+    public void AHandleKeptAfterItsTweenEndedLeavesTheTweenThatReusedItsObjectAlone(string call)
+    {
+        var (host, owner) = Setup();
+        var other = new Node("Other");
+        var oldDone = 0;
+        var old = owner.Node.DoLocalMove(new Vector2(100, 0), 1f).OnComplete(() => oldDone++);
+        host.Run(0.2f);
+        old.Kill();
+        host.Step(); // the ended tween goes back to the pool here
+        var newDone = 0;
+        var staleCalls = new int[1];
+        var reused = other.DoScale(3f, 1f).OnComplete(() => newDone++);
+        switch (call)
+        {
+            case "kill": old.Kill(); old.Kill(); break;
+            case "kill and complete": old.Kill(complete: true); break;
+            case "new completion": old.OnComplete(() => oldDone += 10); break;
+            case "new static completion": old.OnComplete(static calls => ((int[])calls!)[0]++, staleCalls); break;
+            default: old.SetDuration(0.1f).SetLoops(3).SetDelay(5f); break;
+        }
+        Assert.False(old.IsActive);
+        Assert.True(reused.IsActive);
+        host.Run(0.5f);
+        Assert.InRange(other.LocalScale.X, 1.8f, 2.2f);
+        host.Run(0.6f);
+        Assert.Equal((0, 1, 0), (oldDone, newDone, staleCalls[0]));
+        Assert.Equal(new Vector2(3, 3), other.LocalScale);
+        Assert.True(owner.Node.LocalPosition.X < 30f);
+    }
+
+    [Fact]
+    public void AStepKilledInARunningSequenceIsNotHandedOutAgainBeforeTheSequenceEnds()
+    {
+        var (host, owner) = Setup();
+        var node = owner.Node;
+        var first = node.DoLocalMove(new Vector2(50, 0), 0.5f);
+        var ends = 0;
+        node.DoSequence().Append(first).Append(node.DoLocalMove(new Vector2(100, 0), 0.5f)).OnComplete(() => ends++);
+        host.Run(0.2f);
+        first.Kill();
+        host.Step();
+        var other = new Node("Other");
+        var grown = 0;
+        var grow = other.DoScale(3f, 1f).OnComplete(() => grown++);
+        host.Run(0.5f);
+        Assert.InRange(other.LocalScale.X, 1.9f, 2.4f);
+        host.Run(0.4f); // the sequence has ended, the new tween not yet
+        Assert.Equal(new Vector2(100, 0), node.LocalPosition);
+        Assert.Equal((1, 0), (ends, grown));
+        host.Run(0.5f);
+        Assert.Equal(new Vector2(3, 3), other.LocalScale);
+        Assert.Equal((1, 1), (ends, grown));
+        Assert.False(grow.IsActive);
+        Assert.Equal(0, host.World.Tweens.Count);
+    }
 }

@@ -85,7 +85,7 @@ public class ReelTests
     public void A_drop_falls_out_and_back_in_with_rows_2_1_0_fed_in_that_order()
     {
         var landed = 0;
-        _reel.DownScrollLine(1f, () => landed++);
+        _reel.DownScrollLine(1f, _ => landed++);
         _host.Run(0.6f);
         Assert.True(_reel.Node.LocalPosition.Y < -385, "the reel did not fall out of the window");
         _host.Run(1f);

@@ -169,9 +169,14 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
     /// <summary>Counts the card's bingos and celebrates new ones; the whole card daubed ends the round with the jackpot.</summary>
     public void CheckBingoAndDoThing(BingoTimeGird? gird, BingoGirdNode? nowSelectNode)
     {
-        var done = GetBingShapeByState(ItemState.Selected);
+        // The complete patterns as bits, as every daub asks: no lists.
+        var shapes = bingoShape;
+        var complete = 0;
+        for (var p = 0; p < shapes.Count; p++)
+            if (IsComplete(p, shapes[p])) complete |= 1 << p;
+        var done = BitOperations.PopCount((uint)complete);
         if (nowSelectNode != null && nowSelectNode.itemType == ItemType.Bingo) m_UseBingoToolCount++;
-        var n = done.Count + m_UseBingoToolCount;
+        var n = done + m_UseBingoToolCount;
         if (n == 0 || n <= m_BingoCount) return;
         m_BingoCount = n;
         var hud = BingoToolUiCtrl.instance;
@@ -198,9 +203,21 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         {
             Sound.PlayBingoSound(SoundType.BingoCalls[0]);
         }
-        foreach (var pattern in done)
-            foreach (var cell in pattern)
+        for (var p = 0; p < shapes.Count; p++)
+        {
+            if ((complete & (1 << p)) == 0) continue;
+            foreach (var cell in shapes[p])
                 if (cell.itemType != ItemType.BingoEffect) cell.SetNodeItemType(ItemType.BingoEffect, true);
+        }
+    }
+
+    /// <summary>Pattern <paramref name="p"/> is complete when each of its cells is on the card and daubed.</summary>
+    private static bool IsComplete(int p, List<BingoGirdNode> cells)
+    {
+        if (cells.Count != BingoPatterns.All[p].Length) return false;
+        foreach (var cell in cells)
+            if (cell.itemState != ItemState.Selected) return false;
+        return true;
     }
 
     private void ResumeAfterBingo()

@@ -48,11 +48,14 @@ public sealed partial class BingoGameUiCtrl : IRoundCards
     }
 
     /// <summary>A touch on an undaubed cell: true when it shows the called ball.</summary>
+    // Made once: every right daub asks for the power-up charge to be brought up to date.
+    private Action? _updateToolsCharge;
+
     public bool OnPanelSelectNumber(int number)
     {
         if (Round.IsCalled(number))
         {
-            Scheduler.Schudle(UpDateToolsCharge, 0.1f);
+            Scheduler.Schudle(_updateToolsCharge ??= UpDateToolsCharge, 0.1f);
             if (GetPanelsEquelCurrentNumberCount() <= 1) ChangeTargetNumber();
             return true;
         }

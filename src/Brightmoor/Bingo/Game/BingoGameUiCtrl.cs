@@ -103,8 +103,13 @@ public sealed partial class BingoGameUiCtrl : Component
 
     private void ShowPageLabel()
     {
-        if (m_PageNumber != null)
-            m_PageNumber.Text = m_PanelCurrentPage.ToString(CultureInfo.InvariantCulture) + "/" + m_PanelMaxPage.ToString(CultureInfo.InvariantCulture);
+        if (m_PageNumber == null) return;
+        // "2/3" written on the stack: the player turns the page again and again in a round.
+        Span<char> text = stackalloc char[24];
+        m_PanelCurrentPage.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
+        text[n++] = '/';
+        m_PanelMaxPage.TryFormat(text[n..], out var max, default, CultureInfo.InvariantCulture);
+        m_PageNumber.SetText(text[..(n + max)]);
     }
 
     public void CreatePanel(int panelCount)
@@ -266,9 +271,11 @@ public sealed partial class BingoGameUiCtrl : Component
             target.Y += m_PanelHeight;
         }
         m_PanelContainer.DoLocalMove(target, PageMoveTime);
-        Scheduler.Schudle(SettlePage, PageSettleTime);
+        Scheduler.Schudle(_settlePage ??= SettlePage, PageSettleTime);
         ShowPageLabel();
     }
+
+    private Action? _settlePage;
 
     private void SettlePage()
     {

@@ -7,6 +7,7 @@ using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
@@ -30,6 +31,11 @@ public sealed class BingoGirdNode : GirdNode
     public Node? seleced;
 
     private bool _effectAnimated;
+    private TimerHandle _effect, _followUp;
+
+    // A daub's later steps, with the cell as their state: no call of a round allocates.
+    private static readonly Action<object?> s_RunEffect = static cell => ((BingoGirdNode)cell!).RunEffect();
+    private static readonly Action<object?> s_FollowUp = static cell => ((BingoGirdNode)cell!).FollowUp();
 
     public BingoGirdNode()
     {
@@ -74,7 +80,7 @@ public sealed class BingoGirdNode : GirdNode
         if (isDoSelectDefatThing)
         {
             _effectAnimated = isShowSmallToolsAnimation;
-            Scheduler.Schudle(RunEffect, EffectDelay);
+            Later(ref _effect, EffectDelay, s_RunEffect);
         }
     }
 
@@ -143,7 +149,7 @@ public sealed class BingoGirdNode : GirdNode
                     break;
                 case ItemType.ZhuanShi: hud.ShowFlayAdd(VisualPos, hud.zhuanShiTemplate, ""); break;
             }
-            if (itemType != ItemType.None) Scheduler.Schudle(FollowUp, FollowUpDelay);
+            if (itemType != ItemType.None) Later(ref _followUp, FollowUpDelay, s_FollowUp);
         }
         else if (hud != null)
         {
@@ -151,6 +157,16 @@ public sealed class BingoGirdNode : GirdNode
             else if (itemType == ItemType.AddTime) hud.ShowTimeAddEffect(10);
         }
         if (itemType != ItemType.None) girdItem.Find(m_SmallToolsName)?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Runs a step of the daub <paramref name="delay"/> seconds from now, while the cell's visual lives. Asked for
+    /// again before it has run, it still runs once, at the first time.
+    /// </summary>
+    private void Later(ref TimerHandle pending, float delay, Action<object?> step)
+    {
+        if (pending.IsActive || girdItem == null) return;
+        pending = girdItem.World.Timers.Start(girdItem, null, delay, delay, 1, step, this, null);
     }
 
     private void RunEffect() => DoDeflatUIAnimation(_effectAnimated);

@@ -33,6 +33,8 @@ public sealed partial class BingoToolUiCtrl
         m_BunsCoinText = Node.Require<Label>("BunsPooL/Coin");
         m_BunsAddCoinText = Node.Require("BunsPooL/AddCoinText");
         m_BunsAddCoinText?.SetActive(false);
+        // Made as the screen opens: every right daub floats one up for two seconds.
+        if (m_BunsAddCoinText?.Parent != null) (_addCoinTexts = new NodePool(m_BunsAddCoinText)).Prepare(m_BunsAddCoinText.Parent, MostAddCoinTexts);
         RefreshPoolCoins();
         var first = PlayerDataMannager.PlayerGetFirstGetGameDiamonTime;
         if (first.Length == 0)
@@ -65,7 +67,9 @@ public sealed partial class BingoToolUiCtrl
 
     private void RefreshPoolCoins()
     {
-        if (m_BunsCoinText != null) m_BunsCoinText.Text = PlayerGlobalData.GetMonoyString(PlayerDataMannager.PlayerGameCoinForDiamon, ',', 3);
+        if (m_BunsCoinText == null) return;
+        Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
+        m_BunsCoinText.SetText(PlayerGlobalData.FormatMoney(PlayerDataMannager.PlayerGameCoinForDiamon, text));
     }
 
     private void SetWindowText(string text)
@@ -132,6 +136,7 @@ public sealed partial class BingoToolUiCtrl
 
     // The figures that float up from the pool are reused, and so is the text of the last amount.
     private NodePool? _addCoinTexts;
+    private const int MostAddCoinTexts = 12;
     private Action<object?>? _addCoinTextDone;
     private int _plusCount = int.MinValue;
     private string _plusText = "";

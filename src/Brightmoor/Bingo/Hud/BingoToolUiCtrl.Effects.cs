@@ -32,6 +32,12 @@ public sealed partial class BingoToolUiCtrl
         auto4Template = Node.Require("FlyObj/Auto4");
         zhuanShiTemplate = Node.Require("FlyObj/ZhuanShi");
         fly?.SetActive(false);
+        // The floating figures of a brisk round are made as the screen opens, not on its daubs.
+        _poolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards + BurstsReady * m_BingoEffectTemplates.Count));
+        foreach (var template in m_BingoEffectTemplates) FloatPool(template, BurstsReady);
+        FloatPool(addXpTemplate, MostFloatingXp);
+        foreach (var template in (ReadOnlySpan<Node?>)[addCoinTemplate, coinTemplate, xpTemplate, boxTemplate, bingoTemplate, addTimeTemplate, zhuanShiTemplate])
+            FloatPool(template, MostFloatingRewards);
     }
 
     public Node? GetFlyTemplateByItemType(ItemType type) => type switch
@@ -74,32 +80,67 @@ public sealed partial class BingoToolUiCtrl
     public void ShowFlayAdd(Vector2 startPos, Node? template, string showText)
     {
         if (template == null || m_TempObjParent == null) return;
-        var copy = Node.Instantiate(template, m_TempObjParent);
-        copy.SetActive(true);
+        var pool = FloatPool(template, 0)!;
+        var copy = pool.Rent(m_TempObjParent);
+        (_poolOf ??= [])[copy] = pool;
         copy.WorldPosition = startPos;
         var label = copy.GetComponentInChildren<Label>();
         if (label != null && showText.Length > 0) label.Text = showText;
         SetTint(copy, PlayerDataMannager.ToolsOnGirdColor);
         copy.DoScale(new Vector2(1.3f, 1.3f), 1f);
         TintTo(copy, Color.white, 1f);
-        var rise = 60 * PlayerDataMannager.localToWroldRate.X;
-        var s = Scheduler;
-        void Rise()
-        {
-            if (copy.IsAlive) copy.DoMove(copy.WorldPosition + new Vector2(0, rise), 1f);
-        }
-        void Fade()
-        {
-            if (copy.IsAlive) TintTo(copy, Color.white.WithAlpha(0), 0.5f);
-        }
-        s.Schudle(Rise, 1f);
-        s.Schudle(Fade, 1.5f);
-        s.Schudle(copy.Destroy, 5f);
+        var timers = Node.World.Timers;
+        timers.Start(copy, this, 1f, 0f, 1, s_RiseFloat, copy, null);
+        timers.Start(copy, this, 1.5f, 0f, 1, s_FadeFloat, copy, null);
+        timers.Start(copy, this, 5f, 0f, 1, _copyDone ??= CopyDone, copy, null);
     }
 
-    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, "+" + NumberText(count) + "XP");
+    // The floating figures and icons of daubs and the bingo bursts are reused, one pool per template, and so are the texts.
+    private Dictionary<Node, NodePool>? _floatPools;
+    private Dictionary<Node, NodePool>? _poolOf;
+    private Dictionary<int, string>? _xpTexts, _coinTexts;
+    private Action<object?>? _copyDone;
 
-    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, "+" + NumberText(count));
+    /// <summary>The most +XP figures a quick player has in the air at once (each floats five seconds), and of each reward.</summary>
+    private const int MostFloatingXp = 24, MostFloatingRewards = 6;
+
+    /// <summary>The pool of <paramref name="template"/>'s floating copies, with at least <paramref name="ready"/> made.</summary>
+    private NodePool? FloatPool(Node? template, int ready)
+    {
+        if (template == null || m_TempObjParent == null) return null;
+        _floatPools ??= [];
+        if (!_floatPools.TryGetValue(template, out var pool)) _floatPools[template] = pool = new NodePool(template);
+        pool.Prepare(m_TempObjParent, ready);
+        return pool;
+    }
+
+    private static readonly Action<object?> s_RiseFloat = static state =>
+    {
+        var copy = (Node)state!;
+        copy.DoMove(copy.WorldPosition + new Vector2(0, 60 * PlayerDataMannager.localToWroldRate.X), 1f);
+    };
+
+    private static readonly Action<object?> s_FadeFloat = static state => TintTo((Node)state!, Color.white.WithAlpha(0), 0.5f);
+
+    /// <summary>A floating figure or a burst has played: its copy goes back to its pool.</summary>
+    private void CopyDone(object? state)
+    {
+        var copy = (Node)state!;
+        if (_poolOf != null && _poolOf.TryGetValue(copy, out var pool)) pool.Return(copy);
+    }
+
+    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, PlusText(_xpTexts ??= [], count, "XP"));
+
+    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, PlusText(_coinTexts ??= [], count, ""));
+
+    private static string PlusText(Dictionary<int, string> texts, int count, string unit)
+    {
+        if (!texts.TryGetValue(count, out var text)) texts[count] = text = "+" + NumberText(count) + unit;
+        return text;
+    }
+
+    /// <summary>Bursts of each call made as the screen opens: two cards may call the same at once.</summary>
+    private const int BurstsReady = 2;
 
     /// <summary>Seconds a bingo burst holds before it fades and its copy goes.</summary>
     public const float BingoBurstHold = 1.9f;
@@ -108,8 +149,10 @@ public sealed partial class BingoToolUiCtrl
     public void ShowBingoEffect(Vector2 pos, int index)
     {
         if (index < 1 || index > m_BingoEffectTemplates.Count || m_TempObjParent == null) return;
-        var copy = Node.Instantiate(m_BingoEffectTemplates[index - 1], m_TempObjParent);
+        var pool = FloatPool(m_BingoEffectTemplates[index - 1], 0)!;
+        var copy = pool.Rent(m_TempObjParent);
+        _poolOf![copy] = pool;
         copy.WorldPosition = pos;
-        WinBurst.Play(copy, BingoBurstHold, copy.Destroy);
+        WinBurst.Play(copy, BingoBurstHold, _copyDone ??= CopyDone, copy);
     }
 }

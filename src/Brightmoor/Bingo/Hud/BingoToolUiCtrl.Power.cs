@@ -20,7 +20,7 @@ public sealed partial class BingoToolUiCtrl
     public ProgressBar? m_CoolDownSlider;
     public Node? m_NoPowerImage;
 
-    private Tween? _gauge;
+    private TweenHandle _gauge;
 
     public Node? powerIcon => m_PowerCoin;
 
@@ -131,7 +131,7 @@ public sealed partial class BingoToolUiCtrl
     /// <summary>Runs a gauge straight from its value to <paramref name="to"/>; one gauge runs at a time.</summary>
     private void RunGauge(ProgressBar bar, float to, float time, Action? done)
     {
-        _gauge?.Kill();
+        _gauge.Kill();
         _gauge = bar.Node.DoValue(bar.Value, to, time, v => bar.Value = v).StartAt(GameContext.Current.Clock.Time);
         if (done != null) _gauge.OnComplete(done);
     }

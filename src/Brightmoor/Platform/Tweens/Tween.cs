@@ -10,9 +10,10 @@ public enum LoopType { Restart, Yoyo }
 
 /// <summary>
 /// One running change of a node property over game time, as a function of absolute time clamped at both ends,
-/// after an optional delay and for one or more runs. It dies with its node; <see cref="Kill"/> stops it where it is.
+/// after an optional delay and for one or more runs. It dies with its node. The runner reuses the object once
+/// it has ended, so game code holds a <see cref="TweenHandle"/>, never the tween itself.
 /// </summary>
-public sealed class Tween
+internal sealed class Tween
 {
     internal TweenKind Kind;
     internal Node Node = null!;
@@ -22,38 +23,76 @@ public sealed class Tween
     internal Ease EaseKind;
     internal Vector4 From, To;
     internal Action<float>? ValueSetter;
-    internal TweenSequence? Steps;
-    /// <summary>The sequence that drives this tween; the runner leaves it to that sequence.</summary>
-    internal TweenSequence? Parent;
+    /// <summary>The allocation-free form of a value tween's setter: a static call given <see cref="SetterState"/>.</summary>
+    internal Action<object?, float>? StateSetter;
+    internal object? SetterState;
+    /// <summary>The steps when this tween runs a sequence; kept with the object for its next sequence.</summary>
+    internal SequenceSteps? Steps;
+    private SequenceSteps? _spareSteps;
+    /// <summary>The sequence host that drives this tween; the runner leaves it to that sequence.</summary>
+    internal Tween? Parent;
     internal Action? Completed;
+    /// <summary>The allocation-free form of the completion: a static call given <see cref="CompletedState"/>.</summary>
+    internal Action<object?>? CompletedCall;
+    internal object? CompletedState;
     internal bool Done;
     internal bool Begun;
     /// <summary>Runs to make; -1 for ever.</summary>
     internal int Loops = 1;
     internal LoopType LoopKind;
+    /// <summary>Counts the uses of this object; a handle from an earlier use no longer reaches it.</summary>
+    internal int Generation;
+    /// <summary>Seconds of one run, without the delay.</summary>
+    internal float Duration;
     private int _run = -1;
 
-    public bool IsActive => !Done && Node.IsAlive;
+    internal bool IsActive => !Done && Node.IsAlive;
 
-    /// <summary>Seconds of one run, without the delay.</summary>
-    public float Duration { get; internal set; }
+    /// <summary>Readies the object for a new use, of a recycled one as of a new one.</summary>
+    internal void Reset(TweenKind kind, Node node, object? target, Vector4 to, float seconds, Ease ease)
+    {
+        Kind = kind;
+        Node = node;
+        Target = target;
+        To = to;
+        From = Vector4.Zero;
+        Duration = seconds;
+        EaseKind = ease;
+        StartTime = float.NaN;
+        Delay = 0f;
+        Done = false;
+        Begun = false;
+        Loops = 1;
+        LoopKind = LoopType.Restart;
+        _run = -1;
+        if (kind == TweenKind.Sequence)
+        {
+            Steps = _spareSteps ??= new SequenceSteps(this);
+            Steps.Clear();
+        }
+    }
 
-    public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
-    public Tween SetDelay(float seconds) { Delay = seconds; return this; }
-    public Tween OnComplete(Action action) { Completed = action; return this; }
+    /// <summary>Lets go of everything the last use referred to; handles from that use stop reaching the object.</summary>
+    internal void Release()
+    {
+        Generation++;
+        Node = null!;
+        Target = null;
+        ValueSetter = null;
+        StateSetter = null;
+        SetterState = null;
+        Completed = null;
+        CompletedCall = null;
+        CompletedState = null;
+        Parent = null;
+        Steps?.Clear();
+        Steps = null;
+    }
 
-    /// <summary>Counts the tween's time from <paramref name="time"/>, a clock reading of this frame or an earlier one, instead of from its first frame.</summary>
-    public Tween StartAt(float time) { StartTime = time; return this; }
-
-    /// <summary>Changes the length of one run; the tween keeps its clock and its start value.</summary>
-    public Tween SetDuration(float seconds) { Duration = seconds; return this; }
-
-    /// <summary>Runs the tween <paramref name="count"/> times (-1: until killed), each run from the start or back again.</summary>
-    public Tween SetLoops(int count, LoopType type = LoopType.Restart)
+    internal void SetLoops(int count, LoopType type)
     {
         Loops = count < 0 ? -1 : Math.Max(1, count);
         LoopKind = type;
-        return this;
     }
 
     /// <summary>
@@ -99,17 +138,31 @@ public sealed class Tween
     /// Stops the tween; with <paramref name="complete"/> it first jumps to the end of its last run (one that loops
     /// for ever stops where it is) and reports completion.
     /// </summary>
-    public void Kill(bool complete = false)
+    internal void Kill(bool complete = false)
     {
         if (Done) return;
         if (complete && Node.IsAlive)
         {
             if (Loops > 0) SeekEnd();
-            Done = true;
-            Steps?.KillSteps();
-            Completed?.Invoke();
+            End();
+            Complete();
             return;
         }
+        End();
+    }
+
+    internal bool HasCompletion => Completed != null || CompletedCall != null;
+
+    /// <summary>Reports the end to whoever asked for it, in either form.</summary>
+    internal void Complete()
+    {
+        if (Completed != null) Completed();
+        else CompletedCall?.Invoke(CompletedState);
+    }
+
+    /// <summary>Marks the tween ended, with the steps of its sequence: from here on the runner may reuse them.</summary>
+    internal void End()
+    {
         Done = true;
         Steps?.KillSteps();
     }
@@ -145,66 +198,14 @@ public sealed class Tween
             case TweenKind.ImageColor: ((Image)Target!).Color = ToColor(v); break;
             case TweenKind.LabelColor: ((Label)Target!).Color = ToColor(v); break;
             case TweenKind.GroupAlpha: ((CanvasGroup)Target!).Alpha = v.X; break;
-            case TweenKind.Value: ValueSetter?.Invoke(v.X); break;
+            case TweenKind.Value:
+                if (StateSetter != null) StateSetter(SetterState, v.X);
+                else ValueSetter?.Invoke(v.X);
+                break;
             case TweenKind.Sequence: Steps!.Seek(linear * Duration); break;
         }
     }
 
     internal static Vector4 ToVector(Color c) => new(c.r, c.g, c.b, c.a);
     private static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-}
-
-/// <summary>Advances every running tween once per frame.</summary>
-public sealed class TweenRunner
-{
-    private readonly List<Tween> _tweens = [];
-
-    public int Count => _tweens.Count;
-
-    internal Tween Add(Tween tween)
-    {
-        _tweens.Add(tween);
-        return tween;
-    }
-
-    internal void Update(float now)
-    {
-        var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var tw = _tweens[i];
-            if (tw.Done || tw.Parent != null) continue;
-            if (!tw.Node.IsAlive) { tw.Kill(); continue; }
-            if (float.IsNaN(tw.StartTime)) tw.StartTime = now;
-            var elapsed = now - tw.StartTime - tw.Delay;
-            if (elapsed < 0) continue;
-            if (!tw.Seek(elapsed)) continue;
-            tw.Done = true;
-            if (tw.Completed == null) continue;
-            try { tw.Completed(); }
-            catch (Exception e) { GameLog.Error($"tween completion on {tw.Node.Path}: {e}"); }
-        }
-    }
-
-    internal void DropDead()
-    {
-        _tweens.RemoveAll(static t => t.Done || !t.Node.IsAlive || (t.Parent != null && !t.Parent.IsActive));
-    }
-
-    /// <summary>Brings every tween of <paramref name="node"/> to its end now, including those their completions start.</summary>
-    internal void CompleteAll(Node node)
-    {
-        // By index: a completion may add a tween, which is completed in turn.
-        for (var i = 0; i < _tweens.Count; i++)
-        {
-            var t = _tweens[i];
-            if (t.Node == node && !t.Done && t.Parent == null && t.Loops > 0) t.Kill(complete: true);
-        }
-    }
-
-    internal void KillAll(Node node, bool complete)
-    {
-        foreach (var t in _tweens)
-            if (t.Node == node && !t.Done) t.Kill(complete);
-    }
 }

@@ -23,7 +23,7 @@ public sealed class ClipAnimation : Component
     private int _direction;
     private Vector2 _restPosition;
     private CanvasGroup? _group;
-    private Tween? _clock;
+    private TweenHandle _clock;
 
     public float Duration { get; set; } = 1f;
     public bool Loop { get; set; }
@@ -50,9 +50,9 @@ public sealed class ClipAnimation : Component
     }
 
     // The clip's time stands still while its node is hidden.
-    protected override void OnDisable() => _clock?.Kill();
+    protected override void OnDisable() => _clock.Kill();
 
-    protected override void OnDestroy() => _clock?.Kill();
+    protected override void OnDestroy() => _clock.Kill();
 
     public void Play() { _time = 0; _direction = 1; Apply(); Run(); }
     public void PlayBackward() { _time = Duration; _direction = -1; Apply(); Run(); }
@@ -60,19 +60,23 @@ public sealed class ClipAnimation : Component
     public void Stop()
     {
         _direction = 0;
-        _clock?.Kill();
+        _clock.Kill();
     }
 
     /// <summary>Runs the clip's time on a tween of its node, on from where it stands.</summary>
     private void Run()
     {
-        _clock?.Kill();
+        _clock.Kill();
         if (!Node.ActiveInHierarchy) return;
         var played = _direction > 0 ? _time : Duration - _time;
-        _clock = Node.DoValue(0f, 1f, Duration, Seek).StartAt(GameContext.Current.Clock.Time - played);
+        _clock = Node.DoValue(0f, 1f, Duration, s_Seek, this).StartAt(GameContext.Current.Clock.Time - played);
         if (Loop) _clock.SetLoops(-1);
-        else _clock.OnComplete(Finish);
+        else _clock.OnComplete(s_Finish, this);
     }
+
+    // Static, with the clip as state: a clip played on every spin allocates nothing to run.
+    private static readonly Action<object?, float> s_Seek = static (clip, run) => ((ClipAnimation)clip!).Seek(run);
+    private static readonly Action<object?> s_Finish = static clip => ((ClipAnimation)clip!).Finish();
 
     /// <summary>The clip at <paramref name="run"/> of the way through a run in its direction.</summary>
     private void Seek(float run)
@@ -164,6 +168,6 @@ public sealed class ClipAnimation : Component
     protected override void OnCloned()
     {
         onFinished = new UiEvent();
-        _clock = null;
+        _clock = default;
     }
 }

@@ -65,18 +65,20 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         }
     }
 
+    // Made once: each reel of each spin drops and lands through them.
+    private Action<object?>? _dropReel;
+    private Action<SlotLineCtrl>? _reelLanded;
+
+    private void DropReel(object? reel) => ((SlotLineCtrl)reel!).DownScrollLine(_scorllTime, _reelLanded ??= ReelStopped);
+
     protected override void RealScorll()
     {
         gameState = GameState.Scrolling;
         Sound.PlaySlotsSound(SoundType.slots_spin2);
-        foreach (var line in m_AllLines)
-        {
-            var reel = line;
-            LaterInTurn(reel.posIndex * ReelDropInterval, () => reel.DownScrollLine(_scorllTime, () => ReelStopped(reel)));
-        }
+        foreach (var reel in m_AllLines) LaterInTurn(reel.posIndex * ReelDropInterval, _dropReel ??= DropReel, reel);
         CountPlay();
         Spin.ReelsTurn();
-        LaterInTurn(_scorllTime + 1.25f, DoScrollFinishThing);
+        TurningEndsIn(_scorllTime + 1.25f);
     }
 
     protected override void CheckCanRewardAndDoThing()

@@ -57,8 +57,7 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
             last = MathF.Max(last, time);
             line.ScrollItem(m_RwardClat!.GetScorllData(line)?.perMoveStep ?? ScorllStepCount, time);
             if (line.posIndex == withStopAt) continue;
-            var reel = line;
-            LaterInTurn(time, () => ReelStopped(reel));
+            ReelStopsIn(time, line);
         }
         return last;
     }

@@ -13,7 +13,15 @@ public sealed class SlotTimers(Component owner, bool paced = false)
 {
     private readonly List<Pending> _pending = [];
 
-    private readonly record struct Pending(TimerHandle Handle, float Due, Action Action);
+    private readonly record struct Pending(TimerHandle Handle, float Due, Action? Action, Action<object?>? Call, object? State)
+    {
+        public void Run()
+        {
+            if (Action != null) Action();
+            else Call!(State);
+        }
+    }
+
 
     public int Count
     {
@@ -29,7 +37,15 @@ public sealed class SlotTimers(Component owner, bool paced = false)
     public void Later(float delay, Action action)
     {
         delay *= Pace;
-        Keep(owner.After(delay, action), delay, action);
+        Keep(owner.After(delay, action), delay, action, null, null);
+    }
+
+    /// <summary>The allocation-free form: a static or kept <paramref name="call"/> given <paramref name="state"/>.</summary>
+    public void Later(float delay, Action<object?> call, object? state)
+    {
+        delay *= Pace;
+        var timer = owner.Node.World.Timers.Start(owner.Node, owner, delay, delay, 1, call, state, null);
+        Keep(timer, delay, null, call, state);
     }
 
     /// <summary>Runs <paramref name="action"/> <paramref name="count"/> times, every <paramref name="period"/> seconds, the first after one period.</summary>
@@ -37,7 +53,7 @@ public sealed class SlotTimers(Component owner, bool paced = false)
     {
         if (count <= 0) return;
         period *= Pace;
-        Keep(owner.Every(period, count, action), period, action);
+        Keep(owner.Every(period, count, action), period, action, null, null);
     }
 
     public void CancelAll()
@@ -64,14 +80,14 @@ public sealed class SlotTimers(Component owner, bool paced = false)
             var p = _pending[next];
             _pending.RemoveAt(next);
             p.Handle.Cancel();
-            p.Action();
+            p.Run();
         }
     }
 
-    private void Keep(TimerHandle handle, float delay, Action action)
+    private void Keep(TimerHandle handle, float delay, Action? action, Action<object?>? call, object? state)
     {
         DropFinished();
-        _pending.Add(new Pending(handle, GameContext.Current.Clock.Time + delay, action));
+        _pending.Add(new Pending(handle, GameContext.Current.Clock.Time + delay, action, call, state));
     }
 
     private void DropFinished() => _pending.RemoveAll(static p => !p.Handle.IsActive);

@@ -127,6 +127,19 @@ public partial class SlotsMachineCtrl : Component
     /// </summary>
     protected void LaterInTurn(float delay, Action action) => (_reelTimers ??= new SlotTimers(this, paced: true)).Later(delay, action);
 
+    /// <summary>A reel's landing as a timed step of the turning, with no closure for each reel of each spin.</summary>
+    protected void ReelStopsIn(float delay, SlotLineCtrl reel) => LaterInTurn(delay, _reelStopped ??= ReelStopped, reel);
+
+    /// <summary>A timed step of the turning as a kept or static call and its state: no closure for each reel of each spin.</summary>
+    protected void LaterInTurn(float delay, Action<object?> call, object? state)
+        => (_reelTimers ??= new SlotTimers(this, paced: true)).Later(delay, call, state);
+
+    /// <summary>The end of the turning as a timed step, its call made once.</summary>
+    protected void TurningEndsIn(float delay) => LaterInTurn(delay, _turningEnds ??= DoScrollFinishThing);
+
+    private Action<object?>? _reelStopped;
+    private Action? _turningEnds;
+
     protected virtual void MyOnDestroy() { }
 
     /// <summary>Builds the reels and the reel backgrounds and sets the planner up.</summary>
@@ -267,14 +280,16 @@ public partial class SlotsMachineCtrl : Component
             var time = line.posIndex * 0.2f + m_ScorllTime;
             last = MathF.Max(last, time);
             line.ScrollItem(data?.perMoveStep ?? ScorllStepCount, time);
-            LaterInTurn(time, () => ReelStopped(line));
+            ReelStopsIn(time, line);
         }
         CountPlay();
         Spin.ReelsTurn();
-        LaterInTurn(last + 0.5f, DoScrollFinishThing);
+        TurningEndsIn(last + 0.5f);
     }
 
     /// <summary>A reel lands: its bounce and, but for a stop (which plays one for all reels), its sound.</summary>
+    private void ReelStopped(object? reel) => ReelStopped((SlotLineCtrl)reel!);
+
     protected void ReelStopped(SlotLineCtrl line)
     {
         line.PlayBackAnimation();

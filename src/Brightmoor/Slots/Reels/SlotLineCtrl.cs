@@ -104,27 +104,44 @@ public class SlotLineCtrl : Component, ISlotReel
     public void StopScrollItem(bool isFocucePos) => m_FixCountScorll?.StopMove(isFocucePos);
 
     /// <summary>The reel falls out of the window, takes three new symbols and falls back in; <paramref name="landed"/> runs as it lands.</summary>
-    public void DownScrollLine(float time, Action? landed = null)
+    public void DownScrollLine(float time, Action<SlotLineCtrl>? landed = null)
     {
         if (!IsReady) return;
         time *= SlotPace.Scale;
+        // Kept for the drop's later steps, which are static calls: a drop allocates nothing.
+        _dropTime = time;
+        _landed = landed;
         Node.DoKill();
         Node.DoLocalMove(m_StartPos - m_OffsetPos, time / 2).SetDelay(0);
-        Node.DoValue(0, 1, time, static _ => { }).OnComplete(() =>
+        Node.DoValue(0, 1, time, static _ => { }).OnComplete(s_FallBack, this);
+    }
+
+    private float _dropTime;
+    private Action<SlotLineCtrl>? _landed;
+
+    private static readonly Action<object?> s_FallBack = static reel => ((SlotLineCtrl)reel!).FallBack();
+
+    private static readonly Action<object?> s_Landed = static state =>
+    {
+        var reel = (SlotLineCtrl)state!;
+        reel._landed?.Invoke(reel);
+    };
+
+    /// <summary>Out of the window: the reel takes its new symbols and falls back in.</summary>
+    private void FallBack()
+    {
+        if (!IsAlive) return;
+        GetItemByPos(3)?.m_Icon?.Node.SetActive(false);
+        for (var row = 2; row >= 0; row--)
         {
-            if (!IsAlive) return;
-            GetItemByPos(3)?.m_Icon?.Node.SetActive(false);
-            for (var row = 2; row >= 0; row--)
-            {
-                var item = GetItemByPos(row);
-                if (item == null) continue;
-                item.m_Icon?.Node.SetActive(true);
-                item.ChangeType(onUpdateChildItem?.Invoke(this, row) ?? RewardClat.GetRandomSlotItemType(), true);
-            }
-            Node.LocalPosition = m_StartPos + m_OffsetPos;
-            var back = Node.DoLocalMove(m_StartPos, time / 2, Platform.Tweens.Ease.OutBack);
-            if (landed != null) back.OnComplete(landed);
-        });
+            var item = GetItemByPos(row);
+            if (item == null) continue;
+            item.m_Icon?.Node.SetActive(true);
+            item.ChangeType(onUpdateChildItem?.Invoke(this, row) ?? RewardClat.GetRandomSlotItemType(), true);
+        }
+        Node.LocalPosition = m_StartPos + m_OffsetPos;
+        var back = Node.DoLocalMove(m_StartPos, _dropTime / 2, Platform.Tweens.Ease.OutBack);
+        if (_landed != null) back.OnComplete(s_Landed, this);
     }
 
     /// <summary>The cascade: marked cells go, the rest fall, new cells fall in. Returns the number of cells removed.</summary>

@@ -27,7 +27,7 @@ public sealed class WinHighlight
     private readonly IReadOnlyList<SlotLineCtrl> _reels;
     private readonly List<SlotItemCtrl> _lit = [];
     private readonly Action<float> _beat;
-    private Tween? _clock;
+    private TweenHandle _clock;
 
     public WinHighlight(Node owner, IReadOnlyList<SlotLineCtrl> reels)
     {
@@ -70,7 +70,7 @@ public sealed class WinHighlight
     {
         if (!_owner.IsAlive) return;
         var now = GameContext.Current.Clock.Time;
-        if (_clock is { IsActive: true })
+        if (_clock.IsActive)
         {
             _clock.StartAt(now);
             return;

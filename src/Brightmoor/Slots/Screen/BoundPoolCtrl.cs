@@ -85,11 +85,25 @@ public sealed class BoundPoolCtrl : Component
             ResetBunsDiamonData();
             return;
         }
+        // hh:mm:ss written on the stack: the clock ticks every second of a spin session.
         var t = m_BunsTimeSpan;
-        SetTime(Two(t.Hours) + ":" + Two(t.Minutes) + ":" + Two(t.Seconds));
+        Span<char> text = stackalloc char[16];
+        var n = Two(t.Hours, text);
+        text[n++] = ':';
+        n += Two(t.Minutes, text[n..]);
+        text[n++] = ':';
+        n += Two(t.Seconds, text[n..]);
+        m_BunsTimeText?.SetText(text[..n]);
     }
 
-    private static string Two(int n) => n <= 9 ? "0" + n : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>At least two digits, as the clock shows them; the characters written.</summary>
+    private static int Two(int value, Span<char> dst)
+    {
+        if (value <= 9) dst[0] = '0';
+        var at = value <= 9 ? 1 : 0;
+        value.TryFormat(dst[at..], out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        return at + n;
+    }
 
     public void ResetBunsDiamonData()
     {
@@ -102,7 +116,8 @@ public sealed class BoundPoolCtrl : Component
     private void RefreshCoin()
     {
         if (m_BunsCoinText == null) return;
-        m_BunsCoinText.Text = PlayerGlobalData.GetMonoyString(PlayerGameCoinForDiamon, ',', 3);
+        Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
+        m_BunsCoinText.SetText(PlayerGlobalData.FormatMoney(PlayerGameCoinForDiamon, text));
     }
 
     private void SetTime(string text)
