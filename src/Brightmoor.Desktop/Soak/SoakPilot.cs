@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brightmoor.Desktop.Memory;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
@@ -134,10 +135,11 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
         {
             // A full collection first, so the managed figure is what is alive and the resident one holds no garbage waiting.
             var managed = GC.GetTotalMemory(forceFullCollection: true);
+            var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             var bytes = ResidentMemory.Bytes();
             _samples.Add((minute, bytes));
-            output.WriteLine($"soak {minute,3} min: resident {ResidentMemory.Megabytes(bytes)}, managed {ResidentMemory.Megabytes(managed)}, "
-                + $"{Textures()}, {_spins} spins");
+            output.WriteLine($"soak {minute,3} min: resident {ResidentMemory.Megabytes(bytes)}, managed {ResidentMemory.Megabytes(managed)} "
+                + $"(committed {ResidentMemory.Megabytes(committed)}), {NativeHeapFigures()}, {Textures()}, {_spins} spins");
         }
         if (elapsed >= duration) Done = true;
         else if (elapsed - _lastSpin > StallAfter)
@@ -146,6 +148,10 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
             Stalled = Done = true;
         }
     }
+
+    private static string NativeHeapFigures() => NativeHeap.Figures() is { } heap
+        ? $"native heap {ResidentMemory.Megabytes(heap.InUse)} in use of {ResidentMemory.Megabytes(heap.Held)} held"
+        : "no native heap figures";
 
     private string Textures() => _atlas == null ? "no atlas"
         : $"textures {ResidentMemory.Megabytes(_atlas.TextureBytes)} on {_atlas.PageCount} pages";
