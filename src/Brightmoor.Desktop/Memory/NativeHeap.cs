@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Brightmoor.Desktop.Memory;
@@ -38,10 +39,22 @@ public static partial class NativeHeap
         mallopt(MmapThresholdParameter, MapAloneFrom);
     });
 
-    private static int _trimQueued;
+    private static int _trimQueued, _trims;
+    private static long _longestTrimTicks;
+
+    /// <summary>Trims made so far, and the longest one took.</summary>
+    public static (int Count, TimeSpan Longest) Trims => (Volatile.Read(ref _trims), TimeSpan.FromTicks(Volatile.Read(ref _longestTrimTicks)));
 
     /// <summary>Hands the heap's free pages back to the system now.</summary>
-    public static void Trim() => Call(static () => malloc_trim(0));
+    public static void Trim() => Call(static () =>
+    {
+        var started = Stopwatch.GetTimestamp();
+        malloc_trim(0);
+        var took = Stopwatch.GetElapsedTime(started).Ticks;
+        Interlocked.Increment(ref _trims);
+        for (var longest = Volatile.Read(ref _longestTrimTicks); took > longest; longest = Volatile.Read(ref _longestTrimTicks))
+            if (Interlocked.CompareExchange(ref _longestTrimTicks, took, longest) == longest) break;
+    });
 
     /// <summary>
     /// Hands the heap's free pages back on a worker, after memory went back to it in bulk (a batch of pictures

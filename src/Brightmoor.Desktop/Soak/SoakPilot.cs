@@ -177,6 +177,8 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
             output.WriteLine(head + $"{ResidentMemory.Megabytes(first.Bytes)} at {first.Minute} min{atFive}, "
                 + $"{ResidentMemory.Megabytes(last)} at the end ({Signed(last - first.Bytes)})");
         }
+        var (trims, longest) = NativeHeap.Trims;
+        output.WriteLine($"soak at the end: {NativeHeapFigures()}, given back to the system {trims} times, the longest {longest.TotalMilliseconds:0.0} ms");
         output.WriteLine(Verdict(_samples, last));
         return Stalled ? StalledExitCode : 0;
     }
