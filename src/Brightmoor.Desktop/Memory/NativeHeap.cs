@@ -15,13 +15,14 @@ public static partial class NativeHeap
     private const int ArenaMaxParameter = -8, MmapThresholdParameter = -3;
 
     /// <summary>
-    /// Arenas the heap may make. glibc makes one per thread that allocates at once, up to eight per core, and each
-    /// keeps the memory freed into it; the picture painters and the driver's own threads would each hold a heap.
+    /// Arenas the heap may have. glibc makes one per thread that allocates while another does, up to eight per core,
+    /// and each keeps the memory freed into it; the picture painters and the driver's threads would each hold one.
+    /// Those made before the cap is set (the runtime's own threads make a few) stay, and no new one is made.
     /// </summary>
     public const int MaxArenas = 2;
 
     /// <summary>
-    /// Blocks this large or larger (a picture's pixels, a texture's upload copy) are mapped alone and go straight back
+    /// Blocks this large or larger (a texture's copy in the driver, a large scratch buffer) are mapped alone and go straight back
     /// to the system when freed. Held fixed: glibc would raise it to the largest block freed so far, after which
     /// such blocks land in the heap and the holes they leave stay resident.
     /// </summary>

@@ -39,7 +39,7 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
     /// <summary>The minute whose resident size the end is held against: the room open, its pictures painted, play under way.</summary>
     public const int BaseMinute = 5;
 
-    /// <summary>How far the end may lie above the base minute's figure and still count as flat: about a minute's jitter.</summary>
+    /// <summary>How far the end may lie above the base minute's figure and still count as flat: a margin for measuring, not for growth.</summary>
     public const long FlatWithin = 2L << 20;
 
     private readonly Stopwatch _time = new();
