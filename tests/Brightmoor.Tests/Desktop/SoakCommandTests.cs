@@ -25,8 +25,7 @@ public sealed class SoakVerdictTests
 
     [Theory]
     [InlineData(290, "met")]       // ended below the fifth minute's
-    [InlineData(301.5, "met")]     // within the jitter allowed
-    [InlineData(302, "met")]
+    [InlineData(302, "met")]       // at the margin's edge
     [InlineData(302.5, "not met")]
     [InlineData(312.6, "not met")]
     public void The_end_is_held_against_the_fifth_minute(double endMegabytes, string verdict)
