@@ -302,6 +302,9 @@ public class BottomUICtrl : Component
 
     private void OnSlotScrollFinish() => SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
 
+    /// <summary>WIN shows <paramref name="coins"/>: what the player has from the last spin once it was gambled.</summary>
+    public void ShowWin(long coins) => SetText(m_PlayerWinText, Money(coins));
+
     private void OnFreeSpinStart() => m_FreeSpinTimes?.SetActive(true);
 
     private void OnFreeSpinFinish() => m_FreeSpinTimes?.SetActive(false);
