@@ -45,9 +45,6 @@ public sealed class DaTingPlayerLevelCtrl : Component
     private TileFocus? _focus;
     private TileFocus Focus => _focus ??= new TileFocus(this);
 
-    /// <summary>The keyboard's focus over the tiles; for tests.</summary>
-    internal Node? FocusedTile => Focus.Shown ? Focus.Tile : null;
-
     protected override void Awake()
     {
         _levelList = Node.Require("GameSelect");

@@ -5,7 +5,7 @@ using Brightmoor.Platform.Widgets;
 namespace Brightmoor.Lobby.Dating;
 
 /// <summary>
-/// The keyboard's focus over the lobby's tiles, a gold frame round the tile in focus. An arrow moves it to the
+/// The keyboard's focus over the lobby's tiles, a bright frame round the tile in focus. An arrow moves it to the
 /// next tile that way (the first arrow only shows it, on the first tile); Left and Right past the page's edge turn
 /// the page and the focus enters the new one in the same row. Enter presses the tile in focus as a click does, so
 /// a locked one only buzzes. The keys are shortcuts on the tile in focus: they reach it only when a click would.
@@ -20,12 +20,6 @@ internal sealed class TileFocus(DaTingPlayerLevelCtrl lobby)
 
     private Node? _tile;
     private bool _shown;
-
-    /// <summary>The tile in focus, or null before a page is shown; for tests.</summary>
-    public Node? Tile => _tile;
-
-    /// <summary>Whether the frame shows.</summary>
-    public bool Shown => _shown;
 
     /// <summary>Gives a tile of a new page object its keys, each off until the tile is in focus.</summary>
     public void Wire(Node tile)
