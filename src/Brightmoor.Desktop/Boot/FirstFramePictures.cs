@@ -9,6 +9,8 @@ namespace Brightmoor.Desktop.Boot;
 /// </summary>
 public sealed class FirstFramePictures(ArtSpriteSource source)
 {
+    public ArtSpriteSource Source => source;
+
     private readonly ConcurrentQueue<string> _named = new();
     private readonly List<string> _unpainted = [];
 

@@ -11,7 +11,7 @@ namespace Brightmoor.Desktop.Boot;
 
 /// <summary>
 /// What the start does beside the window, which the main thread opens meanwhile: on workers, side by side, the
-/// assets, the glyphs, the audio device, the profile, the first scene and the painting of the pictures it shows.
+/// profile, the assets, the glyphs, the audio device, the first scene and the painting of the pictures it shows.
 /// </summary>
 public sealed class GameStart
 {
@@ -24,12 +24,21 @@ public sealed class GameStart
     /// <summary>The fonts' glyphs rasterised, ready for the window to take; null when there are no assets.</summary>
     public required Task<GameFonts.Rasterised?> Glyphs { get; init; }
 
-    public static GameStart Begin(string? assetsPath, string profilePath, int? seed, IFrameClock clock, FirstFramePictures pictures, ArtSpriteSource source, BootTimeline boot)
+    /// <summary>The painters, set up; the pictures the first frame shows are painted by them as they are named.</summary>
+    public required Task<FirstFramePictures> Pictures { get; init; }
+
+    public static GameStart Begin(string? assetsPath, string profilePath, int? seed, IFrameClock clock, BootTimeline boot)
     {
+        var painters = Task.Run(() => new FirstFramePictures(new ArtSpriteSource()));
+        var profile = Task.Run(() =>
+        {
+            var store = GameBoot.OpenProfile(profilePath);
+            boot.Mark("profile");
+            return store;
+        });
         var assetsRead = Task.Run(() =>
         {
             var assets = AssetFolder.Open(assetsPath, AppContext.BaseDirectory, out var problem);
-            if (assets != null) GameLog.Info($"assets from {assets.Root}");
             boot.Mark("assets");
             return (assets, problem);
         });
@@ -43,23 +52,30 @@ public sealed class GameStart
         var done = assetsRead.ContinueWith(read =>
         {
             var (assets, problem) = read.GetAwaiter().GetResult();
-            if (assets == null) return new Booted(null, problem, null, null, false);
+            // The lobby's files are read while the profile opens; the lobby's first look into the profile waits for it.
+            var store = new OpeningStore(profile);
+            if (assets == null)
+            {
+                store.Dispose();
+                return new Booted(null, problem, null, null, false);
+            }
+            GameLog.Info($"assets from {assets.Root}");
             var audio = new RaylibAudioDevice();
             boot.Mark("audio");
-            var context = GameBoot.Install(profilePath, seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener(), assets);
-            boot.Mark("profile");
+            var context = GameBoot.Install(store, seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener(), assets);
             Foundation.Sound.SoundBank.PrewarmInBackground();
             // The pictures the lobby's files name are painted while the lobby is built, with those of the loading
             // screen and, on a first start, the welcome screen, which it opens over itself; those its code picks
             // once it is built.
+            var pictures = painters.GetAwaiter().GetResult();
             var named = pictures.Paint(new[] { "Scenes/" + GameBoot.FirstScene, UIType.LoadingUI.screenPath, "Prefabs/" + WelcomeUICtrl.resPath }
                 .SelectMany(path => ArtSpriteSource.SpritesOf(PrefabLibrary.Load(path))));
             var lobby = GameBoot.LoadFirstScene(context);
             boot.Mark("lobby");
             if (lobby)
-                Task.WhenAll(named, source.PaintAhead(context.World)).ContinueWith(_ => boot.Mark("lobby pictures"), TaskScheduler.Default);
+                Task.WhenAll(named, pictures.Source.PaintAhead(context.World)).ContinueWith(_ => boot.Mark("lobby pictures"), TaskScheduler.Default);
             return new Booted(assets, "", audio, context, lobby);
         }, TaskScheduler.Default);
-        return new GameStart { Done = done, Glyphs = glyphs };
+        return new GameStart { Done = done, Glyphs = glyphs, Pictures = painters };
     }
 }

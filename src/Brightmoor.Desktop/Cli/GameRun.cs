@@ -37,14 +37,14 @@ public static class GameRun
 
         // The window opens on this thread while workers read the rest; it stays hidden until it is put in its place.
         var clock = new FrameClock();
-        var source = new ArtSpriteSource();
-        var pictures = new FirstFramePictures(source);
-        var start = GameStart.Begin(options.AssetsPath, options.ProfilePath, options.Seed, clock, pictures, source, boot);
+        var start = GameStart.Begin(options.AssetsPath, options.ProfilePath, options.Seed, clock, boot);
         using var window = DesktopWindow.Open(options.Width, options.Height);
         boot.Mark("window open");
         // While the lobby is still being built, the hidden window takes the fonts and the pictures painted so far.
         using var fonts = window != null && start.Glyphs.GetAwaiter().GetResult() is { } glyphs ? new GameFonts(glyphs) : null;
         boot.Mark("fonts uploaded");
+        var pictures = start.Pictures.GetAwaiter().GetResult();
+        var source = pictures.Source;
         using var atlas = new SpriteAtlas(source);
         if (fonts != null)
         {

@@ -21,7 +21,7 @@ public sealed class GameBootTests : IDisposable
     {
         var profile = Path.Combine(_dir, "nested", "profile.db");
         var clock = new FrameClock();
-        var context = GameBoot.Install(profile, seed: 42, clock, new SilentAudioDevice(), new AnySpriteCatalog());
+        var context = GameBoot.Install(GameBoot.OpenProfile(profile), seed: 42, clock, new SilentAudioDevice(), new AnySpriteCatalog());
         Assert.True(GameBoot.LoadFirstScene(context));
 
         Assert.Same(context, GameContext.Current);
