@@ -2,8 +2,8 @@ using Brightmoor.Art.Painting;
 using Brightmoor.Desktop.Audio;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Window;
-using Brightmoor.Lobby.Welcome;
 using Brightmoor.Foundation.Screens;
+using Brightmoor.Lobby.Welcome;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Prefabs;
 
@@ -15,7 +15,7 @@ namespace Brightmoor.Desktop.Boot;
 /// </summary>
 public sealed class GameStart
 {
-    /// <summary>What the workers made; <see cref="Assets"/> null (and why in <see cref="Problem"/>) when the game's assets are not there, and nothing else was made then.</summary>
+    /// <summary>What the workers made; <see cref="Assets"/> null (and why in <see cref="Problem"/>) when the game's assets are not there, and nothing else is kept then.</summary>
     public sealed record Booted(FolderAssetSource? Assets, string Problem, RaylibAudioDevice? Audio, GameContext? Context, bool LobbyRead);
 
     /// <summary>Everything made, once all of it is.</summary>

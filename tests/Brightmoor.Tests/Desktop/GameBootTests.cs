@@ -77,4 +77,27 @@ public sealed class GameBootTests : IDisposable
         Assert.Equal(0.5f * FrameClock.MaxStep + expected, clock.Time, 5);
         Assert.Equal(2, clock.FrameCount);
     }
+
+    /// <summary>
+    /// The profile still being opened answers for the opened one: a member of the store it did not pass on would fall
+    /// to the interface's default and be lost, say a write kept together or a flush on quit.
+    /// </summary>
+    [Fact]
+    public void The_profile_being_opened_passes_every_member_of_the_store_on()
+    {
+        var map = typeof(OpeningStore).GetInterfaceMap(typeof(IPreferenceStore));
+        var missed = map.TargetMethods.Where(m => m.DeclaringType != typeof(OpeningStore)).Select(m => m.Name).ToList();
+        Assert.True(missed.Count == 0, "not passed on: " + string.Join(", ", missed));
+
+        var opening = new TaskCompletionSource<IPreferenceStore>();
+        var store = new OpeningStore(opening.Task);
+        var read = Task.Run(() => store.GetInt("coins", -1));
+        var opened = new MemoryPreferenceStore();
+        opened.SetInt("coins", 250);
+        Assert.False(read.Wait(50), "a read answered before the profile was open");
+        opening.SetResult(opened);
+        Assert.Equal(250, read.Result);
+        store.WriteTogether(() => store.SetString("name", "Anne"));
+        Assert.Equal("Anne", opened.GetString("name"));
+    }
 }
