@@ -83,7 +83,7 @@ public sealed class GameBootTests : IDisposable
     /// to the interface's default and be lost, say a write kept together or a flush on quit.
     /// </summary>
     [Fact]
-    public void The_profile_being_opened_passes_every_member_of_the_store_on()
+    public async Task The_profile_being_opened_passes_every_member_of_the_store_on()
     {
         var map = typeof(OpeningStore).GetInterfaceMap(typeof(IPreferenceStore));
         var missed = map.TargetMethods.Where(m => m.DeclaringType != typeof(OpeningStore)).Select(m => m.Name).ToList();
@@ -94,9 +94,9 @@ public sealed class GameBootTests : IDisposable
         var read = Task.Run(() => store.GetInt("coins", -1));
         var opened = new MemoryPreferenceStore();
         opened.SetInt("coins", 250);
-        Assert.False(read.Wait(50), "a read answered before the profile was open");
+        Assert.NotSame(read, await Task.WhenAny(read, Task.Delay(50)));
         opening.SetResult(opened);
-        Assert.Equal(250, read.Result);
+        Assert.Equal(250, await read);
         store.WriteTogether(() => store.SetString("name", "Anne"));
         Assert.Equal("Anne", opened.GetString("name"));
     }
