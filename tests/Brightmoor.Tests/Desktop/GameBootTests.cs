@@ -90,7 +90,7 @@ public sealed class GameBootTests : IDisposable
         Assert.True(missed.Count == 0, "not passed on: " + string.Join(", ", missed));
 
         var opening = new TaskCompletionSource<IPreferenceStore>();
-        var store = new OpeningStore(opening.Task);
+        IPreferenceStore store = new OpeningStore(opening.Task);
         var read = Task.Run(() => store.GetInt("coins", -1));
         var opened = new MemoryPreferenceStore();
         opened.SetInt("coins", 250);
