@@ -112,7 +112,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         }
         if (_frame % IdleFrames != 0) return;
         ReleaseIdlePages();
-        // Once a minute what went back to the C heap meanwhile (pictures painted when asked, pages given back) goes back to the system.
+        // Each minute of frames what went back to the C heap meanwhile (pictures painted when asked, pages given back) goes back to the system.
         NativeHeap.TrimSoon();
     }
 
