@@ -35,6 +35,7 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
     /// <summary>Draws every root of the world; the caller has begun drawing into the canvas target.</summary>
     public void Draw(GameWorld world)
     {
+        atlas.BeginDraw();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var roots = world.Roots;
