@@ -11,7 +11,7 @@ namespace Brightmoor.Desktop.Rendering;
 /// <para>The first frame waits for every picture it draws. After it no picture is uploaded while a frame is being
 /// drawn: the driver would have to finish drawing what the frame has so far before it could write the page, which
 /// costs as much as a frame. A picture first asked for while drawing is painted on a worker if it is not painted
-/// yet, and uploaded before a later frame is drawn (<see cref="BeginDraw"/>), a frame spending at most
+/// yet, and uploaded before a later frame is drawn (<see cref="UploadWanted"/>), a frame spending at most
 /// <see cref="FrameBudgetMs"/> on uploads; it is drawn from then on, so a screen opening never stalls the frame
 /// it opens in.</para>
 /// <para>The pixels are not kept once uploaded. When the scene changes, the pictures the new scene has not drawn
@@ -42,7 +42,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Pictures asked for while drawing or wanted ahead, in the order asked, to upload before a frame is drawn.</summary>
     private readonly List<string> _wanted = [];
     private readonly HashSet<string> _wantedNames = new(StringComparer.OrdinalIgnoreCase);
-    private bool _drawing;
+    private bool _drawing, _wantedUploaded;
     private long _frameUploadTicks;
     private int _frame;
     private int _sceneFrame = -1;
@@ -90,15 +90,26 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         if (_wantedNames.Add(path)) _wanted.Add(path);
     }
 
-    /// <summary>The frame's drawing begins: first the pictures asked for before are uploaded, as many as the frame has time for.</summary>
-    public void BeginDraw()
+    /// <summary>
+    /// Uploads the pictures asked for while earlier frames were drawn, and those wanted ahead, as many as the frame
+    /// has time for; called between frames, before the canvas is begun, when the pages are used by no drawing.
+    /// </summary>
+    public void UploadWanted()
     {
+        if (_wantedUploaded) return;
+        _wantedUploaded = true;
         for (var i = 0; i < _wanted.Count && !OverBudget; i++)
         {
             if (!Settle(_wanted[i], out _)) continue;
             _wantedNames.Remove(_wanted[i]);
             _wanted.RemoveAt(i--);
         }
+    }
+
+    /// <summary>The frame's drawing begins (after <see cref="UploadWanted"/>, which it makes up for if the frame has not called it).</summary>
+    public void BeginDraw()
+    {
+        UploadWanted();
         _drawing = true;
     }
 
@@ -137,7 +148,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Called after each frame is drawn.</summary>
     public void FrameDrawn()
     {
-        _drawing = false;
+        _drawing = _wantedUploaded = false;
         _frame++;
         _frameUploadTicks = 0;
         if (_sceneFrame >= 0 && _frame - _sceneFrame >= SettleFrames)

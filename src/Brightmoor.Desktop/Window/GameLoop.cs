@@ -28,6 +28,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
     private const int MostStepsPerFrame = 6;
     private float _behind;
+    private bool _sceneCameIn;
 
     /// <summary>How often the loop looks where the window is.</summary>
     private const double PlaceLookSeconds = 0.5;
@@ -45,11 +46,14 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         // The game starts in the lobby; each scene loaded after it names its room.
         window.SetTitle(WindowTitle.For(LevelType.Dating, 0));
         Action<string> retitle = scene => window.SetTitle(WindowTitle.For(scene, PlayerGlobalData.gameNowPlayLevel));
+        Action<string> cameIn = _ => _sceneCameIn = true;
         context.World.SceneLoaded += retitle;
+        context.World.SceneLoaded += cameIn;
         try { return Frames(plan, boot); }
         finally
         {
             context.World.SceneLoaded -= retitle;
+            context.World.SceneLoaded -= cameIn;
             KeepPlace(force: true);
         }
     }
@@ -87,9 +91,17 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
                 world.Step();
                 // A screenshot shows the very step it was asked at.
                 if (script is { ShotPending: true }) break;
+                // A scene that came in is drawn before its components start: the steps left over wait for the next frame.
+                if (_sceneCameIn)
+                {
+                    _sceneCameIn = false;
+                    _behind += (step - 1) * (plan.FixedStep ?? 0f);
+                    break;
+                }
             }
             if (script is { Quit: true } || plan.Soak is { Done: true }) break;
 
+            renderer.BeforeDraw();
             window.BeginCanvas();
             renderer.Draw(world);
             DesktopWindow.EndCanvas();
