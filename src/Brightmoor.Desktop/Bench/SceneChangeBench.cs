@@ -11,12 +11,13 @@ namespace Brightmoor.Desktop.Bench;
 /// <summary>
 /// Changes of screen: the game, started on a throw-away profile of a player who has every room open, plays a tour
 /// from the lobby into each slot room and back, and into bingo's bet screen, a round, its summary and back, and
-/// says for each change the longest of its first frames, the pictures it uploaded and the time that took, and how
-/// many of them were still to be painted when they were first drawn.
+/// says for each change the longest of its first frames (and what of it went on the game's steps and on drawing)
+/// against two median frames of the change, the aim, the pictures it uploaded and the time that took, and how many
+/// of them were still to be painted when they were first drawn.
 /// </summary>
 public static partial class SceneChangeBench
 {
-    [GeneratedRegex(ScreenChangeWatch.Said + @" (\S+): longest frame (\d+) ms of (\d+) \(median (\d+) ms\), (\d+) pictures uploaded in (\d+) ms, (\d+) painted then(?:, shown (\d+) ms after it was asked for)?")]
+    [GeneratedRegex(ScreenChangeWatch.Said + @" (\S+): longest frame (\d+) ms of (\d+) \(median (\d+) ms\), steps (\d+) ms and drawing (\d+) ms of it, (\d+) pictures uploaded in (\d+) ms, (\d+) painted then(?:, shown (\d+) ms after it was asked for)?")]
     private static partial Regex Change();
 
     /// <summary>From a slot room back to the lobby, and the lobby's pop-up closed.</summary>
@@ -94,7 +95,7 @@ public static partial class SceneChangeBench
             process.WaitForExit();
             var changes = Change().Matches(stderr.Result).ToList();
             output.WriteLine($"scene-change bench: each change of screen over its first {ScreenChangeWatch.Frames} frames (a frame at 60 Hz is 17 ms); the aim, no frame longer than two median frames of its change");
-            output.WriteLine($"  {"change to",-36} {"longest frame",14} {"median frame",13} {"2 medians",10} {"aim",8} {"pictures",9} {"upload ms",10} {"painted then",13} {"shown after",12}");
+            output.WriteLine($"  {"change to",-36} {"longest frame",14} {"its steps",10} {"its drawing",12} {"median frame",13} {"2 medians",10} {"aim",8} {"pictures",9} {"upload ms",10} {"painted then",13} {"shown after",12}");
             var (met, judged) = (0, 0);
             for (var i = 0; i < changes.Count; i++)
             {
@@ -104,7 +105,7 @@ public static partial class SceneChangeBench
                 var aim = i == 0 ? "start" : longest <= 2 * median ? "met" : "not met";
                 if (i > 0) (met, judged) = (met + (aim == "met" ? 1 : 0), judged + 1);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {m.Groups[1].Value,-36} {longest + " ms",14} {median + " ms",13} {2 * median + " ms",10} {aim,8} {m.Groups[5].Value,9} {m.Groups[6].Value,10} {m.Groups[7].Value,13} {(m.Groups[8].Success ? m.Groups[8].Value + " ms" : ""),12}"));
+                    $"  {m.Groups[1].Value,-36} {longest + " ms",14} {m.Groups[5].Value + " ms",10} {m.Groups[6].Value + " ms",12} {median + " ms",13} {2 * median + " ms",10} {aim,8} {m.Groups[7].Value,9} {m.Groups[8].Value,10} {m.Groups[9].Value,13} {(m.Groups[10].Success ? m.Groups[10].Value + " ms" : ""),12}"));
             }
             output.WriteLine($"  changes within two median frames: {met} of {judged}");
             if (process.ExitCode != 0)

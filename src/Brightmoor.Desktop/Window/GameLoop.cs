@@ -73,6 +73,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
                 Raylib.PollInputEvents();
                 continue;
             }
+            var stepsStarted = Stopwatch.GetTimestamp();
             for (var step = StepsThisFrame(plan, script, real); step > 0; step--)
             {
                 clock.Advance(plan.FixedStep ?? real);
@@ -101,17 +102,19 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
             }
             if (script is { Quit: true } || plan.Soak is { Done: true }) break;
 
+            var drawStarted = Stopwatch.GetTimestamp();
             renderer.BeforeDraw();
             window.BeginCanvas();
             renderer.Draw(world);
             DesktopWindow.EndCanvas();
+            var drawEnded = Stopwatch.GetTimestamp();
             window.BeginPresent();
             script?.AfterDraw(Save);
             frames++;
             var done = plan.Frames is { } n && frames >= n;
             var shotFailure = done && plan.Screenshot != null ? DesktopWindow.SaveScreenshot(plan.Screenshot) : null;
             DesktopWindow.EndPresent();
-            changes.FrameShown(world);
+            changes.FrameShown(world, Stopwatch.GetElapsedTime(stepsStarted, drawStarted).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStarted, drawEnded).TotalMilliseconds);
 
             if (frames == 1) LogStartUp(boot);
             KeepPlace(force: false);
