@@ -200,7 +200,8 @@ public static class ScreenBench
         store.SetInt("isAcceptPrivateKey", 1);
         store.SetInt("PlayerDiamonCount", 1_000);
         store.SetInt("PlayerCoinCount", 1_000_000);
-        var host = HeadlessHost.Start(null, 1, store);
+        // Round after round plays thousands of sounds: a device that remembers none, as a sound card keeps no list.
+        var host = HeadlessHost.Start(null, 1, store, audio: new SilentAudioDevice(remember: false));
         PlayerGlobalData.gameNowPlayLevel = 1;
         host.World.LoadSceneNow("BingoTime");
         host.Run(1.5f);

@@ -51,6 +51,8 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         m_PanelNumber = [];
         m_PanelDontUseNumbers = [];
         m_BingoShape = null;
+        _spareSteps = null;
+        _resumeAfterBingo = null;
     }
 
     protected override void Awake()
@@ -75,6 +77,8 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         m_Gird.InitGird(m_GirdHiroCount + 1, m_GirdVertCount + 1);
         CreateUseNumbers();
         m_Gird.InitGridNumber(m_PanelNumber);
+        // The patterns' cells, gathered as the card is laid out rather than at its first daub.
+        m_BingoShape = m_Gird.GetBingoShape();
     }
 
     public void CreateUseNumbers()
@@ -196,7 +200,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
             if (PlayerDataMannager.gameState != GameState.GameOver)
             {
                 if (PlayerDataMannager.CardCount == 1) PlayerDataMannager.gameState = GameState.Stop;
-                Scheduler.Schudle(ResumeAfterBingo, BingoPause);
+                Scheduler.Schudle(_resumeAfterBingo ??= ResumeAfterBingo, BingoPause);
             }
         }
         else if (n - m_UseBingoToolCount != BingoPatterns.FullCard)
@@ -219,6 +223,9 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
             if (cell.itemState != ItemState.Selected) return false;
         return true;
     }
+
+    // Made once per card; a copy of a card makes its own (a copied delegate would resume the template).
+    private Action? _resumeAfterBingo;
 
     private void ResumeAfterBingo()
     {
@@ -260,36 +267,27 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         return false;
     }
 
-    public BingoGirdNode? GetUnSelectGridNode()
+    /// <summary>A random undaubed cell; null when none is left.</summary>
+    public BingoGirdNode? GetUnSelectGridNode() => RandomOpenCell(plainOnly: false);
+
+    /// <summary>A random undaubed cell that carries nothing; null when none is left.</summary>
+    public BingoGirdNode? GetUnSelecAndUNUseGridNode() => RandomOpenCell(plainOnly: true);
+
+    // Power-ups pick cells while the round plays: counted, then the chosen one found again, with no list.
+    private BingoGirdNode? RandomOpenCell(bool plainOnly)
     {
-        var open = GetAllUnSelectGridNodes();
-        return open.Count == 0 ? null : open[GameContext.Current.Random.Range(0, open.Count)];
+        if (m_Gird == null) return null;
+        var cells = m_Gird.allNewGirdNodes;
+        var count = 0;
+        foreach (var cell in cells)
+            if (IsOpen(cell, plainOnly)) count++;
+        if (count == 0) return null;
+        var pick = GameContext.Current.Random.Range(0, count);
+        foreach (var cell in cells)
+            if (IsOpen(cell, plainOnly) && pick-- == 0) return cell;
+        return null;
     }
 
-    public List<BingoGirdNode> GetAllUnSelectGridNodes()
-    {
-        var list = new List<BingoGirdNode>();
-        if (m_Gird == null) return list;
-        foreach (var cell in m_Gird.allNewGirdNodes)
-            if (cell.itemState == ItemState.UnSelected) list.Add(cell);
-        return list;
-    }
-
-    public BingoGirdNode? GetUnSelecAndUNUseGridNode()
-    {
-        var list = new List<BingoGirdNode>();
-        if (m_Gird != null)
-            foreach (var cell in m_Gird.allNewGirdNodes)
-                if (cell.itemState == ItemState.UnSelected && cell.itemType == ItemType.None) list.Add(cell);
-        return list.Count == 0 ? null : list[GameContext.Current.Random.Range(0, list.Count)];
-    }
-
-    public List<BingoGirdNode> GetNodesByType(ItemType type)
-    {
-        var list = new List<BingoGirdNode>();
-        if (m_Gird == null) return list;
-        foreach (var cell in m_Gird.allNewGirdNodes)
-            if (cell.itemType == type) list.Add(cell);
-        return list;
-    }
+    private static bool IsOpen(BingoGirdNode cell, bool plainOnly)
+        => cell.itemState == ItemState.UnSelected && (!plainOnly || cell.itemType == ItemType.None);
 }

@@ -25,7 +25,20 @@ public sealed partial class BingoGameUiCtrl : IRoundCards
 
     IReadOnlyList<int> IRoundCards.Undaubed(int card) => m_Panels[card].panelDontUseNumbers;
 
-    int IRoundCards.FirstGemNumber => GetNodesByType(ItemType.Diamond) is [var gem, ..] ? gem.number : -1;
+    // Asked at every call of a ball: looked up in place rather than gathered into a list.
+    int IRoundCards.FirstGemNumber
+    {
+        get
+        {
+            foreach (var card in m_Panels)
+            {
+                if (card.m_Gird == null) continue;
+                foreach (var cell in card.m_Gird.allNewGirdNodes)
+                    if (cell.itemType == ItemType.Diamond) return cell.number;
+            }
+            return -1;
+        }
+    }
 
     private static bool PoolHoldsGem => PlayerDataMannager.playerGameDiamonCount != 0;
 

@@ -226,13 +226,6 @@ public sealed partial class BingoGameUiCtrl : Component
         PlayerDataMannager.getAllBingoCount = total;
     }
 
-    public List<BingoGirdNode> GetNodesByType(ItemType type)
-    {
-        var list = new List<BingoGirdNode>();
-        foreach (var card in m_Panels) list.AddRange(card.GetNodesByType(type));
-        return list;
-    }
-
     // ---- player controls ----
 
     public void OnClickNetBallBtn()

@@ -32,12 +32,61 @@ public sealed partial class BingoToolUiCtrl
         auto4Template = Node.Require("FlyObj/Auto4");
         zhuanShiTemplate = Node.Require("FlyObj/ZhuanShi");
         fly?.SetActive(false);
-        // The floating figures of a brisk round are made as the screen opens, not on its daubs.
-        _poolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards + BurstsReady * m_BingoEffectTemplates.Count));
-        foreach (var template in m_BingoEffectTemplates) FloatPool(template, BurstsReady);
+        // The floating figures of a brisk round, and the marks its bingos leave on the cells, are made as the screen
+        // opens, not on its daubs.
+        var bingoMarks = CellsPerCard * Math.Clamp(PlayerDataMannager.CardCount, 1, 4);
+        _poolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards + BurstsReady * m_BingoEffectTemplates.Count
+            + bingoMarks + MostAutoDaubs));
+        foreach (var template in m_BingoEffectTemplates)
+        {
+            WinBurst.Ready(template);
+            FloatPool(template, BurstsReady);
+        }
         FloatPool(addXpTemplate, MostFloatingXp);
         foreach (var template in (ReadOnlySpan<Node?>)[addCoinTemplate, coinTemplate, xpTemplate, boxTemplate, bingoTemplate, addTimeTemplate, zhuanShiTemplate])
             FloatPool(template, MostFloatingRewards);
+        FloatPool(bingoEffectTemplate, bingoMarks);
+        FloatPool(auto1Template, MostAutoDaubs);
+    }
+
+    private const int CellsPerCard = 25;
+
+    /// <summary>The most cells one power-up daubs at once, each marked by an icon for a moment.</summary>
+    private const int MostAutoDaubs = 4;
+
+    /// <summary>
+    /// An icon for a cell (what it carries, a power-up landing on it, the mark of a bingo): a copy of
+    /// <paramref name="template"/> shown under <paramref name="cell"/> in the template's colours, from the pool the
+    /// floating copies of the same template use. <see cref="ReturnCellIcon"/> hands it back.
+    /// </summary>
+    public Node RentCellIcon(Node template, Node cell)
+    {
+        var pool = FloatPool(template, 0);
+        if (pool == null)
+        {
+            var copy = Node.Instantiate(template, cell);
+            copy.SetActive(true);
+            return copy;
+        }
+        var icon = pool.Rent(cell);
+        (_poolOf ??= [])[icon] = pool;
+        CopyTint(template, icon);
+        return icon;
+    }
+
+    /// <summary>A cell's icon is done with: back to its pool, or gone when it has none.</summary>
+    public void ReturnCellIcon(Node icon)
+    {
+        if (_poolOf != null && _poolOf.TryGetValue(icon, out var pool)) pool.Return(icon);
+        else icon.Destroy();
+    }
+
+    private static void CopyTint(Node from, Node to)
+    {
+        if (from.GetComponent<Image>() is { } source && to.GetComponent<Image>() is { } image) image.Color = source.Color;
+        if (from.GetComponent<Label>() is { } sourceText && to.GetComponent<Label>() is { } label) label.Color = sourceText.Color;
+        var children = Math.Min(from.ChildCount, to.ChildCount);
+        for (var i = 0; i < children; i++) CopyTint(from.GetChild(i), to.GetChild(i));
     }
 
     public Node? GetFlyTemplateByItemType(ItemType type) => type switch
@@ -102,7 +151,7 @@ public sealed partial class BingoToolUiCtrl
     private Action<object?>? _copyDone;
 
     /// <summary>The most +XP figures a quick player has in the air at once (each floats five seconds), and of each reward.</summary>
-    private const int MostFloatingXp = 24, MostFloatingRewards = 6;
+    private const int MostFloatingXp = 40, MostFloatingRewards = 6;
 
     /// <summary>The pool of <paramref name="template"/>'s floating copies, with at least <paramref name="ready"/> made.</summary>
     private NodePool? FloatPool(Node? template, int ready)
