@@ -57,6 +57,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
 
     protected override void Awake()
     {
+        _resumeAfterBingo = ResumeAfterBingo;
         m_GirdRect = Node.Require("Grid");
         if (m_GirdRect == null) return;
         m_Gird = m_GirdRect.GetComponent<BingoTimeGird>() ?? m_GirdRect.AddComponent<BingoTimeGird>();
@@ -224,7 +225,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         return true;
     }
 
-    // Made once per card; a copy of a card makes its own (a copied delegate would resume the template).
+    // Made as the card wakes; a copy of a card makes its own (a copied delegate would resume the template).
     private Action? _resumeAfterBingo;
 
     private void ResumeAfterBingo()

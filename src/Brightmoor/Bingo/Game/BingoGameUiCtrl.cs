@@ -52,6 +52,8 @@ public sealed partial class BingoGameUiCtrl : Component
     {
         Node.World.Register(this);
         _backYaZhu = BackYaZhu;
+        _updateToolsCharge = UpDateToolsCharge;
+        _settlePage = SettlePage;
 
         m_PanelTemp = Node.Require("GameContent/CardView/CardCotant/Panel");
         m_PanelContainer = Node.Require("GameContent/CardView/CardCotant");

@@ -35,6 +35,7 @@ public sealed partial class BingoToolUiCtrl
         m_BunsAddCoinText?.SetActive(false);
         // Made as the screen opens: every right daub floats one up for two seconds.
         if (m_BunsAddCoinText?.Parent != null) (_addCoinTexts = new NodePool(m_BunsAddCoinText)).Prepare(m_BunsAddCoinText.Parent, MostAddCoinTexts);
+        _addCoinTextDone = AddCoinTextDone;
         RefreshPoolCoins();
         var first = PlayerDataMannager.PlayerGetFirstGetGameDiamonTime;
         if (first.Length == 0)
@@ -124,7 +125,7 @@ public sealed partial class BingoToolUiCtrl
         var label = copy.GetComponent<Label>();
         if (label != null)
         {
-            label.Text = PlusText(count);
+            label.SetText(PlusText(count, "", stackalloc char[PlusChars]));
             label.Color = label.Color.WithAlpha(0);
             label.DoFade(1f, 1f);
         }
@@ -134,13 +135,11 @@ public sealed partial class BingoToolUiCtrl
         timers.Start(copy, this, 2.1f, 0f, 1, _addCoinTextDone ??= AddCoinTextDone, copy, null);
     }
 
-    // The figures that float up from the pool are reused, and so is the text of the last amount.
+    // The figures that float up from the pool are reused.
     private NodePool? _addCoinTexts;
     // Each floats for two seconds; a quick player daubing a ball on four cards has many in the air at once.
-    private const int MostAddCoinTexts = 24;
+    private const int MostAddCoinTexts = 32;
     private Action<object?>? _addCoinTextDone;
-    private int _plusCount = int.MinValue;
-    private string _plusText = "";
 
     private static readonly Action<object?> s_FadeAddCoinText = static state => ((Node)state!).GetComponent<Label>()?.DoFade(0f, 1f);
 
@@ -148,16 +147,6 @@ public sealed partial class BingoToolUiCtrl
     {
         RefreshPoolCoins();
         _addCoinTexts?.Return((Node)state!);
-    }
-
-    private string PlusText(int count)
-    {
-        if (count != _plusCount)
-        {
-            _plusCount = count;
-            _plusText = "+" + NumberText(count);
-        }
-        return _plusText;
     }
 
     /// <summary>A daubed gem flies to its slot; the first gem starts the window and shows the bonus-pool tip.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Scheduling;
@@ -32,6 +33,7 @@ public sealed partial class BingoToolUiCtrl
         auto4Template = Node.Require("FlyObj/Auto4");
         zhuanShiTemplate = Node.Require("FlyObj/ZhuanShi");
         fly?.SetActive(false);
+        _copyDone = CopyDone;
         // The floating figures of a brisk round, and the marks its bingos leave on the cells, are made as the screen
         // opens, not on its daubs.
         var bingoMarks = CellsPerCard * Math.Clamp(PlayerDataMannager.CardCount, 1, 4);
@@ -126,7 +128,7 @@ public sealed partial class BingoToolUiCtrl
     }
 
     /// <summary>A copy of <paramref name="template"/> pops up at <paramref name="startPos"/>, rises and fades away.</summary>
-    public void ShowFlayAdd(Vector2 startPos, Node? template, string showText)
+    public void ShowFlayAdd(Vector2 startPos, Node? template, ReadOnlySpan<char> showText)
     {
         if (template == null || m_TempObjParent == null) return;
         var pool = FloatPool(template, 0)!;
@@ -134,7 +136,7 @@ public sealed partial class BingoToolUiCtrl
         (_poolOf ??= [])[copy] = pool;
         copy.WorldPosition = startPos;
         var label = copy.GetComponentInChildren<Label>();
-        if (label != null && showText.Length > 0) label.Text = showText;
+        if (label != null && showText.Length > 0) label.SetText(showText);
         SetTint(copy, PlayerDataMannager.ToolsOnGirdColor);
         copy.DoScale(new Vector2(1.3f, 1.3f), 1f);
         TintTo(copy, Color.white, 1f);
@@ -147,7 +149,6 @@ public sealed partial class BingoToolUiCtrl
     // The floating figures and icons of daubs and the bingo bursts are reused, one pool per template, and so are the texts.
     private Dictionary<Node, NodePool>? _floatPools;
     private Dictionary<Node, NodePool>? _poolOf;
-    private Dictionary<int, string>? _xpTexts, _coinTexts;
     private Action<object?>? _copyDone;
 
     /// <summary>The most +XP figures a quick player has in the air at once (each floats five seconds), and of each reward.</summary>
@@ -178,14 +179,19 @@ public sealed partial class BingoToolUiCtrl
         if (_poolOf != null && _poolOf.TryGetValue(copy, out var pool)) pool.Return(copy);
     }
 
-    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, PlusText(_xpTexts ??= [], count, "XP"));
+    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, PlusText(count, "XP", stackalloc char[PlusChars]));
 
-    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, PlusText(_coinTexts ??= [], count, ""));
+    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, PlusText(count, "", stackalloc char[PlusChars]));
 
-    private static string PlusText(Dictionary<int, string> texts, int count, string unit)
+    private const int PlusChars = 16;
+
+    /// <summary>"+20XP" into <paramref name="dst"/> (<see cref="PlusChars"/> long): a figure that floats up on every daub makes no string.</summary>
+    private static ReadOnlySpan<char> PlusText(int count, string unit, Span<char> dst)
     {
-        if (!texts.TryGetValue(count, out var text)) texts[count] = text = "+" + NumberText(count) + unit;
-        return text;
+        dst[0] = '+';
+        count.TryFormat(dst[1..], out var n, default, CultureInfo.InvariantCulture);
+        unit.CopyTo(dst[(1 + n)..]);
+        return dst[..(1 + n + unit.Length)];
     }
 
     /// <summary>Bursts of each call made as the screen opens: two cards may call the same at once.</summary>

@@ -60,6 +60,7 @@ public sealed partial class BingoToolUiCtrl : Component
     protected override void Awake()
     {
         Node.World.Register(this);
+        _ballArrived = BallArrived;
         var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
         {
