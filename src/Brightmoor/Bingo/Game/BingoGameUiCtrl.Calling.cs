@@ -48,14 +48,32 @@ public sealed partial class BingoGameUiCtrl : IRoundCards
     public int IsCallCardNumber(int number) => BingoRound.CardHolding(this, number);
 
     /// <summary>The shown cell a player would daub now: undaubed, on a card of this page that takes touches, holding the called ball; null when none.</summary>
-    public Platform.Node? CalledCellShown()
+    public Platform.Node? CalledCellShown() => CalledCell(resting: false)?.girdItem;
+
+    /// <summary>
+    /// What a player presses next, the one choice every player of a round makes (the bench's, the scripts' and the
+    /// tests'): the called ball where a shown card holds it; nothing while the shown card that holds it rests after a
+    /// bingo; else the next ball when no card holds it, or the page of cards that does.
+    /// </summary>
+    public BingoPress NextPress()
+    {
+        if (PlayerDataMannager.gameState != GameState.PlayIng) return default;
+        if (CalledCell(resting: false) is { girdItem: { } item } cell) return new(BingoPressKind.Daub, item, cell);
+        if (CalledCell(resting: true) != null) return default;
+        return GetPanelsEquelCurrentNumberCount() == 0
+            ? new(BingoPressKind.NextBall, m_NetBallBtn?.Node)
+            : new(BingoPressKind.ChangePage, m_ChangeCardBtn?.Node);
+    }
+
+    /// <summary>The undaubed cell of the called ball on a card of this page that takes touches (or, with <paramref name="resting"/>, that rests).</summary>
+    private Grid.BingoGirdNode? CalledCell(bool resting)
     {
         var number = currentNumber;
         foreach (var card in m_Panels)
         {
-            if (!IsOnCurrentPage(card) || !card.m_PanelCanOpretion || card.m_Gird == null) continue;
+            if (!IsOnCurrentPage(card) || card.m_PanelCanOpretion == resting || card.m_Gird == null) continue;
             foreach (var cell in card.m_Gird.allNewGirdNodes)
-                if (cell.number == number && cell.itemState == Grid.ItemState.UnSelected && cell.girdItem != null) return cell.girdItem;
+                if (cell.number == number && cell.itemState == Grid.ItemState.UnSelected && cell.girdItem != null) return cell;
         }
         return null;
     }

@@ -84,13 +84,11 @@ public sealed class SoundManager : SingleObject<SoundManager>
         GC.Collect();
     }
 
-    private readonly Dictionary<string, string> _loopPaths = [];
-
     /// <summary>A looping effect from the bingo folder (the last seconds' ticking); it follows the effects switch.</summary>
     public void PlayLoopEffectSound(string name, bool isStop)
     {
         // The last seconds of a round ask for these every frame: each path is built once.
-        if (!_loopPaths.TryGetValue(name, out var path)) _loopPaths[name] = path = BingoFolder + name;
+        var path = PathIn(_bingoPaths, BingoFolder, name);
         if (isStop)
         {
             PlayBacksound(path, false);
