@@ -24,8 +24,9 @@ public static class ScreenBench
 {
     private const int WarmUpFrames = 600;
 
-    // Two rounds or so: the ball call-outs are loaded the first time each is called, and then kept.
-    private const int BingoWarmUpFrames = 2 * 60 * 60;
+    // Several rounds: the ball call-outs are loaded the first time each is called, and then kept, and the pools a
+    // round draws on (tweens, timers, the copies of its effects) have grown to what its busiest moments need.
+    private const int BingoWarmUpFrames = 8 * 60 * 60;
     public const int DefaultFrames = 3_000;
 
     /// <summary>`bench screens`: this benchmark alone; it needs no display.</summary>

@@ -1,5 +1,4 @@
 using Brightmoor.Desktop.Bench;
-using Brightmoor.Foundation.Scheduling;
 
 namespace Brightmoor.Tests.Desktop;
 
@@ -24,55 +23,16 @@ public class ScreenAllocationTests
     }
 
     /// <summary>
-    /// A bingo round, daubed ball after ball, allocates little beyond the scheduler's record of each delayed step it
-    /// asks for (a ball rolling in, a daub's charge, a card resting after a bingo), counted as they appear: what is
-    /// left beyond them is held under <see cref="BingoBytesBeyondRecords"/> a frame, so that a bingo's marks, a
-    /// ball, a figure or a closure made again on a daub fails here. The player holds no power-ups: using one writes
-    /// the inventory, a text of its own.
+    /// A bingo round, daubed ball after ball with its bingos, marks and floating figures, allocates nothing in a
+    /// frame. The player holds no power-ups here: using one writes the inventory, a text of its own.
     /// </summary>
     [Fact]
-    public void A_bingo_round_in_play_allocates_little_beyond_the_schedulers_records()
+    public void A_bingo_round_in_play_allocates_nothing_in_a_frame()
     {
-        var seen = new HashSet<SchudelItem>(ReferenceEqualityComparer.Instance);
-        long RecordsMade()
-        {
-            foreach (var record in SingleObject<SchudleManger>.instance.m_SchudleItems.Values) seen.Add(record);
-            return seen.Count;
-        }
-        var round = ScreenBench.Screens.Single(s => s.Name == "bingo round in play") with
-        {
-            Open = () => ScreenBench.OpenBingoRound(powerUps: false),
-            Count = RecordsMade,
-            // Rounds enough for the pooled tweens to have served as sequences (a burst's) once each: the first time a
-            // pooled tween does, it makes its list of steps.
-            WarmUp = 4 * ScreenBench.Screens.Single(s => s.Name == "bingo round in play").WarmUp,
-        };
-        var runs = Enumerable.Range(0, 3).Select(_ =>
-        {
-            seen.Clear();
-            var r = ScreenBench.Measure(round, frames: 600);
-            return (beyondRecords: r.BytesPerFrame * r.Frames - r.Happened * RecordBytes(), r.Happened);
-        }).ToList();
-        Assert.All(runs, run => Assert.True(run.Happened > 0, "the round asked the scheduler for nothing: it was not played"));
-        var quietest = runs.Min(run => run.beyondRecords) / 600;
-        Assert.True(quietest <= BingoBytesBeyondRecords, $"a bingo round allocates {quietest:0.##} bytes a frame beyond the scheduler's records");
-    }
-
-    /// <summary>
-    /// Not yet 0: about 40 bytes on some of the player's presses are still to be found. Lower this as they go; once
-    /// they and the scheduler's records are gone, the round belongs with the steady screens.
-    /// </summary>
-    private const double BingoBytesBeyondRecords = 4;
-
-    private static double RecordBytes()
-    {
-        var records = new SchudelItem[1_000];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < records.Length; i++) records[i] = new SchudelItem();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        // Kept, so that the records are made on the heap as the scheduler's are.
-        GC.KeepAlive(records);
-        return bytes / (double)records.Length;
+        var round = ScreenBench.Screens.Single(s => s.Name == "bingo round in play") with { Open = () => ScreenBench.OpenBingoRound(powerUps: false) };
+        var runs = Enumerable.Range(0, 3).Select(_ => ScreenBench.Measure(round, frames: 600)).ToList();
+        Assert.All(runs, run => Assert.True(run.Happened > 0, "no cell was daubed: the round was not played"));
+        Assert.Equal(0, runs.Min(run => run.BytesPerFrame));
     }
 
     /// <summary>The screens in play are measured while they play: spins turn and cells are daubed.</summary>

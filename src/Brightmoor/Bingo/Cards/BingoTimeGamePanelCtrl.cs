@@ -7,6 +7,7 @@ using Brightmoor.Bingo.Round;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 
 namespace Brightmoor.Bingo.Cards;
@@ -52,12 +53,11 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         m_PanelDontUseNumbers = [];
         m_BingoShape = null;
         _spareSteps = null;
-        _resumeAfterBingo = null;
+        _resting = default;
     }
 
     protected override void Awake()
     {
-        _resumeAfterBingo = ResumeAfterBingo;
         m_GirdRect = Node.Require("Grid");
         if (m_GirdRect == null) return;
         m_Gird = m_GirdRect.GetComponent<BingoTimeGird>() ?? m_GirdRect.AddComponent<BingoTimeGird>();
@@ -201,7 +201,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
             if (PlayerDataMannager.gameState != GameState.GameOver)
             {
                 if (PlayerDataMannager.CardCount == 1) PlayerDataMannager.gameState = GameState.Stop;
-                Scheduler.Schudle(_resumeAfterBingo ??= ResumeAfterBingo, BingoPause);
+                if (!_resting.IsActive) _resting = Node.World.Timers.Start(Node, this, BingoPause, 0f, 1, s_ResumeAfterBingo, this, null);
             }
         }
         else if (n - m_UseBingoToolCount != BingoPatterns.FullCard)
@@ -225,8 +225,9 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         return true;
     }
 
-    // Made as the card wakes; a copy of a card makes its own (a copied delegate would resume the template).
-    private Action? _resumeAfterBingo;
+    // The rest after a bingo: a pooled timer of the card's with a static call.
+    private TimerHandle _resting;
+    private static readonly Action<object?> s_ResumeAfterBingo = static card => ((BingoTimeGamePanelCtrl)card!).ResumeAfterBingo();
 
     private void ResumeAfterBingo()
     {

@@ -1,6 +1,7 @@
 using Brightmoor.Bingo.Data;
 using Brightmoor.Bingo.Round;
 using Brightmoor.Foundation.Sound;
+using Brightmoor.Platform.Timing;
 
 namespace Brightmoor.Bingo.Game;
 
@@ -78,15 +79,17 @@ public sealed partial class BingoGameUiCtrl : IRoundCards
         return null;
     }
 
-    /// <summary>A touch on an undaubed cell: true when it shows the called ball.</summary>
-    // Made once: every right daub asks for the power-up charge to be brought up to date.
-    private Action? _updateToolsCharge;
+    // Every right daub asks for the power-up charge to be brought up to date a moment later, once while one is
+    // pending: a pooled timer with a static call.
+    private TimerHandle _toolsCharge;
+    private static readonly Action<object?> s_UpdateToolsCharge = static game => ((BingoGameUiCtrl)game!).UpDateToolsCharge();
 
+    /// <summary>A touch on an undaubed cell: true when it shows the called ball.</summary>
     public bool OnPanelSelectNumber(int number)
     {
         if (Round.IsCalled(number))
         {
-            Scheduler.Schudle(_updateToolsCharge ??= UpDateToolsCharge, 0.1f);
+            if (!_toolsCharge.IsActive) _toolsCharge = Node.World.Timers.Start(Node, this, 0.1f, 0f, 1, s_UpdateToolsCharge, this, null);
             if (GetPanelsEquelCurrentNumberCount() <= 1) ChangeTargetNumber();
             return true;
         }

@@ -34,6 +34,7 @@ public sealed partial class BingoToolUiCtrl
         m_BunsAddCoinText = Node.Require("BunsPooL/AddCoinText");
         m_BunsAddCoinText?.SetActive(false);
         // Made as the screen opens: every right daub floats one up for two seconds.
+        m_BunsAddCoinText?.GetComponent<Label>()?.ReserveChars(PlusChars);
         if (m_BunsAddCoinText?.Parent != null) (_addCoinTexts = new NodePool(m_BunsAddCoinText)).Prepare(m_BunsAddCoinText.Parent, MostAddCoinTexts);
         _addCoinTextDone = AddCoinTextDone;
         RefreshPoolCoins();

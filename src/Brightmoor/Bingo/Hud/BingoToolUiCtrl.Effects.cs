@@ -44,6 +44,9 @@ public sealed partial class BingoToolUiCtrl
             WinBurst.Ready(template);
             FloatPool(template, BurstsReady);
         }
+        // The figures' labels are written on every use: room for them is made with the copies.
+        addXpTemplate?.GetComponentInChildren<Label>(true)?.ReserveChars(PlusChars);
+        addCoinTemplate?.GetComponentInChildren<Label>(true)?.ReserveChars(PlusChars);
         FloatPool(addXpTemplate, MostFloatingXp);
         foreach (var template in (ReadOnlySpan<Node?>)[addCoinTemplate, coinTemplate, xpTemplate, boxTemplate, bingoTemplate, addTimeTemplate, zhuanShiTemplate])
             FloatPool(template, MostFloatingRewards);

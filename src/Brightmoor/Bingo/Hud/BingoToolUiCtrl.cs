@@ -6,6 +6,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
@@ -42,7 +43,6 @@ public sealed partial class BingoToolUiCtrl : Component
     // The balls of each colour are reused: a ball that has rolled away goes back to its colour's pool.
     private readonly NodePool?[] _ballPools = new NodePool?[5];
     private NodePool? _currentBallPool, _incomingBallPool;
-    private Action? _ballArrived;
     private int _incomingNumber;
     private static readonly string[] s_Numbers = BuildNumbers();
 
@@ -60,7 +60,6 @@ public sealed partial class BingoToolUiCtrl : Component
     protected override void Awake()
     {
         Node.World.Register(this);
-        _ballArrived = BallArrived;
         var prefabs = Node.Require("Ballprefabs");
         for (var i = 0; i < m_BallTemplates.Length; i++)
         {
@@ -68,10 +67,11 @@ public sealed partial class BingoToolUiCtrl : Component
             _ballPools[i] = m_BallTemplates[i] is { } template ? new NodePool(template) : null;
         }
         prefabs?.SetActive(false);
-        // Two balls of a colour are out at most (the called one and the one rolling in); made as the screen opens.
-        if (prefabs != null)
-            foreach (var pool in _ballPools) pool?.Prepare(prefabs, BallsOutAtOnce);
         m_BallShowPos = Node.Require("Ball/Target");
+        // Two balls of a colour are out at most (the called one and the one rolling in): made as the screen opens,
+        // where they roll.
+        if (m_BallShowPos?.Parent is { } rolling)
+            foreach (var pool in _ballPools) pool?.Prepare(rolling, BallsOutAtOnce);
         m_BallAnimaTionCreatePos = Node.Require("Ball/AnimaCreatePos");
         m_BallAnimaTionDestroyPos = Node.Require("Ball/AnimDestroyPos");
         m_BallBackGround = Node.Require("Ball/Background");
@@ -153,12 +153,16 @@ public sealed partial class BingoToolUiCtrl : Component
         _incomingBall = ball;
         _incomingBallPool = pool;
         _incomingNumber = number;
-        Scheduler.Schudle(_ballArrived ??= BallArrived, BallMoveTime);
+        _ballRolling = Node.World.Timers.Start(Node, this, BallMoveTime, 0f, 1, s_BallArrived, this, null);
     }
+
+    // The ball's roll is a pooled timer of the HUD's: cancelled when the next call comes first, and allocation-free.
+    private TimerHandle _ballRolling;
+    private static readonly Action<object?> s_BallArrived = static hud => ((BingoToolUiCtrl)hud!).BallArrived();
 
     private void BallArrived()
     {
-        Scheduler.UnSchudle(_ballArrived ??= BallArrived);
+        _ballRolling.Cancel();
         if (_incomingBall == null) return;
         ReleaseCurrentBall();
         SingleObject<SoundManager>.instance.PlayNumber(_incomingNumber);
