@@ -131,6 +131,11 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         string Shot(string name) => Path.Combine(_home, "keys-tour-" + name + ".png");
         var lobby = Pixels(Shot("1-lobby"));
         Assert.True(Difference(lobby, Pixels(Shot("2-key-list"))) > 0.5, "F1 did not show the key list");
+        // The arrows framed the fifth tile: its frame's bright lower band stands below the tile.
+        var band = new SKRectI(600, 614, 760, 621);
+        var unframed = MeanColour(Shot("1-lobby"), band);
+        var framed = MeanColour(Shot("2b-focus-tile5"), band);
+        Assert.True(framed.G > unframed.G + 60 && framed.G > framed.R, $"no focus frame round the fifth tile: {framed} against {unframed}");
         Assert.True(Difference(lobby, Pixels(Shot("3-page2"))) > 0.5, "Right did not turn the lobby's page");
         // The spin button's face: red STOP while the reels turn, green SPIN once Space has stopped them.
         var spin = new SKRectI(1160, 625, 1200, 660);

@@ -3,7 +3,6 @@ using Brightmoor.Foundation.MessageBox;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
-using Brightmoor.Lobby.Dating;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Input;
 using Brightmoor.Platform.Widgets;
@@ -96,34 +95,6 @@ public class KeyboardTests
         host.PressBack();
         Assert.True(host.RunUntil(() => ui.GetOpen(UIType.KeyHelpUI) == null, 3f), "Escape did not close the list");
         Assert.Null(ui.GetOpen(UIType.QuitUI));
-    }
-
-    [Fact]
-    public void Left_and_Right_turn_the_lobby_pages_but_not_under_the_key_list()
-    {
-        var host = LobbyFixture.StartedLobby(store => store.SetInt("PlayerCurrentLevel", 30));
-        var pages = host.World.FindObjectOfType<DaTingPlayerLevelCtrl>()!;
-        Node Shown() => pages._showQueue.Single();
-        var first = Shown();
-        Assert.Null(host.Find("DaTingUI/Levels/Left"));
-
-        host.PressKey(GameKey.Right);
-        host.Run(1.5f);
-        var second = Shown();
-        Assert.NotSame(first, second);
-
-        SingleObject<UIManager>.instance.OpenUI(UIType.KeyHelpUI);
-        host.Run(0.5f);
-        host.PressKey(GameKey.Right);
-        host.Run(1.5f);
-        Assert.Same(second, Shown());
-        host.PressBack();
-        host.Run(1f);
-
-        host.PressKey(GameKey.Left);
-        host.Run(1.5f);
-        Assert.NotSame(second, Shown());
-        Assert.Null(host.Find("DaTingUI/Levels/Left"));
     }
 
     [Fact]

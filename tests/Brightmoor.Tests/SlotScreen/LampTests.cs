@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Brightmoor.Foundation.Profile;
+using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
 using Brightmoor.Slots.Screen;
 using static Brightmoor.Slots.Engine.PriteSlotPlayerDataMannager;
@@ -167,5 +169,22 @@ public class LampTests
         // The spin button does nothing while free spins run.
         BottomUICtrl.instance!.OnClickSpinBtn();
         Assert.True(PlayerGlobalData.PlayerCoinCount >= coins);
+    }
+
+    // The chain is one spin: kept once, when it ends, tagged with the free spins its lamps award.
+    [Theory]
+    [InlineData(2, SpinFeature.None)]
+    [InlineData(4, SpinFeature.FreeSpins)]
+    [InlineData(5, SpinFeature.FreeSpins)]
+    public void A_chain_that_lights_four_or_five_lamps_is_kept_as_a_free_spins_spin(int lamps, SpinFeature feature)
+    {
+        var host = SlotRoom.Open();
+        EndChainWith(host, lamps);
+        var spin = Assert.Single(SpinHistory.Of(2));
+        Assert.Equal(TotalBet, spin.Bet);
+        Assert.True(spin.Win > 0);
+        Assert.Equal(feature, spin.Feature);
+        var stored = JsonNode.Parse(GameContext.Current.Store.GetString(SpinHistory.KeyOf(2)))!.AsArray();
+        Assert.Equal((int)feature, (int)Assert.Single(stored)![2]!);
     }
 }

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Bingo.Data;
@@ -39,7 +39,7 @@ public sealed class BingoRoundHistory
     public static void Add(BingoRoundRecord round)
     {
         var rounds = Part.Current.Read();
-        if (rounds.Count >= Kept) rounds.RemoveRange(0, rounds.Count - Kept + 1);
+        StoredList.MakeRoom(rounds, Kept);
         rounds.Add(round);
         var list = new JsonArray();
         foreach (var r in rounds) list.Add(new JsonArray(r.Cards, r.BetPerCard, r.Bingos, r.Coins, r.Gems, r.Xp, r.Boxes, r.BoxCoins));
@@ -50,22 +50,8 @@ public sealed class BingoRoundHistory
     {
         if (_rounds != null) return _rounds;
         _rounds = [];
-        var text = Store.GetString(Key);
-        if (text.Length == 0) return _rounds;
-        JsonNode? node = null;
-        try { node = JsonNode.Parse(text); }
-        catch (JsonException) { }
-        if (node is JsonArray list && list.Count <= Kept)
-        {
-            foreach (var entry in list)
-            {
-                if (!TryDecode(entry, out var round)) break;
-                _rounds.Add(round);
-            }
-            if (_rounds.Count == list.Count) return _rounds;
-        }
-        GameLog.Warn($"stored \"{Key}\" is not a list of at most {Kept} rounds of [cards, bet, bingos, coins, gems, xp, boxes, box coins]; it reads empty until the next round");
-        _rounds.Clear();
+        StoredList.Read(Store.GetString(Key), Kept, TryDecode,
+            $"stored \"{Key}\" is not a list of at most {Kept} rounds of [cards, bet, bingos, coins, gems, xp, boxes, box coins]; it reads empty until the next round", _rounds);
         return _rounds;
     }
 

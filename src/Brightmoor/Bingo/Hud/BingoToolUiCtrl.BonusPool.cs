@@ -114,13 +114,38 @@ public sealed partial class BingoToolUiCtrl
         PlayerDataMannager.playerGameDiamonCount = 0;
     }
 
-    /// <summary>Feeds the pool after a right touch, once a collection has begun.</summary>
+    /// <summary>
+    /// Feeds the pool after a right touch, once a collection has begun. Its "+" figure floats up in the pool's
+    /// lane beside the title; touches that come close together float one after another, each once the one
+    /// before has risen clear of it, so the figures never cover each other.
+    /// </summary>
     public void ShowBunsAddCoinEffect(int count)
     {
         if (PlayerDataMannager.PlayerGetFirstGetGameDiamonTime.Length == 0) return;
         PlayerDataMannager.PlayerGameCoinForDiamon = Saturating.Add(PlayerDataMannager.PlayerGameCoinForDiamon, count);
         if (m_BunsAddCoinText?.Parent == null) return;
-        var copy = (_addCoinTexts ??= new NodePool(m_BunsAddCoinText)).Rent(m_BunsAddCoinText.Parent);
+        var now = GameContext.Current.Clock.Time;
+        var start = Math.Max(now, _nextFloatAt);
+        _nextFloatAt = start + AddCoinTextGap;
+        if (start <= now)
+        {
+            FloatAddCoinText(count);
+            return;
+        }
+        _waitingAddCoins.Enqueue(count);
+        Node.World.Timers.Start(Node, this, start - now, 0f, 1, s_FloatWaitingAddCoinText, this, null);
+    }
+
+    /// <summary>Rise of a floating figure, in local units over its two seconds.</summary>
+    private const float AddCoinTextRise = 50f;
+
+    /// <summary>Seconds between two figures: the time one takes to rise its own height and a little more.</summary>
+    private float AddCoinTextGap =>
+        (m_BunsAddCoinText!.Size.Y + 6f) / (AddCoinTextRise * Math.Max(PlayerDataMannager.localToWroldRate.Y, 0.01f) / 2f);
+
+    private void FloatAddCoinText(int count)
+    {
+        var copy = (_addCoinTexts ??= new NodePool(m_BunsAddCoinText!)).Rent(m_BunsAddCoinText!.Parent!);
         var label = copy.GetComponent<Label>();
         if (label != null)
         {
@@ -128,16 +153,24 @@ public sealed partial class BingoToolUiCtrl
             label.Color = label.Color.WithAlpha(0);
             label.DoFade(1f, 1f);
         }
-        copy.DoLocalMove(copy.LocalPosition + new Vector2(0, 50 * PlayerDataMannager.localToWroldRate.Y), 2f);
+        copy.DoLocalMove(copy.LocalPosition + new Vector2(0, AddCoinTextRise * PlayerDataMannager.localToWroldRate.Y), 2f);
         var timers = Node.World.Timers;
         timers.Start(copy, this, 1f, 0f, 1, s_FadeAddCoinText, copy, null);
         timers.Start(copy, this, 2.1f, 0f, 1, _addCoinTextDone ??= AddCoinTextDone, copy, null);
     }
 
+    private static readonly Action<object?> s_FloatWaitingAddCoinText = static state =>
+    {
+        var hud = (BingoToolUiCtrl)state!;
+        if (hud._waitingAddCoins.TryDequeue(out var count) && hud.m_BunsAddCoinText?.Parent != null) hud.FloatAddCoinText(count);
+    };
+
     // The figures that float up from the pool are reused, and so is the text of the last amount.
     private NodePool? _addCoinTexts;
     private const int MostAddCoinTexts = 12;
     private Action<object?>? _addCoinTextDone;
+    private readonly Queue<int> _waitingAddCoins = new(MostAddCoinTexts);
+    private float _nextFloatAt = float.NegativeInfinity;
     private int _plusCount = int.MinValue;
     private string _plusText = "";
 

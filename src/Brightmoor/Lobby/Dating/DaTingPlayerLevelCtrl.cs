@@ -14,7 +14,8 @@ namespace Brightmoor.Lobby.Dating;
 /// <summary>
 /// The lobby's pages of game tiles: tile 1 is bingo, the others slot rooms, as many as the tile table holds, six
 /// to a page (a short last page centres its tiles). Tiles open at their unlock level; pages turn by the arrow
-/// buttons or by a swipe, sliding in over half a second. Page objects are reused.
+/// buttons or by a swipe, sliding in over half a second. The keyboard moves a focus over the tiles
+/// (<see cref="TileFocus"/>). Page objects are reused.
 /// </summary>
 public sealed class DaTingPlayerLevelCtrl : Component
 {
@@ -41,6 +42,8 @@ public sealed class DaTingPlayerLevelCtrl : Component
     public float opretionRate;
     /// <summary>Where the page template stands its tiles: the grid of a full page.</summary>
     private readonly List<Vector2> _tileGrid = [];
+    private TileFocus? _focus;
+    private TileFocus Focus => _focus ??= new TileFocus(this);
 
     protected override void Awake()
     {
@@ -89,6 +92,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
         page.SetActive(true);
         page.WorldPosition = _pageShowPos;
         _showQueue.Enqueue(page);
+        Focus.PageShown(page, forward: true);
     }
 
     /// <summary>An idle page object, made (with its tile buttons wired) when none is idle.</summary>
@@ -119,6 +123,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
         {
             var index = i;
             tempPage.GetChild(i).Require<Button>()?.onClick.AddListener(() => OnLevelClick(index));
+            Focus.Wire(tempPage.GetChild(i));
         }
     }
 
@@ -225,6 +230,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
         _showQueue.Enqueue(incoming);
 
         var forward = page > oldPage;
+        Focus.PageShown(incoming, forward);
         incoming.WorldPosition = forward ? _addShowPos : _reduceShowPos;
         incoming.DoKill();
         incoming.DoMove(_pageShowPos, PageSlideTime);
@@ -241,6 +247,7 @@ public sealed class DaTingPlayerLevelCtrl : Component
     protected override void Update(float dt)
     {
         var input = Node.World.Input;
+        if (input.PointerPressedThisFrame) Focus.Hide();
         opretionRate += dt;
         if (opretionRate < SwipeGuard && !_isWaitPreeUp) return;
         if (input.PointerPressedThisFrame && StartsOnLobby(input.PointerPosition))

@@ -101,8 +101,8 @@ public sealed class EventSystem(GameWorld world)
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) FindShortcut(roots[i], key, ref best);
         if (best == null) return false;
-        var button = best.GetComponent<Button>();
-        var toggle = button == null ? best.GetComponent<Toggle>() : null;
+        var button = best.RunsOwnAction ? null : best.GetComponent<Button>();
+        var toggle = button == null && !best.RunsOwnAction ? best.GetComponent<Toggle>() : null;
         try
         {
             if (button != null) button.Click();

@@ -20,8 +20,15 @@ public sealed class KeyShortcut : Component
     /// </summary>
     public int Order { get; set; }
 
-    /// <summary>Run when the key reaches a node that has no button.</summary>
+    /// <summary>Run when the key reaches a node that has no button, or one whose shortcut <see cref="RunsOwnAction"/>.</summary>
     public UiEvent onPressed { get; private set; } = new();
+
+    /// <summary>
+    /// The key runs <see cref="onPressed"/> instead of clicking the node's button or flipping its switch; the
+    /// button still decides, by the pointer's rule, whether the key reaches (the lobby's arrows, which move the
+    /// focus off the tile they sit on).
+    /// </summary>
+    public bool RunsOwnAction { get; set; }
 
     protected override void OnCloned() => onPressed = new UiEvent();
 

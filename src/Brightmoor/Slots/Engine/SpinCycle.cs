@@ -119,11 +119,11 @@ public sealed class SpinCycle
     /// <summary>
     /// Tells the win-rate control what the spin cost and paid, and every fifth play it may change its state; the
     /// room's last spins take the spin, with the feature its stopped window <paramref name="reels"/> shows, in
-    /// the same write.
+    /// the same write; <paramref name="award"/> is a feature the machine awards beyond the window.
     /// </summary>
-    public static void BookSpin(IReadOnlyList<ISlotReel> reels)
+    public static void BookSpin(IReadOnlyList<ISlotReel> reels, SpinFeature award = SpinFeature.None)
     {
-        SpinHistory.Settle(playerNowBreauWinCount, reels);
+        SpinHistory.Settle(playerNowBreauWinCount, reels, award);
         PlayerGlobalData.WriteTogether(static () =>
         {
             SlotsConfig.AddSystemWinCoin(TotalBet - playerNowBreauWinCount);

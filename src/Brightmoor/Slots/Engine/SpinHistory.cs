@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
@@ -75,13 +74,15 @@ public sealed class SpinHistory
     public static void Staking(long coins) => Part.Current._stake = coins;
 
     /// <summary>
-    /// The spin now ending: its stake, <paramref name="win"/> and the feature its window <paramref name="reels"/>
+    /// The spin now ending: its stake, <paramref name="win"/> and its feature: <paramref name="award"/>, what the
+    /// machine awards beyond the window (the lamps' free spins), else what its window <paramref name="reels"/>
     /// shows; <see cref="WriteSettled"/> then keeps it in the room being played.
     /// </summary>
-    public static void Settle(long win, IReadOnlyList<ISlotReel> reels)
+    public static void Settle(long win, IReadOnlyList<ISlotReel> reels, SpinFeature award = SpinFeature.None)
     {
         var history = Part.Current;
-        history._settled = new SpinRecord(history._stake, Math.Max(0, win), history.FeatureOf(reels));
+        var feature = award != SpinFeature.None ? award : history.FeatureOf(reels);
+        history._settled = new SpinRecord(history._stake, Math.Max(0, win), feature);
         history._stake = 0;
     }
 
@@ -98,7 +99,7 @@ public sealed class SpinHistory
     private void Add(int room, SpinRecord spin)
     {
         var spins = Room(room);
-        if (spins.Count >= Kept) spins.RemoveRange(0, spins.Count - Kept + 1);
+        StoredList.MakeRoom(spins, Kept);
         spins.Add(spin);
         Session(room).Add(spin);
         // Written by hand into one kept buffer: a spin costs the stored text and nothing else.
@@ -152,21 +153,8 @@ public sealed class SpinHistory
     private static List<SpinRecord> Decode(int room, string text)
     {
         var spins = new List<SpinRecord>();
-        if (text.Length == 0) return spins;
-        JsonNode? node = null;
-        try { node = JsonNode.Parse(text); }
-        catch (JsonException) { }
-        if (node is JsonArray list && list.Count <= Kept)
-        {
-            foreach (var entry in list)
-            {
-                if (!TryDecode(entry, out var spin)) break;
-                spins.Add(spin);
-            }
-            if (spins.Count == list.Count) return spins;
-        }
-        GameLog.Warn($"stored \"{KeyOf(room)}\" is not a list of at most {Kept} spins of [bet, win, feature]; it reads empty until the next spin in room {room}");
-        spins.Clear();
+        StoredList.Read(text, Kept, TryDecode,
+            $"stored \"{KeyOf(room)}\" is not a list of at most {Kept} spins of [bet, win, feature]; it reads empty until the next spin in room {room}", spins);
         return spins;
     }
 

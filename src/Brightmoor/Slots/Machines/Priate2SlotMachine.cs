@@ -89,7 +89,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         {
             CheckOtherReward();
             isReSlotReScroll = false;
-            SpinCycle.BookSpin(m_AllLines);
+            // The lamps' free spins are awarded once the window's extras are over; the spin is kept with them now.
+            SpinCycle.BookSpin(m_AllLines, LampsAwardFreeSpins ? SpinFeature.FreeSpins : SpinFeature.None);
             InvokeFinishSpin();
         }
         else
@@ -172,6 +173,9 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
 
     protected override bool AwardDue => playerNowLightCount >= 3;
 
+    /// <summary>Four or five lamps lit at the end of a chain award free spins.</summary>
+    private static bool LampsAwardFreeSpins => playerNowLightCount >= 4;
+
     /// <summary>The end of a chain: three lamps bring the offer, four or five award free spins.</summary>
     protected override bool HoldForAward()
     {
@@ -181,7 +185,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             return true;
         }
         AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(null);
-        if (playerNowLightCount >= 4)
+        if (LampsAwardFreeSpins)
         {
             var n = 5 * playerNowLightCount - 10;
             playerNowLightCount = 0;

@@ -266,6 +266,7 @@ public class BottomUICtrl : Component
 
     private void OnSlotsStartSpin()
     {
+        _winGambled = false;
         KeepJackpot();
         if (gameOpretionSate == GameOpretionState.Player) SetInteractable(m_AutoSpinBtn, false);
         Interactable(false);
@@ -293,7 +294,7 @@ public class BottomUICtrl : Component
             Interactable(true);
             SetInteractable(m_AutoSpinBtn, true);
         }
-        if (playerNowBreauWinCount > 0)
+        if (playerNowBreauWinCount > 0 && !_winGambled)
         {
             SetInteractable(m_DoubleGameBtn, true);
             m_DoubleGameBtn?.GetComponent<ClipAnimation>()?.Play();
@@ -301,6 +302,18 @@ public class BottomUICtrl : Component
     }
 
     private void OnSlotScrollFinish() => SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
+
+    /// <summary>
+    /// The last spin's win went to double-up and came back as <paramref name="coins"/> (0 after a lost card): WIN
+    /// shows them, and Double stays off until the next spin, so a win is gambled once.
+    /// </summary>
+    public void WinGambled(long coins)
+    {
+        _winGambled = true;
+        SetText(m_PlayerWinText, Money(coins));
+    }
+
+    private bool _winGambled;
 
     private void OnFreeSpinStart() => m_FreeSpinTimes?.SetActive(true);
 
@@ -352,6 +365,7 @@ public class BottomUICtrl : Component
     {
         Sound.PlaySlotsSound(SoundType.slots_click_sound);
         SetInteractable(m_DoubleGameBtn, false);
+        m_DoubleGameBtn?.GetComponent<ClipAnimation>()?.Stop();
         SingleObject<UIManager>.instance.OpenUI(UIType.DoubleGameUI);
     }
 

@@ -309,6 +309,7 @@ public sealed class DoubleGameUiCtrl : Component
     {
         // Only a lost card forfeits the stake (already taken); leaving before any card is turned keeps the win.
         if (_lost) m_NowWinCount = 0;
+        BottomUICtrl.instance?.WinGambled(m_NowWinCount);
         _change?.Show(1f);
         _change = null;
         SingleObject<UIManager>.instance.Close(UIType.DoubleGameUI);
