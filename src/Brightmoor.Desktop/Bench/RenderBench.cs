@@ -29,6 +29,7 @@ public static unsafe class RenderBench
         var quick = CliOption.Flag("--quick", "A short run of every benchmark, to check they still work");
         var command = new Command("bench", "Measure start-up and the renderer against a bare raylib window and loop (needs a display), then the real screens headless and drawn, and the slot engine") { frames, quick };
         command.Subcommands.Add(StartUpBench.BareWindowCommand());
+        command.Subcommands.Add(StartUpBench.Command());
         command.Subcommands.Add(ScreenBench.Command());
         command.Subcommands.Add(SceneChangeBench.Command());
         command.Subcommands.Add(ScreenDrawBench.Command());
@@ -36,7 +37,7 @@ public static unsafe class RenderBench
         command.SetAction(result =>
         {
             var isQuick = result.GetValue(quick);
-            StartUpBench.Run(isQuick ? 1 : 7, Console.Out);
+            StartUpBench.Run(isQuick ? 1 : StartUpBench.DefaultRuns, Console.Out);
             SceneChangeBench.Run(isQuick, Console.Out);
             var code = Run(isQuick ? 10 : result.GetValue(frames), Console.Out);
             if (code != 0) return code;

@@ -9,13 +9,16 @@ using Raylib_cs;
 namespace Brightmoor.Desktop.Bench;
 
 /// <summary>
-/// Start-up: the game started afresh several times, each run drawing one frame, against a bare raylib window
-/// started the same way in the same run. Both report when their first frame was drawn, counted from the start
+/// Start-up: the game started afresh several times, each run drawing one frame, taking turns with a bare raylib
+/// window started the same way in the same run. Both report when their first frame was drawn, counted from the start
 /// of their process. The game plays on a throw-away profile and log.
 /// </summary>
 public static partial class StartUpBench
 {
     private const string Said = "first frame drawn";
+
+    /// <summary>Starts of each kind in a full run.</summary>
+    public const int DefaultRuns = 7;
 
     [GeneratedRegex(Said + @" (\d+) ms after the process started")]
     private static partial Regex FirstFrame();
@@ -38,14 +41,32 @@ public static partial class StartUpBench
         return command;
     }
 
+    /// <summary>`bench start-up`: the start-up benchmark alone.</summary>
+    public static Command Command()
+    {
+        var command = new Command("start-up", "Start the game and a bare raylib window seven times each, in turn, and print when each drew its first frame (needs a display)");
+        command.SetAction(_ =>
+        {
+            Run(DefaultRuns, Console.Out);
+            return 0;
+        });
+        return command;
+    }
+
     public static void Run(int runs, TextWriter output)
     {
         var home = Directory.CreateTempSubdirectory("brightmoor-startup-");
         try
         {
-            var game = Measure(runs, ["--frames", "1", "--verbose", "--profile", Path.Combine(home.FullName, "profile.db")], home.FullName);
-            var bare = Measure(runs, ["bench", "bare-window"], home.FullName);
-            output.WriteLine($"start-up bench: first frame after the process started, {runs} runs each (the game's first run on a fresh profile)");
+            // The game and the bare window take turns, so a machine whose load changes during the run weighs on both alike.
+            var game = new Runs([], []);
+            var bare = new Runs([], []);
+            for (var i = 0; i < runs; i++)
+            {
+                Measure(game, ["--frames", "1", "--verbose", "--profile", Path.Combine(home.FullName, "profile.db")], home.FullName);
+                Measure(bare, ["bench", "bare-window"], home.FullName);
+            }
+            output.WriteLine($"start-up bench: first frame after the process started, {runs} runs each, in turn (the game's first run on a fresh profile)");
             Row(output, "game", game);
             Row(output, "bare raylib window", bare);
             if (game.Times.Count > 0 && bare.Times.Count > 0)
@@ -79,26 +100,21 @@ public static partial class StartUpBench
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
-    /// <summary>Starts this program with <paramref name="args"/> <paramref name="runs"/> times, one after another; the first-frame times they said.</summary>
-    private static Runs Measure(int runs, string[] args, string home)
+    /// <summary>Starts this program once with <paramref name="args"/>; adds the first-frame time it said to <paramref name="result"/>, or its exit code when it said none.</summary>
+    private static void Measure(Runs result, string[] args, string home)
     {
-        var result = new Runs([], []);
-        for (var i = 0; i < runs; i++)
-        {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            // Run as `dotnet Brightmoor.Desktop.dll`, the program is the runtime: the game's own file comes first.
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(StartUpBench).Assembly.Location);
-            foreach (var a in args) start.ArgumentList.Add(a);
-            start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
-            start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            process.WaitForExit();
-            var match = FirstFrame().Match(stdout.Result + stderr.Result);
-            if (match.Success) result.Times.Add(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
-            else result.Failures.Add(process.ExitCode);
-        }
-        return result;
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // Run as `dotnet Brightmoor.Desktop.dll`, the program is the runtime: the game's own file comes first.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(StartUpBench).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        var match = FirstFrame().Match(stdout.Result + stderr.Result);
+        if (match.Success) result.Times.Add(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
+        else result.Failures.Add(process.ExitCode);
     }
 }

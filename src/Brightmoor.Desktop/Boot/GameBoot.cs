@@ -12,15 +12,17 @@ public static class GameBoot
     /// <summary>The scene the game opens on: the lobby.</summary>
     public const string FirstScene = "DaTing";
 
-    /// <summary>Builds and installs the context: the profile at <paramref name="profilePath"/>, the given clock, audio, sprites, link opener (none: links are only recorded) and assets (none: those beside the program), a seeded random source.</summary>
-    public static GameContext Install(string profilePath, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog sprites, ILinkOpener? links = null, IAssetSource? assets = null)
+    /// <summary>The player's profile at <paramref name="profilePath"/> (see <see cref="ProfileStore.Open"/>); it needs no context, so it may be opened beside the rest of the start.</summary>
+    public static IPreferenceStore OpenProfile(string profilePath) => ProfileStore.Open(profilePath, new SystemLocalClock());
+
+    /// <summary>Builds and installs the context: the profile <paramref name="store"/>, the given clock, audio, sprites, link opener (none: links are only recorded) and assets (none: those beside the program), a seeded random source.</summary>
+    public static GameContext Install(IPreferenceStore store, int? seed, IFrameClock clock, IAudioDevice audio, ISpriteCatalog sprites, ILinkOpener? links = null, IAssetSource? assets = null)
     {
-        var localClock = new SystemLocalClock();
         var context = new GameContext
         {
-            Store = ProfileStore.Open(profilePath, localClock),
+            Store = store,
             Clock = clock,
-            LocalClock = localClock,
+            LocalClock = new SystemLocalClock(),
             // Without a seed each run plays differently: the seed is drawn from the system's own source.
             Random = new SeededRandom(seed ?? Random.Shared.Next()),
             Audio = audio,

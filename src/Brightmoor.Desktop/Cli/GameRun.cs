@@ -1,13 +1,8 @@
-using System.Diagnostics;
-using Brightmoor.Art.Painting;
 using Brightmoor.Desktop.Boot;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Scripting;
 using Brightmoor.Desktop.Window;
-using Brightmoor.Foundation.Screens;
-using Brightmoor.Lobby.Welcome;
 using Brightmoor.Platform;
-using Brightmoor.Platform.Prefabs;
 
 namespace Brightmoor.Desktop.Cli;
 
@@ -25,6 +20,7 @@ public static class GameRun
     {
         var boot = new BootTimeline();
         boot.Mark("main");
+        JitProfile.Start(UserFolders.StateFolder);
         using var log = FileLog.Open(UserFolders.DefaultLog);
         if (log != null) GameLog.AddSink(log.Write);
         if (options.Verbose) GameLog.AddSink(static line => Console.Error.WriteLine(line));
@@ -39,47 +35,31 @@ public static class GameRun
             }
         }
 
-        var assets = AssetFolder.Open(options.AssetsPath, AppContext.BaseDirectory, out var problem);
-        if (assets == null)
+        // The window opens on this thread while workers read the rest; it stays hidden until it is put in its place.
+        var clock = new FrameClock();
+        var start = GameStart.Begin(options.AssetsPath, options.ProfilePath, options.Seed, clock, boot);
+        using var window = DesktopWindow.Open(options.Width, options.Height);
+        boot.Mark("window open");
+        // While the lobby is still being built, the hidden window takes the fonts and the pictures painted so far.
+        using var fonts = window != null && start.Glyphs.GetAwaiter().GetResult() is { } glyphs ? new GameFonts(glyphs) : null;
+        boot.Mark("fonts uploaded");
+        var pictures = start.Pictures.GetAwaiter().GetResult();
+        var source = pictures.Source;
+        using var atlas = new SpriteAtlas(source);
+        if (fonts != null)
+        {
+            pictures.UploadWhileWaiting(start.Done, atlas);
+            boot.Mark("pictures uploaded");
+        }
+        var (assets, problem, audio, booted, lobbyRead) = start.Done.GetAwaiter().GetResult();
+        using var playback = audio;
+        if (assets == null || booted == null)
         {
             GameLog.Error(problem);
             Console.Error.WriteLine($"brightmoor: {problem}; the game cannot start without its assets");
             return CannotStartExitCode;
         }
-        GameLog.Info($"assets from {assets.Root}");
-        boot.Mark("assets");
-
-        // What needs no window runs while the window opens: the glyphs on a worker, and on another the profile,
-        // the first scene and the painting of the pictures that scene shows, so they are ready when it is.
-        var fontsReady = Task.Run(() =>
-        {
-            var glyphs = GameFonts.Rasterise(assets);
-            boot.Mark("glyphs");
-            return glyphs;
-        });
-        var clock = new FrameClock();
-        using var audio = new Audio.RaylibAudioDevice();
-        boot.Mark("audio");
-        var source = new ArtSpriteSource();
-        var booting = Task.Run(() =>
-        {
-            var booted = GameBoot.Install(options.ProfilePath, options.Seed, clock, audio, new SpriteCatalog(), new SystemLinkOpener(), assets);
-            boot.Mark("profile");
-            Foundation.Sound.SoundBank.PrewarmInBackground();
-            // The pictures the lobby's files name are painted while the lobby is built, with those of the loading
-            // screen and, on a first start, the welcome screen, which it opens over itself; those its code picks
-            // once it is built.
-            var named = source.PaintAhead(new[] { "Scenes/" + GameBoot.FirstScene, UIType.LoadingUI.screenPath, "Prefabs/" + WelcomeUICtrl.resPath }
-                .SelectMany(path => ArtSpriteSource.SpritesOf(PrefabLibrary.Load(path))));
-            var lobby = GameBoot.LoadFirstScene(booted);
-            boot.Mark("lobby");
-            if (lobby)
-                Task.WhenAll(named, source.PaintAhead(booted.World)).ContinueWith(_ => boot.Mark("lobby pictures"), TaskScheduler.Default);
-            return (booted, lobby);
-        });
-        using var window = DesktopWindow.Open(options.Width, options.Height);
-        boot.Mark("window open");
-        var (context, lobbyRead) = booting.GetAwaiter().GetResult();
+        var context = booted;
         // The worker made the context current for its own flow only; the frames run on this thread.
         GameContext.Install(context);
         try
@@ -89,7 +69,7 @@ public static class GameRun
                 Console.Error.WriteLine($"brightmoor: the lobby could not be read from {assets.Root} (the log says which file is damaged); the game cannot start without it");
                 return CannotStartExitCode;
             }
-            if (window == null)
+            if (window == null || fonts == null)
             {
                 Console.Error.WriteLine("brightmoor: no window could be opened; the game needs a display with OpenGL");
                 return CannotStartExitCode;
@@ -97,9 +77,6 @@ public static class GameRun
             // Where the window was last time is in the profile, which the worker has read by now: it is shown there.
             window.Restore(WindowPlaceStore.Read(context.Store), options.Width, options.Height, options.Fullscreen);
             boot.Mark("window shown");
-            using var fonts = new GameFonts(fontsReady.Result);
-            boot.Mark("fonts uploaded");
-            using var atlas = new SpriteAtlas(source);
             context.World.SceneLoaded += _ => atlas.SceneChanged();
             soak?.Watch(atlas);
             new ScenePreparer(source, atlas).Watch(context.World);

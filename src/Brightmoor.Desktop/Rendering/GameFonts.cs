@@ -32,8 +32,13 @@ public sealed unsafe class GameFonts : IDisposable
 
     public Font For(bool bold) => bold ? Bold : Book;
 
+    /// <summary>Both fonts, side by side: the bold one on a worker.</summary>
     public static Rasterised Rasterise(IAssetSource assets)
-        => new(Rasterise(assets, "fonts/DejaVuSans"), Rasterise(assets, "fonts/DejaVuSans-Bold"));
+    {
+        var bold = Task.Run(() => Rasterise(assets, "fonts/DejaVuSans-Bold"));
+        var book = Rasterise(assets, "fonts/DejaVuSans");
+        return new(book, bold.GetAwaiter().GetResult());
+    }
 
     /// <summary>Both fonts' glyphs and premultiplied atlases, in memory, not yet textures.</summary>
     public sealed record Rasterised(Glyphs? Book, Glyphs? Bold);

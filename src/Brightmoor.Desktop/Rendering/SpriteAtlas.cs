@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Brightmoor.Platform;
 using Raylib_cs;
 
@@ -181,25 +182,31 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             Raylib.UpdateTextureRec(texture, new Rectangle(x, y, bitmap.Width + 2 * Padding, bitmap.Height + 2 * Padding), p);
     }
 
-    /// <summary>The bitmap with <see cref="Padding"/> pixels around it that repeat its outermost pixels.</summary>
+    /// <summary>
+    /// The bitmap with <see cref="Padding"/> pixels around it that repeat its outermost pixels. Copied a row at a
+    /// time, whole pixels at once: the first frame pads every picture it shows on the main thread.
+    /// </summary>
     public static byte[] Pad(SpriteBitmap bitmap)
     {
         int w = bitmap.Width, h = bitmap.Height, pw = w + 2 * Padding, ph = h + 2 * Padding;
-        var padded = new byte[pw * ph * 4];
-        var src = bitmap.Pixels;
-        for (var py = 0; py < ph; py++)
+        // Every byte is written below, so the array need not be cleared first.
+        var padded = GC.AllocateUninitializedArray<byte>(pw * ph * 4);
+        var src = MemoryMarshal.Cast<byte, uint>(bitmap.Pixels.AsSpan(0, w * h * 4));
+        var dst = MemoryMarshal.Cast<byte, uint>(padded.AsSpan());
+        for (var y = 0; y < h; y++)
         {
-            var sy = Math.Clamp(py - Padding, 0, h - 1);
-            for (var px = 0; px < pw; px++)
-            {
-                var sx = Math.Clamp(px - Padding, 0, w - 1);
-                var s = (sy * w + sx) * 4;
-                var d = (py * pw + px) * 4;
-                padded[d] = src[s];
-                padded[d + 1] = src[s + 1];
-                padded[d + 2] = src[s + 2];
-                padded[d + 3] = src[s + 3];
-            }
+            var from = src.Slice(y * w, w);
+            var to = dst.Slice((y + Padding) * pw, pw);
+            to[..Padding].Fill(from[0]);
+            from.CopyTo(to[Padding..]);
+            to[(Padding + w)..].Fill(from[w - 1]);
+        }
+        var top = dst.Slice(Padding * pw, pw);
+        var bottom = dst.Slice((Padding + h - 1) * pw, pw);
+        for (var y = 0; y < Padding; y++)
+        {
+            top.CopyTo(dst.Slice(y * pw, pw));
+            bottom.CopyTo(dst.Slice((Padding + h + y) * pw, pw));
         }
         return padded;
     }

@@ -21,7 +21,7 @@ public sealed class GameBootTests : IDisposable
     {
         var profile = Path.Combine(_dir, "nested", "profile.db");
         var clock = new FrameClock();
-        var context = GameBoot.Install(profile, seed: 42, clock, new SilentAudioDevice(), new AnySpriteCatalog());
+        var context = GameBoot.Install(GameBoot.OpenProfile(profile), seed: 42, clock, new SilentAudioDevice(), new AnySpriteCatalog());
         Assert.True(GameBoot.LoadFirstScene(context));
 
         Assert.Same(context, GameContext.Current);
@@ -76,5 +76,28 @@ public sealed class GameBootTests : IDisposable
         Assert.Equal(expected, clock.DeltaTime);
         Assert.Equal(0.5f * FrameClock.MaxStep + expected, clock.Time, 5);
         Assert.Equal(2, clock.FrameCount);
+    }
+
+    /// <summary>
+    /// The profile still being opened answers for the opened one: a member of the store it did not pass on would fall
+    /// to the interface's default and be lost, say a write kept together or a flush on quit.
+    /// </summary>
+    [Fact]
+    public async Task The_profile_being_opened_passes_every_member_of_the_store_on()
+    {
+        var map = typeof(OpeningStore).GetInterfaceMap(typeof(IPreferenceStore));
+        var missed = map.TargetMethods.Where(m => m.DeclaringType != typeof(OpeningStore)).Select(m => m.Name).ToList();
+        Assert.True(missed.Count == 0, "not passed on: " + string.Join(", ", missed));
+
+        var opening = new TaskCompletionSource<IPreferenceStore>();
+        IPreferenceStore store = new OpeningStore(opening.Task);
+        var read = Task.Run(() => store.GetInt("coins", -1));
+        var opened = new MemoryPreferenceStore();
+        opened.SetInt("coins", 250);
+        Assert.NotSame(read, await Task.WhenAny(read, Task.Delay(50)));
+        opening.SetResult(opened);
+        Assert.Equal(250, await read);
+        store.WriteTogether(() => store.SetString("name", "Anne"));
+        Assert.Equal("Anne", opened.GetString("name"));
     }
 }

@@ -84,23 +84,26 @@ public sealed class LayoutTests
         Assert.Equal((0, 0), (fx, fy));
     }
 
-    [Fact]
-    public void The_padding_around_a_sprite_repeats_its_edge_pixels()
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(1, 3)]
+    [InlineData(3, 2)]
+    public void The_padding_around_a_sprite_repeats_its_edge_pixels(int w, int h)
     {
-        // 2 × 1 pixels: red then blue.
-        var bitmap = new SpriteBitmap(2, 1, [255, 0, 0, 255, 0, 0, 255, 255], 0, 0, 0, 0, new Vector2(2, 1));
-        var padded = SpriteAtlas.Pad(bitmap);
-        const int width = 6, height = 5;
-        Assert.Equal(width * height * 4, padded.Length);
-        for (var y = 0; y < height; y++)
+        // Every pixel differs, so a border taken from the wrong row or column shows.
+        var pixels = new byte[w * h * 4];
+        for (var i = 0; i < w * h; i++) (pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2], pixels[i * 4 + 3]) = ((byte)(i % w), (byte)(i / w), (byte)(10 + i), 255);
+        var padded = SpriteAtlas.Pad(new SpriteBitmap(w, h, pixels, 0, 0, 0, 0, new Vector2(w, h)));
+        const int border = 2;
+        int pw = w + 2 * border, ph = h + 2 * border;
+        Assert.Equal(pw * ph * 4, padded.Length);
+        for (var y = 0; y < ph; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (var x = 0; x < pw; x++)
             {
-                var i = (y * width + x) * 4;
-                var expectRed = x < 3;
-                Assert.Equal(expectRed ? 255 : 0, padded[i]);
-                Assert.Equal(expectRed ? 0 : 255, padded[i + 2]);
-                Assert.Equal(255, padded[i + 3]);
+                var s = (Math.Clamp(y - border, 0, h - 1) * w + Math.Clamp(x - border, 0, w - 1)) * 4;
+                Assert.Equal(pixels.AsSpan(s, 4).ToArray(), padded.AsSpan((y * pw + x) * 4, 4).ToArray());
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Brightmoor.Desktop.Boot;
 using Brightmoor.Desktop.Store;
 using Brightmoor.Desktop.Window;
 using Brightmoor.Tests.Platform;
@@ -337,6 +338,27 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         var faults = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && !l.Contains("no playback device")).ToList();
         // A font is read by the labels' rasteriser and by the sprite painter, and each says so once.
         Assert.True(faults.Count == lines && faults.All(l => l.Contains(named)), string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The runtime's record of what the last start compiled is only a head start: a damaged one is passed over
+    /// without a word, and this start's record replaces it.
+    /// </summary>
+    [SkippableFact]
+    public void A_damaged_record_of_the_last_start_is_passed_over_and_replaced()
+    {
+        var record = Path.Combine(_home, "state", "Brightmoor", JitProfile.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(record)!);
+        File.WriteAllText(record, "not a record");
+
+        var run = RunGame("--frames", "1");
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var log = File.ReadAllLines(Path.Combine(_home, "state", "Brightmoor", "brightmoor.log"));
+        Assert.Contains(log, l => l.Contains("first frame drawn"));
+        var faults = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && !l.Contains("no playback device")).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.NotEqual("not a record", File.ReadAllText(record));
     }
 
     [SkippableFact]
