@@ -24,8 +24,9 @@ public static class ScreenBench
 {
     private const int WarmUpFrames = 600;
 
-    // Two rounds or so: the ball call-outs are loaded the first time each is called, and then kept.
-    private const int BingoWarmUpFrames = 2 * 60 * 60;
+    // Several rounds: the ball call-outs are loaded the first time each is called, and then kept, and the pools a
+    // round draws on (tweens, timers, the copies of its effects) have grown to what its busiest moments need.
+    private const int BingoWarmUpFrames = 8 * 60 * 60;
     public const int DefaultFrames = 3_000;
 
     /// <summary>`bench screens`: this benchmark alone; it needs no display.</summary>
@@ -68,7 +69,7 @@ public static class ScreenBench
         new("slot room 3, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.pirate3)), KeepAutoSpinning, "spins", SpinsPlayed),
         new("slot room 1, a win shown", () => ShowAWin(OpenRoom(GamePalyType.Pirate))),
         new("slot room 3, a win shown", () => ShowAWin(OpenRoom(GamePalyType.pirate3))),
-        new("bingo round in play", OpenBingoRound, Bingo.DaubCalledNumbers, "daubs", () => Bingo.Daubs, RoundInPlay, BingoWarmUpFrames),
+        new("bingo round in play", () => OpenBingoRound(), Bingo.DaubCalledNumbers, "daubs", () => Bingo.Daubs, RoundInPlay, BingoWarmUpFrames),
         new("bonus pick game", () => OpenOver(UIType.BounsGame)),
         new("double-up", () => OpenOver(UIType.DoubleGameUI)),
         new("map reward", () => OpenOver(UIType.MapRewardUI)),
@@ -215,13 +216,17 @@ public static class ScreenBench
         return host;
     }
 
-    private static HeadlessHost OpenBingoRound()
+    /// <summary>The bingo scene on a fresh profile, its first round bought and counted down; <paramref name="powerUps"/> false gives a player who holds none.</summary>
+    public static HeadlessHost OpenBingoRound(bool powerUps = true)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("isAcceptPrivateKey", 1);
         store.SetInt("PlayerDiamonCount", 1_000);
         store.SetInt("PlayerCoinCount", 1_000_000);
-        var host = HeadlessHost.Start(null, 1, store);
+        // A player without power-ups: none charges, none fires (and none writes the inventory).
+        if (!powerUps) store.SetString(PlayerDataMannager.PlayerGameToolsDataKey, "{}");
+        // Round after round plays thousands of sounds: a device that remembers none, as a sound card keeps no list.
+        var host = HeadlessHost.Start(null, 1, store, audio: new SilentAudioDevice(remember: false));
         PlayerGlobalData.gameNowPlayLevel = 1;
         host.World.LoadSceneNow("BingoTime");
         host.Run(1.5f);
@@ -234,9 +239,9 @@ public static class ScreenBench
         PlayerDataMannager.gameState is BingoState.PlayIng or BingoState.Stop && BingoGameUiCtrl.instance != null;
 
     /// <summary>
-    /// A player at a round, one press every other frame (down, then up): the called number on a shown card is
-    /// daubed; a number on another page turns the page; a number on no card asks for the next ball; the
-    /// bonus-pool tip that pauses the round is answered; a finished round's summary leads on to the next round.
+    /// A player at a round, one press every other frame (down, then up), the round's next press
+    /// (<see cref="BingoGameUiCtrl.NextPress"/>); the bonus-pool tip that pauses the round is answered; a finished
+    /// round's summary leads on to the next round.
     /// </summary>
     private sealed class BingoPlayer
     {
@@ -258,15 +263,15 @@ public static class ScreenBench
                 else if (host.CanPress(PlayNow)) input.SetPointer(host.Get(PlayNow).WorldPosition, true);
                 return;
             }
-            if (PlayerDataMannager.gameState != BingoState.PlayIng || BingoGameUiCtrl.instance is not { } game) return;
-            if (game.CalledCellShown() is { } cell)
+            if (BingoGameUiCtrl.instance is not { } game) return;
+            var press = game.NextPress();
+            if (press.Node == null) return;
+            if (press.Kind == BingoPressKind.Daub)
             {
-                input.SetPointer(cell.WorldPosition, true);
+                input.SetPointer(press.Node.WorldPosition, true);
                 Daubs++;
-                return;
             }
-            var next = game.GetPanelsEquelCurrentNumberCount() == 0 ? Game + "/GameContent/NextBall" : Game + "/GameContent/ChangeCard";
-            if (host.CanPress(next)) input.SetPointer(host.Get(next).WorldPosition, true);
+            else if (host.World.Events.CanPress(press.Node)) input.SetPointer(press.Node.WorldPosition, true);
         }
     }
 }

@@ -8,8 +8,10 @@ namespace Brightmoor.Desktop.Rendering;
 /// under <c>Canvas/ScreenRoot</c>, is first drawn) to the <see cref="Frames"/>th frame it is shown: the longest
 /// frame, the pictures uploaded and the time that took, how many of them were not painted ahead, and for a scene
 /// how long it took to appear. The median frame of the same frames is said beside the longest, as the pace the
-/// change is measured against. One log line a change: "screen change to PriteSlote/Slots2GameContentUI: longest
-/// frame 21 ms of 75 (median 17 ms), 28 pictures uploaded in 40 ms, 0 painted then, shown 350 ms after it was asked for".
+/// change is measured against, and what of the longest frame went on the game's steps and on drawing (the rest is
+/// putting the frame on the screen). One log line a change: "screen change to PriteSlote/Slots2GameContentUI:
+/// longest frame 21 ms of 75 (median 17 ms), steps 6 ms and drawing 2 ms of it, 28 pictures uploaded in 40 ms,
+/// 0 painted then, shown 350 ms after it was asked for".
 /// </summary>
 public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
 {
@@ -32,7 +34,7 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
     private long _askedAt;
     private double _shownAfterMs;
     private int _frames, _framesShown;
-    private double _longestMs;
+    private double _longestMs, _longestStepMs, _longestDrawMs;
     /// <summary>The frames' times, for the median; a long wait keeps its first ones only.</summary>
     private readonly double[] _frameMs = new double[4 * Frames];
     private int _uploadedBefore, _paintedBefore, _uploadedAtStart, _paintedAtStart;
@@ -52,8 +54,8 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
         _askedAt = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Called once a frame is on the screen.</summary>
-    public void FrameShown(GameWorld world)
+    /// <summary>Called once a frame is on the screen, with the time the frame's game steps and its drawing took.</summary>
+    public void FrameShown(GameWorld world, double stepMs, double drawMs)
     {
         var now = Stopwatch.GetTimestamp();
         var frameMs = Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalMilliseconds;
@@ -89,7 +91,7 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
         {
             if (_frames < _frameMs.Length) _frameMs[_frames] = frameMs;
             _frames++;
-            _longestMs = Math.Max(_longestMs, frameMs);
+            if (frameMs > _longestMs) (_longestMs, _longestStepMs, _longestDrawMs) = (frameMs, stepMs, drawMs);
             // A scene that never comes (it could not be read) is given up after as many frames as are kept.
             if (_waitingForScene ? _frames >= _frameMs.Length : ++_framesShown >= Frames) Report();
         }
@@ -101,7 +103,7 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
         if (_watching != null) Report();
         _watching = name;
         _shownOnRequest = false;
-        (_frames, _framesShown, _longestMs, _shownAfterMs) = (0, 0, 0, 0);
+        (_frames, _framesShown, _longestMs, _longestStepMs, _longestDrawMs, _shownAfterMs) = (0, 0, 0, 0, 0, 0);
         (_uploadedAtStart, _paintedAtStart, _ticksAtStart) = (_uploadedBefore, _paintedBefore, _ticksBefore);
     }
 
@@ -112,7 +114,7 @@ public sealed class ScreenChangeWatch(SpriteAtlas atlas, ArtSpriteSource source)
         var times = _frameMs[..Math.Min(_frames, _frameMs.Length)];
         Array.Sort(times);
         var median = times.Length == 0 ? 0 : times[times.Length / 2];
-        GameLog.Info($"{Said} {_watching}: longest frame {_longestMs:0} ms of {_frames} (median {median:0} ms), {atlas.Uploaded - _uploadedAtStart} pictures uploaded in {uploadMs:0} ms, {source.PaintedWhenAsked - _paintedAtStart} painted then{shown}");
+        GameLog.Info($"{Said} {_watching}: longest frame {_longestMs:0} ms of {_frames} (median {median:0} ms), steps {_longestStepMs:0} ms and drawing {_longestDrawMs:0} ms of it, {atlas.Uploaded - _uploadedAtStart} pictures uploaded in {uploadMs:0} ms, {source.PaintedWhenAsked - _paintedAtStart} painted then{shown}");
         _watching = null;
         _waitingForScene = false;
     }

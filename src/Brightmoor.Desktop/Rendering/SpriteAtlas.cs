@@ -9,9 +9,12 @@ namespace Brightmoor.Desktop.Rendering;
 /// Sprites painted on first use and packed into a few large textures, so a screen costs a handful of draw
 /// calls. Each sprite is framed by a border that repeats its edge pixels, so bilinear filtering never picks
 /// up a neighbour. Pictures larger than a page get a texture of their own.
-/// <para>The first frame waits for every picture it draws. After it a frame spends at most <see cref="FrameBudgetMs"/>
-/// on uploads, and a picture not painted yet is painted on a worker meanwhile: such a picture is drawn from a
-/// later frame on, so a screen opening never stalls the frame it opens in.</para>
+/// <para>The first frame waits for every picture it draws. After it no picture is uploaded while a frame is being
+/// drawn: the driver would have to finish drawing what the frame has so far before it could write the page, which
+/// costs as much as a frame. A picture first asked for while drawing is painted on a worker if it is not painted
+/// yet, and uploaded before a later frame is drawn (<see cref="UploadWanted"/>), a frame spending at most
+/// <see cref="FrameBudgetMs"/> on uploads; it is drawn from then on, so a screen opening never stalls the frame
+/// it opens in.</para>
 /// <para>The pixels are not kept once uploaded. When the scene changes, the pictures the new scene has not drawn
 /// in its first <see cref="SettleFrames"/> frames are released: their room on the page is placed again, and a
 /// page left with none is unloaded. A released picture drawn again later is painted again.</para>
@@ -37,6 +40,10 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     public const double FrameBudgetMs = 6.0;
 
     private readonly HashSet<string> _waiting = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Pictures asked for while drawing or wanted ahead, in the order asked, to upload before a frame is drawn.</summary>
+    private readonly List<string> _wanted = [];
+    private readonly HashSet<string> _wantedNames = new(StringComparer.OrdinalIgnoreCase);
+    private bool _drawing, _wantedUploaded;
     private long _frameUploadTicks;
     private int _frame;
     private int _sceneFrame = -1;
@@ -60,7 +67,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
 
     /// <summary>
     /// The sprite for a path, painted and uploaded the first time; null when nobody paints it, and for a frame or
-    /// two while it is painted or waits for the next frame's upload time.
+    /// two while it is painted or waits to be uploaded before a later frame is drawn.
     /// </summary>
     public AtlasSprite? Get(string path)
     {
@@ -72,17 +79,52 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Uploads the picture for <paramref name="path"/> ahead of its first draw; false while it must wait (see <see cref="Get"/>).</summary>
     public bool Preload(string path) => Settle(path, out _);
 
+    /// <summary>Uploads <paramref name="paths"/> over the next frames, before each is drawn and within its upload time, as they are painted.</summary>
+    public void Want(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+            if (!_sprites.ContainsKey(path)) Wanted(path);
+    }
+
+    private void Wanted(string path)
+    {
+        if (_wantedNames.Add(path)) _wanted.Add(path);
+    }
+
+    /// <summary>
+    /// Uploads the pictures asked for while earlier frames were drawn, and those wanted ahead, as many as the frame
+    /// has time for; called between frames, before the canvas is begun, when the pages are used by no drawing.
+    /// </summary>
+    public void UploadWanted()
+    {
+        if (_wantedUploaded) return;
+        _wantedUploaded = true;
+        for (var i = 0; i < _wanted.Count && !OverBudget; i++)
+        {
+            if (!Settle(_wanted[i], out _)) continue;
+            _wantedNames.Remove(_wanted[i]);
+            _wanted.RemoveAt(i--);
+        }
+    }
+
+    /// <summary>The frame's drawing begins (after <see cref="UploadWanted"/>, which it makes up for if the frame has not called it).</summary>
+    public void BeginDraw()
+    {
+        UploadWanted();
+        _drawing = true;
+    }
+
+    private bool OverBudget => _frameUploadTicks * 1000.0 / Stopwatch.Frequency >= FrameBudgetMs;
+
     private bool Settle(string path, out AtlasSprite? sprite)
     {
         if (_sprites.TryGetValue(path, out sprite)) return true;
         if (_frame > 0)
         {
-            if (!source.IsReady(path))
-            {
-                if (_waiting.Add(path)) source.PaintSoon(path);
-                return false;
-            }
-            if (_frameUploadTicks * 1000.0 / Stopwatch.Frequency >= FrameBudgetMs) return false;
+            var ready = source.IsReady(path);
+            if (!ready && _waiting.Add(path)) source.PaintSoon(path);
+            if (_drawing) Wanted(path);
+            if (!ready || _drawing || OverBudget) return false;
         }
         var started = Stopwatch.GetTimestamp();
         Painted++;
@@ -90,7 +132,12 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         sprite = bitmap == null ? null : Place(path, bitmap);
         var ticks = Stopwatch.GetTimestamp() - started;
         (UploadTicks, _frameUploadTicks) = (UploadTicks + ticks, _frameUploadTicks + ticks);
-        if (sprite != null) Uploaded++;
+        if (sprite != null)
+        {
+            Uploaded++;
+            // Uploaded now counts as drawn now, so a picture wanted ahead outlasts the release of the scene it came in.
+            sprite.LastDrawn = _frame;
+        }
         _sprites[path] = sprite;
         _waiting.Remove(path);
         return true;
@@ -102,6 +149,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Called after each frame is drawn.</summary>
     public void FrameDrawn()
     {
+        _drawing = _wantedUploaded = false;
         _frame++;
         _frameUploadTicks = 0;
         if (_sceneFrame >= 0 && _frame - _sceneFrame >= SettleFrames)

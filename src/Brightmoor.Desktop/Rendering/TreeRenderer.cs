@@ -32,9 +32,13 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
     private Vector2[] _points = new Vector2[16];
     private int _frame;
 
+    /// <summary>Between frames, before the canvas is begun: the pictures waiting to be uploaded go onto the atlas.</summary>
+    public void BeforeDraw() => atlas.UploadWanted();
+
     /// <summary>Draws every root of the world; the caller has begun drawing into the canvas target.</summary>
     public void Draw(GameWorld world)
     {
+        atlas.BeginDraw();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var roots = world.Roots;

@@ -126,18 +126,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
         if (now < _nextPress) return true;
         _nextPress = now + DaubPace;
         if (world.FindShown(GoOn) is { } goOn && Pressable(world, goOn)) Tap(world, goOn.WorldPosition);
-        else if (PlayerDataMannager.gameState == GameState.PlayIng && game != null)
-        {
-            // The called ball where a shown card holds it; else the next ball, or the page of cards that holds it.
-            var target = game.CalledCellShown()
-                ?? world.FindShown(game.GetPanelsEquelCurrentNumberCount() == 0 ? NextBall : ChangeCard);
-            if (target != null && Pressable(world, target)) Tap(world, target.WorldPosition);
-        }
+        else if (game?.NextPress().Node is { } target && Pressable(world, target)) Tap(world, target.WorldPosition);
         return true;
     }
-
-    private const string NextBall = "BingoGame/GameContent/NextBall";
-    private const string ChangeCard = "BingoGame/GameContent/ChangeCard";
 
     /// <summary>The bonus gem's note, which holds the round until it is answered.</summary>
     private const string GoOn = "BingoGame/Reading/BounsPoolTip/Content/StartNow";

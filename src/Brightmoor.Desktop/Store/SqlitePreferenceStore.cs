@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brightmoor.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -102,9 +103,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void SetInt(string key, int value)
     {
-        if (_values.TryGetValue(key, out var old) && old is int i && i == value) return;
-        _values[key] = value;
-        Write(key, value, SqliteType.Integer);
+        if (_values.TryGetValue(key, out var held) && held is int i)
+        {
+            if (i == value) return;
+            // Each key's number lives in one box of the store's own, written over in place: a counter written again
+            // and again (coins, a round's records) boxes nothing. The box is the cache's and the command's value only.
+            Unsafe.Unbox<int>(held) = value;
+        }
+        else _values[key] = held = value;
+        Write(key, held, SqliteType.Integer);
     }
 
     public void SetString(string key, string value)

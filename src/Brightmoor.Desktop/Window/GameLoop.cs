@@ -28,6 +28,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
     private static readonly Func<string, string?> Save = DesktopWindow.SaveScreenshot;
     private const int MostStepsPerFrame = 6;
     private float _behind;
+    private bool _sceneCameIn;
 
     /// <summary>How often the loop looks where the window is.</summary>
     private const double PlaceLookSeconds = 0.5;
@@ -45,11 +46,14 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
         // The game starts in the lobby; each scene loaded after it names its room.
         window.SetTitle(WindowTitle.For(LevelType.Dating, 0));
         Action<string> retitle = scene => window.SetTitle(WindowTitle.For(scene, PlayerGlobalData.gameNowPlayLevel));
+        Action<string> cameIn = _ => _sceneCameIn = true;
         context.World.SceneLoaded += retitle;
+        context.World.SceneLoaded += cameIn;
         try { return Frames(plan, boot); }
         finally
         {
             context.World.SceneLoaded -= retitle;
+            context.World.SceneLoaded -= cameIn;
             KeepPlace(force: true);
         }
     }
@@ -69,6 +73,7 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
                 Raylib.PollInputEvents();
                 continue;
             }
+            var stepsStarted = Stopwatch.GetTimestamp();
             for (var step = StepsThisFrame(plan, script, real); step > 0; step--)
             {
                 clock.Advance(plan.FixedStep ?? real);
@@ -87,19 +92,29 @@ public sealed class GameLoop(GameContext context, FrameClock clock, DesktopWindo
                 world.Step();
                 // A screenshot shows the very step it was asked at.
                 if (script is { ShotPending: true }) break;
+                // A scene that came in is drawn before its components start: the steps left over wait for the next frame.
+                if (_sceneCameIn)
+                {
+                    _sceneCameIn = false;
+                    _behind += (step - 1) * (plan.FixedStep ?? 0f);
+                    break;
+                }
             }
             if (script is { Quit: true } || plan.Soak is { Done: true }) break;
 
+            var drawStarted = Stopwatch.GetTimestamp();
+            renderer.BeforeDraw();
             window.BeginCanvas();
             renderer.Draw(world);
             DesktopWindow.EndCanvas();
+            var drawEnded = Stopwatch.GetTimestamp();
             window.BeginPresent();
             script?.AfterDraw(Save);
             frames++;
             var done = plan.Frames is { } n && frames >= n;
             var shotFailure = done && plan.Screenshot != null ? DesktopWindow.SaveScreenshot(plan.Screenshot) : null;
             DesktopWindow.EndPresent();
-            changes.FrameShown(world);
+            changes.FrameShown(world, Stopwatch.GetElapsedTime(stepsStarted, drawStarted).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStarted, drawEnded).TotalMilliseconds);
 
             if (frames == 1) LogStartUp(boot);
             KeepPlace(force: false);

@@ -36,8 +36,11 @@ public interface IAudioDevice
     bool Paused { get; set; }
 }
 
-/// <summary>Silence that remembers what it was asked to play: the headless host and machines without a sound card.</summary>
-public sealed class SilentAudioDevice : IAudioDevice
+/// <summary>
+/// Silence that remembers what it was asked to play: the headless host and machines without a sound card. A device
+/// made with <c>remember: false</c> keeps no record of its one-shots, for a long headless run that only measures.
+/// </summary>
+public sealed class SilentAudioDevice(bool remember = true) : IAudioDevice
 {
     public readonly List<string> OneShots = [];
     /// <summary>The volume each of <see cref="OneShots"/> was played at.</summary>
@@ -50,6 +53,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void PlayOneShot(IAudioClip clip, float volume)
     {
+        if (!remember) return;
         OneShots.Add(clip.Name);
         OneShotVolumes.Add(volume);
     }

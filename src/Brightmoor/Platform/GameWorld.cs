@@ -19,6 +19,7 @@ public sealed class GameWorld
     private readonly List<Node> _pendingComponentRemoval = [];
     private readonly List<Component> _updateList = [];
     private string? _pendingScene;
+    private StagedScene? _staged;
 
     public InputState Input { get; } = new();
     public EventSystem Events { get; }
@@ -42,7 +43,9 @@ public sealed class GameWorld
     /// <summary>
     /// Asked at the end of each frame while a scene waits to be loaded whether it may be loaded now; without it the
     /// scene is loaded at the end of the frame it was asked in. Until it says yes the scene shown goes on being
-    /// drawn and animated, but takes no more presses or keys: it is on its way out.
+    /// drawn and animated, but takes no more presses or keys: it is on its way out. Meanwhile, once the scene's
+    /// file has been read (the host may read it on a worker), its nodes are built ahead, a root a frame, outside
+    /// the tree, so the frame that brings it in only wakes them.
     /// </summary>
     public Func<string, bool>? SceneReady { get; set; }
 
@@ -191,6 +194,7 @@ public sealed class GameWorld
     public void LoadScene(string name)
     {
         _pendingScene = name;
+        if (_staged?.Name != name) _staged = null;
         SceneRequested?.Invoke(name);
     }
 
@@ -204,12 +208,22 @@ public sealed class GameWorld
             GameLog.Info($"scene '{name}' not loaded; staying in '{ActiveScene}'");
             return;
         }
+        var staged = _staged?.Asset == scene ? _staged : null;
+        _staged = null;
         foreach (var root in _roots.ToArray())
             if (!root.DontDestroyOnLoad && root.IsAlive) root.Destroy();
         FlushRemovals();
         Events.Reset();
         ActiveScene = name;
-        foreach (var child in scene.Root.Children) scene.InstantiateChild(child, null, this);
+        if (staged != null)
+        {
+            while (staged.BuildNext()) { }
+            staged.MoveIntoTree();
+        }
+        else
+        {
+            foreach (var child in scene.Root.Children) scene.InstantiateChild(child, null, this);
+        }
         SceneLoaded?.Invoke(name);
     }
 
@@ -239,11 +253,48 @@ public sealed class GameWorld
 
         FlushRemovals();
         Input.EndFrame();
-        if (_pendingScene != null && (SceneReady?.Invoke(_pendingScene) ?? true))
+        if (_pendingScene == null) return;
+        if (SceneReady?.Invoke(_pendingScene) ?? true)
         {
             var scene = _pendingScene;
             _pendingScene = null;
             LoadSceneNow(scene);
+        }
+        else
+        {
+            StageAhead(_pendingScene);
+        }
+    }
+
+    /// <summary>Builds one more root of the scene waiting to come in, once its file has been read.</summary>
+    private void StageAhead(string name)
+    {
+        if (_staged == null && PrefabLibrary.AlreadyRead("Scenes/" + name) is { } scene) _staged = new StagedScene(name, scene, this);
+        _staged?.BuildNext();
+    }
+
+    /// <summary>A scene's roots built ahead of its coming in, unwoken, under a node outside the tree.</summary>
+    private sealed class StagedScene(string name, PrefabAsset asset, GameWorld world)
+    {
+        private readonly Node _holder = Node.Detached(name, world);
+        private int _built;
+
+        public string Name { get; } = name;
+        public PrefabAsset Asset { get; } = asset;
+
+        /// <summary>Builds the next root; false when all are built.</summary>
+        public bool BuildNext()
+        {
+            var roots = Asset.Root.Children;
+            if (_built == roots.Count) return false;
+            roots[_built++].Build(_holder, world, "");
+            return true;
+        }
+
+        /// <summary>Makes the built roots the world's, in the file's order, each woken as it arrives (as a load at once does).</summary>
+        public void MoveIntoTree()
+        {
+            while (_holder.ChildCount > 0) _holder.GetChild(0).SetParent(null);
         }
     }
 

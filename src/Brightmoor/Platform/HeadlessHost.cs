@@ -73,8 +73,12 @@ public sealed class HeadlessHost
             throw new InvalidOperationException($"the game logged {faults.Count} error(s) the test did not expect:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>Installs a fresh context for this flow of execution and, when <paramref name="scene"/> is given, loads that scene.</summary>
-    public static HeadlessHost Start(string? scene = "DaTing", int seed = 1, IPreferenceStore? store = null, IAssetSource? assets = null, ILocalClock? localClock = null)
+    /// <summary>
+    /// Installs a fresh context for this flow of execution and, when <paramref name="scene"/> is given, loads that scene.
+    /// The sound goes to <paramref name="audio"/>, by default silence that remembers what it played.
+    /// </summary>
+    public static HeadlessHost Start(string? scene = "DaTing", int seed = 1, IPreferenceStore? store = null, IAssetSource? assets = null, ILocalClock? localClock = null,
+        IAudioDevice? audio = null)
     {
         var clock = new ManualClock();
         var context = new GameContext
@@ -84,7 +88,7 @@ public sealed class HeadlessHost
             LocalClock = localClock ?? new ManualLocalClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local)),
             Random = new SeededRandom(seed),
             Assets = assets ?? GameContext.DefaultAssets,
-            Audio = new SilentAudioDevice(),
+            Audio = audio ?? new SilentAudioDevice(),
         };
         GameContext.Install(context);
         var host = new HeadlessHost(context, clock);

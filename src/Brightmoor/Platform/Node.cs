@@ -34,6 +34,19 @@ public sealed class Node
         else world.AddRoot(this);
     }
 
+    /// <summary>
+    /// A hidden node of <paramref name="world"/> outside its tree: what is built under it is neither shown, woken,
+    /// played nor found until it is moved into the tree.
+    /// </summary>
+    internal static Node Detached(string name, GameWorld world) => new(name, world);
+
+    private Node(string name, GameWorld world)
+    {
+        Name = name;
+        World = world;
+        _activeSelf = false;
+    }
+
     public Node? Parent => _parent;
     public IReadOnlyList<Node> Children => _children;
     public IReadOnlyList<Component> Components => _components;

@@ -23,6 +23,16 @@ public static class WinBurst
     /// <summary>The same with a static or kept <paramref name="done"/> given <paramref name="state"/>: a burst played again and again allocates nothing.</summary>
     public static void Play(Node burst, float hold, Action<object?> done, object? state) => Play(burst, hold, null, done, state);
 
+    /// <summary>
+    /// Gives <paramref name="burst"/> the parts its playing adds (its fade and what ends it), so that copies of a
+    /// template readied as a screen opens play for the first time without adding them.
+    /// </summary>
+    public static void Ready(Node burst)
+    {
+        if (burst.GetComponent<CanvasGroup>() == null) burst.AddComponent<CanvasGroup>();
+        if (burst.GetComponent<Ending>() == null) burst.AddComponent<Ending>();
+    }
+
     /// <summary>What a burst does once it has faded, kept on the burst so that the end of its fade is a static call.</summary>
     private sealed class Ending : Component
     {

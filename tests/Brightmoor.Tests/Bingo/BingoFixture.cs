@@ -65,17 +65,15 @@ internal static class BingoFixture
                 host.Run(0.2f);
                 continue;
             }
-            if (PlayerDataMannager.gameState == GameState.Stop) { host.Step(); continue; }
-            var cell = CellShowing(game, game.currentNumber);
-            if (cell != null)
+            // The round's next press; a card rests for a moment after each bingo, and the round waits while one does.
+            var press = game.NextPress();
+            if (press.Kind == BingoPressKind.Wait) { host.Step(); continue; }
+            if (press.Cell is { } cell)
             {
-                // A card rests for a moment after each bingo; otherwise the tap on the called number daubs it.
-                if (!game.m_Panels.First(card => card.m_Gird!.allNewGirdNodes.Contains(cell)).m_PanelCanOpretion) { host.Step(); continue; }
                 Tap(host, cell);
                 Assert.Equal(ItemState.Selected, cell.itemState);
             }
-            else if (game.GetPanelsEquelCurrentNumberCount() == 0) host.Press(Game + "/GameContent/NextBall");
-            else host.Press(Game + "/GameContent/ChangeCard");
+            else host.Press(press.Node!);
             host.Run(0.45f);
             sawBingo |= game.m_Panels.Any(p => p.bingoCount > 0);
             if (sawBingo && stopAtFirstBingo) break;

@@ -23,6 +23,19 @@ public class ScreenAllocationTests
         Assert.Equal(0, quietest);
     }
 
+    /// <summary>
+    /// A bingo round, daubed ball after ball with its bingos, marks and floating figures, allocates nothing in a
+    /// frame. The player holds no power-ups here: using one writes the inventory, a text of its own.
+    /// </summary>
+    [Fact]
+    public void A_bingo_round_in_play_allocates_nothing_in_a_frame()
+    {
+        var round = ScreenBench.Screens.Single(s => s.Name == "bingo round in play") with { Open = () => ScreenBench.OpenBingoRound(powerUps: false) };
+        var runs = Enumerable.Range(0, 3).Select(_ => ScreenBench.Measure(round, frames: 600)).ToList();
+        Assert.All(runs, run => Assert.True(run.Happened > 0, "no cell was daubed: the round was not played"));
+        Assert.Equal(0, runs.Min(run => run.BytesPerFrame));
+    }
+
     /// <summary>The screens in play are measured while they play: spins turn and cells are daubed.</summary>
     [Theory]
     [InlineData("slot room 1, auto-spin")]

@@ -21,7 +21,7 @@ public sealed class ScreenChangeWatchTests
             for (var i = 0; i < count; i++)
             {
                 host.Step();
-                watch.FrameShown(host.World);
+                watch.FrameShown(host.World, 0, 0);
             }
         }
 
@@ -39,6 +39,6 @@ public sealed class ScreenChangeWatchTests
         Frames(5 + ScreenChangeWatch.Frames + 10);
         Assert.Equal(2, lines.Count);
         Assert.StartsWith($"{ScreenChangeWatch.Said} BingoTime/BingoYaZhuUI: longest frame ", lines[1]);
-        Assert.Matches($@" of {ScreenChangeWatch.Frames + 5} \(median \d+ ms\), 0 pictures uploaded in 0 ms, 0 painted then, shown \d+ ms after it was asked for$", lines[1]);
+        Assert.Matches($@" of {ScreenChangeWatch.Frames + 5} \(median \d+ ms\), steps 0 ms and drawing 0 ms of it, 0 pictures uploaded in 0 ms, 0 painted then, shown \d+ ms after it was asked for$", lines[1]);
     }
 }

@@ -28,10 +28,16 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             store.SetInt("gone", 1);
             store.DeleteKey("gone");
             store.SetInt("level", 7);
+            // Numbers of two keys are kept apart, however often one is written over.
+            store.SetInt("gems", 7);
+            store.SetInt("gems", 8);
+            Assert.Equal((7, 8), (store.GetInt("level"), store.GetInt("gems")));
         }
         using var reopened = SqlitePreferenceStore.OpenFile(Profile);
         Assert.Equal(int.MaxValue, reopened.GetInt("coins"));
-        Assert.Equal(7, reopened.GetInt("level"));
+        Assert.Equal((7, 8), (reopened.GetInt("level"), reopened.GetInt("gems")));
+        reopened.SetInt("level", 9);
+        Assert.Equal((9, 8), (reopened.GetInt("level"), reopened.GetInt("gems")));
         Assert.Equal("Käpt'n \"Bones\"; DROP TABLE prefs;--", reopened.GetString("name"));
         Assert.True(reopened.HasKey("empty"));
         Assert.False(reopened.HasKey("gone"));

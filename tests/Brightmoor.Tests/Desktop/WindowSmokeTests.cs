@@ -373,6 +373,10 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         // The tour's changes of screen were watched: into the slot room, and back to the lobby.
         Assert.Matches(@"PriteSlote/\S+\s+\d+ ms\s+\d+", run.Stdout);
         Assert.Matches(@"\n  DaTing\S*\s+\d+ ms\s+\d+", run.Stdout);
+        // Each is held to two of its median frames (after its longest frame, its steps and drawing, its median and
+        // twice that); the game's start is not a change asked for.
+        Assert.Matches(@"\n  PriteSlote/\S+(\s+\d+ ms){5}\s+(met|not met)\s", run.Stdout);
+        Assert.Matches(@"changes within two median frames: [0-2] of 2\n", run.Stdout);
         // The renderer draws a steady screen without allocating: the rows of the screen drawing benchmark.
         var drawn = run.Stdout[run.Stdout.IndexOf("screen draw bench", StringComparison.Ordinal)..];
         foreach (var steady in ScreenAllocationTests.SteadyScreens)

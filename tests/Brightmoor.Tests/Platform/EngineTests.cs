@@ -141,6 +141,52 @@ public class EngineTests
         Assert.Null(host.World.Find("Canvas/UIRoot"));
     }
 
+    [Fact]
+    public void ASceneHeldBackIsBuiltAheadOutOfSightAndComesInWokenAsASceneLoadedAtOnce()
+    {
+        const string next = """
+            { "name": "Next", "children": [
+              { "name": "Canvas", "size": [1280, 720], "components": [ { "type": "Image" } ], "children": [
+                { "name": "Panel", "components": [ { "type": "Button" } ] },
+                { "name": "Hidden", "active": false, "components": [ { "type": "Image" } ] } ] },
+              { "name": "Music", "components": [ { "type": "CanvasGroup" } ] },
+              { "name": "Sleeper", "active": false, "components": [ { "type": "Image" } ] } ] }
+            """;
+        static IEnumerable<string> States(Node node, string path)
+        {
+            path = path.Length == 0 ? node.Name : path + "/" + node.Name;
+            foreach (var c in node.Components) yield return $"{path} {c.GetType().Name} awake {c.Awoken} enabled {c.EnabledCalled} started {c.Started}";
+            foreach (var child in node.Children)
+                foreach (var state in States(child, path)) yield return state;
+        }
+        List<string> Loaded(int heldFrames)
+        {
+            var host = Start(("Scenes/Next", next));
+            var held = heldFrames;
+            host.World.SceneReady = _ => held-- <= 0;
+            var nodes = host.World.NodeCount;
+            host.World.LoadScene("Next");
+            // Held back, the scene's roots are built a frame each, but nothing of it is in the tree, shown or awake.
+            for (var frame = 1; frame < heldFrames; frame++)
+            {
+                host.Step();
+                Assert.Equal("Bare", host.World.ActiveScene);
+                Assert.Null(host.World.FindRoot("Music"));
+                Assert.Equal(nodes, host.World.NodeCount);
+            }
+            host.Run(0.1f);
+            Assert.Equal("Next", host.World.ActiveScene);
+            return [.. host.World.Roots.SelectMany(r => States(r, ""))];
+        }
+
+        var atOnce = Loaded(0);
+        Assert.Contains("Canvas/Panel Button awake True enabled True started True", atOnce);
+        Assert.Contains("Canvas/Hidden Image awake False enabled False started False", atOnce);
+        // Held for fewer frames than the scene has roots, and for more.
+        Assert.Equal(atOnce, Loaded(2));
+        Assert.Equal(atOnce, Loaded(6));
+    }
+
     private sealed class DragProbe : Component, IEndDragHandler
     {
         public int Drags;

@@ -33,30 +33,46 @@ public sealed partial class BingoTimeGamePanelCtrl
     /// <summary>After <paramref name="deleay"/> seconds a cell is reserved, the auto-daub icon flies onto it, and it is daubed.</summary>
     public void AutoDeleaySelect(float deleay, BingoGirdNode? node, bool isShowAnimation)
     {
-        void Pick()
+        var step = PowerUpStep.Rent(this, node, isShowAnimation);
+        Node.World.Timers.Start(Node, this, deleay, deleay, 1, s_PickForAutoDaub, step, PowerUpStep.Drop);
+    }
+
+    // A power-up's later steps are static calls with a reused state: using one makes no closure.
+    private static readonly Action<object?> s_PickForAutoDaub = static state => ((PowerUpStep)state!).Card.PickForAutoDaub((PowerUpStep)state!);
+    private static readonly Action<object?> s_LandAutoDaub = static state => ((PowerUpStep)state!).Card.LandAutoDaub((PowerUpStep)state!);
+    private static readonly Action<object?> s_IconLanded = static state => ((PowerUpStep)state!).Card.IconLanded((PowerUpStep)state!);
+    private static readonly Action<object?> s_IconDone = static state =>
+    {
+        var icon = (Node)state!;
+        if (BingoToolUiCtrl.instance is { } hud) hud.ReturnCellIcon(icon);
+        else icon.Destroy();
+    };
+
+    private void PickForAutoDaub(PowerUpStep step)
+    {
+        var cell = step.Cell ?? GetUnSelectGridNode();
+        if (cell == null)
         {
-            if (!IsAlive) return;
-            var cell = node;
-            if (cell == null)
-            {
-                var open = GetAllUnSelectGridNodes();
-                if (open.Count == 0) return;
-                cell = open[GameContext.Current.Random.Range(0, open.Count)];
-            }
-            cell.SetNodeSelectd(false, false, false);
-            UseTools(ItemType.AutoSelect1, cell, isShowAnimation);
-            if (!isShowAnimation)
-            {
-                AutoSelectNode(cell, false);
-                return;
-            }
-            void Land()
-            {
-                if (IsAlive) AutoSelectNode(cell, true);
-            }
-            SingleObject<SchudleManger>.instance.Schudle(Land, PlayerDataMannager.gameStartFlyObjUseTime);
+            step.Release();
+            return;
         }
-        SingleObject<SchudleManger>.instance.Schudle(Pick, deleay);
+        cell.SetNodeSelectd(false, false, false);
+        UseTools(ItemType.AutoSelect1, cell, step.Animated);
+        if (!step.Animated)
+        {
+            step.Release();
+            AutoSelectNode(cell, false);
+            return;
+        }
+        step.Cell = cell;
+        Node.World.Timers.Start(Node, this, PlayerDataMannager.gameStartFlyObjUseTime, 0f, 1, s_LandAutoDaub, step, PowerUpStep.Drop);
+    }
+
+    private void LandAutoDaub(PowerUpStep step)
+    {
+        var cell = step.Cell!;
+        step.Release();
+        AutoSelectNode(cell, true);
     }
 
     /// <summary>Puts a power-up of <paramref name="type"/> onto <paramref name="node"/> or a free plain cell; false when there is none.</summary>
@@ -81,22 +97,67 @@ public sealed partial class BingoTimeGamePanelCtrl
         icon.SetAsLastSibling();
         icon.LocalScale = Vector2.One;
         icon.WorldPosition = hud.powerIcon.WorldPosition;
-        icon.DoMove(target, PlayerDataMannager.gameStartFlyObjUseTime).OnComplete(() =>
-        {
-            if (blocked) game!.cantUseNumbers.Remove(cell.number);
-            if (!icon.IsAlive || cell.girdItem == null || !cell.girdItem.IsAlive)
-            {
-                icon.Destroy();
-                return;
-            }
-            icon.SetParent(cell.girdItem);
-            icon.SetAsFirstSibling();
-            BingoGirdNode.RestOnCell(icon);
-            TintOnGrid(icon);
-            if (type == ItemType.AutoSelect1) SingleObject<SchudleManger>.instance.Schudle(icon.Destroy, AutoIconLinger);
-        });
+        var step = PowerUpStep.Rent(this, cell, true);
+        step.Icon = icon;
+        step.Type = type;
+        step.HeldBack = blocked ? game : null;
+        icon.DoMove(target, PlayerDataMannager.gameStartFlyObjUseTime).OnComplete(s_IconLanded, step);
         return true;
     }
+
+    /// <summary>A power-up's icon has flown onto its cell: it rests there, and the cell's number may be called again.</summary>
+    private void IconLanded(PowerUpStep step)
+    {
+        var (cell, icon, type) = (step.Cell!, step.Icon!, step.Type);
+        step.HeldBack?.cantUseNumbers.Remove(cell.number);
+        step.Release();
+        if (!icon.IsAlive || cell.girdItem == null || !cell.girdItem.IsAlive)
+        {
+            icon.Destroy();
+            return;
+        }
+        icon.SetParent(cell.girdItem);
+        icon.SetAsFirstSibling();
+        BingoGirdNode.RestOnCell(icon);
+        TintOnGrid(icon);
+        if (type == ItemType.AutoSelect1) icon.World.Timers.Start(icon, null, AutoIconLinger, 0f, 1, s_IconDone, icon, null);
+    }
+
+    /// <summary>What a power-up's step needs later; kept for the next one once the step is over.</summary>
+    private sealed class PowerUpStep
+    {
+        public BingoTimeGamePanelCtrl Card = null!;
+        public BingoGirdNode? Cell;
+        public Node? Icon;
+        public ItemType Type;
+        public BingoGameUiCtrl? HeldBack;
+        public bool Animated;
+
+        public static PowerUpStep Rent(BingoTimeGamePanelCtrl card, BingoGirdNode? cell, bool animated)
+        {
+            var spare = card._spareSteps ??= new Stack<PowerUpStep>();
+            var step = spare.Count > 0 ? spare.Pop() : new PowerUpStep();
+            step.Card = card;
+            step.Cell = cell;
+            step.Animated = animated;
+            return step;
+        }
+
+        public void Release()
+        {
+            var card = Card;
+            Cell = null;
+            Icon = null;
+            HeldBack = null;
+            Type = ItemType.None;
+            (card._spareSteps ??= new Stack<PowerUpStep>()).Push(this);
+        }
+
+        /// <summary>The card went before the step was due: nothing is left to do.</summary>
+        public static readonly Action<object?> Drop = static state => ((PowerUpStep)state!).Release();
+    }
+
+    private Stack<PowerUpStep>? _spareSteps;
 
     /// <summary>The rocket: fills the open pattern whose missing cells are shared with the fewest other open patterns.</summary>
     public void UseHuoJian(bool isShowAnimation)

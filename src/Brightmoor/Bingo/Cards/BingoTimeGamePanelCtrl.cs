@@ -7,6 +7,7 @@ using Brightmoor.Bingo.Round;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 
 namespace Brightmoor.Bingo.Cards;
@@ -51,6 +52,8 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         m_PanelNumber = [];
         m_PanelDontUseNumbers = [];
         m_BingoShape = null;
+        _spareSteps = null;
+        _resting = default;
     }
 
     protected override void Awake()
@@ -75,6 +78,8 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         m_Gird.InitGird(m_GirdHiroCount + 1, m_GirdVertCount + 1);
         CreateUseNumbers();
         m_Gird.InitGridNumber(m_PanelNumber);
+        // The patterns' cells, gathered as the card is laid out rather than at its first daub.
+        m_BingoShape = m_Gird.GetBingoShape();
     }
 
     public void CreateUseNumbers()
@@ -196,7 +201,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
             if (PlayerDataMannager.gameState != GameState.GameOver)
             {
                 if (PlayerDataMannager.CardCount == 1) PlayerDataMannager.gameState = GameState.Stop;
-                Scheduler.Schudle(ResumeAfterBingo, BingoPause);
+                if (!_resting.IsActive) _resting = Node.World.Timers.Start(Node, this, BingoPause, 0f, 1, s_ResumeAfterBingo, this, null);
             }
         }
         else if (n - m_UseBingoToolCount != BingoPatterns.FullCard)
@@ -219,6 +224,10 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
             if (cell.itemState != ItemState.Selected) return false;
         return true;
     }
+
+    // The rest after a bingo: a pooled timer of the card's with a static call.
+    private TimerHandle _resting;
+    private static readonly Action<object?> s_ResumeAfterBingo = static card => ((BingoTimeGamePanelCtrl)card!).ResumeAfterBingo();
 
     private void ResumeAfterBingo()
     {
@@ -260,36 +269,27 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         return false;
     }
 
-    public BingoGirdNode? GetUnSelectGridNode()
+    /// <summary>A random undaubed cell; null when none is left.</summary>
+    public BingoGirdNode? GetUnSelectGridNode() => RandomOpenCell(plainOnly: false);
+
+    /// <summary>A random undaubed cell that carries nothing; null when none is left.</summary>
+    public BingoGirdNode? GetUnSelecAndUNUseGridNode() => RandomOpenCell(plainOnly: true);
+
+    // Power-ups pick cells while the round plays: counted, then the chosen one found again, with no list.
+    private BingoGirdNode? RandomOpenCell(bool plainOnly)
     {
-        var open = GetAllUnSelectGridNodes();
-        return open.Count == 0 ? null : open[GameContext.Current.Random.Range(0, open.Count)];
+        if (m_Gird == null) return null;
+        var cells = m_Gird.allNewGirdNodes;
+        var count = 0;
+        foreach (var cell in cells)
+            if (IsOpen(cell, plainOnly)) count++;
+        if (count == 0) return null;
+        var pick = GameContext.Current.Random.Range(0, count);
+        foreach (var cell in cells)
+            if (IsOpen(cell, plainOnly) && pick-- == 0) return cell;
+        return null;
     }
 
-    public List<BingoGirdNode> GetAllUnSelectGridNodes()
-    {
-        var list = new List<BingoGirdNode>();
-        if (m_Gird == null) return list;
-        foreach (var cell in m_Gird.allNewGirdNodes)
-            if (cell.itemState == ItemState.UnSelected) list.Add(cell);
-        return list;
-    }
-
-    public BingoGirdNode? GetUnSelecAndUNUseGridNode()
-    {
-        var list = new List<BingoGirdNode>();
-        if (m_Gird != null)
-            foreach (var cell in m_Gird.allNewGirdNodes)
-                if (cell.itemState == ItemState.UnSelected && cell.itemType == ItemType.None) list.Add(cell);
-        return list.Count == 0 ? null : list[GameContext.Current.Random.Range(0, list.Count)];
-    }
-
-    public List<BingoGirdNode> GetNodesByType(ItemType type)
-    {
-        var list = new List<BingoGirdNode>();
-        if (m_Gird == null) return list;
-        foreach (var cell in m_Gird.allNewGirdNodes)
-            if (cell.itemType == type) list.Add(cell);
-        return list;
-    }
+    private static bool IsOpen(BingoGirdNode cell, bool plainOnly)
+        => cell.itemState == ItemState.UnSelected && (!plainOnly || cell.itemType == ItemType.None);
 }

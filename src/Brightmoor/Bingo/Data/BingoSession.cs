@@ -25,5 +25,7 @@ public sealed class BingoSession
     public readonly Dictionary<int, string> TileKeys = [];
     public readonly Dictionary<(int Tile, string Member), string> CountKeys = [];
     public Dictionary<string, object?>? ToolsData;
+    /// <summary>Whether the inventory has been written this session; a fresh one is not stored until then.</summary>
+    public bool ToolsSaved;
     public readonly List<int> canUseNumbers = [];
 }

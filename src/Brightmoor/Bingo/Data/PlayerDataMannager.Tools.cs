@@ -91,5 +91,15 @@ public static partial class PlayerDataMannager
         if (isSave) SaveToolsData();
     }
 
-    public static void SaveToolsData() => PlayerGameToolsData = LoadedTools.ToJson();
+    public static void SaveToolsData()
+    {
+        PlayerGameToolsData = LoadedTools.ToJson();
+        B.ToolsSaved = true;
+    }
+
+    /// <summary>Writes the inventory unless this session has already: what a round starts with is stored once, not at every charge.</summary>
+    public static void SaveToolsDataOnce()
+    {
+        if (!B.ToolsSaved) SaveToolsData();
+    }
 }

@@ -16,7 +16,7 @@ public sealed partial class BingoGameUiCtrl
 
     public void InitCanuseTools()
     {
-        PlayerDataMannager.SaveToolsData();
+        PlayerDataMannager.SaveToolsDataOnce();
         var type = GetRandCanUseType();
         var hud = BingoToolUiCtrl.instance;
         if (type != ItemType.None)

@@ -11,6 +11,7 @@ using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
@@ -226,13 +227,6 @@ public sealed partial class BingoGameUiCtrl : Component
         PlayerDataMannager.getAllBingoCount = total;
     }
 
-    public List<BingoGirdNode> GetNodesByType(ItemType type)
-    {
-        var list = new List<BingoGirdNode>();
-        foreach (var card in m_Panels) list.AddRange(card.GetNodesByType(type));
-        return list;
-    }
-
     // ---- player controls ----
 
     public void OnClickNetBallBtn()
@@ -271,11 +265,13 @@ public sealed partial class BingoGameUiCtrl : Component
             target.Y += m_PanelHeight;
         }
         m_PanelContainer.DoLocalMove(target, PageMoveTime);
-        Scheduler.Schudle(_settlePage ??= SettlePage, PageSettleTime);
+        if (!_pageSettling.IsActive) _pageSettling = Node.World.Timers.Start(Node, this, PageSettleTime, 0f, 1, s_SettlePage, this, null);
         ShowPageLabel();
     }
 
-    private Action? _settlePage;
+    // The player turns the page again and again in a round: the settling is a pooled timer with a static call.
+    private TimerHandle _pageSettling;
+    private static readonly Action<object?> s_SettlePage = static game => ((BingoGameUiCtrl)game!).SettlePage();
 
     private void SettlePage()
     {

@@ -16,7 +16,7 @@ namespace Brightmoor.Bingo.Grid;
 /// <summary>One cell of a card: its number, what it carries, whether it is daubed, and its visual.</summary>
 public sealed class BingoGirdNode : GirdNode
 {
-    /// <summary>The icon of what the cell carries; present only while it carries something, so looked up as optional.</summary>
+    /// <summary>The names of a cell's icons: what it carries, and the mark of a bingo through it.</summary>
     public const string m_SmallToolsName = "samllTool";
     public const string m_BingGoEffectName = "BingoEffect";
     private const float EffectDelay = 0.5f;
@@ -32,6 +32,9 @@ public sealed class BingoGirdNode : GirdNode
 
     private bool _effectAnimated;
     private TimerHandle _effect, _followUp;
+
+    // The icon of what the cell carries while it is shown; lent by the HUD and handed back once daubed.
+    private Node? _toolIcon;
 
     // A daub's later steps, with the cell as their state: no call of a round allocates.
     private static readonly Action<object?> s_RunEffect = static cell => ((BingoGirdNode)cell!).RunEffect();
@@ -130,6 +133,8 @@ public sealed class BingoGirdNode : GirdNode
     {
         var hud = BingoToolUiCtrl.instance;
         if (girdItem == null || !girdItem.IsAlive) return;
+        // Put away first: the floating copy below may be this very icon again.
+        if (itemType != ItemType.None) PutAwayToolIcon();
         if (isShowAnimation && hud != null)
         {
             switch (itemType)
@@ -156,7 +161,14 @@ public sealed class BingoGirdNode : GirdNode
             if (itemType == ItemType.Diamond) hud.ShowFlyDiamon(VisualPos, false);
             else if (itemType == ItemType.AddTime) hud.ShowTimeAddEffect(10);
         }
-        if (itemType != ItemType.None) girdItem.Find(m_SmallToolsName)?.SetActive(false);
+    }
+
+    private void PutAwayToolIcon()
+    {
+        if (_toolIcon == null) return;
+        if (BingoToolUiCtrl.instance is { } hud) hud.ReturnCellIcon(_toolIcon);
+        else _toolIcon.SetActive(false);
+        _toolIcon = null;
     }
 
     /// <summary>
@@ -193,17 +205,17 @@ public sealed class BingoGirdNode : GirdNode
         var previous = itemType;
         if (type != ItemType.AutoSelect1) itemType = type;
         if (!isCreateObj) return null;
-        var template = BingoToolUiCtrl.instance?.GetFlyTemplateByItemType(type);
+        var hud = BingoToolUiCtrl.instance;
+        var template = hud?.GetFlyTemplateByItemType(type);
         if (type == ItemType.BingoEffect)
         {
             if (previous == ItemType.BingoEffect) return null;
             seleced?.SetActive(false);
             text?.SetActive(false);
-            girdItem?.Find(m_SmallToolsName)?.SetActive(false);
+            PutAwayToolIcon();
         }
-        if (template == null || girdItem == null) return null;
-        var icon = Node.Instantiate(template, girdItem);
-        icon.SetActive(true);
+        if (hud == null || template == null || girdItem == null) return null;
+        var icon = hud.RentCellIcon(template, girdItem);
         icon.Name = type == ItemType.BingoEffect ? m_BingGoEffectName : m_SmallToolsName;
         icon.SetAsFirstSibling();
         if (type == ItemType.BingoEffect)
@@ -211,8 +223,16 @@ public sealed class BingoGirdNode : GirdNode
             icon.LocalPosition = Vector2.Zero;
             icon.LocalScale = new Vector2(0.2f);
             icon.DoScale(1f, 0.35f, Ease.OutBack);
+            return icon;
         }
-        else RestOnCell(icon);
+        RestOnCell(icon);
+        // The auto-daub's icon only marks the cell for a moment and goes back by itself; anything else is what the
+        // cell carries now.
+        if (type != ItemType.AutoSelect1)
+        {
+            PutAwayToolIcon();
+            _toolIcon = icon;
+        }
         return icon;
     }
 

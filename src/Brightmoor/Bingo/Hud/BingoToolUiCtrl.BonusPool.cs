@@ -34,7 +34,9 @@ public sealed partial class BingoToolUiCtrl
         m_BunsAddCoinText = Node.Require("BunsPooL/AddCoinText");
         m_BunsAddCoinText?.SetActive(false);
         // Made as the screen opens: every right daub floats one up for two seconds.
+        m_BunsAddCoinText?.GetComponent<Label>()?.ReserveChars(PlusChars);
         if (m_BunsAddCoinText?.Parent != null) (_addCoinTexts = new NodePool(m_BunsAddCoinText)).Prepare(m_BunsAddCoinText.Parent, MostAddCoinTexts);
+        _addCoinTextDone = AddCoinTextDone;
         RefreshPoolCoins();
         var first = PlayerDataMannager.PlayerGetFirstGetGameDiamonTime;
         if (first.Length == 0)
@@ -77,7 +79,7 @@ public sealed partial class BingoToolUiCtrl
         if (m_BunsTimeText != null) m_BunsTimeText.Text = text;
     }
 
-    /// <summary>hh:mm:ss of the remaining window, written into a reused buffer.</summary>
+    /// <summary>hh:mm:ss of the remaining window, written into a reused buffer and from there into the label.</summary>
     private void ShowWindow(TimeSpan span)
     {
         var hours = Math.Clamp((int)span.TotalHours, 0, 99);
@@ -86,7 +88,7 @@ public sealed partial class BingoToolUiCtrl
         Two(3, span.Minutes);
         _timeBuffer[5] = ':';
         Two(6, span.Seconds);
-        SetWindowText(new string(_timeBuffer));
+        m_BunsTimeText?.SetText(_timeBuffer);
     }
 
     private void Two(int at, int value)
@@ -149,7 +151,7 @@ public sealed partial class BingoToolUiCtrl
         var label = copy.GetComponent<Label>();
         if (label != null)
         {
-            label.Text = PlusText(count);
+            label.SetText(PlusText(count, "", stackalloc char[PlusChars]));
             label.Color = label.Color.WithAlpha(0);
             label.DoFade(1f, 1f);
         }
@@ -165,14 +167,13 @@ public sealed partial class BingoToolUiCtrl
         if (hud._waitingAddCoins.TryDequeue(out var count) && hud.m_BunsAddCoinText?.Parent != null) hud.FloatAddCoinText(count);
     };
 
-    // The figures that float up from the pool are reused, and so is the text of the last amount.
+    // The figures that float up from the pool are reused.
     private NodePool? _addCoinTexts;
     private const int MostAddCoinTexts = 12;
     private Action<object?>? _addCoinTextDone;
-    private readonly Queue<int> _waitingAddCoins = new(MostAddCoinTexts);
+    // Touches faster than the lane wait their turn: room for every right touch a round of four cards can have.
+    private readonly Queue<int> _waitingAddCoins = new(4 * CellsPerCard);
     private float _nextFloatAt = float.NegativeInfinity;
-    private int _plusCount = int.MinValue;
-    private string _plusText = "";
 
     private static readonly Action<object?> s_FadeAddCoinText = static state => ((Node)state!).GetComponent<Label>()?.DoFade(0f, 1f);
 
@@ -182,16 +183,6 @@ public sealed partial class BingoToolUiCtrl
         _addCoinTexts?.Return((Node)state!);
     }
 
-    private string PlusText(int count)
-    {
-        if (count != _plusCount)
-        {
-            _plusCount = count;
-            _plusText = "+" + NumberText(count);
-        }
-        return _plusText;
-    }
-
     /// <summary>A daubed gem flies to its slot; the first gem starts the window and shows the bonus-pool tip.</summary>
     public void ShowFlyDiamon(Vector2 startPos, bool isShowAnimation)
     {
@@ -199,25 +190,20 @@ public sealed partial class BingoToolUiCtrl
         var slot = count - 1;
         if (isShowAnimation && diamonTemplate != null && m_TempObjParent != null && m_BunsDiamonList != null && slot >= 0 && slot < SlotCount)
         {
-            var gem = Node.Instantiate(diamonTemplate, m_TempObjParent);
-            gem.SetActive(true);
+            var gem = RentCellIcon(diamonTemplate, m_TempObjParent);
             gem.WorldPosition = startPos;
             SetTint(gem, PlayerDataMannager.ToolsOnGirdColor);
             gem.DoScale(1.3f, 1f);
             TintTo(gem, Color.white, 1f);
-            var target = m_BunsDiamonList.GetChild(slot).WorldPosition;
-            void Fly()
-            {
-                if (gem.IsAlive) gem.DoMove(target, 1f, Ease.InOutQuad);
-            }
-            void Land()
-            {
-                gem.Destroy();
-                SetSlotFilled(slot, true);
-                if (count == 1) StartWindowAndTip();
-            }
-            Scheduler.Schudle(Fly, 1f);
-            Scheduler.Schudle(Land, 2f);
+            var flight = (_spareGemFlights ??= new Stack<GemFlight>()).TryPop(out var spare) ? spare : new GemFlight();
+            flight.Hud = this;
+            flight.Gem = gem;
+            flight.Target = m_BunsDiamonList.GetChild(slot).WorldPosition;
+            flight.Slot = slot;
+            flight.Count = count;
+            var timers = Node.World.Timers;
+            timers.Start(gem, this, 1f, 0f, 1, s_GemFly, flight, null);
+            timers.Start(gem, this, 2f, 0f, 1, s_GemLand, flight, s_GemLost);
         }
         else
         {
@@ -227,6 +213,41 @@ public sealed partial class BingoToolUiCtrl
         }
         if (count == 5) Scheduler.Schudle(ResetBunsDiamonData, 2f);
     }
+
+    // A gem's flight to its slot: static steps over a reused state, no closure.
+    private sealed class GemFlight
+    {
+        public BingoToolUiCtrl Hud = null!;
+        public Node Gem = null!;
+        public Vector2 Target;
+        public int Slot, Count;
+
+        public void Release()
+        {
+            Gem = null!;
+            Hud._spareGemFlights!.Push(this);
+        }
+    }
+
+    private Stack<GemFlight>? _spareGemFlights;
+
+    private static readonly Action<object?> s_GemFly = static state =>
+    {
+        var flight = (GemFlight)state!;
+        flight.Gem.DoMove(flight.Target, 1f, Ease.InOutQuad);
+    };
+
+    private static readonly Action<object?> s_GemLand = static state =>
+    {
+        var flight = (GemFlight)state!;
+        var (hud, slot, count) = (flight.Hud, flight.Slot, flight.Count);
+        hud.ReturnCellIcon(flight.Gem);
+        flight.Release();
+        hud.SetSlotFilled(slot, true);
+        if (count == 1) hud.StartWindowAndTip();
+    };
+
+    private static readonly Action<object?> s_GemLost = static state => ((GemFlight)state!).Release();
 
     private void StartWindowAndTip()
     {

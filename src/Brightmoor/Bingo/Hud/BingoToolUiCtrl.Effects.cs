@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brightmoor.Bingo.Data;
 using Brightmoor.Foundation.Scheduling;
@@ -32,12 +33,65 @@ public sealed partial class BingoToolUiCtrl
         auto4Template = Node.Require("FlyObj/Auto4");
         zhuanShiTemplate = Node.Require("FlyObj/ZhuanShi");
         fly?.SetActive(false);
-        // The floating figures of a brisk round are made as the screen opens, not on its daubs.
-        _poolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards + BurstsReady * m_BingoEffectTemplates.Count));
-        foreach (var template in m_BingoEffectTemplates) FloatPool(template, BurstsReady);
+        _copyDone = CopyDone;
+        // The floating figures of a brisk round, and the marks its bingos leave on the cells, are made as the screen
+        // opens, not on its daubs.
+        var bingoMarks = CellsPerCard * Math.Clamp(PlayerDataMannager.CardCount, 1, 4);
+        _poolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards + BurstsReady * m_BingoEffectTemplates.Count
+            + bingoMarks + MostAutoDaubs));
+        foreach (var template in m_BingoEffectTemplates)
+        {
+            WinBurst.Ready(template);
+            FloatPool(template, BurstsReady);
+        }
+        // The figures' labels are written on every use: room for them is made with the copies.
+        addXpTemplate?.GetComponentInChildren<Label>(true)?.ReserveChars(PlusChars);
+        addCoinTemplate?.GetComponentInChildren<Label>(true)?.ReserveChars(PlusChars);
         FloatPool(addXpTemplate, MostFloatingXp);
         foreach (var template in (ReadOnlySpan<Node?>)[addCoinTemplate, coinTemplate, xpTemplate, boxTemplate, bingoTemplate, addTimeTemplate, zhuanShiTemplate])
             FloatPool(template, MostFloatingRewards);
+        FloatPool(bingoEffectTemplate, bingoMarks);
+        FloatPool(auto1Template, MostAutoDaubs);
+    }
+
+    private const int CellsPerCard = 25;
+
+    /// <summary>The most cells one power-up daubs at once, each marked by an icon for a moment.</summary>
+    private const int MostAutoDaubs = 4;
+
+    /// <summary>
+    /// An icon for a cell (what it carries, a power-up landing on it, the mark of a bingo): a copy of
+    /// <paramref name="template"/> shown under <paramref name="cell"/> in the template's colours, from the pool the
+    /// floating copies of the same template use. <see cref="ReturnCellIcon"/> hands it back.
+    /// </summary>
+    public Node RentCellIcon(Node template, Node cell)
+    {
+        var pool = FloatPool(template, 0);
+        if (pool == null)
+        {
+            var copy = Node.Instantiate(template, cell);
+            copy.SetActive(true);
+            return copy;
+        }
+        var icon = pool.Rent(cell);
+        (_poolOf ??= [])[icon] = pool;
+        CopyTint(template, icon);
+        return icon;
+    }
+
+    /// <summary>A cell's icon is done with: back to its pool, or gone when it has none.</summary>
+    public void ReturnCellIcon(Node icon)
+    {
+        if (_poolOf != null && _poolOf.TryGetValue(icon, out var pool)) pool.Return(icon);
+        else icon.Destroy();
+    }
+
+    private static void CopyTint(Node from, Node to)
+    {
+        if (from.GetComponent<Image>() is { } source && to.GetComponent<Image>() is { } image) image.Color = source.Color;
+        if (from.GetComponent<Label>() is { } sourceText && to.GetComponent<Label>() is { } label) label.Color = sourceText.Color;
+        var children = Math.Min(from.ChildCount, to.ChildCount);
+        for (var i = 0; i < children; i++) CopyTint(from.GetChild(i), to.GetChild(i));
     }
 
     public Node? GetFlyTemplateByItemType(ItemType type) => type switch
@@ -77,7 +131,7 @@ public sealed partial class BingoToolUiCtrl
     }
 
     /// <summary>A copy of <paramref name="template"/> pops up at <paramref name="startPos"/>, rises and fades away.</summary>
-    public void ShowFlayAdd(Vector2 startPos, Node? template, string showText)
+    public void ShowFlayAdd(Vector2 startPos, Node? template, ReadOnlySpan<char> showText)
     {
         if (template == null || m_TempObjParent == null) return;
         var pool = FloatPool(template, 0)!;
@@ -85,7 +139,7 @@ public sealed partial class BingoToolUiCtrl
         (_poolOf ??= [])[copy] = pool;
         copy.WorldPosition = startPos;
         var label = copy.GetComponentInChildren<Label>();
-        if (label != null && showText.Length > 0) label.Text = showText;
+        if (label != null && showText.Length > 0) label.SetText(showText);
         SetTint(copy, PlayerDataMannager.ToolsOnGirdColor);
         copy.DoScale(new Vector2(1.3f, 1.3f), 1f);
         TintTo(copy, Color.white, 1f);
@@ -98,11 +152,10 @@ public sealed partial class BingoToolUiCtrl
     // The floating figures and icons of daubs and the bingo bursts are reused, one pool per template, and so are the texts.
     private Dictionary<Node, NodePool>? _floatPools;
     private Dictionary<Node, NodePool>? _poolOf;
-    private Dictionary<int, string>? _xpTexts, _coinTexts;
     private Action<object?>? _copyDone;
 
     /// <summary>The most +XP figures a quick player has in the air at once (each floats five seconds), and of each reward.</summary>
-    private const int MostFloatingXp = 24, MostFloatingRewards = 6;
+    private const int MostFloatingXp = 40, MostFloatingRewards = 6;
 
     /// <summary>The pool of <paramref name="template"/>'s floating copies, with at least <paramref name="ready"/> made.</summary>
     private NodePool? FloatPool(Node? template, int ready)
@@ -129,14 +182,19 @@ public sealed partial class BingoToolUiCtrl
         if (_poolOf != null && _poolOf.TryGetValue(copy, out var pool)) pool.Return(copy);
     }
 
-    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, PlusText(_xpTexts ??= [], count, "XP"));
+    public void ShowFlyXp(Vector2 startPos, int count) => ShowFlayAdd(startPos, addXpTemplate, PlusText(count, "XP", stackalloc char[PlusChars]));
 
-    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, PlusText(_coinTexts ??= [], count, ""));
+    public void ShowFlyCoin(Vector2 startPos, int count) => ShowFlayAdd(startPos, addCoinTemplate, PlusText(count, "", stackalloc char[PlusChars]));
 
-    private static string PlusText(Dictionary<int, string> texts, int count, string unit)
+    private const int PlusChars = 16;
+
+    /// <summary>"+20XP" into <paramref name="dst"/> (<see cref="PlusChars"/> long): a figure that floats up on every daub makes no string.</summary>
+    private static ReadOnlySpan<char> PlusText(int count, string unit, Span<char> dst)
     {
-        if (!texts.TryGetValue(count, out var text)) texts[count] = text = "+" + NumberText(count) + unit;
-        return text;
+        dst[0] = '+';
+        count.TryFormat(dst[1..], out var n, default, CultureInfo.InvariantCulture);
+        unit.CopyTo(dst[(1 + n)..]);
+        return dst[..(1 + n + unit.Length)];
     }
 
     /// <summary>Bursts of each call made as the screen opens: two cards may call the same at once.</summary>

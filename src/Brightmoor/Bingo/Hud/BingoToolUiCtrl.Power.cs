@@ -61,7 +61,7 @@ public sealed partial class BingoToolUiCtrl
         if (GetFlyTemplateByItemType(type) == null) return;
         if (m_CoolDownSlider != null && m_CoolDownSlider.Node.ActiveSelf)
         {
-            RunGauge(m_CoolDownSlider, 0, GaugeRunTime, ChangePowerIconNow);
+            RunGauge(m_CoolDownSlider, 0, GaugeRunTime, _changePowerIconNow ??= ChangePowerIconNow);
             return;
         }
         ChangePowerIconNow();
@@ -84,7 +84,7 @@ public sealed partial class BingoToolUiCtrl
         ChangePowerIcon();
         SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.powerup_charge);
         if (m_ChargingSlider != null) RunGauge(m_ChargingSlider, value, GaugeRunTime, null);
-        if (value >= 1f) Scheduler.Schudle(ShowPowerUp, GaugeRunTime);
+        if (value >= 1f) Scheduler.Schudle(_showPowerUp ??= ShowPowerUp, GaugeRunTime);
     }
 
     private void ChangePowerIcon()
@@ -104,7 +104,7 @@ public sealed partial class BingoToolUiCtrl
         }
         ShowTip(PowerTipType.PowerUp);
         SetIcon(null, Color.white);
-        Scheduler.Schudle(ShowCoolDown, 1f);
+        Scheduler.Schudle(_showCoolDown ??= ShowCoolDown, 1f);
     }
 
     public void ShowCoolDown()
@@ -132,7 +132,11 @@ public sealed partial class BingoToolUiCtrl
     private void RunGauge(ProgressBar bar, float to, float time, Action? done)
     {
         _gauge.Kill();
-        _gauge = bar.Node.DoValue(bar.Value, to, time, v => bar.Value = v).StartAt(GameContext.Current.Clock.Time);
+        _gauge = bar.Node.DoValue(bar.Value, to, time, s_SetGauge, bar).StartAt(GameContext.Current.Clock.Time);
         if (done != null) _gauge.OnComplete(done);
     }
+
+    // The gauge's steps and the next stages of a charge, made once: a power-up charges on every third right daub.
+    private static readonly Action<object?, float> s_SetGauge = static (bar, value) => ((ProgressBar)bar!).Value = value;
+    private Action? _changePowerIconNow, _showPowerUp, _showCoolDown;
 }

@@ -6,6 +6,7 @@ using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
@@ -20,6 +21,7 @@ public sealed partial class BingoToolUiCtrl : Component
     public static BingoToolUiCtrl? instance => GameContext.Current.World.Instance<BingoToolUiCtrl>();
 
     private const float BallMoveTime = 0.3f;
+    private const int BallsOutAtOnce = 2;
 
     public readonly Node?[] m_BallTemplates = new Node?[5];
     public Node? m_BallShowPos;
@@ -41,7 +43,6 @@ public sealed partial class BingoToolUiCtrl : Component
     // The balls of each colour are reused: a ball that has rolled away goes back to its colour's pool.
     private readonly NodePool?[] _ballPools = new NodePool?[5];
     private NodePool? _currentBallPool, _incomingBallPool;
-    private Action? _ballArrived;
     private int _incomingNumber;
     private static readonly string[] s_Numbers = BuildNumbers();
 
@@ -67,6 +68,10 @@ public sealed partial class BingoToolUiCtrl : Component
         }
         prefabs?.SetActive(false);
         m_BallShowPos = Node.Require("Ball/Target");
+        // Two balls of a colour are out at most (the called one and the one rolling in): made as the screen opens,
+        // where they roll.
+        if (m_BallShowPos?.Parent is { } rolling)
+            foreach (var pool in _ballPools) pool?.Prepare(rolling, BallsOutAtOnce);
         m_BallAnimaTionCreatePos = Node.Require("Ball/AnimaCreatePos");
         m_BallAnimaTionDestroyPos = Node.Require("Ball/AnimDestroyPos");
         m_BallBackGround = Node.Require("Ball/Background");
@@ -148,12 +153,16 @@ public sealed partial class BingoToolUiCtrl : Component
         _incomingBall = ball;
         _incomingBallPool = pool;
         _incomingNumber = number;
-        Scheduler.Schudle(_ballArrived ??= BallArrived, BallMoveTime);
+        _ballRolling = Node.World.Timers.Start(Node, this, BallMoveTime, 0f, 1, s_BallArrived, this, null);
     }
+
+    // The ball's roll is a pooled timer of the HUD's: cancelled when the next call comes first, and allocation-free.
+    private TimerHandle _ballRolling;
+    private static readonly Action<object?> s_BallArrived = static hud => ((BingoToolUiCtrl)hud!).BallArrived();
 
     private void BallArrived()
     {
-        Scheduler.UnSchudle(_ballArrived ??= BallArrived);
+        _ballRolling.Cancel();
         if (_incomingBall == null) return;
         ReleaseCurrentBall();
         SingleObject<SoundManager>.instance.PlayNumber(_incomingNumber);
@@ -169,39 +178,55 @@ public sealed partial class BingoToolUiCtrl : Component
         m_CurrentBall = null;
     }
 
-    /// <summary>Whole seconds as m:ss.</summary>
+    /// <summary>Whole seconds as m:ss, written on the stack: the clock changes every second of a round.</summary>
     public void ShowTime(int time)
     {
-        if (m_TimeText != null) m_TimeText.Text = FormatTime(time);
+        if (m_TimeText == null) return;
+        Span<char> text = stackalloc char[16];
+        m_TimeText.SetText(FormatTime(time, text));
     }
 
-    public static string FormatTime(int time)
+    /// <summary>Whole seconds as m:ss into <paramref name="dst"/> (at least 16 characters); what was written.</summary>
+    public static Span<char> FormatTime(int time, Span<char> dst)
     {
         if (time < 0) time = 0;
-        var minutes = time / 60;
+        (time / 60).TryFormat(dst, out var n, default, CultureInfo.InvariantCulture);
         var seconds = time % 60;
-        return NumberText(minutes) + (seconds < 10 ? ":0" : ":") + NumberText(seconds);
+        dst[n++] = ':';
+        dst[n++] = (char)('0' + seconds / 10);
+        dst[n++] = (char)('0' + seconds % 10);
+        return dst[..n];
     }
 
     public void ShowTimeAddEffect(int count) => ShowTimeEffect(Math.Abs(count), m_AddTimeEffect);
 
     public void ShowTimeReduceEffect(int count) => ShowTimeEffect(-Math.Abs(count), m_ReduceTimeEffect);
 
+    /// <summary>The seconds gained or lost rise from the clock for a second; the copy is used again afterwards.</summary>
     public void ShowTimeEffect(int count, Node? template)
     {
         if (template?.Parent == null) return;
-        var copy = Node.Instantiate(template, template.Parent);
-        copy.SetActive(true);
+        var pool = FloatPool(template, 0);
+        if (pool == null) return;
+        var copy = pool.Rent(template.Parent);
+        (_poolOf ??= [])[copy] = pool;
         var text = copy.Require("Time");
         var label = text?.GetComponent<Label>();
-        if (label != null) label.Text = (count > 0 ? "+" : "") + count.ToString(CultureInfo.InvariantCulture);
+        if (label != null)
+        {
+            Span<char> chars = stackalloc char[16];
+            var n = 0;
+            if (count > 0) chars[n++] = '+';
+            count.TryFormat(chars[n..], out var written, default, CultureInfo.InvariantCulture);
+            label.SetText(chars[..(n + written)]);
+        }
         if (text != null)
         {
             text.LocalScale = Vector2.Zero;
             text.DoScale(1f, 0.7f, Ease.OutBack);
         }
         copy.DoLocalMove(copy.LocalPosition + new Vector2(0, 30), 1f);
-        Scheduler.Schudle(copy.Destroy, 1f);
+        Node.World.Timers.Start(copy, this, 1f, 0f, 1, _copyDone ??= CopyDone, copy, null);
     }
 
     /// <summary>The home button: leaves a running round for the bet screen, with an interstitial on the way.</summary>

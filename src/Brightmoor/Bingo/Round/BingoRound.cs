@@ -99,11 +99,16 @@ public sealed class BingoRound
         if (cards.CardCount == 0) return -1;
         var random = GameContext.Current.Random;
         var card = (int)MathF.Floor(random.Value * 10) % cards.CardCount;
-        var numbers = new List<int>();
-        foreach (var n in cards.Undaubed(card))
-            if (pool.Contains(n)) numbers.Add(n);
-        if (numbers.Count == 0) return -1;
-        return numbers[(int)MathF.Floor(random.Value * numbers.Count) % numbers.Count];
+        // Counted, then the chosen one found again: a call makes no list.
+        var undaubed = cards.Undaubed(card);
+        var count = 0;
+        for (var i = 0; i < undaubed.Count; i++)
+            if (pool.Contains(undaubed[i])) count++;
+        if (count == 0) return -1;
+        var pick = (int)MathF.Floor(random.Value * count) % count;
+        for (var i = 0; i < undaubed.Count; i++)
+            if (pool.Contains(undaubed[i]) && pick-- == 0) return undaubed[i];
+        return -1;
     }
 
     private int RandomNumber()

@@ -87,7 +87,8 @@ public sealed class SoundManager : SingleObject<SoundManager>
     /// <summary>A looping effect from the bingo folder (the last seconds' ticking); it follows the effects switch.</summary>
     public void PlayLoopEffectSound(string name, bool isStop)
     {
-        var path = BingoFolder + name;
+        // The last seconds of a round ask for these every frame: each path is built once.
+        var path = PathIn(_bingoPaths, BingoFolder, name);
         if (isStop)
         {
             PlayBacksound(path, false);

@@ -25,6 +25,12 @@ public static class PrefabLibrary
         return asset;
     }
 
+    /// <summary>The prefab at <paramref name="path"/> if it has been read already, on any thread; never reads it.</summary>
+    public static PrefabAsset? AlreadyRead(string path)
+    {
+        lock (Cache) return Cache.GetValueOrDefault(path);
+    }
+
     private sealed class ReadPrefabs
     {
         public readonly Dictionary<string, PrefabAsset?> ByPath = new(StringComparer.OrdinalIgnoreCase);

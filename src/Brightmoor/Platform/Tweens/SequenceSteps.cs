@@ -2,10 +2,20 @@ namespace Brightmoor.Platform.Tweens;
 
 /// <summary>
 /// The timeline of a sequence: its steps, where each starts, and where the run was last put. It belongs to the
-/// tween object that hosts the sequence and is emptied for that object's next use.
+/// tween object that hosts the sequence while that runs; the runner keeps it for the next sequence, whichever
+/// pooled object hosts that one, so only as many are made as sequences run at once.
 /// </summary>
-internal sealed class SequenceSteps(Tween host)
+internal sealed class SequenceSteps
 {
+    private Tween host = null!;
+
+    /// <summary>Empties the timeline for a sequence hosted by <paramref name="sequence"/>.</summary>
+    internal void Bind(Tween sequence)
+    {
+        host = sequence;
+        Clear();
+    }
+
     private struct Step
     {
         public Tween? Tween;

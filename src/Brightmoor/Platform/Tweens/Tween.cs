@@ -26,9 +26,8 @@ internal sealed class Tween
     /// <summary>The allocation-free form of a value tween's setter: a static call given <see cref="SetterState"/>.</summary>
     internal Action<object?, float>? StateSetter;
     internal object? SetterState;
-    /// <summary>The steps when this tween runs a sequence; kept with the object for its next sequence.</summary>
+    /// <summary>The steps when this tween runs a sequence; lent by the runner for as long as it does.</summary>
     internal SequenceSteps? Steps;
-    private SequenceSteps? _spareSteps;
     /// <summary>The sequence host that drives this tween; the runner leaves it to that sequence.</summary>
     internal Tween? Parent;
     internal Action? Completed;
@@ -49,7 +48,7 @@ internal sealed class Tween
     internal bool IsActive => !Done && Node.IsAlive;
 
     /// <summary>Readies the object for a new use, of a recycled one as of a new one.</summary>
-    internal void Reset(TweenKind kind, Node node, object? target, Vector4 to, float seconds, Ease ease)
+    internal void Reset(TweenKind kind, Node node, object? target, Vector4 to, float seconds, Ease ease, SequenceSteps? steps)
     {
         Kind = kind;
         Node = node;
@@ -65,11 +64,8 @@ internal sealed class Tween
         Loops = 1;
         LoopKind = LoopType.Restart;
         _run = -1;
-        if (kind == TweenKind.Sequence)
-        {
-            Steps = _spareSteps ??= new SequenceSteps(this);
-            Steps.Clear();
-        }
+        Steps = steps;
+        Steps?.Bind(this);
     }
 
     /// <summary>Lets go of everything the last use referred to; handles from that use stop reaching the object.</summary>
@@ -86,7 +82,6 @@ internal sealed class Tween
         CompletedState = null;
         Parent = null;
         Steps?.Clear();
-        Steps = null;
     }
 
     internal void SetLoops(int count, LoopType type)

@@ -10,6 +10,7 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
     private readonly Stack<Tween> _spare = new();
+    private readonly Stack<SequenceSteps> _spareSteps = new();
 
     /// <summary>Tweens not yet dropped; for tests and diagnostics.</summary>
     public int Count => _tweens.Count;
@@ -17,7 +18,8 @@ public sealed class TweenRunner
     internal TweenHandle Start(Node node, TweenKind kind, object? target, Vector4 to, float seconds, Ease ease)
     {
         var tween = _spare.Count > 0 ? _spare.Pop() : new Tween();
-        tween.Reset(kind, node, target, to, seconds, ease);
+        var steps = kind != TweenKind.Sequence ? null : _spareSteps.Count > 0 ? _spareSteps.Pop() : new SequenceSteps();
+        tween.Reset(kind, node, target, to, seconds, ease, steps);
         _tweens.Add(tween);
         return new TweenHandle(tween);
     }
@@ -57,7 +59,13 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             // A released host keeps its Done, so its steps later in the list still see that it has ended.
-            if (t.Done && (t.Parent == null || t.Parent.Done)) { t.Release(); _spare.Push(t); }
+            if (t.Done && (t.Parent == null || t.Parent.Done))
+            {
+                t.Release();
+                if (t.Steps != null) _spareSteps.Push(t.Steps);
+                t.Steps = null;
+                _spare.Push(t);
+            }
             else _tweens[kept++] = t;
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);

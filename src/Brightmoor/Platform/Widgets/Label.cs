@@ -37,11 +37,23 @@ public sealed class Label : Component
         Version++;
     }
 
+    /// <summary>
+    /// Makes room now for <paramref name="count"/> characters written by <see cref="SetText"/>; copies made from this
+    /// label afterwards get as much room, so a reused copy's first figure does not make its buffer.
+    /// </summary>
+    public void ReserveChars(int count)
+    {
+        if (_chars.Length >= count) return;
+        var chars = new char[count];
+        _chars.AsSpan(0, _length).CopyTo(chars);
+        _chars = chars;
+    }
+
     protected override void OnCloned()
     {
-        // A copy's characters are its own.
+        // A copy's characters are its own, in as much room as the original had.
         _text ??= new string(_chars, 0, _length);
-        _chars = [];
+        _chars = _chars.Length == 0 ? [] : new char[_chars.Length];
         _length = 0;
     }
 

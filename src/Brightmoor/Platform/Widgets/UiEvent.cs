@@ -6,7 +6,11 @@ public sealed class UiEvent
     private readonly List<Action> _listeners = [];
 
     public int Count => _listeners.Count;
-    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        _listeners.Add(listener);
+        _snapshot.Reserve(_listeners.Count);
+    }
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 
@@ -26,7 +30,11 @@ public sealed class UiEvent<T>
     private readonly List<Action<T>> _listeners = [];
 
     public int Count => _listeners.Count;
-    public void AddListener(Action<T> listener) => _listeners.Add(listener);
+    public void AddListener(Action<T> listener)
+    {
+        _listeners.Add(listener);
+        _snapshot.Reserve(_listeners.Count);
+    }
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 
@@ -48,6 +56,12 @@ internal sealed class ListenerSnapshot<TListener> where TListener : class
 {
     private TListener[] _buffer = [];
     private bool _inUse;
+
+    /// <summary>Makes room for <paramref name="count"/> listeners as they are added, so the first call copies into it.</summary>
+    public void Reserve(int count)
+    {
+        if (!_inUse && _buffer.Length < count) _buffer = new TListener[Math.Max(count, 2 * _buffer.Length)];
+    }
 
     public ArraySegment<TListener> Take(List<TListener> listeners)
     {
