@@ -67,6 +67,8 @@ public static class ScreenBench
         new("slot room 2, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate2)), KeepAutoSpinning, "spins", SpinsPlayed),
         new("slot room 3, idle", () => OpenRoom(GamePalyType.pirate3)),
         new("slot room 3, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.pirate3)), KeepAutoSpinning, "spins", SpinsPlayed),
+        new("slot room 1, a win shown", () => ShowAWin(OpenRoom(GamePalyType.Pirate))),
+        new("slot room 3, a win shown", () => ShowAWin(OpenRoom(GamePalyType.pirate3))),
         new("bingo round in play", () => OpenBingoRound(), Bingo.DaubCalledNumbers, "daubs", () => Bingo.Daubs, RoundInPlay, BingoWarmUpFrames),
         new("bonus pick game", () => OpenOver(UIType.BounsGame)),
         new("double-up", () => OpenOver(UIType.DoubleGameUI)),
@@ -184,6 +186,25 @@ public static class ScreenBench
     }
 
     private static long SpinsPlayed() => PriteSlotPlayerDataMannager.playerNowSpinTime;
+
+    private const string SpinButton = "BottomUI/Content/Spin";
+
+    /// <summary>
+    /// Spins by hand until a spin wins on its lines and hands back: its lines then take turns on the reels, one
+    /// by one, until the next spin. That showing is what is measured.
+    /// </summary>
+    private static HeadlessHost ShowAWin(HeadlessHost host)
+    {
+        for (var spin = 0; spin < 100; spin++)
+        {
+            if (!host.RunUntil(() => host.CanPress(SpinButton), 30f)) break;
+            host.Press(SpinButton);
+            host.RunUntil(() => SlotsMachineCtrl.instance is { SpinOpen: false }, 30f);
+            host.Run(0.5f);
+            if (SlotsMachineCtrl.instance is { DrawnLineCount: > 0 }) return host;
+        }
+        throw new InvalidOperationException("screen bench: no spin in 100 won on its lines");
+    }
 
     /// <summary>A bonus screen opened over slot room 2, as a spin opens it.</summary>
     private static HeadlessHost OpenOver(GameAsset screen)

@@ -9,7 +9,8 @@ namespace Brightmoor.Tests.Desktop;
 public class ScreenAllocationTests
 {
     public static TheoryData<string> SteadyScreens =>
-        ["lobby", "slot room 1, idle", "slot room 2, idle", "slot room 3, idle", "bonus pick game", "double-up", "map reward"];
+        ["lobby", "slot room 1, idle", "slot room 2, idle", "slot room 3, idle", "slot room 1, a win shown", "slot room 3, a win shown",
+            "bonus pick game", "double-up", "map reward"];
 
     [Theory]
     [MemberData(nameof(SteadyScreens))]

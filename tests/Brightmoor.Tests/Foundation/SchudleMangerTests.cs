@@ -117,6 +117,28 @@ public class SchudleMangerTests
         Assert.False(s.IsScheduled(c.Tick));
     }
 
+    /// <summary>
+    /// Registrations' records are used again: a loop that ends itself while it is called, and starts another that
+    /// takes its record, must not count its call against the new one.
+    /// </summary>
+    [Fact]
+    public void ALoopEndedWhileCalledLeavesTheRegistrationThatReusedItsRecordAlone()
+    {
+        var (host, s, c) = Setup();
+        var firstCalls = 0;
+        Action? first = null;
+        first = () =>
+        {
+            firstCalls++;
+            s.UnSchudle(first);
+            s.Schudle(c.Tick, 0.5f, true, 3);
+        };
+        s.Schudle(first, 0.5f, true, 5);
+        host.Run(4f);
+        Assert.Equal((1, 3), (firstCalls, c.Calls.Count));
+        Assert.Equal((0, 0), (s.Count, s.WaitingCount));
+    }
+
     [Fact]
     public void AFailingActionIsLoggedAndUnregistered()
     {

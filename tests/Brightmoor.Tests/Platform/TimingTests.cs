@@ -46,6 +46,25 @@ public class TimingTests
         Assert.Equal(0, host.World.Timers.Count);
     }
 
+    /// <summary>
+    /// A timer's record goes back to the pool when it ends: a handle kept after that (a cancel in OnDisable of a
+    /// timer long fired, say) must not stop the timer that took the record over.
+    /// </summary>
+    [Fact]
+    public void AHandleKeptAfterItsTimerEndedLeavesTheTimerThatReusedItsRecordAlone()
+    {
+        var (host, owner) = Setup();
+        var old = owner.After(0.1f, owner.Beat);
+        host.Run(0.3f);
+        var calls = 0;
+        var reused = owner.After(0.5f, () => calls++);
+        old.Cancel();
+        Assert.False(old.IsActive);
+        Assert.True(reused.IsActive);
+        host.Run(1f);
+        Assert.Equal((1, 1), (owner.Beats, calls));
+    }
+
     [Fact]
     public void TimersRunOnTheNextFrameAtTheEarliestAndRepeatOnePeriodApart()
     {

@@ -99,20 +99,28 @@ public class LineEvaluationTests
         Assert.Null(RewardItem.FindCollectible(SlotFixture.Reels(SlotFixture.Window(SlotFixture.QuietMiddle, SlotFixture.QuietBottom, SlotFixture.QuietMiddle))));
     }
 
+    /// <summary>The same windows through a machine's kept records too: each look must show that window alone, nothing of the one before.</summary>
     [Fact]
-    public void Planned_window_and_live_reels_give_the_same_win_lines()
+    public void Planned_window_live_reels_and_kept_records_give_the_same_win_lines()
     {
         var random = new Brightmoor.Platform.SeededRandom(7);
+        var kept = new RewardRecords();
         for (var round = 0; round < 300; round++)
         {
             var map = Enumerable.Range(0, 5).Select(_ => Enumerable.Range(0, 3).Select(_ => (SlotItemType)PickLively(random)).ToArray()).ToList();
+            var reels = SlotFixture.Reels(map);
             var planned = RewardItem.CheckRewardItems(map);
-            var live = RewardItem.CheckRewardItems(SlotFixture.Reels(map));
+            var live = RewardItem.CheckRewardItems(reels);
             Assert.Equal(planned.Select(w => (w.lineIndex, w.sameCount, w.slotType)), live.Select(w => (w.lineIndex, w.sameCount, w.slotType)));
             foreach (var w in live)
                 Assert.Equal(Enumerable.Range(0, 5).Select(r => PriteSlotPlayerDataMannager.line[w.lineIndex, r]), w.items.Select(c => c.posIndex));
+            Assert.Equal(Shape(live), Shape(kept.LineWins(reels)));
+            Assert.Equal(Shape(RewardItem.CheckSameCountOtherRward(reels)), Shape(kept.TriggerLines(reels)));
         }
     }
+
+    private static List<(int, int, SlotItemType, string)> Shape(List<RewardItem> lines) =>
+        [.. lines.Select(w => (w.lineIndex, w.sameCount, w.slotType, string.Join(",", w.items.Select(c => c.posIndex)) + "/" + w.itemPosList.Count))];
 
     // Few symbols and many wilds, so that random windows win often.
     private static int PickLively(Brightmoor.Platform.IRandomSource random) => random.Range(0, 4) switch { 0 => (int)EveryThing, var k => k + 3 };

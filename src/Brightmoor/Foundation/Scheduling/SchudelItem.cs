@@ -9,4 +9,6 @@ public sealed class SchudelItem
     public int loopCount;
     public bool isStop;
     public int aleryLoopCount;
+    /// <summary>Counts the registrations the record has served; it is used again once its own has ended.</summary>
+    internal int generation;
 }

@@ -43,14 +43,40 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
     public void Schudle(Component? screen, Action? action, float time, bool isLoop = false, int loopCount = 0)
     {
         if (action == null || m_SchudleItems.ContainsKey(action)) return;
-        m_SchudleItems[action] = new SchudelItem { action = action, time = time, isLoop = isLoop, loopCount = loopCount };
+        Register(action, time, isLoop, loopCount);
         StartExecuteSchudle(action, screen);
     }
 
     public void UnSchudle(Action? action)
     {
-        if (action != null) m_SchudleItems.Remove(action);
+        if (action != null) Remove(action);
     }
+
+    /// <summary>
+    /// A registration, its record taken from the spare ones. A record is reached only through its action's entry,
+    /// so one handed out again is never seen by the registration it served.
+    /// </summary>
+    private void Register(Action action, float time, bool isLoop, int loopCount)
+    {
+        var item = _spareItems.Count > 0 ? _spareItems.Pop() : new SchudelItem();
+        item.action = action;
+        item.time = time;
+        item.isLoop = isLoop;
+        item.loopCount = loopCount;
+        item.isStop = false;
+        item.aleryLoopCount = 0;
+        m_SchudleItems[action] = item;
+    }
+
+    private void Remove(Action action)
+    {
+        if (!m_SchudleItems.Remove(action, out var item)) return;
+        item.action = null!;
+        item.generation++;
+        _spareItems.Push(item);
+    }
+
+    private readonly Stack<SchudelItem> _spareItems = new();
 
     public void StopLoopSchudle(Action? action)
     {
@@ -65,11 +91,20 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
             item.isStop = false;
             return;
         }
-        m_SchudleItems[action] = new SchudelItem { action = action, time = time, isLoop = true, loopCount = loopCount };
+        Register(action, time, true, loopCount);
         StartExecuteSchudle(action, null);
     }
 
-    public void ClearAll() => m_SchudleItems.Clear();
+    public void ClearAll()
+    {
+        foreach (var item in m_SchudleItems.Values)
+        {
+            item.action = null!;
+            item.generation++;
+            _spareItems.Push(item);
+        }
+        m_SchudleItems.Clear();
+    }
 
     private void StartExecuteSchudle(Action action, Component? screen)
     {
@@ -105,18 +140,21 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
                 if (m_SchudleItems.ContainsKey(task.Action))
                 {
                     Call(task.Action);
-                    m_SchudleItems.Remove(task.Action);
+                    Remove(task.Action);
                 }
                 Finish(task);
                 return;
 
             case Phase.LoopWait:
                 if (!m_SchudleItems.TryGetValue(task.Action, out var item)) { Finish(task); return; }
+                var generation = item.generation;
                 Call(task.Action);
+                // The action may have ended its registration, and its record may serve another one by now.
+                if (item.generation != generation) goto case Phase.LoopCheck;
                 item.aleryLoopCount++;
                 if (item.aleryLoopCount >= item.loopCount)
                 {
-                    m_SchudleItems.Remove(task.Action);
+                    Remove(task.Action);
                     Finish(task);
                     return;
                 }
@@ -133,7 +171,7 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
 
     private void Drop(WaitTask task)
     {
-        m_SchudleItems.Remove(task.Action);
+        Remove(task.Action);
         Finish(task);
     }
 
@@ -151,7 +189,7 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
         catch (Exception e)
         {
             // A failing action loses its registration so that it cannot fail again every period.
-            m_SchudleItems.Remove(action);
+            Remove(action);
             GameLog.Error($"scheduled action {action.Method.DeclaringType?.Name}.{action.Method.Name} failed: {e}");
         }
     }

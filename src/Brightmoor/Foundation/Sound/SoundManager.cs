@@ -81,7 +81,9 @@ public sealed class SoundManager : SingleObject<SoundManager>
         playing.Stop();
         playing.Clip = null;
         GameContext.Current.Audio.ReleaseUnused();
-        GC.Collect();
+        // Freed memory is handed back by a background collection when the runtime finds one worth it: a full
+        // blocking one here stalled the frame that stopped the last seconds' ticking.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
 
     /// <summary>A looping effect from the bingo folder (the last seconds' ticking); it follows the effects switch.</summary>

@@ -29,8 +29,10 @@ public sealed partial class TopBarCtrl
     private void ShowWalletChange()
     {
         _walletChanged = false;
-        if (coinText != null && coinText.GetComponent<TextNumberLerp>() == null) coinText.Text = Format(Shown(false));
-        if (zhuanShiText != null && zhuanShiText.GetComponent<TextNumberLerp>() == null) zhuanShiText.Text = Format(Shown(true));
+        // Written on the stack: the wallet changes with every spin.
+        Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
+        if (coinText != null && coinText.GetComponent<TextNumberLerp>() == null) coinText.SetText(PlayerGlobalData.FormatMoney(Shown(false), text));
+        if (zhuanShiText != null && zhuanShiText.GetComponent<TextNumberLerp>() == null) zhuanShiText.SetText(PlayerGlobalData.FormatMoney(Shown(true), text));
         RefreshLevel();
     }
 
@@ -107,31 +109,63 @@ public sealed partial class TopBarCtrl
     /// <summary>A copy of a plus-amount label that fades in and floats 30 units up, gone after 2 seconds.</summary>
     public void ShowFlayAddText(Label label)
     {
-        var copy = Node.Instantiate(label.Node, Node);
+        // The copies float up with every win: they are kept, one pool for each label, the most that float at once
+        // made with the first.
+        var gems = label == m_DiamonAddText;
+        var pool = gems ? _gemFloats ??= FloatPool(label) : label == m_CoinAddText ? _coinFloats ??= FloatPool(label) : null;
+        var copy = pool?.Rent(Node) ?? Node.Instantiate(label.Node, Node);
         copy.WorldPosition = label.Node.WorldPosition;
         copy.SetActive(true);
         var text = copy.GetComponent<Label>()!;
+        text.SetText(label.Chars);
         text.Color = PlayerGlobalData.transparent;
-        ColorAnimation.ColorTo(copy, Color.white, AddTextFadeIn);
+        text.DoColor(Color.white, AddTextFadeIn);
         var matrix = label.Node.WorldMatrix;
         var rise = Vector2.Transform(new Vector2(0, AddTextRise), matrix) - Vector2.Transform(Vector2.Zero, matrix);
-        copy.DoMove(copy.WorldPosition + rise, AddTextLife).OnComplete(copy.Destroy);
+        var flight = copy.DoMove(copy.WorldPosition + rise, AddTextLife);
+        if (pool == null) flight.OnComplete(copy.Destroy);
+        else flight.OnComplete(gems ? _gemFloatLanded ??= c => _gemFloats!.Return((Node)c!) : _coinFloatLanded ??= c => _coinFloats!.Return((Node)c!), copy);
     }
+
+    private NodePool FloatPool(Label label)
+    {
+        var pool = new NodePool(label.Node);
+        pool.Prepare(Node, MostFloatsAtOnce);
+        return pool;
+    }
+
+    // A float lives 2 seconds; credits come a few seconds apart at the closest (a win, then a level's coins).
+    private const int MostFloatsAtOnce = 4;
+    private NodePool? _coinFloats, _gemFloats;
+    private Action<object?>? _coinFloatLanded, _gemFloatLanded;
 
     // False when there is no time to count in: the label is then left to follow the wallet and no amount floats up.
     private bool CountUp(bool gems, int from, int to, int addNumber, float time)
     {
         var counter = gems ? zhuanShiText : coinText;
-        var addText = gems ? m_DiamonAddText : m_CoinAddText;
         if (counter == null || time <= 0) return false;
-        TextNumberLerp.TextLerp(counter.Node, from, to, time, s_Format, label =>
-        {
-            label.Text = PlayerGlobalData.GetMonoyString(Shown(gems), ',', 3);
-            if (addText == null) return;
-            var amount = PlayerGlobalData.GetMonoyString(addNumber, ',', 3);
-            addText.Text = addNumber > 0 ? "+" + amount : amount;
-            ShowFlayAddText(addText);
-        });
+        // A count started again replaces the one running, its amount with it: one kept call for each label.
+        if (gems) _gemsAdded = addNumber;
+        else _coinsAdded = addNumber;
+        var counted = gems ? _gemsCounted ??= label => Counted(true, label) : _coinsCounted ??= label => Counted(false, label);
+        TextNumberLerp.TextLerp(counter.Node, from, to, time, s_Format, counted);
         return true;
+    }
+
+    private int _coinsAdded, _gemsAdded;
+    private Action<Label>? _coinsCounted, _gemsCounted;
+
+    /// <summary>The count is in: the label shows the balance, and the amount ("+1,234") floats up.</summary>
+    private void Counted(bool gems, Label label)
+    {
+        Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars + 1];
+        label.SetText(PlayerGlobalData.FormatMoney(Shown(gems), text));
+        var addText = gems ? m_DiamonAddText : m_CoinAddText;
+        if (addText == null) return;
+        var added = gems ? _gemsAdded : _coinsAdded;
+        var sign = added > 0 ? 1 : 0;
+        text[0] = '+';
+        addText.SetText(text[..(sign + PlayerGlobalData.FormatMoney(added, text[sign..]).Length)]);
+        ShowFlayAddText(addText);
     }
 }

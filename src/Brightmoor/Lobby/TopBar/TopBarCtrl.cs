@@ -137,7 +137,10 @@ public sealed partial class TopBarCtrl : Component
     internal void RefreshLevel()
     {
         if (levelSlider != null) levelSlider.Value = PlayerGlobalData.GetLevelProgress(-1);
-        if (m_PlayerLeveText != null) m_PlayerLeveText.Text = PlayerGlobalData.PlayerCurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_PlayerLeveText == null) return;
+        Span<char> text = stackalloc char[11];
+        PlayerGlobalData.PlayerCurrentLevel.TryFormat(text, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        m_PlayerLeveText.SetText(text[..n]);
     }
 
     private void ShowButtonSet()

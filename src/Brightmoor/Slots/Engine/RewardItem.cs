@@ -58,15 +58,26 @@ public sealed class RewardItem(int lineIndex, SlotItemType slotType)
         var result = new List<RewardItem>(wins.Count);
         foreach (var w in wins)
         {
-            var item = new RewardItem(w.lineIndex, w.slotType) { sameCount = w.sameCount };
-            for (var reel = 0; reel < LineEvaluator.ReelCount; reel++)
-            {
-                var cell = reels[reel].GetSlotItemByPos(PriteSlotPlayerDataMannager.line[w.lineIndex, reel]);
-                if (cell != null) item.items.Add(cell);
-            }
+            var item = new RewardItem(w.lineIndex, w.slotType);
+            item.Fill(w, reels);
             result.Add(item);
         }
         return result;
+    }
+
+    /// <summary>Makes this record the line <paramref name="win"/> of the live reels, with the five cells of its payline.</summary>
+    internal void Fill(WinLine win, IReadOnlyList<ISlotReel> reels)
+    {
+        lineIndex = win.lineIndex;
+        slotType = win.slotType;
+        sameCount = win.sameCount;
+        itemPosList.Clear();
+        items.Clear();
+        for (var reel = 0; reel < LineEvaluator.ReelCount; reel++)
+        {
+            var cell = reels[reel].GetSlotItemByPos(PriteSlotPlayerDataMannager.line[win.lineIndex, reel]);
+            if (cell != null) items.Add(cell);
+        }
     }
 
     /// <summary>Pay of this record in line-bet units.</summary>
@@ -77,7 +88,8 @@ public sealed class RewardItem(int lineIndex, SlotItemType slotType)
     {
         if (rewardLines == null) return 0;
         var sum = 0;
-        foreach (var r in rewardLines) sum += r.Pay;
+        // By index: a for-each over a read-only list would make an enumerator each spin.
+        for (var i = 0; i < rewardLines.Count; i++) sum += rewardLines[i].Pay;
         return sum;
     }
 
@@ -89,9 +101,46 @@ public sealed class RewardItem(int lineIndex, SlotItemType slotType)
     {
         if (rewardLines == null || rewardLines.Count == 0) return 0;
         var payout = 0;
-        foreach (var r in rewardLines) payout = Saturating.Add(payout, Saturating.Multiply(r.Pay, PriteSlotPlayerDataMannager.perBit));
+        for (var i = 0; i < rewardLines.Count; i++) payout = Saturating.Add(payout, Saturating.Multiply(rewardLines[i].Pay, PriteSlotPlayerDataMannager.perBit));
         PriteSlotPlayerDataMannager.playerNowSingleWinCount = payout;
         PriteSlotPlayerDataMannager.playerNowBreauWinCount = Saturating.Add(PriteSlotPlayerDataMannager.playerNowBreauWinCount, payout);
         return payout;
+    }
+}
+
+/// <summary>
+/// One machine's win records of its live reels, filled again at each look: the records and the list are kept, so a
+/// spin makes none. What one look returns is good until the next look of the same kind.
+/// </summary>
+public sealed class RewardRecords
+{
+    private readonly List<WinLine> _wins = [];
+    private readonly List<RewardItem> _shown = [];
+    private readonly List<RewardItem> _made = [];
+
+    /// <summary>The line wins of <paramref name="reels"/>, in payline order, as <see cref="RewardItem.CheckRewardItems(IReadOnlyList{ISlotReel})"/> finds them.</summary>
+    public List<RewardItem> LineWins(IReadOnlyList<ISlotReel> reels)
+    {
+        LineEvaluator.FindWinLines(new ReelWindow(reels), _wins);
+        return Fill(reels);
+    }
+
+    /// <summary>The scatter and bonus lines of <paramref name="reels"/>, as <see cref="RewardItem.CheckSameCountOtherRward"/> finds them.</summary>
+    public List<RewardItem> TriggerLines(IReadOnlyList<ISlotReel> reels)
+    {
+        LineEvaluator.FindTriggerLines(new ReelWindow(reels), _wins);
+        return Fill(reels);
+    }
+
+    private List<RewardItem> Fill(IReadOnlyList<ISlotReel> reels)
+    {
+        _shown.Clear();
+        for (var i = 0; i < _wins.Count; i++)
+        {
+            if (i == _made.Count) _made.Add(new RewardItem(0, SlotItemType.None));
+            _made[i].Fill(_wins[i], reels);
+            _shown.Add(_made[i]);
+        }
+        return _shown;
     }
 }

@@ -16,9 +16,10 @@ public static class AutoPlay
     public static bool IsRunning => gameOpretionSate == GameOpretionState.Auto;
 
     /// <summary>Runs <paramref name="choose"/> after <see cref="ChoiceWait"/> when automatic play still runs then.</summary>
-    public static void ChooseIfUnanswered(this SlotTimers timers, Action choose) =>
-        timers.Later(ChoiceWait, () =>
-        {
-            if (IsRunning) choose();
-        });
+    public static void ChooseIfUnanswered(this SlotTimers timers, Action choose) => timers.Later(ChoiceWait, s_ChooseIfRunning, choose);
+
+    private static readonly Action<object?> s_ChooseIfRunning = static choose =>
+    {
+        if (IsRunning) ((Action)choose!)();
+    };
 }

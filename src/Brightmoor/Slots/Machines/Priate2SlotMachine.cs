@@ -104,12 +104,19 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
 
     /// <summary>All lines at once, the big-win check, then the winning symbols fly to the next lamp and the cascade follows.</summary>
     protected override void ShowWinEeffect(List<RewardItem> lines, int n) =>
-        ShowRewradLines(lines, true, n, true, () => CheckShowBigWin(() => FlyToLamp(lines)));
+        ShowRewradLines(lines, true, n, true, _bigWinThenLamp ??= () => CheckShowBigWin(_flyToLamp ??= () => FlyToLamp(ShownLines)));
+
+    // Made once, as the rest of a cascade's steps: the lamp being lit and the winning symbols' flying copies.
+    private Action? _bigWinThenLamp, _flyToLamp, _lampLit, _refilled, _lampSpinsStart;
+    private Action<bool>? _lampAnswer;
+    // Every cell of the window may fly at once.
+    private readonly FlyingIcons _flyingIcons = new(most: LineEvaluator.ReelCount * 3);
+    private int _lamp, _lampSpins;
 
     private void FlyToLamp(List<RewardItem> lines)
     {
         CleranRewardLine();
-        var lamp = playerNowLightCount - 1;
+        var lamp = _lamp = playerNowLightCount - 1;
         var target = m_BefoLineCtrl?.GetLightPos(lamp) ?? Vector2.Zero;
         var flyParent = ToolUiCtrl.instance?.Node ?? Node;
         foreach (var line in lines)
@@ -118,22 +125,22 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             {
                 if (line.items[i] is not SlotItemCtrl cell || cell.isRewardItem) continue;
                 cell.isRewardItem = true;
-                var icon = cell.iconObj;
-                if (icon == null) continue;
-                var copy = Node.Instantiate(icon, flyParent);
-                copy.WorldPosition = icon.WorldPosition;
-                icon.SetActive(false);
+                var copy = _flyingIcons.Launch(cell, flyParent);
+                if (copy == null) continue;
+                cell.iconObj?.SetActive(false);
                 var fly = SlotPace.Scale;
                 copy.DoScale(0.3f, fly);
-                copy.DoMove(target, fly, Platform.Tweens.Ease.InQuad).OnComplete(copy.Destroy);
+                _flyingIcons.LandWhenDone(copy.DoMove(target, fly, Platform.Tweens.Ease.InQuad), copy);
             }
         }
         Sound.PlaySlotsSound(LampSound(playerNowLightCount));
-        Later(1f, () =>
-        {
-            m_BefoLineCtrl?.OnLight(lamp);
-            ReScoll();
-        });
+        Later(1f, _lampLit ??= LampLit);
+    }
+
+    private void LampLit()
+    {
+        m_BefoLineCtrl?.OnLight(_lamp);
+        ReScoll();
     }
 
     // The sound of each lamp lit, named once.
@@ -154,12 +161,14 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             line.ReSetActive(true);
             most = Math.Max(most, line.ReFildLine(perTime));
         }
-        Later(perTime * most, () =>
-        {
-            foreach (var line in m_AllLines)
-                foreach (var cell in line.m_AllItems) cell.isRewardItem = false;
-            DoScrollFinishThing();
-        });
+        Later(perTime * most, _refilled ??= Refilled);
+    }
+
+    private void Refilled()
+    {
+        foreach (var line in m_AllLines)
+            foreach (var cell in line.m_AllItems) cell.isRewardItem = false;
+        DoScrollFinishThing();
     }
 
     protected override bool AwardDue => playerNowLightCount >= 3;
@@ -172,7 +181,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     {
         if (playerNowLightCount == 3)
         {
-            AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(OnLampAnswer);
+            AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(_lampAnswer ??= OnLampAnswer);
             return true;
         }
         AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(null);
@@ -184,10 +193,11 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             Later(0.6f, static () => Sound.PlaySlotsSound(SoundType.slots_free_spin));
             var endPos = Screen.BottomUICtrl.instance?.freeSpinTime?.WorldPosition ?? Vector2.Zero;
             (ToolUiCtrl.instance as Priate2ToolUI)?.ShowWinFreeSpin(n, endPos, 3f * SlotPace.Scale);
-            Later(3f, () =>
+            _lampSpins = n;
+            Later(3f, _lampSpinsStart ??= () =>
             {
                 m_BefoLineCtrl?.OffAllLight();
-                DoStartFreeSpin(n);
+                DoStartFreeSpin(_lampSpins);
             });
             return true;
         }

@@ -42,7 +42,7 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
         else
         {
             var last = ScrollReels(except: -1, withStopAt: -1);
-            LaterInTurn(last + 0.5f, CheckWildCenter);
+            LaterInTurn(last + 0.5f, _checkWildCenter ??= CheckWildCenter);
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
     private void HeldCentreSpin()
     {
         var last = ScrollReels(except: CenterReel, withStopAt: -1);
-        LaterInTurn(last + 0.5f, () =>
+        LaterInTurn(last + 0.5f, _centreReleased ??= () =>
         {
             _befoLineCtrl?.YellowBox(CenterReel, false);
             _isCenterWild = false;
@@ -73,12 +73,15 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
         });
     }
 
+    // The timed steps of the held centre and the long roll, made once.
+    private Action? _checkWildCenter, _centreReleased, _longRollStarts, _longRollLands, _longRollEnds;
+
     private void LongRollSpin()
     {
         var last = ScrollReels(except: -1, withStopAt: LastReel);
-        var reel = m_AllLines[LastReel];
-        LaterInTurn(last, () =>
+        LaterInTurn(last, _longRollStarts ??= () =>
         {
+            var reel = m_AllLines[LastReel];
             if (!StoppingReels) Sound.PlaySlotsSound(SoundType.slots_quick_roll);
             reel.StopScrollItem(true);
             _befoLineCtrl?.ColorBox(LastReel, true);
@@ -88,14 +91,14 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
                 data.perMoveStep = LongRollSteps;
             }
             reel.ScrollItem(LongRollSteps, LongRollTime);
-            LaterInTurn(LongRollTime, () =>
+            LaterInTurn(LongRollTime, _longRollLands ??= () =>
             {
-                ReelStopped(reel);
+                ReelStopped(m_AllLines[LastReel]);
                 _befoLineCtrl?.ColorBox(LastReel, false);
-                LaterInTurn(0.5f, () =>
+                LaterInTurn(0.5f, _longRollEnds ??= () =>
                 {
                     foreach (var line in m_AllLines)
-                        if (m_RwardClat.GetScorllData(line) is { } d) d.perMoveStep = _scorllStepCount + 2 * line.posIndex;
+                        if (m_RwardClat!.GetScorllData(line) is { } d) d.perMoveStep = _scorllStepCount + 2 * line.posIndex;
                     CheckWildCenter();
                 });
             });

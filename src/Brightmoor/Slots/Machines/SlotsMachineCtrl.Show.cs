@@ -27,12 +27,27 @@ public partial class SlotsMachineCtrl
     {
         // Lines and banners are only shown: the next spin may cut them short.
         Spin.LeaveOnlyShowing();
-        ShowRewradLines(lines, true, n, IsAuto, () => CheckShowBigWin(() =>
-        {
-            if (!IsAuto) SecendShowRewaldLine(lines, n);
-            DoFinishScrollOtherThingIsOver();
-        }));
+        ShowRewradLines(lines, true, n, IsAuto, _bigWinThenHandBack ??= () => CheckShowBigWin(_handBackAfterWin ??= HandBackAfterWin));
     }
+
+    private void HandBackAfterWin()
+    {
+        if (!IsAuto) SecendShowRewaldLine(ShownLines, _shownSpin);
+        DoFinishScrollOtherThingIsOver();
+    }
+
+    // The win being shown. A machine shows one at a time and the next spin cancels what is left of it, so its
+    // steps are kept calls reading these fields: showing a win makes no closures.
+    private List<RewardItem> _shownLines = [];
+    private int _shownSpin, _shownIndex;
+    private bool _shownFirst;
+    private RewardItem? _shownLine, _fiveKind;
+    private Node? _shownDrawn;
+    private Action? _afterLines;
+    private Action? _bigWinThenHandBack, _handBackAfterWin, _allLinesShown, _fiveKindShown, _lineShown, _nextLine, _showAgain;
+
+    /// <summary>The lines of the win being shown.</summary>
+    protected List<RewardItem> ShownLines => _shownLines;
 
     /// <summary>Shows the lines one by one (or all at once), then runs <paramref name="then"/>.</summary>
     protected void ShowRewradLines(List<RewardItem> lines, bool first, int n, bool all, Action then)
@@ -42,55 +57,71 @@ public partial class SlotsMachineCtrl
             ShowAngleRewardLine(lines, first, 0, n, then);
             return;
         }
-        RewardItem? fiveKind = null;
+        _shownLines = lines;
+        _shownSpin = n;
+        _afterLines = then;
+        _fiveKind = null;
         foreach (var line in lines)
         {
             DrawLine(line);
             ShowFlashKuang(line);
-            if (line.sameCount == 5 && playerNowBreauWinCount > TotalBet) fiveKind = line;
+            if (line.sameCount == 5 && playerNowBreauWinCount > TotalBet) _fiveKind = line;
         }
-        Later(drawRewardLineAllUseTime, () =>
-        {
-            HiddenAllFlshKuang();
-            if (fiveKind == null) { then(); return; }
-            CleranRewardLine();
-            DrawLine(fiveKind);
-            ShowFlashKuang(fiveKind);
-            Later(2f, () =>
-            {
-                Sound.PlaySlotsSound(SoundType.slots_of5akind);
-                ToolUiCtrl.instance?.ShowFiveKindEffect(null);
-                Later(3f, then);
-            });
-        });
+        Later(drawRewardLineAllUseTime, _allLinesShown ??= AllLinesShown);
+    }
+
+    private void AllLinesShown()
+    {
+        HiddenAllFlshKuang();
+        if (_fiveKind == null) { _afterLines!(); return; }
+        CleranRewardLine();
+        DrawLine(_fiveKind);
+        ShowFlashKuang(_fiveKind);
+        Later(2f, _fiveKindShown ??= FiveKindShown);
+    }
+
+    private void FiveKindShown()
+    {
+        Sound.PlaySlotsSound(SoundType.slots_of5akind);
+        ToolUiCtrl.instance?.ShowFiveKindEffect(null);
+        Later(3f, _afterLines!);
     }
 
     protected void ShowAngleRewardLine(List<RewardItem> lines, bool first, int index, int n, Action then)
     {
         if (gameState == GameState.Scrolling || lines.Count == 0 || playerNowSpinTime != n) return;
         if (index >= lines.Count) { then(); return; }
-        var line = lines[index];
-        var drawn = DrawLine(line);
-        ShowFlashKuang(line);
-        Later(drawRewardLineInterval, () =>
-        {
-            if (playerNowSpinTime != n) return;
-            RemoveLine(drawn);
-            HideenFlashKuang(line);
-            void Next() => ShowAngleRewardLine(lines, first, index + 1, n, then);
-            if (line.sameCount == 5 && first && playerNowBreauWinCount > TotalBet)
-            {
-                Sound.PlaySlotsSound(SoundType.slots_of5akind);
-                ToolUiCtrl.instance?.ShowFiveKindEffect(null);
-                Later(3f, Next);
-            }
-            else Next();
-        });
+        _shownLines = lines;
+        _shownFirst = first;
+        _shownIndex = index;
+        _shownSpin = n;
+        _afterLines = then;
+        _shownLine = lines[index];
+        _shownDrawn = DrawLine(_shownLine);
+        ShowFlashKuang(_shownLine);
+        Later(drawRewardLineInterval, _lineShown ??= LineShown);
     }
+
+    private void LineShown()
+    {
+        if (playerNowSpinTime != _shownSpin) return;
+        var line = _shownLine!;
+        RemoveLine(_shownDrawn);
+        HideenFlashKuang(line);
+        if (line.sameCount == 5 && _shownFirst && playerNowBreauWinCount > TotalBet)
+        {
+            Sound.PlaySlotsSound(SoundType.slots_of5akind);
+            ToolUiCtrl.instance?.ShowFiveKindEffect(null);
+            Later(3f, _nextLine ??= NextLine);
+        }
+        else NextLine();
+    }
+
+    private void NextLine() => ShowAngleRewardLine(_shownLines, _shownFirst, _shownIndex + 1, _shownSpin, _afterLines!);
 
     /// <summary>Keeps showing the lines one by one until the next spin.</summary>
     protected void SecendShowRewaldLine(List<RewardItem> lines, int n) =>
-        ShowAngleRewardLine(lines, false, 0, n, () => SecendShowRewaldLine(lines, n));
+        ShowAngleRewardLine(lines, false, 0, n, _showAgain ??= () => SecendShowRewaldLine(_shownLines, _shownSpin));
 
     protected void CheckShowBigWin(Action then)
     {
@@ -235,7 +266,7 @@ public partial class SlotsMachineCtrl
             return;
         }
         Spin.LeaveOnlyShowing(!AwardDue);
-        Later(playerNowBreauWinCount <= 0 ? 0.5f : 2f, DoFinishScrollOtherThingIsOver);
+        Later(playerNowBreauWinCount <= 0 ? 0.5f : 2f, HandBack);
     }
 
     /// <summary>The spin will end with an award of the machine's own (<see cref="HoldForAward"/>), so its pause may not be cut short.</summary>
@@ -250,15 +281,7 @@ public partial class SlotsMachineCtrl
                 playerNowGetMapCount = Saturating.Add(playerNowGetMapCount, 1);
                 tool?.ShowGetMapAnimation(cell);
                 Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_puzzle));
-                Later(2.5f, () =>
-                {
-                    if (playerNowGetMapCount >= 10)
-                    {
-                        playerNowGetMapCount = 0;
-                        OpenBonusScreen(UIType.MapRewardUI);
-                    }
-                    else DoFinishScrollOtherThingIsOver();
-                });
+                Later(2.5f, _mapPieceShown ??= MapPieceShown);
                 break;
             case SlotItemType.BoundsDiamon:
                 playerGameDiamonCount = Saturating.Add(playerGameDiamonCount, 1);
@@ -269,7 +292,7 @@ public partial class SlotsMachineCtrl
                 }
                 tool?.ShowBoundPoolAnimation(cell);
                 Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_gem_get));
-                Later(2.5f, DoFinishScrollOtherThingIsOver);
+                Later(2.5f, HandBack);
                 break;
             default:
                 Sound.PlaySlotsSound(SoundType.slots_get_chest);
@@ -291,10 +314,27 @@ public partial class SlotsMachineCtrl
             Sound.PlaySlotsSound(SoundType.slots_free_spin);
             var n = slotFreeSpinTimeLevel[Math.Clamp(best.sameCount - 3, 0, slotFreeSpinTimeLevel.Length - 1)];
             ToolUiCtrl.instance?.ShowFreeTip(n);
-            Later(2f, () => DoStartFreeSpin(n));
+            _freeSpinsWon = n;
+            Later(2f, _startFreeSpins ??= () => DoStartFreeSpin(_freeSpinsWon));
             return;
         }
         Sound.PlaySlotsSound(SoundType.slots_bonus_get);
-        Later(2f, () => OpenBonusScreen(UIType.BounsGame));
+        Later(2f, _openBonusGame ??= () => OpenBonusScreen(UIType.BounsGame));
     }
+
+    private void MapPieceShown()
+    {
+        if (playerNowGetMapCount >= 10)
+        {
+            playerNowGetMapCount = 0;
+            OpenBonusScreen(UIType.MapRewardUI);
+        }
+        else DoFinishScrollOtherThingIsOver();
+    }
+
+    private int _freeSpinsWon;
+    private Action? _mapPieceShown, _startFreeSpins, _openBonusGame, _handBack;
+
+    /// <summary><see cref="DoFinishScrollOtherThingIsOver"/> as a call made once, for the machine's timed steps.</summary>
+    protected Action HandBack => _handBack ??= DoFinishScrollOtherThingIsOver;
 }

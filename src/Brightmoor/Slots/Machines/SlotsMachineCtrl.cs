@@ -371,9 +371,13 @@ public partial class SlotsMachineCtrl : Component
         Screen.ToolUiCtrl.instance?.FlyCoin(count, target);
     }
 
-    public virtual List<RewardItem> GetCanRewardLines() => RewardItem.CheckRewardItems(m_AllLines);
+    /// <summary>The line wins of the reels now; the list and its records are the machine's, good until its next look.</summary>
+    public virtual List<RewardItem> GetCanRewardLines() => _lineWins.LineWins(m_AllLines);
 
-    public List<RewardItem> CheckSameCountOtherRward() => RewardItem.CheckSameCountOtherRward(m_AllLines);
+    /// <summary>The scatter and bonus lines of the reels now, kept as <see cref="GetCanRewardLines"/> keeps its lines.</summary>
+    public List<RewardItem> CheckSameCountOtherRward() => _triggerLines.TriggerLines(m_AllLines);
+
+    private readonly RewardRecords _lineWins = new(), _triggerLines = new();
 
     // ---- the end of a spin ----
 

@@ -60,8 +60,9 @@ public sealed class WinHighlight
     public void Clear()
     {
         _lit.Clear();
-        foreach (var reel in _reels)
-            foreach (var cell in reel.m_AllItems)
+        // By index: a for-each over the reels as a read-only list would make an enumerator each time.
+        for (var r = 0; r < _reels.Count; r++)
+            foreach (var cell in _reels[r].m_AllItems)
                 if (cell.IsAlive) cell.ResetWinLook();
     }
 
@@ -91,8 +92,8 @@ public sealed class WinHighlight
     private void Redim()
     {
         var dim = _lit.Count > 0;
-        foreach (var reel in _reels)
-            foreach (var cell in reel.m_AllItems)
+        for (var r = 0; r < _reels.Count; r++)
+            foreach (var cell in _reels[r].m_AllItems)
                 if (cell.IsAlive) cell.Dim(dim && cell.posIndex < RowsShown && !_lit.Contains(cell));
     }
 }

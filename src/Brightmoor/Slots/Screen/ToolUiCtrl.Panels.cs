@@ -135,17 +135,30 @@ public partial class ToolUiCtrl
         var target = Vector2.Transform(_boxIconPos, m_OpenBigBox.WorldMatrix);
         icon.DoMove(target, 1.5f);
         icon.DoScale(1f, 1.5f);
-        Timers.Later(1.5f, () =>
+        _shownOffer = offer;
+        Timers.Later(1.5f, _chestShown ??= ChestShown);
+    }
+
+    // The chest's steps, made once: a chest holds the machine, so one offer runs at a time.
+    private int _shownOffer, _waitingOffer;
+    private Action? _chestShown, _chestUnanswered, _chestClosed;
+
+    private void ChestShown()
+    {
+        if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = true;
+        m_OpenBigBoxContent?.DoFade(1f, 1f);
+        m_OpenBigBoxUseDiamonCount = Math.Max(m_OpenBigBoxUseDiamonCount, Saturating.ToInt(TotalBet / 200));
+        if (m_OpenBigBoxUseDiamonCountText != null)
         {
-            if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = true;
-            m_OpenBigBoxContent.DoFade(1f, 1f);
-            m_OpenBigBoxUseDiamonCount = Math.Max(m_OpenBigBoxUseDiamonCount, Saturating.ToInt(TotalBet / 200));
-            if (m_OpenBigBoxUseDiamonCountText != null) m_OpenBigBoxUseDiamonCountText.Text = m_OpenBigBoxUseDiamonCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            // Automatic play does not spend gems: an untouched chest is left and the game goes on.
-            Timers.ChooseIfUnanswered(() =>
-            {
-                if (offer == _boxOffers) OnClickOpenBigBoxBackGame();
-            });
+            Span<char> text = stackalloc char[11];
+            m_OpenBigBoxUseDiamonCount.TryFormat(text, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+            m_OpenBigBoxUseDiamonCountText.SetText(text[..n]);
+        }
+        // Automatic play does not spend gems: an untouched chest is left and the game goes on.
+        _waitingOffer = _shownOffer;
+        Timers.ChooseIfUnanswered(_chestUnanswered ??= () =>
+        {
+            if (_waitingOffer == _boxOffers) OnClickOpenBigBoxBackGame();
         });
     }
 
@@ -201,7 +214,7 @@ public partial class ToolUiCtrl
         Sound.PlaySlotsSound(SoundType.slots_back_game);
         m_OpenBigBoxContent?.DoFade(0f, 1f);
         if (m_OpenBigBoxIcon is { ActiveSelf: true } icon) icon.GetComponent<Image>()?.DoFade(0f, 1f);
-        Timers.Later(1f, () =>
+        Timers.Later(1f, _chestClosed ??= () =>
         {
             m_OpenBigBox?.SetActive(false);
             _boxOpening = false;

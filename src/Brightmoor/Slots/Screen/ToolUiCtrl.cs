@@ -70,6 +70,7 @@ public partial class ToolUiCtrl : Component
         m_FreeSpinTip = Node.Require("FreeTip");
         m_FiveKindEffect?.SetActive(false);
         m_BigWinEffect?.SetActive(false);
+        m_BigWinEffect?.GetComponent<WinCelebration>()?.Prepare();
         m_FreeSpinTip?.SetActive(false);
         AwakeAutoSpin();
         AwakeBigBox();
@@ -141,7 +142,7 @@ public partial class ToolUiCtrl : Component
     public void InitMap()
     {
         var count = playerNowGetMapCount;
-        if (m_MapCollectText != null) m_MapCollectText.Text = count + "/10";
+        ShowMapCount(count);
         if (m_MapSpriteList == null) return;
         for (var i = 0; i < m_MapSpriteList.ChildCount; i++)
         {
@@ -151,70 +152,96 @@ public partial class ToolUiCtrl : Component
         }
     }
 
+    // The symbol that flies to the gem pool or the map, and the map cover it lands on: one flight at a time, its
+    // steps kept calls reading these fields, and the flying picture a copy used again.
+    private readonly FlyingIcons _flyingIcons = new(most: 1);
+    private SlotItemCtrl? _flownCell;
+    private Node? _flownCopy, _mapCover;
+    private int _mapCount;
+    private Action? _gemFlies, _gemLands, _gemPoolHides, _mapPieceFlies, _mapPieceLands, _mapHides;
+
     /// <summary>A copy of a reel symbol's picture on the overlay, where the symbol stands.</summary>
-    private Node? CopyIcon(SlotItemCtrl itemCtrl)
-    {
-        var icon = itemCtrl.iconObj;
-        if (icon == null) return null;
-        var copy = Node.Instantiate(icon, Node);
-        copy.SetActive(true);
-        copy.WorldPosition = icon.WorldPosition;
-        return copy;
-    }
+    private Node? CopyIcon(SlotItemCtrl itemCtrl) => _flyingIcons.Launch(itemCtrl, Node);
 
     public void ShowBoundPoolAnimation(SlotItemCtrl itemCtrl)
     {
         ShowPanel(m_BoundPoolContent, m_BoundPoolShowPos);
         m_IsAutoShowBounds = true;
-        Timers.Later(0.5f, () =>
+        _flownCell = itemCtrl;
+        Timers.Later(0.5f, _gemFlies ??= GemFlies);
+    }
+
+    private void GemFlies()
+    {
+        var copy = _flownCopy = CopyIcon(_flownCell!);
+        if (copy != null)
         {
-            var copy = CopyIcon(itemCtrl);
-            if (copy != null)
-            {
-                var target = BoundPoolCtrl.instance?.nowDiamonUiPos?.WorldPosition ?? copy.WorldPosition;
-                copy.DoScale(0.3f, flyObjUseTime);
-                copy.DoMove(target, flyObjUseTime);
-            }
-            Timers.Later(flyObjUseTime, () =>
-            {
-                copy?.Destroy();
-                BoundPoolCtrl.instance?.ShowNowDiamon();
-                Timers.Later(1f, () =>
-                {
-                    HidePanel(m_BoundPoolContent, m_BoundPoolHidPos);
-                    m_IsAutoShowBounds = false;
-                });
-            });
-        });
+            var target = BoundPoolCtrl.instance?.nowDiamonUiPos?.WorldPosition ?? copy.WorldPosition;
+            copy.DoScale(0.3f, flyObjUseTime);
+            copy.DoMove(target, flyObjUseTime);
+        }
+        Timers.Later(flyObjUseTime, _gemLands ??= GemLands);
+    }
+
+    private void GemLands()
+    {
+        _flyingIcons.Land(_flownCopy);
+        _flownCopy = null;
+        BoundPoolCtrl.instance?.ShowNowDiamon();
+        Timers.Later(1f, _gemPoolHides ??= GemPoolHides);
+    }
+
+    private void GemPoolHides()
+    {
+        HidePanel(m_BoundPoolContent, m_BoundPoolHidPos);
+        m_IsAutoShowBounds = false;
     }
 
     public void ShowGetMapAnimation(SlotItemCtrl itemCtrl)
     {
         ShowPanel(m_MapContent, m_MapShowPos);
         m_IsAutoShowMap = true;
-        Timers.Later(0.5f, () =>
+        _flownCell = itemCtrl;
+        Timers.Later(0.5f, _mapPieceFlies ??= MapPieceFlies);
+    }
+
+    private void MapPieceFlies()
+    {
+        var count = _mapCount = playerNowGetMapCount;
+        var cover = _mapCover = m_MapSpriteList != null && count >= 1 && count <= m_MapSpriteList.ChildCount ? m_MapSpriteList.GetChild(count - 1) : null;
+        var copy = _flownCopy = CopyIcon(_flownCell!);
+        if (copy != null)
         {
-            var count = playerNowGetMapCount;
-            var cover = m_MapSpriteList != null && count >= 1 && count <= m_MapSpriteList.ChildCount ? m_MapSpriteList.GetChild(count - 1) : null;
-            var copy = CopyIcon(itemCtrl);
-            if (copy != null)
-            {
-                copy.DoScale(0.5f, flyObjUseTime);
-                copy.DoMove(cover?.WorldPosition ?? copy.WorldPosition, flyObjUseTime);
-            }
-            Timers.Later(flyObjUseTime, () =>
-            {
-                copy?.Destroy();
-                if (m_MapCollectText != null) m_MapCollectText.Text = count + "/10";
-                cover?.GetComponent<Image>()?.DoFade(0f, 0.5f);
-                Timers.Later(1f, () =>
-                {
-                    cover?.SetActive(false);
-                    HidePanel(m_MapContent, m_MapHidPos);
-                    m_IsAutoShowMap = false;
-                });
-            });
-        });
+            copy.DoScale(0.5f, flyObjUseTime);
+            copy.DoMove(cover?.WorldPosition ?? copy.WorldPosition, flyObjUseTime);
+        }
+        Timers.Later(flyObjUseTime, _mapPieceLands ??= MapPieceLands);
+    }
+
+    private void MapPieceLands()
+    {
+        _flyingIcons.Land(_flownCopy);
+        _flownCopy = null;
+        ShowMapCount(_mapCount);
+        _mapCover?.GetComponent<Image>()?.DoFade(0f, 0.5f);
+        Timers.Later(1f, _mapHides ??= MapHides);
+    }
+
+    private void MapHides()
+    {
+        _mapCover?.SetActive(false);
+        HidePanel(m_MapContent, m_MapHidPos);
+        m_IsAutoShowMap = false;
+    }
+
+    /// <summary>"n/10", the map pieces collected, written without a string.</summary>
+    private void ShowMapCount(int count)
+    {
+        if (m_MapCollectText == null) return;
+        Span<char> text = stackalloc char[16];
+        count.TryFormat(text, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        "/10".CopyTo(text[n..]);
+        m_MapCollectText.SetText(text[..(n + 3)]);
     }
 
     // ---- coins and banners ----
@@ -268,28 +295,71 @@ public partial class ToolUiCtrl : Component
     private void ShowEffect(Node? banner, Node? content, Action? callback)
     {
         if (banner == null || content == null) { callback?.Invoke(); return; }
-        banner.SetActive(true);
-        banner.SetAsLastSibling();
-        content.DoKill();
-        content.LocalScale = Vector2.Zero;
-        var half = PlayerGlobalData.openUIUseTime / 2;
-        content.DoScale(1f, half, Ease.OutBack);
-        ShowTimers.Later(2.5f, () =>
+        var show = banner == m_BigWinEffect ? _bigWinShow ??= new BannerShow(this, banner, content)
+            : banner == m_FiveKindEffect ? _fiveKindShow ??= new BannerShow(this, banner, content)
+            : new BannerShow(this, banner, content);
+        show.Start(callback);
+    }
+
+    private BannerShow? _bigWinShow, _fiveKindShow;
+    private Action? _hideFreeTip;
+
+    /// <summary>A banner's showing: it grows in, stands, shrinks away and hides; made once for each banner, its steps kept calls.</summary>
+    private sealed class BannerShow
+    {
+        private readonly ToolUiCtrl _tool;
+        private readonly Node _banner, _content;
+        private readonly Action _shrink, _hide;
+        private Action? _callback;
+
+        public BannerShow(ToolUiCtrl tool, Node banner, Node content)
         {
-            content.DoScale(0f, half, Ease.InBack);
-            ShowTimers.Later(half, () =>
-            {
-                callback?.Invoke();
-                banner.SetActive(false);
-            });
-        });
+            _tool = tool;
+            _banner = banner;
+            _content = content;
+            _shrink = Shrink;
+            _hide = Hide;
+        }
+
+        private static float Half => PlayerGlobalData.openUIUseTime / 2;
+
+        public void Start(Action? callback)
+        {
+            _callback = callback;
+            _banner.SetActive(true);
+            _banner.SetAsLastSibling();
+            _content.DoKill();
+            _content.LocalScale = Vector2.Zero;
+            _content.DoScale(1f, Half, Ease.OutBack);
+            _tool.ShowTimers.Later(2.5f, _shrink);
+        }
+
+        private void Shrink()
+        {
+            _content.DoScale(0f, Half, Ease.InBack);
+            _tool.ShowTimers.Later(Half, _hide);
+        }
+
+        private void Hide()
+        {
+            var callback = _callback;
+            _callback = null;
+            callback?.Invoke();
+            _banner.SetActive(false);
+        }
     }
 
     public void ShowFreeTip(int times)
     {
         if (m_FreeSpinTip == null) return;
-        if (m_FreeSpinTip.Require<Label>("Text") is { } text) text.Text = "x" + times.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_FreeSpinTip.Require<Label>("Text") is { } text)
+        {
+            Span<char> chars = stackalloc char[16];
+            chars[0] = 'x';
+            times.TryFormat(chars[1..], out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+            text.SetText(chars[..(n + 1)]);
+        }
         m_FreeSpinTip.SetActive(true);
-        ShowTimers.Later(2f, () => m_FreeSpinTip.SetActive(false));
+        ShowTimers.Later(2f, _hideFreeTip ??= () => m_FreeSpinTip.SetActive(false));
     }
 }

@@ -43,14 +43,27 @@ public sealed class WinCelebration : Component
         return -1;
     }
 
-    protected override void Awake()
+    protected override void Awake() => Prepare();
+
+    /// <summary>
+    /// Finds the banner's parts and makes the shower's coins. The banner is hidden until a big win, so the screen
+    /// that holds it calls this as it opens: the coins are made with the screen, not with the first big win.
+    /// </summary>
+    public void Prepare()
     {
+        if (_prepared) return;
+        _prepared = true;
         _banner = Node.Require<Image>("Content");
         _amount = Node.Require<Label>("Content/Amount");
         _shower = Node.Require("Shower");
         _coin = _shower?.Require("Coin");
         _coin?.SetActive(false);
+        if (_coin == null || _shower == null) return;
+        _coins = new NodePool(_coin);
+        _coins.Prepare(_shower, ShowerCoins);
     }
+
+    private bool _prepared;
 
     protected override void OnDestroy() => _timers?.CancelAll();
 
@@ -64,22 +77,28 @@ public sealed class WinCelebration : Component
             _amount.Text = "0";
             TextNumberLerp.TextLerp(_amount.Node, 0, win, countTime, s_Grouped);
         }
-        if (_coin == null || _shower == null) return;
-        var template = _coin;
-        var shower = _shower;
-        var index = 0;
-        (_timers ??= new SlotTimers(this, paced: true)).Repeat(ShowerGap, ShowerCoins, () =>
-        {
-            var coin = Node.Instantiate(template, shower);
-            coin.SetActive(true);
-            // Spread over the width without drawing on the game's random source: the golden ratio's steps.
-            var across = index * 0.618034f % 1f;
-            var x = (across - 0.5f) * 1180f;
-            coin.LocalPosition = new Vector2(x, FallTop);
-            coin.LocalScale = new Vector2(0.7f + 0.6f * (index * 0.381966f % 1f));
-            var fall = 1.1f + 0.6f * across;
-            coin.DoLocalMove(new Vector2(x + 40f * (across - 0.5f), FallBottom), fall, Ease.InQuad).OnComplete(coin.Destroy);
-            index++;
-        });
+        if (_coins == null) return;
+        _index = 0;
+        (_timers ??= new SlotTimers(this, paced: true)).Repeat(ShowerGap, ShowerCoins, _dropCoin ??= DropCoin);
+    }
+
+    // The shower's coins are copies used again, dropped and landed by calls made once.
+    private NodePool? _coins;
+    private int _index;
+    private Action? _dropCoin;
+    private Action<object?>? _coinLanded;
+
+    private void DropCoin()
+    {
+        var coin = _coins!.Rent(_shower!);
+        var index = _index++;
+        // Spread over the width without drawing on the game's random source: the golden ratio's steps.
+        var across = index * 0.618034f % 1f;
+        var x = (across - 0.5f) * 1180f;
+        coin.LocalPosition = new Vector2(x, FallTop);
+        coin.LocalScale = new Vector2(0.7f + 0.6f * (index * 0.381966f % 1f));
+        var fall = 1.1f + 0.6f * across;
+        coin.DoLocalMove(new Vector2(x + 40f * (across - 0.5f), FallBottom), fall, Ease.InQuad)
+            .OnComplete(_coinLanded ??= c => _coins.Return((Node)c!), coin);
     }
 }
