@@ -4,5 +4,9 @@ namespace Brightmoor.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameCommandLine.Run(args);
+    public static int Main(string[] args)
+    {
+        Memory.NativeHeap.Configure();
+        return GameCommandLine.Run(args);
+    }
 }

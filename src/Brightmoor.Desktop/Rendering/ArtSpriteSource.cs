@@ -1,4 +1,5 @@
 using Brightmoor.Art.Painting;
+using Brightmoor.Desktop.Memory;
 using System.Text.Json;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Prefabs;
@@ -47,7 +48,12 @@ public sealed class ArtSpriteSource(SpriteFactory factory) : ISpriteBitmapSource
     public Task PaintAhead(IEnumerable<string> paths)
     {
         var paintings = paths.Where(p => p.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase).Select(factory.Ahead).ToArray();
-        return Task.Run(() => Parallel.ForEach(paintings, static paint => paint()));
+        return Task.Run(() =>
+        {
+            Parallel.ForEach(paintings, static paint => paint());
+            // The painters' scratch went back to the heap as each picture was done.
+            NativeHeap.TrimSoon();
+        });
     }
 
     /// <summary>The pictures the images of a screen's file name, before the screen is built.</summary>

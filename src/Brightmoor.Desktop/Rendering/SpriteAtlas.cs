@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Brightmoor.Desktop.Memory;
 using Brightmoor.Platform;
 using Raylib_cs;
 
@@ -157,7 +158,10 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             ReleaseDrawnBefore(_sceneFrame);
             _sceneFrame = -1;
         }
-        if (_frame % IdleFrames == 0) ReleaseIdlePages();
+        if (_frame % IdleFrames != 0) return;
+        ReleaseIdlePages();
+        // Each minute of frames what went back to the C heap meanwhile (pictures painted when asked, pages given back) goes back to the system.
+        NativeHeap.TrimSoon();
     }
 
     private void ReleaseIdlePages()
@@ -196,8 +200,10 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             Raylib.UnloadTexture(page.Texture);
             _pages.Remove(page);
         }
-        if (released.Count > 0)
-            GameLog.Info($"released {released.Count} pictures of the scene left: {pagesBefore} atlas pages ({bytesBefore >> 20} MB) now {_pages.Count} ({TextureBytes >> 20} MB)");
+        if (released.Count == 0) return;
+        GameLog.Info($"released {released.Count} pictures of the scene left: {pagesBefore} atlas pages ({bytesBefore >> 20} MB) now {_pages.Count} ({TextureBytes >> 20} MB)");
+        // What the driver held for those pictures went back to the C heap: its free pages go back to the system.
+        NativeHeap.TrimSoon();
     }
 
     private AtlasSprite? Place(string path, SpriteBitmap bitmap)

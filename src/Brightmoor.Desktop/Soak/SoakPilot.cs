@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brightmoor.Desktop.Memory;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
@@ -34,6 +35,12 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
     /// <summary>Without a spin for this long the pilot presses Escape, as a player would at a screen left open.</summary>
     private static readonly TimeSpan NudgeAfter = TimeSpan.FromMinutes(1);
     private static readonly TimeSpan StallAfter = TimeSpan.FromMinutes(5);
+
+    /// <summary>The minute whose resident size the end is held against: the room open, its pictures painted, play under way.</summary>
+    public const int BaseMinute = 5;
+
+    /// <summary>How far the end may lie above the base minute's figure and still count as flat: a margin for measuring, not for growth.</summary>
+    public const long FlatWithin = 2L << 20;
 
     private readonly Stopwatch _time = new();
     private readonly List<(int Minute, long Bytes)> _samples = [];
@@ -134,10 +141,11 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
         {
             // A full collection first, so the managed figure is what is alive and the resident one holds no garbage waiting.
             var managed = GC.GetTotalMemory(forceFullCollection: true);
+            var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             var bytes = ResidentMemory.Bytes();
             _samples.Add((minute, bytes));
-            output.WriteLine($"soak {minute,3} min: resident {ResidentMemory.Megabytes(bytes)}, managed {ResidentMemory.Megabytes(managed)}, "
-                + $"{Textures()}, {_spins} spins");
+            output.WriteLine($"soak {minute,3} min: resident {ResidentMemory.Megabytes(bytes)}, managed {ResidentMemory.Megabytes(managed)} "
+                + $"(committed {ResidentMemory.Megabytes(committed)}), {NativeHeapFigures()}, {Textures()}, {_spins} spins");
         }
         if (elapsed >= duration) Done = true;
         else if (elapsed - _lastSpin > StallAfter)
@@ -147,24 +155,47 @@ public sealed class SoakPilot(TimeSpan duration, TextWriter output)
         }
     }
 
+    private static string NativeHeapFigures() => NativeHeap.Figures() is { } heap
+        ? $"native heap {ResidentMemory.Megabytes(heap.InUse)} in use of {ResidentMemory.Megabytes(heap.Held)} held"
+        : "no native heap figures";
+
     private string Textures() => _atlas == null ? "no atlas"
         : $"textures {ResidentMemory.Megabytes(_atlas.TextureBytes)} on {_atlas.PageCount} pages";
 
-    /// <summary>Writes the first and last figures and gives the exit code.</summary>
+    /// <summary>Writes the first, fifth and last figures, whether the end held to the fifth minute's, and gives the exit code.</summary>
     public int Finish()
     {
-        var last = ResidentMemory.Bytes();
+        // The last minute's figure, taken after a full collection as every other, is the end's.
+        var last = _samples.Count > 0 ? _samples[^1].Bytes : ResidentMemory.Bytes();
         var head = $"soak done after {_time.Elapsed.TotalMinutes:0.0} min and {_spins} spins: resident ";
         if (_samples.Count == 0) output.WriteLine(head + $"{ResidentMemory.Megabytes(last)} at the end");
         else
         {
             var first = _samples[0];
-            var fifth = _samples.Find(s => s.Minute == 5);
-            var atFive = fifth.Minute == 5 ? $", {ResidentMemory.Megabytes(fifth.Bytes)} at 5 min" : "";
-            var change = last - first.Bytes;
+            var fifth = _samples.Find(s => s.Minute == BaseMinute);
+            var atFive = fifth.Minute == BaseMinute ? $", {ResidentMemory.Megabytes(fifth.Bytes)} at {BaseMinute} min" : "";
             output.WriteLine(head + $"{ResidentMemory.Megabytes(first.Bytes)} at {first.Minute} min{atFive}, "
-                + $"{ResidentMemory.Megabytes(last)} at the end ({(change >= 0 ? "+" : "")}{ResidentMemory.Megabytes(change)})");
+                + $"{ResidentMemory.Megabytes(last)} at the end ({Signed(last - first.Bytes)})");
         }
+        var (trims, longest) = NativeHeap.Trims;
+        output.WriteLine($"soak at the end: {NativeHeapFigures()}, given back to the system {trims} times, the longest {longest.TotalMilliseconds:0.0} ms");
+        output.WriteLine(Verdict(_samples, last));
         return Stalled ? StalledExitCode : 0;
     }
+
+    /// <summary>Whether a soak's end held to its fifth minute's resident size, within <see cref="FlatWithin"/>.</summary>
+    public static string Verdict(IReadOnlyList<(int Minute, long Bytes)> samples, long end)
+    {
+        foreach (var (minute, bytes) in samples)
+        {
+            if (minute != BaseMinute) continue;
+            var change = end - bytes;
+            return change <= FlatWithin
+                ? $"soak flat since minute {BaseMinute}: met (the end {Signed(change)} against it, within {ResidentMemory.Megabytes(FlatWithin)})"
+                : $"soak flat since minute {BaseMinute}: not met (the end {Signed(change)} against it, more than {ResidentMemory.Megabytes(FlatWithin)})";
+        }
+        return $"soak flat since minute {BaseMinute}: not judged, the soak ended before its minute {BaseMinute}";
+    }
+
+    private static string Signed(long bytes) => (bytes >= 0 ? "+" : "-") + ResidentMemory.Megabytes(Math.Abs(bytes));
 }
