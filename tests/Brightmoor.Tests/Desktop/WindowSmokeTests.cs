@@ -58,16 +58,7 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     [SkippableFact]
     public void The_rooms_tour_opens_and_plays_both_rooms_of_the_third_page()
     {
-        // A seasoned player: terms accepted long ago, level 20, coins to spare.
-        var profile = Path.Combine(_home, "seasoned.db");
-        using (var store = SqlitePreferenceStore.OpenFile(profile))
-        {
-            store.SetInt("isAcceptPrivateKey", 1);
-            store.SetInt("PlayerCurrentLevel", 20);
-            store.SetInt("PlayerCoinCount", 200_000);
-        }
-
-        PlayTour("rooms-tour", "--profile", profile);
+        PlayTour("rooms-tour", "--profile", SeasonedProfile());
 
         // Each tile opened a room of its own: the two rooms differ from the lobby and from each other.
         var page3 = Pixels(Path.Combine(_home, "rooms-tour-1-page3.png"));
@@ -92,14 +83,18 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     [SkippableFact]
     public void The_double_tour_plays_a_win_into_double_up_and_back()
     {
+        PlayTour("double-tour", "--profile", SeasonedProfile());
+    }
+
+    /// <summary>A seasoned player's profile: terms accepted long ago, level 20, coins to spare.</summary>
+    private string SeasonedProfile()
+    {
         var profile = Path.Combine(_home, "seasoned.db");
-        using (var store = SqlitePreferenceStore.OpenFile(profile))
-        {
-            store.SetInt("isAcceptPrivateKey", 1);
-            store.SetInt("PlayerCurrentLevel", 20);
-            store.SetInt("PlayerCoinCount", 200_000);
-        }
-        PlayTour("double-tour", "--profile", profile);
+        using var store = SqlitePreferenceStore.OpenFile(profile);
+        store.SetInt("isAcceptPrivateKey", 1);
+        store.SetInt("PlayerCurrentLevel", 20);
+        store.SetInt("PlayerCoinCount", 200_000);
+        return profile;
     }
 
     [SkippableFact]
