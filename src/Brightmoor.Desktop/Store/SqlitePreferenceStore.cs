@@ -83,7 +83,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (reader.IsDBNull(0)) continue;
             var key = reader.GetString(0);
             var kind = reader.GetString(2);
-            if (kind == "text") values[key] = new HeldText(reader.GetString(1), reader.GetString(1));
+            if (kind == "text" && reader.GetString(1) is var text) values[key] = new HeldText(text, text);
             else if (kind == "integer" && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue and var number) values[key] = (int)number;
             // The game writes only 32-bit whole numbers and texts: anything else was put there by something else.
             else GameLog.Warn($"profile: the stored value of '{key}' ({kind}) is not one the game writes; it reads as its default");
@@ -107,7 +107,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Unsafe.Unbox<int>(held) = value;
         }
         else _values[key] = value;
-        Failed(key, _writes.Put(key, value));
+        LogIfFailed(key, _writes.Put(key, value));
     }
 
     public void SetString(string key, string value)
@@ -125,13 +125,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (!text.Set(value, asString)) return;
         }
         else _values[key] = new HeldText(value, asString);
-        Failed(key, _writes.Put(key, value));
+        LogIfFailed(key, _writes.Put(key, value));
     }
 
     public void DeleteKey(string key)
     {
         if (!_values.Remove(key)) return;
-        Failed(key, _writes.Delete(key));
+        LogIfFailed(key, _writes.Delete(key));
     }
 
     public void WriteTogether(Action writes)
@@ -160,7 +160,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private void Failed(string key, string? failure)
+    private void LogIfFailed(string key, string? failure)
     {
         if (failure != null) LogWriteFailure($"'{key}'", failure);
     }
