@@ -40,9 +40,7 @@ public class BottomUICtrl : Component
     public int m_NowPerBetLevel;
     public float m_TempUseTime;
 
-    // The jackpot as shown: it grows every second on screen and is written to the profile when a spin starts
-    // and when the room closes, so a crash loses at most its growth since the last spin.
-    private long _jackpot;
+    // Steps of the jackpot's growth, one a second.
     private int _tick;
 
     private SlotsMachineCtrl? _machine;
@@ -126,7 +124,6 @@ public class BottomUICtrl : Component
 
     protected override void OnDestroy()
     {
-        KeepJackpot();
         if (_machine is { IsAlive: true } m)
         {
             m.onAutoSpinStart -= _onAutoSpinStart;
@@ -159,8 +156,7 @@ public class BottomUICtrl : Component
             var start = GetJackPotStart();
             playerJackPotCoinCount = start > 0 ? GameContext.Current.Random.Range(start, Saturating.Multiply(start, 2)) : 0;
         }
-        _jackpot = playerJackPotCoinCount;
-        SetText(m_JackpotCount, Money(_jackpot));
+        SetText(m_JackpotCount, Money(playerJackPotCoinCount));
         UpdateUI();
     }
 
@@ -258,16 +254,9 @@ public class BottomUICtrl : Component
             SetText(m_FreeSpinText, slotFreeSpinTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Writes the jackpot shown to the profile (an unchanged one is not written).</summary>
-    private void KeepJackpot()
-    {
-        if (_jackpot > 0) playerJackPotCoinCount = _jackpot;
-    }
-
     private void OnSlotsStartSpin()
     {
         _winGambled = false;
-        KeepJackpot();
         if (gameOpretionSate == GameOpretionState.Player) SetInteractable(m_AutoSpinBtn, false);
         Interactable(false);
         SetInteractable(m_DoubleGameBtn, false);
@@ -328,9 +317,10 @@ public class BottomUICtrl : Component
         // source: the ticker follows the clock, and what a spin draws must not depend on how long its showing took.
         _tick++;
         var r = 0.5f + 4.5f * (_tick * 0.618034f % 1f);
-        _jackpot = Saturating.Add(_jackpot, Saturating.ToLong(r * perBit * perBitTimes));
+        // Kept in memory as it grows; the room writes it when it matters (see GrowJackpot).
+        GrowJackpot(Saturating.ToLong(r * perBit * perBitTimes));
         Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
-        m_JackpotCount?.SetText(PlayerGlobalData.FormatMoney(_jackpot, text));
+        m_JackpotCount?.SetText(PlayerGlobalData.FormatMoney(playerJackPotCoinCount, text));
     }
 
     public void OnClickEarnCoinBtn() { }
