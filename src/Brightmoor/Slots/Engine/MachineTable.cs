@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Slots.Engine;
@@ -9,7 +10,7 @@ namespace Brightmoor.Slots.Engine;
 /// One per-machine table of the profile: the JSON object stored under its key, whose members are machine numbers
 /// in decimal, decoded once, with each machine's value kept typed beside it. A value read or written every spin
 /// costs a dictionary look-up and no garbage; the table's text is written only when a value changes (a figure
-/// kept back for show, see <see cref="Keep"/>, when it is asked for).
+/// kept back for show, see <see cref="Grow"/>, when it is asked for).
 /// </summary>
 internal sealed class MachineTable
 {
@@ -92,9 +93,10 @@ internal sealed class MachineTable
         store.SetString(_key, _members.ToJsonString());
     }
 
-    /// <summary>Sets a machine's count in memory only; <see cref="WriteKept"/> puts it in the profile.</summary>
-    public void Keep(int machine, long count)
+    /// <summary>A machine's count grows by <paramref name="by"/>, up to the table's end, in memory only; <see cref="WriteKept"/> puts it in the profile.</summary>
+    public void Grow(int machine, long by)
     {
+        var count = Math.Clamp(Saturating.Add(Count(machine), by), 0, _most);
         if (Count(machine) == count) return;
         _counts[machine] = count;
         _kept.Add(machine);

@@ -85,17 +85,10 @@ public static partial class PriteSlotPlayerDataMannager
     // pool. A crash loses at most their growth since then; coins, gems, experience and plays are written as they change.
 
     /// <summary>The jackpot of the machine now played grows by <paramref name="coins"/>, in memory until <see cref="WriteShownFigures"/>.</summary>
-    public static void GrowJackpot(long coins) => Grow(playerJackPotCoinCountKey, coins, long.MaxValue);
+    public static void GrowJackpot(long coins) => Table(playerJackPotCoinCountKey).Grow(MachineNumber, coins);
 
     /// <summary>The bonus pool of the machine now played grows by <paramref name="coins"/>, in memory until <see cref="WriteShownFigures"/>.</summary>
-    public static void GrowPoolCoins(long coins) => Grow(PlayerGameCoinForDiamonKey, coins, int.MaxValue);
-
-    private static void Grow(string key, long coins, long most)
-    {
-        var table = Table(key);
-        var machine = MachineNumber;
-        table.Keep(machine, Math.Min(Saturating.Add(table.Count(machine), coins), most));
-    }
+    public static void GrowPoolCoins(long coins) => Table(PlayerGameCoinForDiamonKey).Grow(MachineNumber, coins);
 
     /// <summary>Writes the shown figures grown in memory since their last write; nothing grown, nothing written.</summary>
     public static void WriteShownFigures()
@@ -115,6 +108,7 @@ public static partial class PriteSlotPlayerDataMannager
     {
         var tables = S.PlayerNeedSavaData;
         if (tables.TryGetValue(key, out var table)) return table;
+        // The jackpot counts in 64 bits, every other count in 32.
         var most = string.Equals(key, playerJackPotCoinCountKey, StringComparison.Ordinal) ? long.MaxValue : int.MaxValue;
         table = MachineTable.Read(Store, key, most);
         tables[key] = table;
