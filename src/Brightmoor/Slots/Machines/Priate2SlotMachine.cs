@@ -74,6 +74,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     protected override void RealScorll()
     {
         gameState = GameState.Scrolling;
+        // The copies a win's symbols fly as are made with the first spin, not with its first win.
+        if (m_AllLines[0].m_AllItems is [var first, ..]) _flyingIcons.Prepare(first, FlyParent);
         Sound.PlaySlotsSound(SoundType.slots_spin2);
         foreach (var reel in m_AllLines) LaterInTurn(reel.posIndex * ReelDropInterval, _dropReel ??= DropReel, reel);
         CountPlay();
@@ -118,7 +120,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         CleranRewardLine();
         var lamp = _lamp = playerNowLightCount - 1;
         var target = m_BefoLineCtrl?.GetLightPos(lamp) ?? Vector2.Zero;
-        var flyParent = ToolUiCtrl.instance?.Node ?? Node;
+        var flyParent = FlyParent;
         foreach (var line in lines)
         {
             for (var i = 0; i < line.sameCount && i < line.items.Count; i++)
@@ -136,6 +138,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         Sound.PlaySlotsSound(LampSound(playerNowLightCount));
         Later(1f, _lampLit ??= LampLit);
     }
+
+    private Node FlyParent => ToolUiCtrl.instance?.Node ?? Node;
 
     private void LampLit()
     {

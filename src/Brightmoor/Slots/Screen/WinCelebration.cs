@@ -61,6 +61,8 @@ public sealed class WinCelebration : Component
         if (_coin == null || _shower == null) return;
         _coins = new NodePool(_coin);
         _coins.Prepare(_shower, ShowerCoins);
+        // Each coin falls on a tween of its own.
+        Node.World.Tweens.Reserve(ShowerCoins);
     }
 
     private bool _prepared;
