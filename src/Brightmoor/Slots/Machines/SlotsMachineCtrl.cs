@@ -104,6 +104,8 @@ public partial class SlotsMachineCtrl : Component
         localToWroldRate = new Vector3(scale.X, scale.Y, 1);
         gameState = GameState.Idle;
         StartGame();
+        // The win lines' copies are made with the machine, not with its first win.
+        LineCopies();
         if (m_BackGround != null) m_BackGround.Sprite = SlotItemCtrl.RoomSprite("bg");
         if (m_Kuang != null) { m_Kuang.Sprite = SlotItemCtrl.RoomSprite("kuang"); m_Kuang.SetNativeSize(); }
         _backHome = onClickBackHome;

@@ -71,6 +71,9 @@ public partial class ToolUiCtrl : Component
         m_FiveKindEffect?.SetActive(false);
         m_BigWinEffect?.SetActive(false);
         m_BigWinEffect?.GetComponent<WinCelebration>()?.Prepare();
+        // The banners' showings are made with the screen, not with the first win that shows them.
+        if (m_BigWinEffect != null && m_BigWinEffectContent != null) _bigWinShow = new BannerShow(this, m_BigWinEffect, m_BigWinEffectContent);
+        if (m_FiveKindEffect != null && m_FiveKindEffectContent != null) _fiveKindShow = new BannerShow(this, m_FiveKindEffect, m_FiveKindEffectContent);
         m_FreeSpinTip?.SetActive(false);
         AwakeAutoSpin();
         AwakeBigBox();
