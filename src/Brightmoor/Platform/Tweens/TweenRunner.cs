@@ -22,6 +22,7 @@ public sealed class TweenRunner
     public void Reserve(int count)
     {
         for (var i = _spare.Count; i < count; i++) _spare.Push(new Tween());
+        _tweens.EnsureCapacity(_tweens.Count + count);
     }
 
     internal TweenHandle Start(Node node, TweenKind kind, object? target, Vector4 to, float seconds, Ease ease)
