@@ -33,6 +33,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     {
         BuildMachine(new Pirate2RewardClat(), _scorllStepCount);
         m_BefoLineCtrl = LineBefoCtrl.instance as Priate2BefoLineCtrl;
+        // Every cell of the window may fly to a lamp at once, shrinking and moving.
+        Node.World.Tweens.Reserve(2 * LineEvaluator.CellCount);
         _getJiangInterval = getJiangMaxIntervalTimes;
         getJiangMaxIntervalTimes = 3;
     }
