@@ -71,7 +71,8 @@ public partial class ToolUiCtrl : Component
         m_FiveKindEffect?.SetActive(false);
         m_BigWinEffect?.SetActive(false);
         m_BigWinEffect?.GetComponent<WinCelebration>()?.Prepare();
-        // The banners' showings are made with the screen, not with the first win that shows them.
+        // The banners' showings and their timers are made with the screen, not with the first win that shows them.
+        _showTimers = new SlotTimers(this, paced: true);
         if (m_BigWinEffect != null && m_BigWinEffectContent != null) _bigWinShow = new BannerShow(this, m_BigWinEffect, m_BigWinEffectContent);
         if (m_FiveKindEffect != null && m_FiveKindEffectContent != null) _fiveKindShow = new BannerShow(this, m_FiveKindEffect, m_FiveKindEffectContent);
         m_FreeSpinTip?.SetActive(false);
