@@ -76,8 +76,6 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     protected override void RealScorll()
     {
         gameState = GameState.Scrolling;
-        // The copies a win's symbols fly as are made with the first spin, not with its first win.
-        if (m_AllLines[0].m_AllItems is [var first, ..]) _flyingIcons.Prepare(first, FlyParent);
         Sound.PlaySlotsSound(SoundType.slots_spin2);
         foreach (var reel in m_AllLines) LaterInTurn(reel.posIndex * ReelDropInterval, _dropReel ??= DropReel, reel);
         CountPlay();
@@ -139,6 +137,12 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         }
         Sound.PlaySlotsSound(LampSound(playerNowLightCount));
         Later(1f, _lampLit ??= LampLit);
+    }
+
+    protected override void PrepareFlights(SlotItemCtrl cell)
+    {
+        base.PrepareFlights(cell);
+        _flyingIcons.Prepare(cell, FlyParent);
     }
 
     private Node FlyParent => ToolUiCtrl.instance?.Node ?? Node;

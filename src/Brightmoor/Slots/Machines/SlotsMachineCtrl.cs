@@ -235,6 +235,7 @@ public partial class SlotsMachineCtrl : Component
         _timers?.CancelAll();
         _reelTimers?.CancelAll();
         Spin.Open();
+        if (m_AllLines[0].m_AllItems is [var cell, ..]) PrepareFlights(cell);
         // The bet and the play it buys are kept together.
         PlayerGlobalData.WriteTogether(_takeBetAndSpin ??= () =>
         {
@@ -259,6 +260,12 @@ public partial class SlotsMachineCtrl : Component
     }
 
     private Action? _takeBetAndSpin;
+
+    /// <summary>
+    /// Makes the copies that a win's symbols fly as from a cell of the reels, unless they are made: with the first
+    /// spin, not with the first win that flies one.
+    /// </summary>
+    protected virtual void PrepareFlights(SlotItemCtrl cell) => Screen.ToolUiCtrl.instance?.PrepareFlights(cell);
 
     protected virtual bool CheckCanScorll() => SpinCycle.CanPay;
 

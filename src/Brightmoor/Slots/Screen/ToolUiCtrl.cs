@@ -167,6 +167,9 @@ public partial class ToolUiCtrl : Component
     /// <summary>A copy of a reel symbol's picture on the overlay, where the symbol stands.</summary>
     private Node? CopyIcon(SlotItemCtrl itemCtrl) => _flyingIcons.Launch(itemCtrl, Node);
 
+    /// <summary>Makes the copies that symbols fly to the pool or the map as from <paramref name="cell"/>, ahead of the first flight.</summary>
+    public void PrepareFlights(SlotItemCtrl cell) => _flyingIcons.Prepare(cell, Node);
+
     public void ShowBoundPoolAnimation(SlotItemCtrl itemCtrl)
     {
         ShowPanel(m_BoundPoolContent, m_BoundPoolShowPos);
