@@ -22,6 +22,10 @@ namespace Brightmoor.Desktop.Rendering;
 /// <para>Within a scene, a page beyond the first whose pictures have all gone undrawn for <see cref="IdleFrames"/>
 /// frames is given back too: a picture shown seldom (a big win's banner) that needed a new page does not hold it
 /// for the rest of a long session.</para>
+/// <para>Making a page costs about as much as a frame, so one empty page is kept in reserve: once a scene has
+/// settled (out of the frames of any change), a page is made if none is empty, and a page the release empties is
+/// kept as the reserve rather than unloaded. The next scene's pictures that fit no page in use, or a seldom shown
+/// picture, take it without a frame waiting for a page to be made.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
 {
@@ -47,7 +51,9 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     private bool _drawing, _wantedUploaded;
     private long _frameUploadTicks;
     private int _frame;
-    private int _sceneFrame = -1;
+    // The scene shown at the start settles like any other, so the reserve page is made once the game has started.
+    private int _sceneFrame;
+    private bool _reserveDue;
 
     public int PageCount => _pages.Count;
 
@@ -60,11 +66,20 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Pictures painted so far (a released one drawn again is painted again); for the benchmarks.</summary>
     public int Painted { get; private set; }
 
+    /// <summary>Pages with nothing on them: the reserve (at most one).</summary>
+    public int EmptyPages => _pages.Count(p => p.Packer.IsEmpty);
+
+    // A page of the usual size with nothing on it; one of a picture larger than a page is never kept empty.
+    private bool IsReserve(Page page) => page.Packer.IsEmpty && page.Packer.Width == pageSize && page.Packer.Height == pageSize;
+
     /// <summary>The bytes of the page textures.</summary>
     public long TextureBytes => _pages.Sum(p => 4L * p.Packer.Width * p.Packer.Height);
 
     /// <summary>Whether the picture for <paramref name="path"/> is on a page now (or known to have no painter).</summary>
     public bool Holds(string path) => _sprites.ContainsKey(path);
+
+    /// <summary>A copy of the names of the pictures held now, for a worker to read.</summary>
+    public IReadOnlySet<string> HeldNames() => new HashSet<string>(_sprites.Keys, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// The sprite for a path, painted and uploaded the first time; null when nobody paints it, and for a frame or
@@ -100,6 +115,11 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     {
         if (_wantedUploaded) return;
         _wantedUploaded = true;
+        if (_reserveDue)
+        {
+            _reserveDue = false;
+            if (!_pages.Exists(IsReserve)) _pages.Add(new Page(pageSize, pageSize));
+        }
         for (var i = 0; i < _wanted.Count && !OverBudget; i++)
         {
             if (!Settle(_wanted[i], out _)) continue;
@@ -157,6 +177,8 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         {
             ReleaseDrawnBefore(_sceneFrame);
             _sceneFrame = -1;
+            // Made before the next frame is drawn, not now: this frame's drawing may still be going on.
+            _reserveDue = true;
         }
         if (_frame % IdleFrames != 0) return;
         ReleaseIdlePages();
@@ -169,6 +191,8 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         for (var p = _pages.Count - 1; p >= 1; p--)
         {
             var page = _pages[p];
+            // The reserve is empty on purpose.
+            if (IsReserve(page)) continue;
             _idle.Clear();
             var drawn = false;
             foreach (var (path, sprite) in _sprites)
@@ -196,12 +220,16 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             var page = _pages.First(p => p.Texture.Id == sprite!.Texture.Id);
             var at = sprite!.Source;
             page.Packer.Free((int)at.X - Padding, (int)at.Y - Padding, (int)at.Width + 2 * Padding);
-            if (!page.Packer.IsEmpty) continue;
+        }
+        // One page left empty stays as the reserve (the first, so the pages beyond it are the ones that go); the others are unloaded.
+        var reserve = _pages.Find(IsReserve);
+        foreach (var page in _pages.Where(p => p.Packer.IsEmpty && p != reserve).ToList())
+        {
             Raylib.UnloadTexture(page.Texture);
             _pages.Remove(page);
         }
         if (released.Count == 0) return;
-        GameLog.Info($"released {released.Count} pictures of the scene left: {pagesBefore} atlas pages ({bytesBefore >> 20} MB) now {_pages.Count} ({TextureBytes >> 20} MB)");
+        GameLog.Info($"released {released.Count} pictures of the scene left: {pagesBefore} atlas pages ({bytesBefore >> 20} MB) now {_pages.Count} ({TextureBytes >> 20} MB){(EmptyPages > 0 ? ", one of them empty in reserve" : "")}");
         // What the driver held for those pictures went back to the C heap: its free pages go back to the system.
         NativeHeap.TrimSoon();
     }
