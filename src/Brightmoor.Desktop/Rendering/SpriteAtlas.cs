@@ -22,9 +22,9 @@ namespace Brightmoor.Desktop.Rendering;
 /// <para>Within a scene, a page beyond the first whose pictures have all gone undrawn for <see cref="IdleFrames"/>
 /// frames is given back too: a picture shown seldom (a big win's banner) that needed a new page does not hold it
 /// for the rest of a long session.</para>
-/// <para>Making a page costs about as much as a frame, so one empty page is kept in reserve: once a scene has
-/// settled (out of the frames of any change), a page is made if none is empty, and a page the release empties is
-/// kept as the reserve rather than unloaded. The next scene's pictures that fit no page in use, or a seldom shown
+/// <para>Making a page costs about as much as a frame, so one empty page is kept in reserve: made
+/// <see cref="FirstReserveFrame"/> frames after the first, then again whenever a scene has settled (out of the
+/// frames of any change) and none is empty; a page the release empties is kept as the reserve rather than unloaded. The next scene's pictures that fit no page in use, or a seldom shown
 /// picture, take it without a frame waiting for a page to be made.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
@@ -39,6 +39,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
 
     private readonly Dictionary<string, AtlasSprite?> _sprites = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Page> _pages = [];
+    private readonly List<Page> _byUse = [];
     private readonly List<string> _idle = [];
 
     /// <summary>The upload time a frame may spend after the first.</summary>
@@ -51,8 +52,11 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     private bool _drawing, _wantedUploaded;
     private long _frameUploadTicks;
     private int _frame;
-    // The scene shown at the start settles like any other, so the reserve page is made once the game has started.
-    private int _sceneFrame;
+    private int _sceneFrame = -1;
+
+    /// <summary>The frame after which the first reserve page is made: soon after the first frame, never in it.</summary>
+    public const int FirstReserveFrame = 30;
+
     private bool _reserveDue;
 
     public int PageCount => _pages.Count;
@@ -118,7 +122,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         if (_reserveDue)
         {
             _reserveDue = false;
-            if (!_pages.Exists(IsReserve)) _pages.Add(new Page(pageSize, pageSize));
+            if (!_pages.Exists(IsReserve)) AddPage(pageSize, pageSize, "in reserve");
         }
         for (var i = 0; i < _wanted.Count && !OverBudget; i++)
         {
@@ -172,6 +176,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     {
         _drawing = _wantedUploaded = false;
         _frame++;
+        _reserveDue |= _frame == FirstReserveFrame;
         _frameUploadTicks = 0;
         if (_sceneFrame >= 0 && _frame - _sceneFrame >= SettleFrames)
         {
@@ -244,17 +249,29 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         int w = bitmap.Width + 2 * Padding, h = bitmap.Height + 2 * Padding;
         Page? page = null;
         int x = 0, y = 0;
-        foreach (var p in _pages)
+        // The fullest page first, so the pages of pictures that come and go with scenes empty out and are given back.
+        _byUse.Clear();
+        _byUse.AddRange(_pages);
+        _byUse.Sort(static (a, b) => b.Packer.UsedArea.CompareTo(a.Packer.UsedArea));
+        foreach (var p in _byUse)
             if (p.Packer.TryPlace(w, h, out x, out y)) { page = p; break; }
         if (page == null)
         {
-            page = new Page(Math.Max(pageSize, w), Math.Max(pageSize, h));
-            _pages.Add(page);
+            page = AddPage(Math.Max(pageSize, w), Math.Max(pageSize, h), "for " + path);
             if (!page.Packer.TryPlace(w, h, out x, out y)) return null;
         }
         Upload(page.Texture, x, y, bitmap);
         var source = new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height);
         return new AtlasSprite(page.Texture, source, bitmap);
+    }
+
+    private Page AddPage(int width, int height, string why)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var page = new Page(width, height);
+        _pages.Add(page);
+        GameLog.Info($"atlas page made {why} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms: {_pages.Count} pages ({TextureBytes >> 20} MB) now");
+        return page;
     }
 
     private static unsafe void Upload(Texture2D texture, int x, int y, SpriteBitmap bitmap)
