@@ -24,8 +24,9 @@ namespace Brightmoor.Desktop.Rendering;
 /// for the rest of a long session.</para>
 /// <para>Making a page costs about as much as a frame, so one empty page is kept in reserve: made
 /// <see cref="FirstReserveFrame"/> frames after the first, then again whenever a scene has settled (out of the
-/// frames of any change) and none is empty; a page the release empties is kept as the reserve rather than unloaded. The next scene's pictures that fit no page in use, or a seldom shown
-/// picture, take it without a frame waiting for a page to be made.</para>
+/// frames of any change) and none is empty; a page the release empties is kept as the reserve rather than
+/// unloaded. The next scene's pictures that fit no page in use, or a seldom shown picture, take it without a frame
+/// waiting for a page to be made. Pictures go onto the fullest page they fit, so the reserve is taken last.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
 {
@@ -226,7 +227,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             var at = sprite!.Source;
             page.Packer.Free((int)at.X - Padding, (int)at.Y - Padding, (int)at.Width + 2 * Padding);
         }
-        // One page left empty stays as the reserve (the first, so the pages beyond it are the ones that go); the others are unloaded.
+        // One page left empty stays as the reserve; the others are unloaded.
         var reserve = _pages.Find(IsReserve);
         foreach (var page in _pages.Where(p => p.Packer.IsEmpty && p != reserve).ToList())
         {

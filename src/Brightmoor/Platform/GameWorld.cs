@@ -287,7 +287,7 @@ public sealed class GameWorld
     private void StageAhead(string name)
     {
         if (_staged == null && PrefabLibrary.AlreadyRead("Scenes/" + name) is { } scene) _staged = new StagedScene(name, scene, this);
-        if (_staged?.BuildNext() != true) _screensAhead.BuildNext();
+        if (_staged is { } staged && !staged.BuildNext()) _screensAhead.BuildNext();
     }
 
     /// <summary>A scene's roots built ahead of its coming in, unwoken, under a node outside the tree.</summary>
