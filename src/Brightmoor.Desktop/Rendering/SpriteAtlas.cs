@@ -22,8 +22,8 @@ namespace Brightmoor.Desktop.Rendering;
 /// <para>Within a scene, a page beyond the first whose pictures have all gone undrawn for <see cref="IdleFrames"/>
 /// frames is given back too: a picture shown seldom (a big win's banner) that needed a new page does not hold it
 /// for the rest of a long session.</para>
-/// <para>Making a page costs about as much as a frame, so one empty page is kept in reserve: made
-/// <see cref="FirstReserveFrame"/> frames after the first, then again whenever a scene has settled (out of the
+/// <para>Making a page costs about as much as a frame, so one empty page is kept in reserve: made when the game
+/// asks (<see cref="MakeReserveAfter"/>, soon after its first frame), then again whenever a scene has settled (out of the
 /// frames of any change) and none is empty; a page the release empties is kept as the reserve rather than
 /// unloaded. The next scene's pictures that fit no page in use, or a seldom shown picture, take it without a frame
 /// waiting for a page to be made. Pictures go onto the fullest page they fit, so the reserve is taken last.</para>
@@ -55,10 +55,8 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     private int _frame;
     private int _sceneFrame = -1;
 
-    /// <summary>The frame after which the first reserve page is made: soon after the first frame, never in it.</summary>
-    public const int FirstReserveFrame = 30;
-
     private bool _reserveDue;
+    private int _reserveAt = -1;
 
     public int PageCount => _pages.Count;
 
@@ -169,6 +167,9 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         return true;
     }
 
+    /// <summary>Has a reserve page made once <paramref name="frames"/> more frames are drawn, if none is empty then.</summary>
+    public void MakeReserveAfter(int frames) => _reserveAt = _frame + Math.Max(1, frames);
+
     /// <summary>A new scene is shown: once it has drawn <see cref="SettleFrames"/> frames, what it did not draw is released.</summary>
     public void SceneChanged() => _sceneFrame = _frame;
 
@@ -177,7 +178,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     {
         _drawing = _wantedUploaded = false;
         _frame++;
-        _reserveDue |= _frame == FirstReserveFrame;
+        _reserveDue |= _frame == _reserveAt;
         _frameUploadTicks = 0;
         if (_sceneFrame >= 0 && _frame - _sceneFrame >= SettleFrames)
         {

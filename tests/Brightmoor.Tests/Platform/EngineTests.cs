@@ -197,6 +197,8 @@ public class EngineTests
                   { "name": "Hidden", "active": false, "components": [ { "type": "Image" } ] } ] }
                 """));
         var screen = Brightmoor.Platform.Prefabs.PrefabLibrary.Load("Prefabs/Panel")!;
+        // The window has the scene's file read on a worker as it is asked for; it is staged once read.
+        Brightmoor.Platform.Prefabs.PrefabLibrary.Load("Scenes/Next");
         var held = 3;
         host.World.SceneReady = _ => held-- <= 0;
         host.World.SceneRequested += _ => host.World.BuildAhead(screen);
