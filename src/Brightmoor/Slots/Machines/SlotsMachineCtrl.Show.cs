@@ -191,6 +191,7 @@ public partial class SlotsMachineCtrl
             m_RewardLineParent.GetChild(i).GetComponent<Polyline>()?.Points.EnsureCapacity(LineEvaluator.ReelCount + 2);
         return _lineCopies;
     }
+
     private static readonly string[] s_LineNumbers = [.. Enumerable.Range(1, 64).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     private static string LineNumber(int index) =>
