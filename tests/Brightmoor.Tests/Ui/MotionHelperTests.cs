@@ -144,7 +144,7 @@ public sealed class MotionHelperTests
         Assert.Empty(calls);
         _host.Run(0.1f);
         Assert.Equal(["second:5,000"], calls);
-        Assert.Null(node.GetComponent<TextNumberLerp>());
+        Assert.False(node.GetComponent<TextNumberLerp>()!.IsCounting);
     }
 
     [Theory]
