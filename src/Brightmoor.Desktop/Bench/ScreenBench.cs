@@ -48,8 +48,9 @@ public static class ScreenBench
     /// </summary>
     /// <paramref name="InPlay"/> says whether the screen is the one measured: the frames between two bingo rounds,
     /// while the player goes on to the next, are not counted. <paramref name="WarmUp"/> is in frames.
+    /// <paramref name="Close"/> puts away what the screen was opened on once it is measured (a profile on disk).
     public sealed record Screen(string Name, Func<HeadlessHost> Open, Action<HeadlessHost>? Play = null, string? Unit = null,
-        Func<long>? Count = null, Func<bool>? InPlay = null, int WarmUp = WarmUpFrames);
+        Func<long>? Count = null, Func<bool>? InPlay = null, int WarmUp = WarmUpFrames, Action<HeadlessHost>? Close = null);
 
     /// <summary>The most frames in a row a screen may spend out of play before the bench gives up on it.</summary>
     public const int MaxFramesOutOfPlay = 60 * 60;
@@ -63,6 +64,8 @@ public static class ScreenBench
         new("lobby", OpenLobby),
         new("slot room 1, idle", () => OpenRoom(GamePalyType.Pirate)),
         new("slot room 1, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate)), KeepAutoSpinning, "spins", SpinsPlayed),
+        new("slot room 1, auto-spin, profile on disk", () => AutoSpin(OpenRoom(GamePalyType.Pirate, BenchProfile.Open())), KeepAutoSpinning, "spins", SpinsPlayed,
+            Close: BenchProfile.Close),
         new("slot room 2, idle", () => OpenRoom(GamePalyType.Pirate2)),
         new("slot room 2, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate2)), KeepAutoSpinning, "spins", SpinsPlayed),
         new("slot room 3, idle", () => OpenRoom(GamePalyType.pirate3)),
@@ -82,11 +85,11 @@ public static class ScreenBench
         {
             RenderSounds();
             output.WriteLine($"screen bench: the real screens headless, {frames} frames of 1/60 s each after {WarmUpFrames} warm-up ({BingoWarmUpFrames} for bingo)");
-            output.WriteLine($"  {"screen",-26} {"bytes/frame",12} {"step ms (mean)",15} {"step ms (median)",17}  played");
+            output.WriteLine($"  {"screen",-40} {"bytes/frame",12} {"step ms (mean)",15} {"step ms (median)",17}  played");
             foreach (var screen in Screens)
             {
                 var r = Measure(screen, frames);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-26} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000}  {(screen.Unit == null ? "" : $"{r.Happened} {screen.Unit}")}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-40} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000}  {(screen.Unit == null ? "" : $"{r.Happened} {screen.Unit}")}"));
             }
             output.WriteLine("  (bytes: managed allocations on the game's thread during the frames; step: input, tweens, components, timers)");
         }
@@ -105,10 +108,16 @@ public static class ScreenBench
         foreach (var path in SynthesizedSounds.Paths) SoundBank.Synthesized(path);
     }
 
-    /// <summary>Opens the screen, warms it up, and measures <paramref name="frames"/> frames.</summary>
+    /// <summary>Opens the screen, warms it up, measures <paramref name="frames"/> frames, and closes it.</summary>
     public static Result Measure(Screen screen, int frames)
     {
         var host = screen.Open();
+        try { return Measure(screen, host, frames); }
+        finally { screen.Close?.Invoke(host); }
+    }
+
+    private static Result Measure(Screen screen, HeadlessHost host, int frames)
+    {
         for (var i = 0; i < screen.WarmUp; i++)
         {
             screen.Play?.Invoke(host);
@@ -157,9 +166,10 @@ public static class ScreenBench
         return host;
     }
 
-    private static HeadlessHost OpenRoom(GamePalyType type)
+    /// <summary>A slot room on a fresh profile: in memory, or <paramref name="store"/>.</summary>
+    private static HeadlessHost OpenRoom(GamePalyType type, IPreferenceStore? store = null)
     {
-        var host = HeadlessHost.Start(scene: null);
+        var host = HeadlessHost.Start(scene: null, store: store);
         host.Context.Store.SetInt("isAcceptPrivateKey", 1);
         PlayerGlobalData.PlayerCoinCount = 100_000_000;
         PlayerGlobalData.gameNowPlayLevel = 2;

@@ -67,6 +67,12 @@ public static class ScreenDrawBench
     private static Result Measure(ScreenBench.Screen screen, int frames, int drawnWarmUp, DesktopWindow window, SpriteAtlas atlas, TreeRenderer renderer)
     {
         var host = screen.Open();
+        try { return Measure(screen, host, frames, drawnWarmUp, window, renderer, atlas); }
+        finally { screen.Close?.Invoke(host); }
+    }
+
+    private static Result Measure(ScreenBench.Screen screen, HeadlessHost host, int frames, int drawnWarmUp, DesktopWindow window, TreeRenderer renderer, SpriteAtlas atlas)
+    {
         for (var i = 0; i < screen.WarmUp; i++)
         {
             screen.Play?.Invoke(host);

@@ -15,6 +15,7 @@ public sealed class OpeningStore(Task<IPreferenceStore> opening) : IPreferenceSt
     public void SetInt(string key, int value) => Opened.SetInt(key, value);
     public string GetString(string key, string defaultValue = "") => Opened.GetString(key, defaultValue);
     public void SetString(string key, string value) => Opened.SetString(key, value);
+    public void SetText(string key, ReadOnlySpan<char> value) => Opened.SetText(key, value);
     public bool HasKey(string key) => Opened.HasKey(key);
     public void DeleteKey(string key) => Opened.DeleteKey(key);
     public void Save() => Opened.Save();

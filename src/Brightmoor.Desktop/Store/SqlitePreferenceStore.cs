@@ -7,18 +7,18 @@ namespace Brightmoor.Desktop.Store;
 /// <summary>
 /// The player's profile in one SQLite file: table <c>prefs(key TEXT PRIMARY KEY, value)</c>, integers stored as
 /// INTEGER and texts as TEXT, WAL journal, every write committed before the call returns. Values are also held in
-/// memory, so reads never touch the disk. A write the disk refuses is logged once and kept in memory.
+/// memory, so reads never touch the disk. A write the disk refuses is logged once and kept in memory. Writes go
+/// through statements prepared once (<see cref="ProfileWrites"/>), so a number or a text written again and again
+/// costs no managed memory.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     private readonly SqliteConnection _db;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey, _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
+    private readonly ProfileWrites _writes;
+    // A key's number as a box of the store's own, or its text as a HeldText.
     private readonly Dictionary<string, object> _values;
     private bool _writeFailureLogged;
-    private SqliteTransaction? _together;
+    private bool _together;
 
     public string FilePath { get; }
 
@@ -27,13 +27,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         FilePath = path;
         _db = db;
         _values = values;
-        _upsert = db.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Text);
-        _delete = db.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _writes = new ProfileWrites(db.Handle!);
     }
 
     /// <summary>
@@ -59,6 +53,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ProfileShape.Ensure(connection);
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=NORMAL");
+            // The writes go past the connection's commands, which wait out another process's lock: so do they.
+            Execute(connection, "PRAGMA busy_timeout=30000");
             return new SqlitePreferenceStore(full, connection, ReadAll(connection));
         }
         catch (SqliteException e) when (IsDamage(e))
@@ -87,7 +83,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (reader.IsDBNull(0)) continue;
             var key = reader.GetString(0);
             var kind = reader.GetString(2);
-            if (kind == "text") values[key] = reader.GetString(1);
+            if (kind == "text" && reader.GetString(1) is var text) values[key] = new HeldText(text, text);
             else if (kind == "integer" && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue and var number) values[key] = (int)number;
             // The game writes only 32-bit whole numbers and texts: anything else was put there by something else.
             else GameLog.Warn($"profile: the stored value of '{key}' ({kind}) is not one the game writes; it reads as its default");
@@ -97,7 +93,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is HeldText t ? t.Value : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -107,74 +103,73 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (i == value) return;
             // Each key's number lives in one box of the store's own, written over in place: a counter written again
-            // and again (coins, a round's records) boxes nothing. The box is the cache's and the command's value only.
+            // and again (coins, a round's records) boxes nothing.
             Unsafe.Unbox<int>(held) = value;
         }
-        else _values[key] = held = value;
-        Write(key, held, SqliteType.Integer);
+        else _values[key] = value;
+        LogIfFailed(key, _writes.Put(key, value));
     }
 
     public void SetString(string key, string value)
     {
         value ??= "";
-        if (_values.TryGetValue(key, out var old) && old is string s && s == value) return;
-        _values[key] = value;
-        Write(key, value, SqliteType.Text);
+        Put(key, value, value);
+    }
+
+    public void SetText(string key, ReadOnlySpan<char> value) => Put(key, value, null);
+
+    private void Put(string key, ReadOnlySpan<char> value, string? asString)
+    {
+        if (_values.TryGetValue(key, out var held) && held is HeldText text)
+        {
+            if (!text.Set(value, asString)) return;
+        }
+        else _values[key] = new HeldText(value, asString);
+        LogIfFailed(key, _writes.Put(key, value));
     }
 
     public void DeleteKey(string key)
     {
         if (!_values.Remove(key)) return;
-        _deleteKey.Value = key;
-        Run(_delete, key);
-    }
-
-    private void Write(string key, object value, SqliteType type)
-    {
-        _upsertKey.Value = key;
-        _upsertValue.SqliteType = type;
-        _upsertValue.Value = value;
-        Run(_upsert, key);
+        LogIfFailed(key, _writes.Delete(key));
     }
 
     public void WriteTogether(Action writes)
     {
-        if (_together != null)
+        if (_together)
         {
             writes();
             return;
         }
-        try { _together = _db.BeginTransaction(); }
-        catch (SqliteException e)
+        if (_writes.Begin() is { } refused)
         {
-            LogWriteFailure("a group of writes", e);
+            LogWriteFailure("a group of writes", refused);
             writes();
             return;
         }
-        _upsert.Transaction = _delete.Transaction = _together;
+        _together = true;
         try { writes(); }
         finally
         {
-            var group = _together;
-            _together = null;
-            _upsert.Transaction = _delete.Transaction = null;
-            try { group.Commit(); }
-            catch (SqliteException e) { LogWriteFailure("a group of writes", e); }
-            group.Dispose();
+            _together = false;
+            if (_writes.Commit() is { } failed)
+            {
+                LogWriteFailure("a group of writes", failed);
+                _writes.RollbackIfOpen();
+            }
         }
     }
 
-    private void Run(SqliteCommand command, string key)
+    private void LogIfFailed(string key, string? failure)
     {
-        try { command.ExecuteNonQuery(); }
-        catch (SqliteException e) { LogWriteFailure($"'{key}'", e); }
+        if (failure != null) LogWriteFailure($"'{key}'", failure);
     }
 
-    private void LogWriteFailure(string what, SqliteException e)
+    private void LogWriteFailure(string what, string failure)
     {
         if (_writeFailureLogged) return;
         _writeFailureLogged = true;
-        GameLog.Error($"profile {FilePath}: writing {what} failed ({e.Message}); this session's changes may not be kept");
+        GameLog.Error($"profile {FilePath}: writing {what} failed ({failure}); this session's changes may not be kept");
     }
 
     /// <summary>Folds the journal back into the database file; every write is already committed.</summary>
@@ -186,8 +181,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void Dispose()
     {
-        _upsert.Dispose();
-        _delete.Dispose();
+        _writes.Dispose();
         _db.Dispose();
     }
 

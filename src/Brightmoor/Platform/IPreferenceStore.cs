@@ -5,8 +5,17 @@ public interface IPreferenceStore
 {
     int GetInt(string key, int defaultValue = 0);
     void SetInt(string key, int value);
+    /// <summary>The text under <paramref name="key"/>; a text written from characters is made a string when first read.</summary>
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Writes the text <paramref name="value"/> from its characters, which the store does not keep: a caller can
+    /// build it in a buffer of its own and fill that again for the next write. A text the key holds already is
+    /// not written again. A store that keeps only strings makes one.
+    /// </summary>
+    void SetText(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
     bool HasKey(string key);
     void DeleteKey(string key);
     /// <summary>Flushes anything pending; called on quit.</summary>

@@ -63,6 +63,33 @@ public class InventoryTests
         Assert.Equal(0, PlayerDataMannager.GetToolsCount(ItemType.Bingo));
     }
 
+    /// <summary>
+    /// Using a power-up stores the inventory again in the form it was read, members the game does not know
+    /// included, and costs no managed memory once it has been stored (the quietest of three runs).
+    /// </summary>
+    [Fact]
+    public void UsingAPowerUpRewritesTheInventoryAsItWasStoredWithoutAllocating()
+    {
+        Fresh("{\"Bingo\":5,\"Box\":3.5,\"Käpt'n\":\"Flint & Co\",\"AddTime\":1}");
+        PlayerDataMannager.ChangeToolsCount(ItemType.Bingo, -1, true);
+        PlayerDataMannager.ChangeToolsCount(ItemType.AddTime, 1, true);
+        Assert.Equal("{\"Bingo\":4,\"Box\":3.5,\"Käpt'n\":\"Flint & Co\",\"AddTime\":2}", PlayerDataMannager.PlayerGameToolsData);
+
+        long Use()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                PlayerDataMannager.ChangeToolsCount(ItemType.Bingo, -1, true);
+                PlayerDataMannager.ChangeToolsCount(ItemType.Bingo, 1, true);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Use();
+        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => Use()));
+        Assert.Equal(4, PlayerDataMannager.GetToolsCount(ItemType.Bingo));
+    }
+
     [Fact]
     public void ToolKeysMapBothWaysAndOnlyExactly()
     {

@@ -25,7 +25,8 @@ public class ScreenAllocationTests
 
     /// <summary>
     /// A bingo round, daubed ball after ball with its bingos, marks and floating figures, allocates nothing in a
-    /// frame. The player holds no power-ups here: using one writes the inventory, a text of its own.
+    /// frame. The player holds no power-ups here: what one sets off when it fires still allocates (storing the
+    /// inventory it leaves does not).
     /// </summary>
     [Fact]
     public void A_bingo_round_in_play_allocates_nothing_in_a_frame()

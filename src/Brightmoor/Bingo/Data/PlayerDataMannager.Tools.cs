@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brightmoor.Foundation.Json;
 using Brightmoor.Platform;
 
@@ -9,6 +10,9 @@ public static partial class PlayerDataMannager
     public static readonly string PlayerGameToolsDataKey = "PlayerGameToolsData";
     private const string NoToolKey = "NULL";
     private const int FreshToolCount = 2;
+
+    /// <summary>Where the inventory's text is written each time it is stored.</summary>
+    private static readonly ContextPart<JsonTextBuffer> ToolsText = new();
 
     public static Dictionary<string, object?>? ToolsData { get => B.ToolsData; set => B.ToolsData = value; }
 
@@ -87,13 +91,20 @@ public static partial class PlayerDataMannager
         var current = GetToolsCount(type);
         if (current == -1) return;
         var sum = (long)current + count;
-        LoadedTools[ToolsTypeToKey(type)] = sum < 0 ? 0L : Math.Min(sum, int.MaxValue);
+        var counted = sum < 0 ? 0L : Math.Min(sum, int.MaxValue);
+        var tools = LoadedTools;
+        var key = ToolsTypeToKey(type);
+        // A count the inventory holds as a whole number is written over in its box: each box is the inventory's own
+        // (decoded or made fresh per tool), so using a power-up boxes nothing.
+        if (tools.TryGetValue(key, out var held) && held is long) Unsafe.Unbox<long>(held) = counted;
+        else tools[key] = counted;
         if (isSave) SaveToolsData();
     }
 
+    /// <summary>Stores the inventory as its JSON text, written from characters.</summary>
     public static void SaveToolsData()
     {
-        PlayerGameToolsData = LoadedTools.ToJson();
+        GameContext.Current.Store.SetText(PlayerGameToolsDataKey, ToolsText.Current.Write(LoadedTools));
         B.ToolsSaved = true;
     }
 

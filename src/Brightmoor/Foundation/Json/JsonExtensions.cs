@@ -15,7 +15,7 @@ namespace Brightmoor.Foundation.Json;
 public static class JsonExtensions
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-    private static readonly JsonWriterOptions CompactWriter = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    internal static readonly JsonWriterOptions CompactWriter = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonWriterOptions IndentedWriter = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = true };
 
     /// <summary>The decoded object, or an empty map when the text is not JSON or its top value is not an object.</summary>
@@ -141,7 +141,7 @@ public static class JsonExtensions
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static void WriteValue(Utf8JsonWriter w, object? value, bool sortKey)
+    internal static void WriteValue(Utf8JsonWriter w, object? value, bool sortKey)
     {
         switch (value)
         {
@@ -158,6 +158,12 @@ public static class JsonExtensions
             case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
             case decimal m: w.WriteNumberValue(m); break;
             case float or double: w.WriteNullValue(); break;
+            case Dictionary<string, object?> members when !sortKey:
+                // The game's own maps, in their order, written without copying their members out first.
+                w.WriteStartObject();
+                foreach (var (name, member) in members) WriteMember(w, name, member, sortKey);
+                w.WriteEndObject();
+                break;
             case IDictionary map: WriteMap(w, map, sortKey); break;
             case IEnumerable items:
                 w.WriteStartArray();
@@ -175,12 +181,14 @@ public static class JsonExtensions
             entries.Add(new(System.Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "", entry.Value));
         if (sortKey) entries.Sort(static (x, y) => string.CompareOrdinal(x.Key, y.Key));
         w.WriteStartObject();
-        foreach (var (name, value) in entries)
-        {
-            w.WritePropertyName(name);
-            WriteValue(w, value, sortKey);
-        }
+        foreach (var (name, value) in entries) WriteMember(w, name, value, sortKey);
         w.WriteEndObject();
+    }
+
+    private static void WriteMember(Utf8JsonWriter w, string name, object? value, bool sortKey)
+    {
+        w.WritePropertyName(name);
+        WriteValue(w, value, sortKey);
     }
 
     private static string Describe(object? value) => value switch

@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json.Nodes;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
@@ -53,7 +53,7 @@ public sealed class SpinHistory
     private readonly Dictionary<int, string> _keys = [];
     private readonly Dictionary<int, SpinSession> _sessions = [];
     private readonly List<WinLine> _triggers = [];
-    private readonly StringBuilder _text = new();
+    private readonly ArrayBufferWriter<char> _text = new(1024);
 
     /// <summary>The stake of the spin now playing, set when its bet is taken.</summary>
     private long _stake;
@@ -102,16 +102,35 @@ public sealed class SpinHistory
         StoredList.MakeRoom(spins, Kept);
         spins.Add(spin);
         Session(room).Add(spin);
-        // Written by hand into one kept buffer: a spin costs the stored text and nothing else.
-        _text.Clear().Append('[');
+        // Written by hand into one kept buffer, and stored from its characters: a spin costs nothing once it is big enough.
+        _text.ResetWrittenCount();
+        Put('[');
         for (var i = 0; i < spins.Count; i++)
         {
             var s = spins[i];
-            if (i > 0) _text.Append(',');
-            _text.Append('[').Append(s.Bet).Append(',').Append(s.Win).Append(',').Append((int)s.Feature).Append(']');
+            if (i > 0) Put(',');
+            Put('[');
+            Put(s.Bet);
+            Put(',');
+            Put(s.Win);
+            Put(',');
+            Put((int)s.Feature);
+            Put(']');
         }
-        _text.Append(']');
-        Store.SetString(Key(room), _text.ToString());
+        Put(']');
+        Store.SetText(Key(room), _text.WrittenSpan);
+    }
+
+    private void Put(char c)
+    {
+        _text.GetSpan(1)[0] = c;
+        _text.Advance(1);
+    }
+
+    private void Put(long number)
+    {
+        number.TryFormat(_text.GetSpan(20), out var n, default, CultureInfo.InvariantCulture);
+        _text.Advance(n);
     }
 
     private string Key(int room)
