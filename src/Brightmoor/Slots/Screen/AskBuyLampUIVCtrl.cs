@@ -92,10 +92,18 @@ public sealed class AskBuyLampUIVCtrl : Component
         _isYes = false;
         if (_isAskAgin != null) _isAskAgin.isOn = _askAgainAtFirst;
         if (_content != null) JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, 0.3f);
-        if (_lampCount != null) _lampCount.Text = playerNowLightCount.ToString(CultureInfo.InvariantCulture);
-        if (_useGemsCount != null) _useGemsCount.Text = Price.ToString(CultureInfo.InvariantCulture);
+        ShowNumber(_lampCount, playerNowLightCount);
+        ShowNumber(_useGemsCount, Price);
         // Automatic play does not spend gems: an unanswered offer is declined.
         _timers.ChooseIfUnanswered(_no!);
+    }
+
+    private static void ShowNumber(Label? label, int number)
+    {
+        if (label == null) return;
+        Span<char> text = stackalloc char[11];
+        number.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
+        label.SetText(text[..n]);
     }
 
     public void OnClickYes()
