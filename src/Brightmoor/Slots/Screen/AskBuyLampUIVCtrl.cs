@@ -90,7 +90,7 @@ public sealed class AskBuyLampUIVCtrl : Component
     {
         _closer.Reopen();
         _isYes = false;
-        if (_isAskAgin != null) _isAskAgin.isOn = _askAgainAtFirst;
+        _isAskAgin?.SetIsOnWithoutNotify(_askAgainAtFirst);
         if (_content != null) JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, 0.3f);
         ShowNumber(_lampCount, playerNowLightCount);
         ShowNumber(_useGemsCount, Price);
