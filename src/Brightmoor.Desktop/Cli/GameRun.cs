@@ -89,6 +89,8 @@ public static class GameRun
         }
         finally
         {
+            // The scene is not left on the way out: what it keeps for show is written now.
+            context.World.Close();
             context.Store.Save();
             (context.Store as IDisposable)?.Dispose();
             GameLog.Info("game closed");

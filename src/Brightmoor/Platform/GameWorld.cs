@@ -34,6 +34,25 @@ public sealed class GameWorld
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Raised once as the host ends the game (the window closed, a quit), before the profile's last save: what the
+    /// scene keeps in memory for show, and writes when it is left, is written then, as no scene is left on the way out.
+    /// </summary>
+    public event Action? Closing;
+
+    /// <summary>The host ends the game: raises <see cref="Closing"/> once, a fault in one listener logged and the others still called.</summary>
+    public void Close()
+    {
+        var closing = Closing;
+        Closing = null;
+        if (closing == null) return;
+        foreach (var listener in closing.GetInvocationList())
+        {
+            try { ((Action)listener)(); }
+            catch (Exception e) { GameLog.Error($"closing the game: {e}"); }
+        }
+    }
+
     /// <summary>Raised after a scene has been loaded (its name).</summary>
     public event Action<string>? SceneLoaded;
 

@@ -98,6 +98,9 @@ public sealed class HeadlessHost
 
     public float Time => _clock.Time;
 
+    /// <summary>Ends the game as the desktop does when its window closes or it quits (the store is the caller's to close).</summary>
+    public void Close() => World.Close();
+
     /// <summary>Advances one frame of <paramref name="seconds"/>.</summary>
     public void Step(float seconds = FrameSeconds)
     {

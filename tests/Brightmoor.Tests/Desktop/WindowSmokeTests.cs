@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Brightmoor.Desktop.Boot;
 using Brightmoor.Desktop.Store;
 using Brightmoor.Desktop.Window;
+using Brightmoor.Foundation.Json;
 using Brightmoor.Tests.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -280,6 +281,28 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         Assert.True(run.ExitCode == 3, run.Describe());
         Assert.Contains("Canvas/UIRoot/NoSuchButton", run.Stderr);
         Assert.Contains("line 2", run.Stderr);
+    }
+
+    [SkippableFact]
+    public void Quitting_in_a_slot_room_writes_its_jackpot_as_it_has_grown()
+    {
+        // The first room's jackpot stands at 1,000; it grows every second while the room is open, with no spin.
+        var profile = Path.Combine(_home, "jackpot.db");
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetInt("isAcceptPrivateKey", 1);
+            store.SetInt("PlayerGameRateState", 2);
+            store.SetString("slotsPlayerJackPotCount", "{\"2\":1000}");
+        }
+        var script = Path.Combine(_home, "jackpot.txt");
+        File.WriteAllText(script, "wait 2.5\nclick Page/Tile2\nwait 5\nquit\n");
+
+        var run = RunGame("--script", script, "--profile", profile);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        using var reopened = SqlitePreferenceStore.OpenFile(profile);
+        var jackpot = reopened.GetString("slotsPlayerJackPotCount").HashtableFromJson()["2"];
+        Assert.True(Convert.ToInt64(jackpot, System.Globalization.CultureInfo.InvariantCulture) > 1000, $"the jackpot stored on quitting is {jackpot}\n{run.Describe()}");
     }
 
     [SkippableFact]

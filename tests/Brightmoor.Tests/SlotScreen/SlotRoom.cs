@@ -7,10 +7,14 @@ namespace Brightmoor.Tests.SlotScreen;
 /// <summary>Opens a slot room as the lobby's tile would, on a fresh profile.</summary>
 internal static class SlotRoom
 {
-    /// <summary><paramref name="setup"/> runs on the fresh profile before the room opens (to store what an older profile holds).</summary>
-    public static HeadlessHost Open(int room = 2, int coins = 100_000, int seed = 1, GamePalyType type = GamePalyType.Pirate2, Action<HeadlessHost>? setup = null)
+    /// <summary>
+    /// <paramref name="setup"/> runs on the fresh profile before the room opens (to store what an older profile holds);
+    /// <paramref name="store"/> is a profile of the test's own instead of a fresh one in memory.
+    /// </summary>
+    public static HeadlessHost Open(int room = 2, int coins = 100_000, int seed = 1, GamePalyType type = GamePalyType.Pirate2, Action<HeadlessHost>? setup = null,
+        IPreferenceStore? store = null)
     {
-        var host = HeadlessHost.Start(scene: null, seed: seed);
+        var host = HeadlessHost.Start(scene: null, seed: seed, store: store);
         setup?.Invoke(host);
         PlayerGlobalData.PlayerCoinCount = coins;
         PlayerGlobalData.gameNowPlayLevel = room;

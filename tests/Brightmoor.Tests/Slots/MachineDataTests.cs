@@ -59,6 +59,55 @@ public class MachineDataTests
     }
 
     [Theory]
+    // An existing table: machine 5's value changes, the others' members stay as they were stored.
+    [InlineData("""{"2":4,"5":1}""", 4L, """{"2":4,"5":2}""")]
+    [InlineData("""{"4":"three","5":7,"6":2.5}""", null, """{"4":"three","5":2,"6":2.5}""")]
+    [InlineData("", null, """{"5":2}""")]
+    public void A_stored_table_reads_as_it_was_and_a_change_rewrites_only_its_machine(string stored, long? machine2, string written)
+    {
+        _store.SetString(playerNowGetMapCountKey, stored);
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        Assert.Equal(machine2 ?? 0, playerNowGetMapCount);
+        PlayerGlobalData.gameNowPlayLevel = 5;
+        playerNowGetMapCount = 2;
+        Assert.Equal(written, _store.GetString(playerNowGetMapCountKey));
+
+        // What was written reads back the same in the next session.
+        SlotFixture.Install().SetString(playerNowGetMapCountKey, written);
+        PlayerGlobalData.gameNowPlayLevel = 5;
+        Assert.Equal(2, playerNowGetMapCount);
+    }
+
+    [Fact]
+    public void Grown_figures_are_kept_in_memory_until_written_together_and_read_back_in_64_bits()
+    {
+        _store.SetString(playerJackPotCoinCountKey, """{"2":5000000000}""");
+        var stored = _store.WriteCount;
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        GrowJackpot(10);
+        GrowPoolCoins(300);
+        PlayerGlobalData.gameNowPlayLevel = 3;
+        GrowJackpot(7);
+        Assert.Equal(7, playerJackPotCoinCount);
+        Assert.Equal(stored, _store.WriteCount);
+
+        WriteShownFigures();
+        Assert.Equal("""{"2":5000000010,"3":7}""", _store.GetString(playerJackPotCoinCountKey));
+        Assert.Equal("""{"2":300}""", _store.GetString(PlayerGameCoinForDiamonKey));
+        var writes = _store.WriteCount;
+        WriteShownFigures();
+        Assert.Equal(writes, _store.WriteCount);
+
+        // A pool grows no further than its 32-bit end; the jackpot reads back whole in the next session.
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        GrowPoolCoins(long.MaxValue);
+        Assert.Equal(int.MaxValue, PlayerGameCoinForDiamon);
+        SlotFixture.Install().SetString(playerJackPotCoinCountKey, _store.GetString(playerJackPotCoinCountKey));
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        Assert.Equal(5_000_000_010, playerJackPotCoinCount);
+    }
+
+    [Theory]
     [InlineData("[1,2,3]")]
     [InlineData("not json")]
     [InlineData("42")]

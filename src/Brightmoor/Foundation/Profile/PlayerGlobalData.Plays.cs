@@ -43,6 +43,13 @@ public static partial class PlayerGlobalData
     public static bool LevelUpIfDue()
     {
         if (!IsLevelUpDue) return false;
+        RaiseLevel();
+        return true;
+    }
+
+    // Apart from the check, which runs after every play: the writes kept together are made only for a level-up.
+    private static void RaiseLevel()
+    {
         var plays = PlayCount;
         var level = Saturating.Add(PlayerCurrentLevel, 1);
         var coins = 0;
@@ -53,7 +60,6 @@ public static partial class PlayerGlobalData
             coins = Credit(GetLevelUpReward(level), false, $"level {level}");
         });
         P.LeveledUp?.Invoke(new LevelUp(level, coins));
-        return true;
     }
 }
 

@@ -20,10 +20,10 @@ public static class PlayerLevelUp
             callback?.Invoke(false);
             return;
         }
-        void Finish()
-        {
-            callback?.Invoke(true);
-        }
-        SingleObject<SchudleManger>.instance.Schudle(Finish, LevelUpShowTime, false, 0);
+        AnswerAfterShow(callback);
     }
+
+    // Apart from the check, which runs after every spin: the call it schedules is made only for a level-up.
+    private static void AnswerAfterShow(Action<bool>? callback) =>
+        SingleObject<SchudleManger>.instance.Schudle(() => callback?.Invoke(true), LevelUpShowTime, false, 0);
 }

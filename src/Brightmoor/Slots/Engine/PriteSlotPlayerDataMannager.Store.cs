@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 
@@ -44,141 +41,80 @@ public static partial class PriteSlotPlayerDataMannager
     public static int playerNowGetMapCount
     {
         get => ReadInt(playerNowGetMapCountKey);
-        set => SavePlayerData(playerNowGetMapCountKey, JsonValue.Create(value));
+        set => SavePlayerData(playerNowGetMapCountKey, value);
     }
 
     public static int playerGameDiamonCount
     {
         get => ReadInt(playerGameDiamonCountKey);
-        set => SavePlayerData(playerGameDiamonCountKey, JsonValue.Create(value));
+        set => SavePlayerData(playerGameDiamonCountKey, value);
     }
 
+    /// <summary>The bonus pool's coin figure; it grows every second on screen through <see cref="GrowPoolCoins"/>.</summary>
     public static int PlayerGameCoinForDiamon
     {
         get => ReadInt(PlayerGameCoinForDiamonKey);
-        set => SavePlayerData(PlayerGameCoinForDiamonKey, JsonValue.Create(value));
+        set => SavePlayerData(PlayerGameCoinForDiamonKey, value);
     }
 
     /// <summary>Local time of the pool's first gem, as ticks text; empty when no pool runs.</summary>
     public static string PlayerGetFirstGetGameDiamonTime
     {
-        get => ReadText(PlayerGetFirstGetGameDiamonTimeKey);
-        set => SavePlayerData(PlayerGetFirstGetGameDiamonTimeKey, JsonValue.Create(value));
+        get => Table(PlayerGetFirstGetGameDiamonTimeKey).Text(MachineNumber);
+        set => SavePlayerData(PlayerGetFirstGetGameDiamonTimeKey, value);
     }
 
+    /// <summary>The room's jackpot as shown; it grows every second on screen through <see cref="GrowJackpot"/>.</summary>
     public static long playerJackPotCoinCount
     {
-        get => ReadLong(playerJackPotCoinCountKey);
-        set => SavePlayerData(playerJackPotCoinCountKey, JsonValue.Create(value));
+        get => Table(playerJackPotCoinCountKey).Count(MachineNumber);
+        set => Table(playerJackPotCoinCountKey).Write(Store, MachineNumber, value);
     }
 
     /// <summary>Local time, as ticks text, at which the player last asked not to be offered lamps again.</summary>
     public static string playerLastAskPlayerBuySpinTime
     {
-        get => ReadText(playerLastAskPlayerBuySpinTimeKey);
-        set => SavePlayerData(playerLastAskPlayerBuySpinTimeKey, JsonValue.Create(value));
+        get => Table(playerLastAskPlayerBuySpinTimeKey).Text(MachineNumber);
+        set => SavePlayerData(playerLastAskPlayerBuySpinTimeKey, value);
     }
 
-    /// <summary>The value of the machine now played under <paramref name="key"/>; a machine without one reads 0.</summary>
-    public static JsonNode GetPlayerSaveData(string key)
+    // The jackpot and the bonus pool's coins grow every second while their room is open. Written each time, they
+    // would be a profile commit a second (and a new table text a second) for figures that are only shown: nothing
+    // pays them out. So they grow in memory, and are written when it matters: when the room is left, whichever way
+    // (the lobby, another scene, quitting, the window closed), on a jackpot-size win and when a gem comes to the
+    // pool. A crash loses at most their growth since then; coins, gems, experience and plays are written as they change.
+
+    /// <summary>The jackpot of the machine now played grows by <paramref name="coins"/>, in memory until <see cref="WriteShownFigures"/>.</summary>
+    public static void GrowJackpot(long coins) => Table(playerJackPotCoinCountKey).Grow(MachineNumber, coins);
+
+    /// <summary>The bonus pool of the machine now played grows by <paramref name="coins"/>, in memory until <see cref="WriteShownFigures"/>.</summary>
+    public static void GrowPoolCoins(long coins) => Table(PlayerGameCoinForDiamonKey).Grow(MachineNumber, coins);
+
+    /// <summary>Writes the shown figures grown in memory since their last write; nothing grown, nothing written.</summary>
+    public static void WriteShownFigures()
     {
-        var table = GetTable(key);
-        var member = MemberName;
-        if (table[member] is { } value) return value;
-        var zero = JsonValue.Create(0);
-        table[member] = zero;
-        return zero;
+        Table(playerJackPotCoinCountKey).WriteKept(Store);
+        Table(PlayerGameCoinForDiamonKey).WriteKept(Store);
     }
 
-    /// <summary>Sets the value of the machine now played and writes the whole table; an unchanged value is not written.</summary>
-    public static void SavePlayerData(string key, JsonNode value)
-    {
-        var current = GetPlayerSaveData(key);
-        if (JsonNode.DeepEquals(current, value)) return;
-        var table = GetTable(key);
-        table[MemberName] = value;
-        Store.SetString(key, table.ToJsonString());
-    }
+    /// <summary>Sets a count of the machine now played and writes its table; an unchanged count is not written.</summary>
+    public static void SavePlayerData(string key, int value) => Table(key).Write(Store, MachineNumber, value);
 
-    internal static void WarnOnce(string key, string message)
-    {
-        if (S.Warned.Add(key + "#" + MachineNumber.ToString(CultureInfo.InvariantCulture))) GameLog.Warn(message);
-    }
+    /// <summary>Sets a text of the machine now played and writes its table; an unchanged text is not written.</summary>
+    public static void SavePlayerData(string key, string value) => Table(key).Write(Store, MachineNumber, value);
 
-    /// <summary>The machine number as member name; kept so that reading a value every spin makes no garbage.</summary>
-    private static string MemberName
+    /// <summary>The per-machine table of <paramref name="key"/>, read from the profile the first time it is asked for.</summary>
+    private static MachineTable Table(string key)
     {
-        get
-        {
-            var machine = MachineNumber;
-            if (machine == S.MemberMachine) return S.MemberName;
-            S.MemberMachine = machine;
-            return S.MemberName = machine.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    private static JsonObject GetTable(string key)
-    {
-        if (S.PlayerNeedSavaData.TryGetValue(key, out var table)) return table;
-        table = DecodeTable(key, Store.GetString(key));
-        S.PlayerNeedSavaData[key] = table;
+        var tables = S.PlayerNeedSavaData;
+        if (tables.TryGetValue(key, out var table)) return table;
+        // The jackpot counts in 64 bits, every other count in 32.
+        var most = string.Equals(key, playerJackPotCoinCountKey, StringComparison.Ordinal) ? long.MaxValue : int.MaxValue;
+        table = MachineTable.Read(Store, key, most);
+        tables[key] = table;
         return table;
     }
 
-    private static JsonObject DecodeTable(string key, string text)
-    {
-        if (text.Length == 0) return [];
-        try
-        {
-            if (JsonNode.Parse(text) is JsonObject table) return table;
-        }
-        catch (JsonException)
-        {
-        }
-        GameLog.Warn($"stored slot data \"{key}\" is not a table; it reads empty until the next write replaces it");
-        return [];
-    }
-
     /// <summary>A count (map pieces, gems, a pool); a damaged value, not a whole number from 0 to the 32-bit end, reads 0.</summary>
-    private static int ReadInt(string key) => (int)ReadCount(key, int.MaxValue);
-
-    /// <summary>
-    /// A 64-bit count (a jackpot); a member never written holds the 32-bit number 0, which reads as such. A damaged
-    /// value, not a whole number from 0 up, reads 0.
-    /// </summary>
-    private static long ReadLong(string key) => ReadCount(key, long.MaxValue);
-
-    private static long ReadCount(string key, long most)
-    {
-        if (TryReadWhole(GetPlayerSaveData(key), out var whole) && whole >= 0 && whole <= most) return whole;
-        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a whole number from 0 to {most}; it reads 0");
-        return 0;
-    }
-
-    /// <summary>
-    /// A whole number however the member holds it: read from the stored text, or set in this session as a 32-bit
-    /// or a 64-bit value (a fresh member is the 32-bit 0, which a 64-bit read must accept too).
-    /// </summary>
-    private static bool TryReadWhole(JsonNode node, out long whole)
-    {
-        whole = 0;
-        if (node is not JsonValue v) return false;
-        if (v.TryGetValue<long>(out whole)) return true;
-        if (!v.TryGetValue<int>(out var i)) return false;
-        whole = i;
-        return true;
-    }
-
-    /// <summary>A text value; a member still holding the number 0 (never written) reads as the empty string.</summary>
-    private static string ReadText(string key)
-    {
-        var node = GetPlayerSaveData(key);
-        if (node is JsonValue v)
-        {
-            if (v.TryGetValue<string>(out var s)) return s;
-            if (v.TryGetValue<int>(out var i) && i == 0) return "";
-        }
-        WarnOnce(key, $"stored slot data \"{key}\" of machine {MachineNumber} is not a text; it reads empty");
-        return "";
-    }
+    private static int ReadInt(string key) => (int)Table(key).Count(MachineNumber);
 }

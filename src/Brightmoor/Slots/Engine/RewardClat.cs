@@ -189,11 +189,6 @@ public class RewardClat
         var n = playerNowSpinTime;
         var g = playerGameDiamonCount;
         if (g > 3) return false;
-        if (g < 0)
-        {
-            WarnOnce(playerGameDiamonCountKey, $"stored bonus-pool gem count {g} is negative; it counts as 0");
-            g = 0;
-        }
         var gap = g == 0 ? presentBoundDiamonSpinTimes[0] : presentBoundDiamonSpinTimes[g] - presentBoundDiamonSpinTimes[g - 1];
         if (n - lastGetBoundDiamonSpinTimes <= gap) return false;
         RndomSetType(SlotItemType.BoundsDiamon);

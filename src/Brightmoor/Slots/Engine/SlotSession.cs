@@ -32,12 +32,7 @@ public sealed class SlotSession
     public System.Numerics.Vector3 localToWroldRate = System.Numerics.Vector3.One;
     public float slotItemWidth;
     /// <summary>Decoded per-machine tables, one per key, kept once read.</summary>
-    public readonly Dictionary<string, JsonObject> PlayerNeedSavaData = new(StringComparer.Ordinal);
-    /// <summary>Damaged values already reported, so that a value read every spin is logged once.</summary>
-    public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
-    /// <summary>The machine number and its member name, kept so that reading a value every spin makes no garbage.</summary>
-    public int MemberMachine = int.MinValue;
-    public string MemberName = "";
+    internal readonly Dictionary<string, MachineTable> PlayerNeedSavaData = new(StringComparer.Ordinal);
     public JsonObject? GameConfigData;
     public int[]?[] IconRwardData = new int[]?[SlotItemTypes.PayingCount];
     public bool ConfigRead;

@@ -290,6 +290,8 @@ public partial class SlotsMachineCtrl
                     PlayerGetFirstGetGameDiamonTime = Foundation.Profile.PlayerGlobalData.NowTicks();
                     if (PlayerGameCoinForDiamon == 0) PlayerGameCoinForDiamon = Saturating.ToInt(Saturating.Multiply(TotalBet, 100));
                 }
+                // The pool as it stands when a gem comes to it.
+                WriteShownFigures();
                 tool?.ShowBoundPoolAnimation(cell);
                 Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_gem_get));
                 Later(2.5f, HandBack);

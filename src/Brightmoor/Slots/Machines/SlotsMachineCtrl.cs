@@ -108,10 +108,20 @@ public partial class SlotsMachineCtrl : Component
         if (m_Kuang != null) { m_Kuang.Sprite = SlotItemCtrl.RoomSprite("kuang"); m_Kuang.SetNativeSize(); }
         _backHome = onClickBackHome;
         if (TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome += _backHome;
+        _gameClosing = WriteShownFigures;
+        Node.World.Closing += _gameClosing;
     }
+
+    // Leaving the room, whichever way, writes the jackpot and the pool as they were last shown.
+    private Action? _gameClosing;
 
     protected override void OnDestroy()
     {
+        if (_gameClosing != null)
+        {
+            Node.World.Closing -= _gameClosing;
+            WriteShownFigures();
+        }
         if (_backHome != null && TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome -= _backHome;
         if (SingleObject<SoundManager>.HasInstance) Sound.PlaySlotsSound(GetBackSoundPath(), true, true);
         if (_opened) MyOnDestroy();
@@ -355,7 +365,11 @@ public partial class SlotsMachineCtrl : Component
         SlotWallet.Credit(playerNowSingleWinCount, 1f);
         FlyCoin();
         ShowWinEeffect(lines, n);
-        if (TotalBet > 0 && payout >= bigJiangBitTime * TotalBet) lastGetBigRewardTime = n;
+        if (TotalBet > 0 && payout >= bigJiangBitTime * TotalBet)
+        {
+            lastGetBigRewardTime = n;
+            WriteShownFigures();
+        }
     }
 
     protected void InvokeFinishSpin() => onSLotsFinishSpin?.Invoke();

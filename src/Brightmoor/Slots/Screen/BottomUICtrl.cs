@@ -40,9 +40,7 @@ public class BottomUICtrl : Component
     public int m_NowPerBetLevel;
     public float m_TempUseTime;
 
-    // The jackpot as shown: it grows every second on screen and is written to the profile when a spin starts
-    // and when the room closes, so a crash loses at most its growth since the last spin.
-    private long _jackpot;
+    // Steps of the jackpot's growth, one a second.
     private int _tick;
 
     private SlotsMachineCtrl? _machine;
@@ -56,7 +54,6 @@ public class BottomUICtrl : Component
     private bool _stopShown;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
-    private static string Money(long value) => PlayerGlobalData.GetMonoyString(value, ',', 3);
 
     public Node? freeSpinTime => m_FreeSpinTimes;
 
@@ -126,7 +123,6 @@ public class BottomUICtrl : Component
 
     protected override void OnDestroy()
     {
-        KeepJackpot();
         if (_machine is { IsAlive: true } m)
         {
             m.onAutoSpinStart -= _onAutoSpinStart;
@@ -159,16 +155,15 @@ public class BottomUICtrl : Component
             var start = GetJackPotStart();
             playerJackPotCoinCount = start > 0 ? GameContext.Current.Random.Range(start, Saturating.Multiply(start, 2)) : 0;
         }
-        _jackpot = playerJackPotCoinCount;
-        SetText(m_JackpotCount, Money(_jackpot));
+        ShowMoney(m_JackpotCount, playerJackPotCoinCount);
         UpdateUI();
     }
 
     public void UpdateUI()
     {
         perBit = yazhuBetLevel[m_NowPerBetLevel];
-        SetText(m_PerBetText, Money(perBit));
-        SetText(m_TotalBetText, Money(TotalBet));
+        ShowMoney(m_PerBetText, perBit);
+        ShowMoney(m_TotalBetText, TotalBet);
         if (gameOpretionSate != GameOpretionState.Player) return;
         SetInteractable(m_AddBetBtn, m_NowPerBetLevel < yazhuBetLevel.Length - 1);
         SetInteractable(m_ReduceBetBtn, m_NowPerBetLevel > 0);
@@ -252,22 +247,14 @@ public class BottomUICtrl : Component
 
     private void OnAutoSpinReSpin()
     {
-        SetText(m_AutoTimesText, autoSpinTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ShowCount(m_AutoTimesText, autoSpinTime);
         // The free spins left, counting the one starting now (it is counted off when it ends).
-        if (slotsMachineState == SlotsMachineState.Free)
-            SetText(m_FreeSpinText, slotFreeSpinTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Writes the jackpot shown to the profile (an unchanged one is not written).</summary>
-    private void KeepJackpot()
-    {
-        if (_jackpot > 0) playerJackPotCoinCount = _jackpot;
+        if (slotsMachineState == SlotsMachineState.Free) ShowCount(m_FreeSpinText, slotFreeSpinTime);
     }
 
     private void OnSlotsStartSpin()
     {
         _winGambled = false;
-        KeepJackpot();
         if (gameOpretionSate == GameOpretionState.Player) SetInteractable(m_AutoSpinBtn, false);
         Interactable(false);
         SetInteractable(m_DoubleGameBtn, false);
@@ -281,7 +268,7 @@ public class BottomUICtrl : Component
     private void OnSlotsFinishSpin()
     {
         if (SlotsMachineCtrl.instance is { CanStartSpin: true }) Unlock();
-        SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
+        ShowMoney(m_PlayerWinText, playerNowBreauWinCount);
     }
 
     private void OnSpinSettled() => Unlock();
@@ -301,7 +288,7 @@ public class BottomUICtrl : Component
         }
     }
 
-    private void OnSlotScrollFinish() => SetText(m_PlayerWinText, Money(playerNowBreauWinCount));
+    private void OnSlotScrollFinish() => ShowMoney(m_PlayerWinText, playerNowBreauWinCount);
 
     /// <summary>
     /// The last spin's win went to double-up and came back as <paramref name="coins"/> (0 after a lost card): WIN
@@ -310,7 +297,7 @@ public class BottomUICtrl : Component
     public void WinGambled(long coins)
     {
         _winGambled = true;
-        SetText(m_PlayerWinText, Money(coins));
+        ShowMoney(m_PlayerWinText, coins);
     }
 
     private bool _winGambled;
@@ -328,9 +315,9 @@ public class BottomUICtrl : Component
         // source: the ticker follows the clock, and what a spin draws must not depend on how long its showing took.
         _tick++;
         var r = 0.5f + 4.5f * (_tick * 0.618034f % 1f);
-        _jackpot = Saturating.Add(_jackpot, Saturating.ToLong(r * perBit * perBitTimes));
-        Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
-        m_JackpotCount?.SetText(PlayerGlobalData.FormatMoney(_jackpot, text));
+        // Kept in memory as it grows; the room writes it when it matters (see GrowJackpot).
+        GrowJackpot(Saturating.ToLong(r * perBit * perBitTimes));
+        ShowMoney(m_JackpotCount, playerJackPotCoinCount);
     }
 
     public void OnClickEarnCoinBtn() { }
@@ -383,6 +370,25 @@ public class BottomUICtrl : Component
     private static void SetText(Label? label, string text)
     {
         if (label != null) label.Text = text;
+    }
+
+    // The bar's figures change every spin and every second: written as characters, with no string for each.
+
+    /// <summary>A money figure, digits grouped by three with commas.</summary>
+    private static void ShowMoney(Label? label, long value)
+    {
+        if (label == null) return;
+        Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
+        label.SetText(PlayerGlobalData.FormatMoney(value, text));
+    }
+
+    /// <summary>A count of spins, in plain digits.</summary>
+    private static void ShowCount(Label? label, int value)
+    {
+        if (label == null) return;
+        Span<char> text = stackalloc char[11];
+        value.TryFormat(text, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        label.SetText(text[..n]);
     }
 }
 

@@ -78,7 +78,8 @@ public sealed class BoundPoolCtrl : Component
         if (m_CurrentBounUpTextTime <= 1f) return;
         m_CurrentBounUpTextTime = 0;
         m_BunsTimeSpan = m_TotalTimeSpan - (GameContext.Current.LocalClock.Now - m_FirstGetDiaminTime);
-        PlayerGameCoinForDiamon = Saturating.Add(PlayerGameCoinForDiamon, TotalBet);
+        // Kept in memory as it grows; the room writes it when it matters (see GrowPoolCoins).
+        GrowPoolCoins(TotalBet);
         RefreshCoin();
         if (m_BunsTimeSpan.TotalSeconds <= 0)
         {
