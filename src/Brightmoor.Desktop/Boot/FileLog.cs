@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Desktop.Boot;
@@ -9,6 +10,8 @@ namespace Brightmoor.Desktop.Boot;
 public sealed class FileLog : IDisposable
 {
     private const long RollOverBytes = 4 * 1024 * 1024;
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+    private const int StampRoom = 64;
 
     private readonly StreamWriter _writer;
 
@@ -38,10 +41,23 @@ public sealed class FileLog : IDisposable
         }
     }
 
-    public void Write(string line)
+    /// <summary>Writes the time and <paramref name="line"/> as one line, put together in a pooled buffer: nothing is allocated.</summary>
+    public void Write(ReadOnlySpan<char> line)
     {
-        try { _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+        var now = DateTime.Now;
+        Span<char> stamp = stackalloc char[StampRoom];
+        var stamped = new DefaultInterpolatedStringHandler(StampRoom + 1 + line.Length, 2);
+        try
+        {
+            // The time written straight from the date; a culture whose time is longer than the room goes the long way.
+            if (now.TryFormat(stamp, out var written, StampFormat)) stamped.AppendFormatted(stamp[..written]);
+            else stamped.AppendFormatted(now, StampFormat);
+            stamped.AppendLiteral(" ");
+            stamped.AppendFormatted(line);
+            _writer.WriteLine(stamped.Text);
+        }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        finally { stamped.Clear(); }
     }
 
     public void Dispose() => _writer.Dispose();

@@ -35,7 +35,7 @@ public sealed class HeadlessHost
         // The host keeps every error its game logs, for whoever verifies it.
         context.Log.Listen(line =>
         {
-            if (line.StartsWith("error:", StringComparison.Ordinal)) lock (_errors) _errors.Add(line);
+            if (line.StartsWith("error:", StringComparison.Ordinal)) lock (_errors) _errors.Add(line.ToString());
         });
         var started = StartedInFlow.Value ??= [];
         lock (started) started.Add(this);

@@ -11,7 +11,7 @@ public sealed class ScreenChangeWatchTests
     {
         var host = HeadlessHost.Start("BingoTime");
         var lines = new List<string>();
-        using var log = GameLog.Watch(line => { if (line.StartsWith(ScreenChangeWatch.Said)) lines.Add(line); });
+        using var log = GameLog.Watch(line => { if (line.StartsWith(ScreenChangeWatch.Said)) lines.Add(line.ToString()); });
         var source = new ArtSpriteSource(new SpriteFactory(new PainterRegistry([])));
         using var atlas = new SpriteAtlas(source);
         var watch = new ScreenChangeWatch(atlas, source);

@@ -56,7 +56,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         // A value written by hand as a real number or out of the 32-bit range is not an integer either.
         Sql("INSERT INTO prefs(key, value) VALUES ('gems', 2.5), ('xp', 9999999999), ('level', x'00')");
         var log = new List<string>();
-        using var watch = GameLog.Watch(line => { if (line.StartsWith("warning: ")) log.Add(line); });
+        using var watch = GameLog.Watch(line => { if (line.StartsWith("warning: ")) log.Add(line.ToString()); });
         using var reopened = SqlitePreferenceStore.OpenFile(Profile);
         Assert.Equal(["gems", "xp", "level"], log.Select(line => line.Split('\'')[1]));
         Assert.Equal(10, reopened.GetInt("coins", 10));
@@ -96,7 +96,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void Each_kind_of_profile_file_opens_as_promised_and_then_keeps_what_is_written(string file, Outcome outcome, string? logged)
     {
         var lines = new List<string>();
-        using var watch = GameLog.Watch(lines.Add);
+        using var watch = GameLog.Watch(line => lines.Add(line.ToString()));
         var path = Make(file);
         var original = File.Exists(path) ? File.ReadAllBytes(path) : null;
 

@@ -162,7 +162,7 @@ public sealed class TextWriteTests : IDisposable
     public void A_refused_write_is_logged_once_and_the_others_are_kept()
     {
         var lines = new List<string>();
-        using var watch = GameLog.Watch(lines.Add);
+        using var watch = GameLog.Watch(line => lines.Add(line.ToString()));
         using (var store = SqlitePreferenceStore.OpenFile(Profile))
         {
             // Another program makes the profile refuse some keys while the game has it open.

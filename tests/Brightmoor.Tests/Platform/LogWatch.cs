@@ -12,7 +12,7 @@ internal sealed class LogWatch : IDisposable
     {
         _watch = GameLog.Watch(line =>
         {
-            if (line.StartsWith("warning:") || line.StartsWith("error:")) lock (_faults) _faults.Add(line);
+            if (line.StartsWith("warning:") || line.StartsWith("error:")) lock (_faults) _faults.Add(line.ToString());
         });
     }
 

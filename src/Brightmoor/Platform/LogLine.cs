@@ -1,0 +1,32 @@
+using System.Runtime.CompilerServices;
+
+namespace Brightmoor.Platform;
+
+/// <summary>
+/// A log line written as an interpolated string (<c>GameLog.Info($"credited {amount} coins")</c>): the parts are
+/// formatted, as <c>$"..."</c> formats them, straight into a buffer taken from the shared pool and handed back
+/// once the line is logged, so a line with numbers in it builds no string.
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct LogLine
+{
+    private DefaultInterpolatedStringHandler _text;
+
+    public LogLine(int literalLength, int formattedCount) => _text = new DefaultInterpolatedStringHandler(literalLength, formattedCount);
+
+    internal readonly ReadOnlySpan<char> Text => _text.Text;
+
+    public void AppendLiteral(string value) => _text.AppendLiteral(value);
+    public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
+    public void AppendFormatted<T>(T value, int alignment) => _text.AppendFormatted(value, alignment);
+    public void AppendFormatted<T>(T value, int alignment, string? format) => _text.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(scoped ReadOnlySpan<char> value) => _text.AppendFormatted(value);
+    public void AppendFormatted(scoped ReadOnlySpan<char> value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(string? value) => _text.AppendFormatted(value);
+    public void AppendFormatted(string? value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(object? value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+
+    /// <summary>Hands the buffer back to the pool; the line is empty afterwards.</summary>
+    internal void Release() => _text.Clear();
+}
