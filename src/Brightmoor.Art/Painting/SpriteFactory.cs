@@ -56,6 +56,12 @@ public sealed class SpriteFactory(PainterRegistry registry)
         return () => _ = painting.Value;
     }
 
+    /// <summary>
+    /// Keeps nothing more for <paramref name="path"/>: a picture painted or reserved ahead that its taker turned out
+    /// to hold already. A painting of it still running finishes into nothing.
+    /// </summary>
+    public void Forget(string path) => _painted.TryRemove(path, out _);
+
     /// <summary>Whether <paramref name="path"/> has been painted and is kept here, or is known to have no painter.</summary>
     public bool IsSettled(string path) => _painted.TryGetValue(path, out var lazy) && lazy.IsValueCreated;
 

@@ -78,6 +78,8 @@ public static class GameRun
             window.Restore(WindowPlaceStore.Read(context.Store), options.Width, options.Height, options.Fullscreen);
             boot.Mark("window shown");
             context.World.SceneLoaded += _ => atlas.SceneChanged();
+            // Half a second in, out of the first frame, a page is kept ready for the first scene asked for.
+            atlas.MakeReserveAfter(30);
             soak?.Watch(atlas);
             new ScenePreparer(source, atlas).Watch(context.World);
             var changes = new ScreenChangeWatch(atlas, source);

@@ -32,6 +32,9 @@ public sealed class ArtSpriteSource(SpriteFactory factory) : ISpriteBitmapSource
 
     public void PaintSoon(string path) => Task.Run(factory.Ahead(path));
 
+    /// <summary>Drops a picture painted (or reserved) ahead that will not be taken after all.</summary>
+    public void Forget(string path) => factory.Forget(path);
+
     /// <summary>Starts painting, on worker threads, every picture the shown part of the tree names, so the next frames find them ready.</summary>
     public Task PaintAhead(GameWorld world)
     {

@@ -10,9 +10,10 @@ namespace Brightmoor.Desktop.Rendering;
 /// <summary>
 /// Gets a scene ready before it is shown. When the game asks for a scene, a worker reads the scene's file and the
 /// files of the screen it opens first (the prefab library keeps them, so the scene is built from what was read)
-/// and names their pictures; the pictures the atlas does not hold are painted on workers while the scene shown goes
-/// on; then they are uploaded, as many a frame as fit in the atlas's upload time; then the scene is loaded, its
-/// first frame finding its files read and its pictures ready. It waits <see cref="MostWaitSeconds"/> at most.
+/// and names their pictures, and at once sets the pictures the atlas did not hold when the scene was asked for
+/// painting on workers, while the scene shown goes on; then they are uploaded, as many a frame as fit in the atlas's
+/// upload time; then the scene is loaded, its first frame finding its files read and its pictures ready. It waits
+/// <see cref="MostWaitSeconds"/> at most.
 /// The other screens the scene goes on to (a bingo round and its summary after the bet screen) are read and painted
 /// ahead as well, without being waited for, and uploaded over the scene's first frames.
 /// </summary>
@@ -22,14 +23,15 @@ public sealed class ScenePreparer(ArtSpriteSource source, SpriteAtlas atlas)
     public const double MostWaitSeconds = 1.0;
 
     private Task<ScenePictures>? _reading;
-    private Task? _painting;
     private Queue<string>? _toUpload;
     private List<string> _later = [];
     private long _askedAt;
+    private GameWorld? _world;
 
     /// <summary>From now on the scenes <paramref name="world"/> asks for are prepared before they are loaded.</summary>
     public void Watch(GameWorld world)
     {
+        _world = world;
         world.SceneRequested += Prepare;
         world.SceneReady = _ => Ready();
         world.SceneLoaded += _ =>
@@ -42,10 +44,12 @@ public sealed class ScenePreparer(ArtSpriteSource source, SpriteAtlas atlas)
     private void Prepare(string scene)
     {
         _askedAt = Stopwatch.GetTimestamp();
-        (_painting, _toUpload, _later) = (null, null, []);
-        // The game's state is read here, on the main thread; the worker only reads files.
+        (_toUpload, _later) = (null, []);
+        // The game's state and what the atlas holds are read here, on the main thread; the worker reads files and
+        // sets painting what the atlas lacked, without waiting for a frame to end.
         var machine = StartUIType.MachineScreen(PlayerGlobalData.gamePlayType);
-        _reading = Task.Run(() => Read(scene, machine));
+        var held = atlas.HeldNames();
+        _reading = Task.Run(() => Read(scene, machine, held, source));
     }
 
     /// <summary>Called on the main thread at the end of each frame while the scene waits: uploads what the frame has room for.</summary>
@@ -53,23 +57,27 @@ public sealed class ScenePreparer(ArtSpriteSource source, SpriteAtlas atlas)
     {
         if (Stopwatch.GetElapsedTime(_askedAt).TotalSeconds >= MostWaitSeconds) return true;
         if (_reading is { IsCompleted: false }) return false;
+        var pictures = _reading?.Result ?? ScenePictures.None;
         if (_toUpload == null)
         {
-            // What the atlas holds is known on this thread only: the pictures it lacks are painted from here.
-            var pictures = _reading?.Result ?? ScenePictures.None;
-            var now = pictures.Now.Where(p => !atlas.Holds(p)).ToList();
-            _toUpload = new Queue<string>(now);
-            _painting = source.PaintAhead(now);
+            // A picture the atlas took in since the scene was asked for is not painted a second time to be kept.
+            foreach (var path in pictures.Now.Concat(pictures.Later))
+                if (atlas.Holds(path)) source.Forget(path);
+            _toUpload = new Queue<string>(pictures.Now.Where(p => !atlas.Holds(p)));
             _later = pictures.Later.Where(p => !atlas.Holds(p)).ToList();
-            _ = source.PaintAhead(_later);
+            // The screens the scene opens, first and later, are built out of sight while it waits, after its own roots.
+            foreach (var screen in pictures.Screens) _world?.BuildAhead(screen);
         }
-        if (_painting is { IsCompleted: false }) return false;
+        if (pictures.Painting is { IsCompleted: false }) return false;
         while (_toUpload.Count > 0 && atlas.Preload(_toUpload.Peek())) _toUpload.Dequeue();
         return _toUpload.Count == 0;
     }
 
-    /// <summary>On a worker: the pictures of the scene's file and first screens, and of the screens it goes on to.</summary>
-    private static ScenePictures Read(string scene, GameAsset machine)
+    /// <summary>
+    /// On a worker: the pictures of the scene's file and first screens, and of the screens it goes on to, those not
+    /// in <paramref name="held"/> set painting.
+    /// </summary>
+    private static ScenePictures Read(string scene, GameAsset machine, IReadOnlySet<string> held, ArtSpriteSource source)
     {
         try
         {
@@ -77,8 +85,12 @@ public sealed class ScenePreparer(ArtSpriteSource source, SpriteAtlas atlas)
             if (PrefabLibrary.Load("Scenes/" + scene) is not { } prefab) return ScenePictures.None;
             var first = FirstScreens(prefab.Root, machine).ToList();
             var now = ArtSpriteSource.SpritesOf(prefab).Concat(first.SelectMany(a => ArtSpriteSource.SpritesOf(Load(a))));
-            var later = UIType.All.Where(a => a.isSceneScreen && first.Any(f => f.assetName == a.assetName) && !first.Any(f => f.Identity == a.Identity));
-            return new ScenePictures(Named(now), Named(later.SelectMany(a => ArtSpriteSource.SpritesOf(Load(a)))));
+            var later = UIType.All.Where(a => a.isSceneScreen && first.Any(f => f.assetName == a.assetName) && !first.Any(f => f.Identity == a.Identity)).ToList();
+            var screens = first.Concat(later).Select(Load).OfType<PrefabAsset>().Distinct().ToList();
+            var pictures = new ScenePictures(Named(now, held), Named(later.SelectMany(a => ArtSpriteSource.SpritesOf(Load(a))), held), screens);
+            // The first pictures are waited for; the later ones are painted beside them and uploaded as they are ready.
+            _ = source.PaintAhead(pictures.Later);
+            return pictures with { Painting = source.PaintAhead(pictures.Now) };
         }
         catch (Exception e)
         {
@@ -88,7 +100,8 @@ public sealed class ScenePreparer(ArtSpriteSource source, SpriteAtlas atlas)
         }
     }
 
-    private static List<string> Named(IEnumerable<string> paths) => paths.Where(p => p.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
+    private static List<string> Named(IEnumerable<string> paths, IReadOnlySet<string> held)
+        => paths.Where(p => p.Length > 0 && !held.Contains(p)).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
 
     private static PrefabAsset? Load(GameAsset asset) => PrefabLibrary.Load(asset.screenPath);
 
@@ -108,8 +121,9 @@ public sealed class ScenePreparer(ArtSpriteSource source, SpriteAtlas atlas)
     private static string? Text(ComponentSpec component, string property)
         => component.Properties.FirstOrDefault(p => p.Key == property).Value is { ValueKind: JsonValueKind.String } value ? value.GetString() : null;
 
-    private sealed record ScenePictures(IReadOnlyList<string> Now, IReadOnlyList<string> Later)
+    /// <summary>The pictures to upload before the scene comes in and after, the painting of the first, and the screens the scene opens.</summary>
+    private sealed record ScenePictures(IReadOnlyList<string> Now, IReadOnlyList<string> Later, IReadOnlyList<PrefabAsset> Screens, Task? Painting = null)
     {
-        public static readonly ScenePictures None = new([], []);
+        public static readonly ScenePictures None = new([], [], []);
     }
 }

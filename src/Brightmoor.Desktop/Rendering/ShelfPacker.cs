@@ -14,6 +14,9 @@ public sealed class ShelfPacker(int width, int height)
     public int Width { get; } = width;
     public int Height { get; } = height;
 
+    /// <summary>The area the placed rectangles take, each counted at the height of its shelf.</summary>
+    public long UsedArea { get; private set; }
+
     /// <summary>True when nothing is placed on the page.</summary>
     public bool IsEmpty => _shelves.Count == 0;
 
@@ -39,6 +42,7 @@ public sealed class ShelfPacker(int width, int height)
         var shelf = _shelves[best];
         x = shelf.Take(w);
         y = shelf.Y;
+        UsedArea += (long)w * shelf.Height;
         return true;
     }
 
@@ -48,6 +52,7 @@ public sealed class ShelfPacker(int width, int height)
         var shelf = _shelves.Find(s => s.Y == y);
         if (shelf == null || w <= 0) return;
         shelf.Free(x, w);
+        UsedArea -= (long)w * shelf.Height;
         // Empty shelves at the bottom are closed, so their height can be shared out afresh.
         while (_shelves.Count > 0 && _shelves[^1].IsEmpty)
         {
@@ -65,6 +70,7 @@ public sealed class ShelfPacker(int width, int height)
             if (s.Height < h || !s.HasRoom(w, Width)) continue;
             x = s.Take(w);
             y = s.Y;
+            UsedArea += (long)w * s.Height;
             return true;
         }
         return false;

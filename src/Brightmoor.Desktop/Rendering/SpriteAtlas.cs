@@ -22,6 +22,11 @@ namespace Brightmoor.Desktop.Rendering;
 /// <para>Within a scene, a page beyond the first whose pictures have all gone undrawn for <see cref="IdleFrames"/>
 /// frames is given back too: a picture shown seldom (a big win's banner) that needed a new page does not hold it
 /// for the rest of a long session.</para>
+/// <para>Making a page costs about as much as a frame, so one empty page is kept in reserve: made when the game
+/// asks (<see cref="MakeReserveAfter"/>, soon after its first frame), then again whenever a scene has settled (out of the
+/// frames of any change) and none is empty; a page the release empties is kept as the reserve rather than
+/// unloaded. The next scene's pictures that fit no page in use, or a seldom shown picture, take it without a frame
+/// waiting for a page to be made. Pictures go onto the fullest page they fit, so the reserve is taken last.</para>
 /// </summary>
 public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048) : IDisposable
 {
@@ -35,6 +40,7 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
 
     private readonly Dictionary<string, AtlasSprite?> _sprites = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Page> _pages = [];
+    private readonly List<Page> _byUse = [];
     private readonly List<string> _idle = [];
 
     /// <summary>The upload time a frame may spend after the first.</summary>
@@ -49,6 +55,9 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     private int _frame;
     private int _sceneFrame = -1;
 
+    private bool _reserveDue;
+    private int _reserveAt = -1;
+
     public int PageCount => _pages.Count;
 
     /// <summary>Pictures painted (or taken ready) and uploaded so far.</summary>
@@ -60,11 +69,20 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     /// <summary>Pictures painted so far (a released one drawn again is painted again); for the benchmarks.</summary>
     public int Painted { get; private set; }
 
+    /// <summary>Pages with nothing on them: the reserve (at most one).</summary>
+    public int EmptyPages => _pages.Count(p => p.Packer.IsEmpty);
+
+    // A page of the usual size with nothing on it; one of a picture larger than a page is never kept empty.
+    private bool IsReserve(Page page) => page.Packer.IsEmpty && page.Packer.Width == pageSize && page.Packer.Height == pageSize;
+
     /// <summary>The bytes of the page textures.</summary>
     public long TextureBytes => _pages.Sum(p => 4L * p.Packer.Width * p.Packer.Height);
 
     /// <summary>Whether the picture for <paramref name="path"/> is on a page now (or known to have no painter).</summary>
     public bool Holds(string path) => _sprites.ContainsKey(path);
+
+    /// <summary>A copy of the names of the pictures held now, for a worker to read.</summary>
+    public IReadOnlySet<string> HeldNames() => new HashSet<string>(_sprites.Keys, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// The sprite for a path, painted and uploaded the first time; null when nobody paints it, and for a frame or
@@ -100,6 +118,11 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     {
         if (_wantedUploaded) return;
         _wantedUploaded = true;
+        if (_reserveDue)
+        {
+            _reserveDue = false;
+            if (!_pages.Exists(IsReserve)) AddPage(pageSize, pageSize, "in reserve");
+        }
         for (var i = 0; i < _wanted.Count && !OverBudget; i++)
         {
             if (!Settle(_wanted[i], out _)) continue;
@@ -144,6 +167,9 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         return true;
     }
 
+    /// <summary>Has a reserve page made once <paramref name="frames"/> more frames are drawn, if none is empty then.</summary>
+    public void MakeReserveAfter(int frames) => _reserveAt = _frame + Math.Max(1, frames);
+
     /// <summary>A new scene is shown: once it has drawn <see cref="SettleFrames"/> frames, what it did not draw is released.</summary>
     public void SceneChanged() => _sceneFrame = _frame;
 
@@ -152,11 +178,14 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
     {
         _drawing = _wantedUploaded = false;
         _frame++;
+        _reserveDue |= _frame == _reserveAt;
         _frameUploadTicks = 0;
         if (_sceneFrame >= 0 && _frame - _sceneFrame >= SettleFrames)
         {
             ReleaseDrawnBefore(_sceneFrame);
             _sceneFrame = -1;
+            // Made before the next frame is drawn, not now: this frame's drawing may still be going on.
+            _reserveDue = true;
         }
         if (_frame % IdleFrames != 0) return;
         ReleaseIdlePages();
@@ -169,6 +198,8 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         for (var p = _pages.Count - 1; p >= 1; p--)
         {
             var page = _pages[p];
+            // The reserve is empty on purpose.
+            if (IsReserve(page)) continue;
             _idle.Clear();
             var drawn = false;
             foreach (var (path, sprite) in _sprites)
@@ -196,12 +227,16 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
             var page = _pages.First(p => p.Texture.Id == sprite!.Texture.Id);
             var at = sprite!.Source;
             page.Packer.Free((int)at.X - Padding, (int)at.Y - Padding, (int)at.Width + 2 * Padding);
-            if (!page.Packer.IsEmpty) continue;
+        }
+        // One page left empty stays as the reserve; the others are unloaded.
+        var reserve = _pages.Find(IsReserve);
+        foreach (var page in _pages.Where(p => p.Packer.IsEmpty && p != reserve).ToList())
+        {
             Raylib.UnloadTexture(page.Texture);
             _pages.Remove(page);
         }
         if (released.Count == 0) return;
-        GameLog.Info($"released {released.Count} pictures of the scene left: {pagesBefore} atlas pages ({bytesBefore >> 20} MB) now {_pages.Count} ({TextureBytes >> 20} MB)");
+        GameLog.Info($"released {released.Count} pictures of the scene left: {pagesBefore} atlas pages ({bytesBefore >> 20} MB) now {_pages.Count} ({TextureBytes >> 20} MB){(EmptyPages > 0 ? ", one of them empty in reserve" : "")}");
         // What the driver held for those pictures went back to the C heap: its free pages go back to the system.
         NativeHeap.TrimSoon();
     }
@@ -216,17 +251,29 @@ public sealed class SpriteAtlas(ISpriteBitmapSource source, int pageSize = 2048)
         int w = bitmap.Width + 2 * Padding, h = bitmap.Height + 2 * Padding;
         Page? page = null;
         int x = 0, y = 0;
-        foreach (var p in _pages)
+        // The fullest page first, so the pages of pictures that come and go with scenes empty out and are given back.
+        _byUse.Clear();
+        _byUse.AddRange(_pages);
+        _byUse.Sort(static (a, b) => b.Packer.UsedArea.CompareTo(a.Packer.UsedArea));
+        foreach (var p in _byUse)
             if (p.Packer.TryPlace(w, h, out x, out y)) { page = p; break; }
         if (page == null)
         {
-            page = new Page(Math.Max(pageSize, w), Math.Max(pageSize, h));
-            _pages.Add(page);
+            page = AddPage(Math.Max(pageSize, w), Math.Max(pageSize, h), "for " + path);
             if (!page.Packer.TryPlace(w, h, out x, out y)) return null;
         }
         Upload(page.Texture, x, y, bitmap);
         var source = new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height);
         return new AtlasSprite(page.Texture, source, bitmap);
+    }
+
+    private Page AddPage(int width, int height, string why)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var page = new Page(width, height);
+        _pages.Add(page);
+        GameLog.Info($"atlas page made {why} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms: {_pages.Count} pages ({TextureBytes >> 20} MB) now");
+        return page;
     }
 
     private static unsafe void Upload(Texture2D texture, int x, int y, SpriteBitmap bitmap)

@@ -20,6 +20,7 @@ public sealed class GameWorld
     private readonly List<Component> _updateList = [];
     private string? _pendingScene;
     private StagedScene? _staged;
+    private readonly ScreensAhead _screensAhead;
 
     public InputState Input { get; } = new();
     public EventSystem Events { get; }
@@ -74,7 +75,11 @@ public sealed class GameWorld
     /// <summary>The host reports a change of the window's focus.</summary>
     public void NotifyFocus(bool hasFocus) => FocusChanged?.Invoke(hasFocus);
 
-    public GameWorld() => Events = new EventSystem(this);
+    public GameWorld()
+    {
+        Events = new EventSystem(this);
+        _screensAhead = new ScreensAhead(this);
+    }
 
     public IReadOnlyList<Node> Roots => _roots;
     internal List<Node> RootList => _roots;
@@ -214,8 +219,20 @@ public sealed class GameWorld
     {
         _pendingScene = name;
         if (_staged?.Name != name) _staged = null;
+        // Screens built ahead belong to the change that asked for them.
+        _screensAhead.Clear();
         SceneRequested?.Invoke(name);
     }
+
+    /// <summary>
+    /// Has a copy of <paramref name="screen"/> built while the scene asked for waits to come in, after the scene's
+    /// own roots, a screen a frame, out of sight and unwoken; the scene's first <see cref="PrefabAsset.Instantiate"/>
+    /// of it takes that copy and only wakes it. What is not built by the time the scene comes in is built when opened.
+    /// </summary>
+    public void BuildAhead(PrefabAsset screen) => _screensAhead.Add(screen);
+
+    /// <summary>The copy of <paramref name="screen"/> built ahead, handed over once; null when there is none.</summary>
+    internal Node? TakeBuiltAhead(PrefabAsset screen) => _screensAhead.Take(screen);
 
     /// <summary>Loads a scene at once; used at start-up before the first frame.</summary>
     public void LoadSceneNow(string name)
@@ -289,7 +306,7 @@ public sealed class GameWorld
     private void StageAhead(string name)
     {
         if (_staged == null && PrefabLibrary.AlreadyRead("Scenes/" + name) is { } scene) _staged = new StagedScene(name, scene, this);
-        _staged?.BuildNext();
+        if (_staged is { } staged && !staged.BuildNext()) _screensAhead.BuildNext();
     }
 
     /// <summary>A scene's roots built ahead of its coming in, unwoken, under a node outside the tree.</summary>

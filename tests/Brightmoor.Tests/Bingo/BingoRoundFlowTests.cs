@@ -105,6 +105,34 @@ public class BingoRoundFlowTests
         Assert.Equal("DaTing", host.World.ActiveScene);
     }
 
+    // The window builds a scene's screens while the scene waits to come in; a round opened from such a copy is the same round.
+    [Fact]
+    public void ARoundOnScreensBuiltAheadPlaysAsOneOnScreensBuiltWhenOpened()
+    {
+        static string Round(bool buildAhead)
+        {
+            var host = StartBingo(gems: 100);
+            var screens = new[] { UIType.BingoTimeYaZhu, UIType.BingoTimeMainGame, UIType.BingoTimeSumary }
+                .Select(s => Brightmoor.Platform.Prefabs.PrefabLibrary.Load(s.screenPath)!).ToList();
+            var held = 8;
+            host.World.SceneReady = _ => held-- <= 0;
+            if (buildAhead) host.World.SceneRequested += _ => screens.ForEach(host.World.BuildAhead);
+            host.World.LoadScene("BingoTime");
+            host.Run(1.5f);
+            var game = PlayRound(host);
+            var (sawBingo, _) = Daub(host, game, stopAtFirstBingo: true);
+            Assert.True(host.RunUntil(() => host.Find(Game + "/Reading/BuyTime") != null, 90f), "no extra-time offer");
+            host.Press(Game + "/Reading/BuyTime/content/CloseBtn");
+            Assert.True(host.RunUntil(() => IsOpen(UIType.BingoTimeSumary), 3f), "no summary");
+            Assert.True(sawBingo);
+            var cells = game.m_Panels.SelectMany(p => p.m_Gird!.allNewGirdNodes).Select(c => $"{c.number}{(c.itemState == ItemState.Selected ? "*" : "")}");
+            return $"{string.Join(' ', cells)} | bingos {PlayerDataMannager.getAllBingoCount}, coins {PlayerGlobalData.getCoinForNowBureau}, " +
+                $"gems {PlayerGlobalData.getZhuanShiForNowBureau}, xp {PlayerGlobalData.getXpForNowBureau}, boxes {PlayerGlobalData.getBoxForNowBureau}, wallet {PlayerGlobalData.PlayerDiamonCount}";
+        }
+
+        Assert.Equal(Round(buildAhead: false), Round(buildAhead: true));
+    }
+
     private static string Format(int n) => BingoTimeSumaryCtrl.Format(n);
 
     [Fact]

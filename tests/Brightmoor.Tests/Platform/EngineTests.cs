@@ -187,6 +187,47 @@ public class EngineTests
         Assert.Equal(atOnce, Loaded(6));
     }
 
+    [Fact]
+    public void AScreenBuiltAheadWhileASceneWaitsIsTheOneItsFirstOpeningWakesAndTheNextOpeningBuildsAfresh()
+    {
+        var host = Start(
+            ("Scenes/Next", """{ "name": "Next", "children": [ { "name": "Canvas", "size": [1280, 720], "children": [ { "name": "UIRoot", "size": [1280, 720] } ] } ] }"""),
+            ("Prefabs/Panel", """
+                { "name": "Panel", "size": [400, 300], "components": [ { "type": "Button" } ], "children": [
+                  { "name": "Hidden", "active": false, "components": [ { "type": "Image" } ] } ] }
+                """));
+        var screen = Brightmoor.Platform.Prefabs.PrefabLibrary.Load("Prefabs/Panel")!;
+        // The window has the scene's file read on a worker as it is asked for; it is staged once read.
+        Brightmoor.Platform.Prefabs.PrefabLibrary.Load("Scenes/Next");
+        var held = 3;
+        host.World.SceneReady = _ => held-- <= 0;
+        host.World.SceneRequested += _ => host.World.BuildAhead(screen);
+        var nodes = host.World.NodeCount;
+        host.World.LoadScene("Next");
+        // The scene's one root, then the screen: built out of the tree, nothing of them shown or awake.
+        host.Step();
+        host.Step();
+        Assert.Equal(("Bare", nodes), (host.World.ActiveScene, host.World.NodeCount));
+        // Whatever the file says from now on is in copies built later only.
+        screen.Root.Name = "Later";
+        host.Run(0.1f);
+        Assert.Equal("Next", host.World.ActiveScene);
+
+        var ahead = screen.Instantiate(Root(host));
+        var afresh = screen.Instantiate(Root(host));
+        host.Step();
+        Assert.Equal(("Panel", "Later"), (ahead.Name, afresh.Name));
+        Assert.Same(Root(host), ahead.Parent);
+        // Brought in, it woke and started as a copy built there and then does.
+        static IEnumerable<string> States(Node node) => node.Components
+            .Select(c => $"{node.Children.Count} {c.GetType().Name} awake {c.Awoken} enabled {c.EnabledCalled} started {c.Started}")
+            .Concat(node.Children.SelectMany(States));
+        Assert.Equal(States(afresh), States(ahead));
+        Assert.Contains("0 Image awake False enabled False started False", States(ahead));
+        // Two copies of two nodes each in the tree, beside a scene as large as the one it replaced.
+        Assert.Equal(nodes + 2 * 2, host.World.NodeCount);
+    }
+
     private sealed class DragProbe : Component, IEndDragHandler
     {
         public int Drags;
