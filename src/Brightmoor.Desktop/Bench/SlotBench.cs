@@ -143,20 +143,29 @@ public static class SlotBench
         long checksum = 0;
         for (var i = 0; i < 10_000; i++) checksum += LineEvaluator.FindWinLines(new SymbolMapWindow(windows[i & 63]), wins);
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < count; i++)
+        // In rounds, as the planner is: the steady figure is the quietest round's, a one-off of the runtime's
+        // (faster code installed mid-round on a busy machine) landing in one round only.
+        var rates = new double[Rounds];
+        var perEvaluation = double.MaxValue;
+        var watch = new Stopwatch();
+        for (var round = 0; round < Rounds; round++)
         {
-            LineEvaluator.FindWinLines(new SymbolMapWindow(windows[i & 63]), wins);
-            checksum += LineEvaluator.TotalPay(wins);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            for (var i = 0; i < count; i++)
+            {
+                LineEvaluator.FindWinLines(new SymbolMapWindow(windows[i & 63]), wins);
+                checksum += LineEvaluator.TotalPay(wins);
+            }
+            watch.Stop();
+            perEvaluation = Math.Min(perEvaluation, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count);
+            rates[round] = count / watch.Elapsed.TotalSeconds;
         }
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Print(output, "window evaluations", count / watch.Elapsed.TotalSeconds, bytes / (double)count, "evaluation");
+        Print(output, "window evaluations", Median(rates), perEvaluation, "evaluation");
 
         // The record-building form the screens use, for comparison.
         var recordCount = Math.Max(1, count / 10);
-        bytes = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
         for (var i = 0; i < recordCount; i++) checksum += RewardItem.CheckRewardItems(windows[i & 63]).Count;
         watch.Stop();

@@ -134,6 +134,26 @@ public sealed class Node
         if (wasActive != isActive) PropagateActive(isActive);
     }
 
+    /// <summary>
+    /// Hides the node to be shown again later as if it were new: the tweens and timers of its subtree stop (whoever
+    /// owns such a timer hears of it as of a death), and its components start again when it is next shown, so that
+    /// what their <c>Start</c> sets up is set up afresh for each showing. What <c>Awake</c> made stays.
+    /// </summary>
+    public void PutAway()
+    {
+        if (_destroyed) return;
+        SetActive(false);
+        World.Tweens.KillUnder(this);
+        World.Timers.DropUnder(this);
+        StartAgain();
+    }
+
+    private void StartAgain()
+    {
+        for (var i = 0; i < _components.Count; i++) _components[i].Started = false;
+        for (var i = 0; i < _children.Count; i++) _children[i].StartAgain();
+    }
+
     /// <summary>Finds a descendant by a slash-separated path of child names, or null.</summary>
     public Node? Find(string path)
     {

@@ -8,7 +8,8 @@ namespace Brightmoor.Ui;
 /// Counts a label from one number to another over game time, formatting every step. One per node: a second
 /// request replaces the end, duration, formatter and callback but keeps the running count's start and clock,
 /// and the earlier callback is then never called. Its clock is a tween of the node, started on the first frame
-/// after it is attached.
+/// after it is attached. A count that has ended leaves the counter on the label, idle, for the next one to use:
+/// a label that counts with every win is given no new component.
 /// </summary>
 public sealed class TextNumberLerp : Component
 {
@@ -23,8 +24,16 @@ public sealed class TextNumberLerp : Component
     public float m_StartTime;
     public Label? m_Text;
 
-    private bool _configured;
+    // Set from a count's request until it ends; the count is also over once its clock was stopped from outside (its
+    // pop-up put away), as the clock of a count that has begun is then no longer running.
+    private bool _counting, _clockBegun;
     private TweenHandle _clock;
+
+    /// <summary>True from a request until that count has ended; a count without a label or a duration never ends.</summary>
+    public bool IsCounting => _counting && (_clock.IsActive || !_clockBegun);
+
+    /// <summary>Whether <paramref name="obj"/>'s label is counting now.</summary>
+    public static bool IsCountingOn(Node obj) => obj.GetComponent<TextNumberLerp>() is { IsCounting: true };
 
     public static TextNumberLerp TextLerp(Node obj, double start, double end, float time, ForMatNumber format, Action<Label>? callback = null)
     {
@@ -33,11 +42,17 @@ public sealed class TextNumberLerp : Component
         return counter;
     }
 
-    /// <summary>Sets the count; <paramref name="start"/> is taken only by a counter that has not been set before.</summary>
+    /// <summary>Sets the count; <paramref name="start"/> and a fresh clock are taken only by a counter that is not counting.</summary>
     public void SetInfo(double start, double end, float time, ForMatNumber format, Action<Label>? callback = null)
     {
-        if (!_configured) m_StartNumber = start;
-        _configured = true;
+        if (!IsCounting)
+        {
+            m_StartNumber = start;
+            m_StartTime = GameContext.Current.Clock.Time;
+            _clock = default;
+            _clockBegun = false;
+        }
+        _counting = true;
         m_EndNumber = end;
         m_UseTime = time;
         m_Format = format;
@@ -49,21 +64,26 @@ public sealed class TextNumberLerp : Component
     protected override void Start()
     {
         m_Text = GetComponent<Label>();
-        m_StartTime = GameContext.Current.Clock.Time;
+        if (!_clock.IsActive) m_StartTime = GameContext.Current.Clock.Time;
         StartClock();
     }
 
     /// <summary>A counter without a label or a duration shows nothing and never ends.</summary>
     private void StartClock()
     {
-        if (_clock.IsActive || m_Text == null || m_UseTime == 0) return;
+        if (!_counting || _clock.IsActive || m_Text == null || m_UseTime == 0) return;
         Show(0f);
+        _clockBegun = true;
         _clock = Node.DoValue(0f, 1f, m_UseTime, s_Show, this).StartAt(m_StartTime).OnComplete(s_Finish, this);
     }
 
     protected override void OnDestroy() => _clock.Kill();
 
-    protected override void OnCloned() => _clock = default;
+    protected override void OnCloned()
+    {
+        _clock = default;
+        _counting = _clockBegun = false;
+    }
 
     private static readonly Action<object?, float> s_Show = static (self, t) => ((TextNumberLerp)self!).Show(t);
     private static readonly Action<object?> s_Finish = static self => ((TextNumberLerp)self!).Finish();
@@ -77,9 +97,10 @@ public sealed class TextNumberLerp : Component
 
     private void Finish()
     {
-        // Gone before the callback runs, so that a callback may start a fresh count on the same label.
+        // Idle before the callback runs, so that a callback may start a fresh count on the same label.
         var callback = m_Callback;
-        Node.DestroyComponent(this);
+        m_Callback = null;
+        _counting = false;
         if (m_Text != null) callback?.Invoke(m_Text);
     }
 }

@@ -39,6 +39,7 @@ public class BingoSoakTests(ITestOutputHelper output)
         };
         SingleObject<AdsSuperManager>.instance.Init();
         var betScreens = new List<Footprint>();
+        var levelUpKept = -1;
         var adverts = 0;
 
         for (var round = 1; round <= Rounds; round++)
@@ -61,6 +62,7 @@ public class BingoSoakTests(ITestOutputHelper output)
                 $"continue after round {round} did not lead to the bet screen");
             host.Run(3f);
             betScreens.Add(Footprint.Of(host));
+            if (levelUpKept < 0 && SingleObject<UIManager>.instance.m_allUIItem.ContainsKey(UIType.BingoTimePayerUpLevel.Identity)) levelUpKept = round - 1;
         }
 
         Assert.True(PlayerGlobalData.PlayerCurrentLevel > startLevel, "no level-up in the rounds");
@@ -68,9 +70,11 @@ public class BingoSoakTests(ITestOutputHelper output)
         log.AssertNone();
         output.WriteLine($"{host.Time} s of game time, {adverts} adverts, level {PlayerGlobalData.PlayerCurrentLevel}");
         output.WriteLine($"bet screen after each round: {string.Join("; ", betScreens)}");
-        // The first return is the level: later bet screens hold no more than it.
-        foreach (var (footprint, round) in betScreens.Select((f, i) => (f, i + 1)).Skip(1))
-            Footprint.AssertHeld(betScreens[0], footprint, slack: 0, $"bet screen after round {round}");
+        // The first return after the level-up pop-up was made (it is kept, hidden, for the next level) is the level:
+        // later bet screens hold no more than it.
+        Assert.InRange(levelUpKept, 0, betScreens.Count - 2);
+        foreach (var (footprint, round) in betScreens.Select((f, i) => (f, i + 1)).Skip(levelUpKept + 1))
+            Footprint.AssertHeld(betScreens[levelUpKept], footprint, slack: 0, $"bet screen after round {round}");
     }
 
     /// <summary>Closes an interstitial once it may be closed; true when none is in the way.</summary>

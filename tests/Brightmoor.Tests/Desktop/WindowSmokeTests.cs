@@ -87,6 +87,27 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
         PlayTour("double-tour", "--profile", SeasonedProfile());
     }
 
+    [SkippableFact]
+    public void The_popups_tour_shows_the_level_up_again_thirty_automatic_spins_later()
+    {
+        // One play short of level 2: the first automatic spin levels up, and the thirtieth after it again.
+        var profile = Path.Combine(_home, "almost-level-2.db");
+        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        {
+            store.SetInt("isAcceptPrivateKey", 1);
+            store.SetInt("PlayerCoinCount", 200_000);
+            store.SetInt("playerNowSpinTime", 19);
+        }
+
+        PlayTour("popups-tour", "--profile", profile);
+
+        // The pop-up shown again looks like its first showing, not like the room spinning beneath it.
+        var first = Pixels(Path.Combine(_home, "popups-tour-1-level-2.png"));
+        var again = Pixels(Path.Combine(_home, "popups-tour-3-level-3.png"));
+        var room = Pixels(Path.Combine(_home, "popups-tour-2-spinning.png"));
+        Assert.True(Difference(first, again) * 2 < Difference(first, room), "the second level-up does not look like the first");
+    }
+
     /// <summary>A seasoned player's profile: terms accepted long ago, level 20, coins to spare.</summary>
     private string SeasonedProfile()
     {

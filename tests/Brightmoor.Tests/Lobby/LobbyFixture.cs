@@ -26,6 +26,35 @@ internal static class LobbyFixture
 
     public static string TicksAgo(TimeSpan span) => (Now - span).Ticks.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// How many copies named <paramref name="name"/> take off under <paramref name="parent"/> in the next
+    /// <paramref name="seconds"/>: a copy counts each time it is shown anew (copies are used again).
+    /// </summary>
+    public static int CountFlights(HeadlessHost host, Node parent, string name, float seconds, Node? except)
+    {
+        var flights = 0;
+        var inAir = new HashSet<Node>();
+        for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
+        {
+            host.Step();
+            flights += Launched(parent, name, inAir, except);
+        }
+        return flights;
+    }
+
+    /// <summary>The copies that are shown now and were not last time; <paramref name="inAir"/> carries the shown ones from call to call.</summary>
+    public static int Launched(Node parent, string name, HashSet<Node> inAir, Node? except)
+    {
+        var launched = 0;
+        foreach (var c in parent.Children)
+        {
+            if (c == except || c.Name != name) continue;
+            if (c.IsAlive && c.ActiveSelf) { if (inAir.Add(c)) launched++; }
+            else inAir.Remove(c);
+        }
+        return launched;
+    }
+
     /// <summary>Live copies of a node's name directly under <paramref name="parent"/>, templates excluded.</summary>
     public static int ActiveChildrenNamed(Node parent, string name) =>
         parent.Children.Count(c => c.IsAlive && c.ActiveSelf && c.Name == name);

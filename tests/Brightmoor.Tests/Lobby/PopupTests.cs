@@ -47,16 +47,11 @@ public sealed class PopupTests
         PriteSlotPlayerDataMannager.playerNowSpinTime = 20;
         PlayerLevelUp.CheckPlayerLevelUpAndDoThing(null);
         var popup = host.Get("UIRoot/PlayerUpLevel");
-        var template = popup.Find("Coin");
-        var flown = new HashSet<Node>();
-        for (var t = 0f; t < 3.3f; t += HeadlessHost.FrameSeconds)
-        {
-            host.Step();
-            foreach (var c in popup.Children)
-                if (c.IsAlive && c.Name == "Coin" && c != template) flown.Add(c);
-        }
-        Assert.Equal(6, flown.Count);
-        Assert.All(flown, c => Assert.False(c.IsAlive));
+        var template = popup.Find("Coin")!;
+        var flights = CountFlights(host, popup, "Coin", 3.3f, except: template);
+        Assert.Equal(6, flights);
+        // Landed, each is put away: only the coin drawn on the pop-up is left shown.
+        Assert.Equal(1, ActiveChildrenNamed(popup, "Coin"));
     }
 
     [Fact]
@@ -87,16 +82,16 @@ public sealed class PopupTests
         Assert.Equal("5,000", host.ReadLabel("Canvas/TopBar/Coin/Count"));
 
         var popup = host.Get("UIRoot/ShowRewardCoinUI");
-        var flown = new HashSet<Node>();
+        var flights = 0;
+        var inAir = new HashSet<Node>();
         var sureAfter = -1f;
         for (var t = 0f; t < 2f && sureAfter < 0; t += HeadlessHost.FrameSeconds)
         {
             host.Step();
-            foreach (var c in popup.Children)
-                if (c.IsAlive && c.Name == "Icon") flown.Add(c);
+            flights += Launched(popup, "Icon", inAir, except: null);
             if (host.Find("UIRoot/ShowRewardCoinUI/Content/Sure") != null) sureAfter = t;
         }
-        Assert.Equal(coins, flown.Count);
+        Assert.Equal(coins, flights);
         Assert.InRange(sureAfter, coins * 0.2f + 0.5f - 0.1f, coins * 0.2f + 0.5f + 0.1f);
 
         host.Press("UIRoot/ShowRewardCoinUI/Content/Sure");

@@ -78,6 +78,40 @@ public sealed class TopBarTests
     }
 
     [Fact]
+    public void ALaterVolleyOfCoinsFliesTheCopiesOfTheFirstAndEachLandsOnce()
+    {
+        var host = StartedLobby();
+        var bar = host.Get(Bar);
+        var landed = 0;
+        HashSet<Node>? firstCopies = null;
+        for (var volley = 1; volley <= 3; volley++)
+        {
+            var nodes = host.World.NodeCount;
+            TopBarCtrl.instance!.FlyObjAddCoin(WalletCredit.Coins(100, "test"), new Vector2(0, -200), 0.5f, 0.2f, 6, () => landed++);
+            var copies = new HashSet<Node>();
+            var inAir = new HashSet<Node>();
+            var flights = 0;
+            for (var t = 0f; t < 2f; t += HeadlessHost.FrameSeconds)
+            {
+                host.Step();
+                flights += Launched(bar, "Icon", inAir, except: null);
+                copies.UnionWith(inAir);
+            }
+            Assert.Equal(6, flights);
+            Assert.Equal(6 * volley, landed);
+            Assert.Equal(0, ActiveChildrenNamed(bar, "Icon"));
+            firstCopies ??= copies;
+            if (volley > 1)
+            {
+                Assert.Subset(firstCopies, copies);
+                Assert.Equal(nodes, host.World.NodeCount);
+            }
+            host.Run(3f);
+        }
+        Assert.Equal("5,300", host.ReadLabel(Bar + "/Coin/Count"));
+    }
+
+    [Fact]
     public void AScreensOwnTopBarHandsBackToTheScenesBarWithFreshNumbers()
     {
         var host = StartedLobby();

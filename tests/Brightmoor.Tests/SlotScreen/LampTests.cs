@@ -171,6 +171,42 @@ public class LampTests
         Assert.True(PlayerGlobalData.PlayerCoinCount >= coins);
     }
 
+    [Fact]
+    public void The_free_spins_fly_in_is_shown_again_for_each_award_with_its_count_and_builds_nothing_new()
+    {
+        var host = SlotRoom.Open();
+        var tool = (Priate2ToolUI)ToolUiCtrl.instance!;
+        var target = new System.Numerics.Vector2(100, 600);
+        var nodes = host.World.NodeCount;
+        foreach (var spins in new[] { 10, 15 })
+        {
+            tool.ShowWinFreeSpin(spins, target, 3f);
+            host.Run(1f);
+            Assert.Equal($"{spins} Free Spins", host.ReadLabel("ToolUI/FreeWin/Content/FreeCount"));
+            var panel = host.Get("ToolUI/FreeWin/Content");
+            Assert.Equal(1f, panel.LocalScale.X);
+            host.Run(1f);
+            var resting = System.Numerics.Vector2.Distance(panel.WorldPosition, target);
+            host.Run(0.8f);
+            // On its way to the free-spins counter, shrinking.
+            Assert.True(System.Numerics.Vector2.Distance(panel.WorldPosition, target) < resting / 3, "the panel did not fly to the free-spins counter");
+            Assert.InRange(panel.LocalScale.X, 0.2f, 0.5f);
+            host.Run(0.25f);
+            Assert.Null(host.Find("ToolUI/FreeWin"));
+            Assert.Equal(nodes, host.World.NodeCount);
+        }
+
+        // A second award while the first is on screen starts the fly-in over.
+        tool.ShowWinFreeSpin(10, target, 3f);
+        host.Run(2.5f);
+        tool.ShowWinFreeSpin(15, target, 3f);
+        host.Run(1f);
+        Assert.Equal("15 Free Spins", host.ReadLabel("ToolUI/FreeWin/Content/FreeCount"));
+        Assert.Equal(1f, host.Get("ToolUI/FreeWin/Content").LocalScale.X);
+        host.Run(2.1f);
+        Assert.Null(host.Find("ToolUI/FreeWin"));
+    }
+
     // The chain is one spin: kept once, when it ends, tagged with the free spins its lamps award.
     [Theory]
     [InlineData(2, SpinFeature.None)]

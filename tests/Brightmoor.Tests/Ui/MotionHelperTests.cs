@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
 
@@ -144,7 +145,37 @@ public sealed class MotionHelperTests
         Assert.Empty(calls);
         _host.Run(0.1f);
         Assert.Equal(["second:5,000"], calls);
-        Assert.Null(node.GetComponent<TextNumberLerp>());
+        Assert.False(node.GetComponent<TextNumberLerp>()!.IsCounting);
+    }
+
+    public static TheoryData<string> CountEnds => ["ran out", "stopped from outside"];
+
+    /// <summary>
+    /// A label that counts with every win keeps its counter: once a count is over (run out, or its clock stopped
+    /// with its pop-up put away) the next one starts from its own start on a fresh clock and calls back once.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CountEnds))]
+    public void AnEndedCountLeavesItsCounterForTheNextWhichStartsAfresh(string how)
+    {
+        var node = Make("Count", label: true);
+        var label = node.GetComponent<Label>()!;
+        var calls = new List<string>();
+        var counter = TextNumberLerp.TextLerp(node, 0, 100, 1f, Grouped, l => calls.Add("first:" + l.Text));
+        _host.Run(0.5f);
+        if (how == "ran out") _host.Run(0.6f);
+        else node.DoKill();
+        Assert.False(counter.IsCounting);
+
+        Assert.Same(counter, TextNumberLerp.TextLerp(node, 1000, 2000, 1f, Grouped, l => calls.Add("second:" + l.Text)));
+        Assert.True(counter.IsCounting);
+        _host.Step();
+        Assert.InRange(int.Parse(label.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture), 1000, 1020);
+        _host.Run(0.5f);
+        Assert.InRange(int.Parse(label.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture), 1450, 1550);
+        _host.Run(0.6f);
+        Assert.Equal(how == "ran out" ? ["first:100", "second:2,000"] : ["second:2,000"], calls);
+        Assert.Single(node.Components, c => c is TextNumberLerp);
     }
 
     [Theory]

@@ -7,7 +7,9 @@ namespace Brightmoor.Foundation.Screens;
 
 /// <summary>
 /// Opens, shows again and closes screens by their <see cref="GameAsset"/>. Opening a screen that is open
-/// shows the same instance again, brings it to the front and calls the new callback on it.
+/// shows the same instance again, brings it to the front and calls the new callback on it. A closed screen is
+/// destroyed, but a kept one (<see cref="GameAsset.isKept"/>) is put away (<see cref="Node.PutAway"/>): hidden, its
+/// tweens and timers stopped, and shown again by the next opening, its components starting as on its first showing.
 /// </summary>
 public sealed class UIManager : SingleObject<UIManager>
 {
@@ -87,18 +89,18 @@ public sealed class UIManager : SingleObject<UIManager>
     public void Close(GameAsset? asset, bool isDestroy = true)
     {
         if (asset == null || !m_allUIItem.TryGetValue(asset.Identity, out var item)) return;
-        if (isDestroy)
+        if (isDestroy && !asset.isKept)
         {
             item.uiObj?.Destroy();
             m_allUIItem.Remove(asset.Identity);
         }
         else
         {
-            item.uiObj?.SetActive(false);
+            item.uiObj?.PutAway();
         }
     }
 
-    /// <summary>The live object of an open screen, or null.</summary>
+    /// <summary>The live object of a screen that is shown, or null (also for one closed and kept hidden).</summary>
     public Node? GetOpen(GameAsset asset)
-        => m_allUIItem.TryGetValue(asset.Identity, out var item) && item.uiObj is { IsAlive: true } obj ? obj : null;
+        => m_allUIItem.TryGetValue(asset.Identity, out var item) && item.uiObj is { IsAlive: true, ActiveSelf: true } obj ? obj : null;
 }

@@ -13,7 +13,7 @@ public static class UIType
     public static readonly GameAsset GameRateUI = new("Common", "Prefabs/Common/RateGameUI");
     public static readonly GameAsset GameRateUI2 = new("Common", "Prefabs/Common/RateGameUI2");
     public static readonly GameAsset BuyCoinAndDiamon = new("Common", "Prefabs/Common/BuyCoinAndDiamonShopUI");
-    public static readonly GameAsset BingoTimePayerUpLevel = new("Common", "Prefabs/Common/PlayerUpLevel");
+    public static readonly GameAsset BingoTimePayerUpLevel = new("Common", "Prefabs/Common/PlayerUpLevel", kept: true);
     public static readonly GameAsset LoadingUI = new("Common", "Prefabs/Common/LoadingUI", sceneScreen: true);
     public static readonly GameAsset ShowRewardCoinUI = new("Common", "Prefabs/Common/ShowRewardCoinUI");
     public static readonly GameAsset MessageBoxUI = new("Common", "Prefabs/Common/MessageBox");
@@ -24,7 +24,7 @@ public static class UIType
     public static readonly GameAsset PayTableUI = new("PriteSlot", "Prefabs/Slot/UI/PayTableUI");
     public static readonly GameAsset PriateSlotMian = new("PriteSlot", "Prefabs/Slot/GameMain/Priate/SlotsGameContentUI", sceneScreen: true);
     public static readonly GameAsset Priate2SlotMian = new("Prite2Slot", "Prefabs/Slot/GameMain/Priate2/Slots2GameContentUI", sceneScreen: true);
-    public static readonly GameAsset AskBuySpinTimesUI = new("Prite2Slot", "Prefabs/Slot/GameMain/Priate2/AskBuyLampUI");
+    public static readonly GameAsset AskBuySpinTimesUI = new("Prite2Slot", "Prefabs/Slot/GameMain/Priate2/AskBuyLampUI", kept: true);
     public static readonly GameAsset Priate3SlotMian = new("Prite3Slot", "Prefabs/Slot/GameMain/Priate3/Slots3GameContentUI", sceneScreen: true);
 
     /// <summary>The whole table in order.</summary>

@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Lobby.TopBar;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Ui;
@@ -15,7 +17,9 @@ namespace Brightmoor.Lobby.Popups;
 /// The level-up pop-up, also used for the bonus game's win (headed "BONUS WIN!" with a coin pile where the level
 /// badge stands): the amount counts up, then counts back down while
 /// the coins fly into the top bar; the pop-up fades away and closes 4 seconds after it opened. The coins are in
-/// the wallet before it opens: the pop-up only shows their way there.
+/// the wallet before it opens: the pop-up only shows their way there. Levels come often in automatic play, so the
+/// pop-up is kept when it closes and set up afresh each time it is shown (<see cref="Start"/>), its six flying
+/// coins made with it.
 /// </summary>
 public sealed class PlayerLeveUpUICtrl : Component
 {
@@ -38,6 +42,14 @@ public sealed class PlayerLeveUpUICtrl : Component
     private Node? _badge;
     private Node? _winIcon;
     private PopupCloser _closer = null!;
+    private CanvasGroup? _group;
+    private readonly Node?[] _coins = new Node?[FlyingCoins];
+    private int _launched;
+    private Vector2 _flightStart, _flightEnd;
+    private Action? _pay, _fadeOut, _launch;
+
+    private static readonly Action s_Close = Close;
+    private static readonly Action<object?> s_Landed = static coin => ((Node)coin!).SetActive(false);
 
     private static readonly ForMatNumber s_Whole = static (n, text) => PlayerGlobalData.FormatMoney(Saturating.ToLong(n), text);
 
@@ -101,19 +113,36 @@ public sealed class PlayerLeveUpUICtrl : Component
         _header = Node.Require<Label>("Header/Text");
         _badge = Node.Require("Badge");
         _winIcon = Node.Require("WinIcon");
+        _group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        for (var i = 0; m_CoinTemplate != null && i < _coins.Length; i++)
+        {
+            var coin = Node.Instantiate(m_CoinTemplate, Node);
+            coin.SetActive(false);
+            _coins[i] = coin;
+        }
+        _pay = Pay;
+        _fadeOut = FadeOut;
+        _launch = Launch;
     }
 
+    /// <summary>Each showing, the first one too: the count, the fade-in, the coins at rest and the timed steps.</summary>
     protected override void Start()
     {
+        _closer.Reopen();
+        foreach (var coin in _coins) coin?.SetActive(false);
+        _launched = 0;
         if (_reward != null)
         {
             _reward.Text = "0";
             TextNumberLerp.TextLerp(_reward.Node, 0, m_WinCount, CountTime, s_Whole);
         }
-        JianBianInterCtrl.JianBianByAlpha(Node, 0, 1, PlayerGlobalData.openUIUseTime);
-        var scheduler = SingleObject<SchudleManger>.instance;
-        scheduler.Schudle(Pay, PayAt, false, 0);
-        scheduler.Schudle(FadeOut, FadeOutAt, false, 0);
+        if (_group != null)
+        {
+            _group.Alpha = 0;
+            _group.DoFade(1, PlayerGlobalData.openUIUseTime);
+        }
+        this.After(PayAt, _pay!);
+        this.After(FadeOutAt, _fadeOut!);
     }
 
     protected override void OnDestroy()
@@ -126,24 +155,24 @@ public sealed class PlayerLeveUpUICtrl : Component
     {
         if (_reward != null) TextNumberLerp.TextLerp(_reward.Node, m_WinCount, 0, CountTime, s_Whole);
         _credit?.Show(CountTime);
+        _credit = null;
         var bar = TopBarCtrl.instance;
-        if (bar == null || !bar.IsAlive || m_CoinTemplate == null || bar.coinPos == null || !IsAlive) return;
-        var template = m_CoinTemplate;
-        var start = template.WorldPosition;
-        var end = bar.coinPos.WorldPosition;
-        var under = Node;
-        void Launch()
-        {
-            if (!under.IsAlive) return;
-            var copy = Node.Instantiate(template, under);
-            copy.SetActive(true);
-            copy.WorldPosition = start;
-            copy.DoMove(end, CoinFlight).OnComplete(copy.Destroy);
-        }
-        SingleObject<SchudleManger>.instance.Schudle(Launch, CoinGap, true, FlyingCoins);
+        if (bar == null || !bar.IsAlive || m_CoinTemplate == null || bar.coinPos == null) return;
+        _flightStart = m_CoinTemplate.WorldPosition;
+        _flightEnd = bar.coinPos.WorldPosition;
+        this.Every(CoinGap, FlyingCoins, _launch!);
     }
 
-    private void FadeOut() => _closer.Close(PopupExit.Fade(GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>(), FadeOutTime), Close);
+    private void Launch()
+    {
+        if (_launched >= _coins.Length || _coins[_launched++] is not { IsAlive: true } coin) return;
+        coin.SetActive(true);
+        coin.SetAsLastSibling();
+        coin.WorldPosition = _flightStart;
+        coin.DoMove(_flightEnd, CoinFlight).OnComplete(s_Landed, coin);
+    }
+
+    private void FadeOut() => _closer.Close(PopupExit.Fade(_group, FadeOutTime), s_Close);
 
     private static void Close() => SingleObject<UIManager>.instance.Close(UIType.BingoTimePayerUpLevel, true);
 }

@@ -31,8 +31,8 @@ public sealed partial class TopBarCtrl
         _walletChanged = false;
         // Written on the stack: the wallet changes with every spin.
         Span<char> text = stackalloc char[PlayerGlobalData.MoneyChars];
-        if (coinText != null && coinText.GetComponent<TextNumberLerp>() == null) coinText.SetText(PlayerGlobalData.FormatMoney(Shown(false), text));
-        if (zhuanShiText != null && zhuanShiText.GetComponent<TextNumberLerp>() == null) zhuanShiText.SetText(PlayerGlobalData.FormatMoney(Shown(true), text));
+        if (coinText != null && !TextNumberLerp.IsCountingOn(coinText.Node)) coinText.SetText(PlayerGlobalData.FormatMoney(Shown(false), text));
+        if (zhuanShiText != null && !TextNumberLerp.IsCountingOn(zhuanShiText.Node)) zhuanShiText.SetText(PlayerGlobalData.FormatMoney(Shown(true), text));
         RefreshLevel();
     }
 
@@ -84,26 +84,92 @@ public sealed partial class TopBarCtrl
     /// <summary>
     /// Sends <paramref name="count"/> copies of <paramref name="template"/> from <paramref name="startPos"/> to
     /// <paramref name="endPos"/> (canvas positions), one every <paramref name="delay"/> seconds, the first after one
-    /// delay; each shrinks to half size on the way, dies on arrival and then calls <paramref name="callback"/>.
+    /// delay; each shrinks to half size on the way, is put back on arrival and then calls <paramref name="callback"/>.
+    /// The copies are used again, one pool for each template, grown to the most that fly at once.
     /// </summary>
     public void ShowCotiuneFlayObj(Node template, Vector2 startPos, Vector2 endPos, float time, float delay, int count, Action? callback, Node? parent)
     {
         if (count <= 0) return;
-        var under = parent ?? Node;
-        void Launch()
+        if (!_flightPools.TryGetValue(template, out var pool)) _flightPools[template] = pool = new NodePool(template);
+        var volley = _spareVolleys.Count > 0 ? _spareVolleys.Pop() : new Volley();
+        volley.Bar = this;
+        volley.Pool = pool;
+        volley.Under = parent ?? Node;
+        volley.Start = startPos;
+        volley.End = endPos;
+        volley.Time = time;
+        volley.Callback = callback;
+        volley.ToLaunch = count;
+        volley.InAir = 0;
+        Node.World.Timers.Start(Node, this, delay, delay, count, s_Launch, volley, null);
+    }
+
+    private readonly Dictionary<Node, NodePool> _flightPools = [];
+    private readonly Stack<Volley> _spareVolleys = new();
+    private readonly Stack<CoinFlight> _spareFlights = new();
+
+    /// <summary>One call's coins: where they fly, and what each calls on landing.</summary>
+    private sealed class Volley
+    {
+        public TopBarCtrl Bar = null!;
+        public NodePool Pool = null!;
+        public Node Under = null!;
+        public Vector2 Start, End;
+        public float Time;
+        public Action? Callback;
+        public int ToLaunch, InAir;
+    }
+
+    /// <summary>One coin in the air.</summary>
+    private sealed class CoinFlight
+    {
+        public Volley Volley = null!;
+        public Node Copy = null!;
+    }
+
+    private static readonly Action<object?> s_Launch = static state => ((Volley)state!).Bar.Launch((Volley)state!);
+    private static readonly Action<object?> s_Landed = static state => ((CoinFlight)state!).Volley.Bar.Landed((CoinFlight)state!);
+
+    private void Launch(Volley volley)
+    {
+        volley.ToLaunch--;
+        if (!volley.Pool.Template.IsAlive || !volley.Under.IsAlive)
         {
-            if (!template.IsAlive || !under.IsAlive) return;
-            var copy = Node.Instantiate(template, under);
-            copy.SetActive(true);
-            copy.WorldPosition = startPos;
-            copy.DoScale(0.5f, time);
-            copy.DoMove(endPos, time).OnComplete(() =>
-            {
-                copy.Destroy();
-                callback?.Invoke();
-            });
+            Recycle(volley);
+            return;
         }
-        SingleObject<SchudleManger>.instance.Schudle(Launch, delay, true, count);
+        var copy = volley.Pool.Rent(volley.Under);
+        copy.WorldPosition = volley.Start;
+        copy.DoScale(0.5f, volley.Time);
+        var flight = _spareFlights.Count > 0 ? _spareFlights.Pop() : new CoinFlight();
+        flight.Volley = volley;
+        flight.Copy = copy;
+        volley.InAir++;
+        copy.DoMove(volley.End, volley.Time).OnComplete(s_Landed, flight);
+    }
+
+    private void Landed(CoinFlight flight)
+    {
+        var volley = flight.Volley;
+        volley.Pool.Return(flight.Copy);
+        flight.Volley = null!;
+        flight.Copy = null!;
+        _spareFlights.Push(flight);
+        volley.InAir--;
+        var callback = volley.Callback;
+        Recycle(volley);
+        callback?.Invoke();
+    }
+
+    // A volley is used again once its last coin has left and landed; one whose coins died with their parent is
+    // left to the collector.
+    private void Recycle(Volley volley)
+    {
+        if (volley.ToLaunch > 0 || volley.InAir > 0) return;
+        volley.Under = null!;
+        volley.Pool = null!;
+        volley.Callback = null;
+        _spareVolleys.Push(volley);
     }
 
     /// <summary>A copy of a plus-amount label that fades in and floats 30 units up, gone after 2 seconds.</summary>

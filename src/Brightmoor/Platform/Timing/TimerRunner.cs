@@ -80,6 +80,25 @@ public sealed class TimerRunner
         _timers.RemoveRange(kept, _timers.Count - kept);
     }
 
+    /// <summary>
+    /// Drops every waiting timer owned by <paramref name="root"/> or a node below it, as if its owner had died. The
+    /// timer being called now is only ended: what it is doing runs to its end.
+    /// </summary>
+    internal void DropUnder(Node root)
+    {
+        var count = _timers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _timers[i];
+            if (t.Finished || !t.Owner.IsSelfOrDescendantOf(root)) continue;
+            if (t == _calling) t.Finished = true;
+            else Drop(t);
+        }
+    }
+
+    // The timer whose callback runs now.
+    private Timer? _calling;
+
     private static void Drop(Timer t)
     {
         t.Finished = true;
@@ -88,8 +107,9 @@ public sealed class TimerRunner
         catch (Exception e) { GameLog.Error($"timer of {t.Owner.Path} failed when dropped: {e}"); }
     }
 
-    private static void Call(Timer t)
+    private void Call(Timer t)
     {
+        _calling = t;
         try { t.Callback(t.State); }
         catch (Exception e)
         {
@@ -97,6 +117,7 @@ public sealed class TimerRunner
             t.Finished = true;
             GameLog.Error($"timer of {t.Owner.Path} failed: {e}");
         }
+        _calling = null;
     }
 
     private void Recycle(Timer t)

@@ -92,6 +92,17 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Stops, without completing, every running tween of <paramref name="root"/> and of the nodes below it.</summary>
+    internal void KillUnder(Node root)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.Done && t.Node.IsSelfOrDescendantOf(root)) t.Kill(false);
+        }
+    }
+
     internal void KillAll(Node node, bool complete)
     {
         // Only those running now: a completion may start a tween on the node, which is left to run.

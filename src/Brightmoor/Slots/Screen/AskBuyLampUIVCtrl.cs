@@ -13,7 +13,8 @@ namespace Brightmoor.Slots.Screen;
 
 /// <summary>
 /// The lamp offer: with exactly three lamps lit after a spin, pay gems to keep them for one free spin. The price
-/// rises by 2 with each consecutive yes; a ticked box silences the question for 15 minutes.
+/// rises by 2 with each consecutive yes; a ticked box silences the question for 15 minutes. The offer comes often in
+/// automatic play: it is kept when it closes and set up afresh each time it is shown (<see cref="Start"/>).
 /// </summary>
 public sealed class AskBuyLampUIVCtrl : Component
 {
@@ -33,6 +34,10 @@ public sealed class AskBuyLampUIVCtrl : Component
     }
 
     private PopupCloser _closer = null!;
+    private SlotTimers _timers = null!;
+    // The box as the screen was made: each showing starts with it so.
+    private bool _askAgainAtFirst;
+    private Action? _no, _handBack;
 
     public static int Price => Saturating.Add(Saturating.Multiply(_clickYesCount, 2), 2);
 
@@ -75,15 +80,30 @@ public sealed class AskBuyLampUIVCtrl : Component
         _useGemsCount = _content?.Require<Label>("UseGems");
         _content?.Require<Button>("No")?.onClick.AddListener(OnClickNo);
         _content?.Require<Button>("Yes")?.onClick.AddListener(OnClickYes);
+        _askAgainAtFirst = _isAskAgin?.isOn ?? false;
+        _timers = new SlotTimers(this);
+        _no = OnClickNo;
     }
 
+    /// <summary>Each showing, the first one too: the box, the answer, the opening, the figures and the wait.</summary>
     protected override void Start()
     {
+        _closer.Reopen();
+        _isYes = false;
+        _isAskAgin?.SetIsOnWithoutNotify(_askAgainAtFirst);
         if (_content != null) JianBianInterCtrl.JianBianByScale(_content, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, 0.3f);
-        if (_lampCount != null) _lampCount.Text = playerNowLightCount.ToString(CultureInfo.InvariantCulture);
-        if (_useGemsCount != null) _useGemsCount.Text = Price.ToString(CultureInfo.InvariantCulture);
+        ShowNumber(_lampCount, playerNowLightCount);
+        ShowNumber(_useGemsCount, Price);
         // Automatic play does not spend gems: an unanswered offer is declined.
-        new SlotTimers(this).ChooseIfUnanswered(OnClickNo);
+        _timers.ChooseIfUnanswered(_no!);
+    }
+
+    private static void ShowNumber(Label? label, int number)
+    {
+        if (label == null) return;
+        Span<char> text = stackalloc char[11];
+        number.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
+        label.SetText(text[..n]);
     }
 
     public void OnClickYes()
@@ -121,13 +141,16 @@ public sealed class AskBuyLampUIVCtrl : Component
 
     private void Close()
     {
-        _closer.Close(PopupExit.ShrinkFromFull(_content, 0.3f), HandBack);
+        _closer.Close(PopupExit.ShrinkFromFull(_content, 0.3f), _handBack ??= HandBack);
     }
 
     private void HandBack()
     {
+        // Taken first: the answer may open the offer again, with the next handler.
+        var select = onUserSelect;
+        onUserSelect = null;
         SingleObject<UIManager>.instance.Close(UIType.AskBuySpinTimesUI);
-        onUserSelect?.Invoke(_isYes);
+        select?.Invoke(_isYes);
     }
 
     private static readonly ContextPart<LampOffers> Offers = new();

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Timing;
 using Brightmoor.Platform.Tweens;
 using Brightmoor.Platform.Widgets;
 
@@ -8,8 +10,19 @@ namespace Brightmoor.Slots.Screen;
 /// <summary>The overlay of the cascade machine, with the free-spins fly-in of its lamp bonus.</summary>
 public sealed class Priate2ToolUI : ToolUiCtrl
 {
+    private const string FreeSpins = " Free Spins";
+
     public Node? m_TempLight;
     public Node? m_WinFreeSpin;
+
+    // The fly-in is shown again for every lamp bonus: its panel, where the panel rests, and its two later steps.
+    private Node? _flyIn;
+    private Label? _flyInCount;
+    private Vector2 _flyInRest;
+    private Vector2 _flyInTarget;
+    private float _flyInTime;
+    private TimerHandle _flyOff, _flyInOver;
+    private Action? _flyOffStep, _flyInOverStep;
 
     protected override void MyAwake()
     {
@@ -17,23 +30,51 @@ public sealed class Priate2ToolUI : ToolUiCtrl
         m_WinFreeSpin = Node.Require("FreeWin");
         m_TempLight?.SetActive(false);
         m_WinFreeSpin?.SetActive(false);
+        if (m_WinFreeSpin is { ChildCount: > 0 })
+        {
+            _flyIn = m_WinFreeSpin.GetChild(0);
+            _flyInCount = _flyIn.Require<Label>("FreeCount");
+            _flyInRest = _flyIn.LocalPosition;
+        }
     }
 
+    /// <summary>
+    /// "N Free Spins" grows in over the reels and, after seven tenths of <paramref name="time"/>, flies to
+    /// <paramref name="endPos"/> shrinking; gone after <paramref name="time"/>. A second fly-in starts it over.
+    /// </summary>
     public void ShowWinFreeSpin(int count, Vector2 endPos, float time)
     {
-        if (m_WinFreeSpin == null) return;
-        var copy = Node.Instantiate(m_WinFreeSpin, Node);
-        copy.SetActive(true);
-        if (copy.ChildCount == 0) { copy.Destroy(); return; }
-        var content = copy.GetChild(0);
-        if (content.Require<Label>("FreeCount") is { } text) text.Text = count + " Free Spins";
-        content.LocalScale = Vector2.Zero;
-        content.DoScale(1f, 0.3f);
-        Timers.Later(0.7f * time, () =>
+        if (m_WinFreeSpin == null || _flyIn == null) return;
+        _flyOff.Cancel();
+        _flyInOver.Cancel();
+        _flyIn.DoKill();
+        m_WinFreeSpin.SetActive(true);
+        m_WinFreeSpin.SetAsLastSibling();
+        if (_flyInCount != null)
         {
-            content.DoMove(endPos, 0.3f * time);
-            content.DoScale(new Vector2(0.2f, 0.2f), 0.3f * time);
-        });
-        Timers.Later(time, copy.Destroy);
+            Span<char> text = stackalloc char[11 + FreeSpins.Length];
+            count.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
+            FreeSpins.CopyTo(text[n..]);
+            _flyInCount.SetText(text[..(n + FreeSpins.Length)]);
+        }
+        _flyIn.LocalPosition = _flyInRest;
+        _flyIn.LocalScale = Vector2.Zero;
+        _flyIn.DoScale(1f, 0.3f);
+        _flyInTarget = endPos;
+        _flyInTime = time;
+        _flyOff = this.After(0.7f * time, _flyOffStep ??= FlyOff);
+        _flyInOver = this.After(time, _flyInOverStep ??= FlyInOver);
+    }
+
+    private void FlyOff()
+    {
+        _flyIn?.DoMove(_flyInTarget, 0.3f * _flyInTime);
+        _flyIn?.DoScale(new Vector2(0.2f, 0.2f), 0.3f * _flyInTime);
+    }
+
+    private void FlyInOver()
+    {
+        _flyIn?.DoKill();
+        m_WinFreeSpin?.SetActive(false);
     }
 }
