@@ -169,7 +169,8 @@ public static class ScreenBench
     /// <summary>A slot room on a fresh profile: in memory, or <paramref name="store"/>.</summary>
     private static HeadlessHost OpenRoom(GamePalyType type, IPreferenceStore? store = null)
     {
-        var host = HeadlessHost.Start(scene: null, store: store);
+        // Every spin plays sounds: a device that remembers none, as a sound card keeps no list.
+        var host = HeadlessHost.Start(scene: null, store: store, audio: new SilentAudioDevice(remember: false));
         host.Context.Store.SetInt("isAcceptPrivateKey", 1);
         PlayerGlobalData.PlayerCoinCount = 100_000_000;
         PlayerGlobalData.gameNowPlayLevel = 2;

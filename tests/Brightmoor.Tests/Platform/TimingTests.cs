@@ -245,6 +245,24 @@ public class TimingTests
         Assert.True(owner.Node.LocalPosition.X < 30f);
     }
 
+    /// <summary>A burst of tweens reserved ahead (a shower of coins) starts without making a tween, and each runs as any other.</summary>
+    [Fact]
+    public void TweensReservedAheadStartWithoutMakingOneAndEachRunsToItsEnd()
+    {
+        var (host, owner) = Setup();
+        // One tween first, so that only what a start makes is counted, not the first call's own.
+        owner.Node.DoLocalMove(new Vector2(5, 0), 0.1f);
+        host.Run(0.2f);
+        var coins = Enumerable.Range(0, 30).Select(i => new Node("Coin" + i)).ToArray();
+        host.World.Tweens.Reserve(coins.Length);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < coins.Length; i++) coins[i].DoLocalMove(new Vector2(i, -400), 0.5f);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        host.Run(0.6f);
+        Assert.All(coins.Select((c, i) => (c.LocalPosition, i)), p => Assert.Equal(new Vector2(p.i, -400), p.LocalPosition));
+    }
+
     [Fact]
     public void AStepKilledInARunningSequenceIsNotHandedOutAgainBeforeTheSequenceEnds()
     {

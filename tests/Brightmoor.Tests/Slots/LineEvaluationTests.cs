@@ -119,6 +119,24 @@ public class LineEvaluationTests
         }
     }
 
+    /// <summary>A machine's records are made with it: its first window winning on every payline grows none of them.</summary>
+    [Fact]
+    public void Kept_records_take_a_window_winning_on_every_payline_without_growing()
+    {
+        var quiet = SlotFixture.Reels(SlotFixture.Window(SlotFixture.QuietMiddle, SlotFixture.QuietMiddle, SlotFixture.QuietBottom));
+        var everyLine = SlotFixture.Reels(SlotFixture.Window([DaPao, DaPao, DaPao, DaPao, DaPao], [DaPao, DaPao, DaPao, DaPao, DaPao], [DaPao, DaPao, DaPao, DaPao, DaPao]));
+        // The look itself once, on other records, so that only what the records make is counted.
+        new RewardRecords().LineWins(everyLine);
+        var kept = new RewardRecords();
+        kept.LineWins(quiet);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var lines = kept.LineWins(everyLine);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(LineEvaluator.PaylineCount, lines.Count);
+        Assert.All(lines, line => Assert.Equal((5, DaPao, 5), (line.sameCount, line.slotType, line.items.Count)));
+    }
+
     private static List<(int, int, SlotItemType, string)> Shape(List<RewardItem> lines) =>
         [.. lines.Select(w => (w.lineIndex, w.sameCount, w.slotType, string.Join(",", w.items.Select(c => c.posIndex)) + "/" + w.itemPosList.Count))];
 

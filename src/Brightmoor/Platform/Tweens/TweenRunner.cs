@@ -15,6 +15,16 @@ public sealed class TweenRunner
     /// <summary>Tweens not yet dropped; for tests and diagnostics.</summary>
     public int Count => _tweens.Count;
 
+    /// <summary>
+    /// Makes sure <paramref name="count"/> tweens can run at once beyond those running now without making one: for a
+    /// screen that starts a burst of them (a shower of coins) the first time it shows.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (var i = _spare.Count; i < count; i++) _spare.Push(new Tween());
+        _tweens.EnsureCapacity(_tweens.Count + count);
+    }
+
     internal TweenHandle Start(Node node, TweenKind kind, object? target, Vector4 to, float seconds, Ease ease)
     {
         var tween = _spare.Count > 0 ? _spare.Pop() : new Tween();

@@ -13,7 +13,7 @@ public class RewardClat
     public IReadOnlyList<ISlotReel> m_AllLines = [];
     public readonly Dictionary<ISlotReel, LineScrollData> m_AllLineData = [];
     public readonly List<LineScrollData> m_ScorllLineDataList = [];
-    public readonly List<RewardLineData> m_RwardLineDatas = [];
+    public readonly List<RewardLineData> m_RwardLineDatas = new(LineEvaluator.PaylineCount);
     public float m_PlayerNowWinProbability = 1f;
     public int m_WinBit;
     protected List<SlotItemType[]>? m_ItemTypeMap;
@@ -21,7 +21,8 @@ public class RewardClat
     /// <summary>The line wins of the planned window, re-read only where it changed.</summary>
     protected PlanEvaluation m_Evaluation = new(new SlotItemType[LineEvaluator.ReelCount][]);
 
-    private readonly List<RewardLineData> _linePool = [];
+    // A spin plans at most a line on every payline: their objects are all made with the machine.
+    private readonly List<RewardLineData> _linePool = [.. Enumerable.Range(0, LineEvaluator.PaylineCount).Select(static _ => new RewardLineData())];
     private readonly int[] _freePaylines = new int[LineEvaluator.PaylineCount];
 
     /// <summary>The planned window, reel by reel: the reels' own plan arrays, as the evaluation reads them.</summary>

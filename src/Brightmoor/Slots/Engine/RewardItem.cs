@@ -10,10 +10,10 @@ public sealed class RewardItem(int lineIndex, SlotItemType slotType)
     public SlotItemType slotType = slotType;
 
     /// <summary>Rows of the first <see cref="sameCount"/> cells of the payline, reel 0 first (planned windows only).</summary>
-    public readonly List<int> itemPosList = [];
+    public readonly List<int> itemPosList = new(LineEvaluator.ReelCount);
 
     /// <summary>All five cells of the payline, reel 0 first (live reels only).</summary>
-    public readonly List<ISlotCell> items = [];
+    public readonly List<ISlotCell> items = new(LineEvaluator.ReelCount);
 
     [ThreadStatic] private static List<WinLine>? t_Scratch;
     private static List<WinLine> Scratch => t_Scratch ??= new List<WinLine>(32);
@@ -114,9 +114,10 @@ public sealed class RewardItem(int lineIndex, SlotItemType slotType)
 /// </summary>
 public sealed class RewardRecords
 {
-    private readonly List<WinLine> _wins = [];
-    private readonly List<RewardItem> _shown = [];
-    private readonly List<RewardItem> _made = [];
+    // At most one line on every payline: the records are all made with the machine, not with its biggest win.
+    private readonly List<WinLine> _wins = new(LineEvaluator.PaylineCount);
+    private readonly List<RewardItem> _shown = new(LineEvaluator.PaylineCount);
+    private readonly List<RewardItem> _made = [.. Enumerable.Range(0, LineEvaluator.PaylineCount).Select(static _ => new RewardItem(0, SlotItemType.None))];
 
     /// <summary>The line wins of <paramref name="reels"/>, in payline order, as <see cref="RewardItem.CheckRewardItems(IReadOnlyList{ISlotReel})"/> finds them.</summary>
     public List<RewardItem> LineWins(IReadOnlyList<ISlotReel> reels)

@@ -171,7 +171,8 @@ public sealed class SpinHistory
 
     private static List<SpinRecord> Decode(int room, string text)
     {
-        var spins = new List<SpinRecord>();
+        // Room for all it keeps, so that a room's first spins do not grow it.
+        var spins = new List<SpinRecord>(Kept);
         StoredList.Read(text, Kept, TryDecode,
             $"stored \"{KeyOf(room)}\" is not a list of at most {Kept} spins of [bet, win, feature]; it reads empty until the next spin in room {room}", spins);
         return spins;

@@ -33,6 +33,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     {
         BuildMachine(new Pirate2RewardClat(), _scorllStepCount);
         m_BefoLineCtrl = LineBefoCtrl.instance as Priate2BefoLineCtrl;
+        // Every cell of the window may fly to a lamp at once, shrinking and moving.
+        Node.World.Tweens.Reserve(2 * LineEvaluator.CellCount);
         _getJiangInterval = getJiangMaxIntervalTimes;
         getJiangMaxIntervalTimes = 3;
     }
@@ -118,7 +120,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         CleranRewardLine();
         var lamp = _lamp = playerNowLightCount - 1;
         var target = m_BefoLineCtrl?.GetLightPos(lamp) ?? Vector2.Zero;
-        var flyParent = ToolUiCtrl.instance?.Node ?? Node;
+        var flyParent = FlyParent;
         foreach (var line in lines)
         {
             for (var i = 0; i < line.sameCount && i < line.items.Count; i++)
@@ -136,6 +138,14 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         Sound.PlaySlotsSound(LampSound(playerNowLightCount));
         Later(1f, _lampLit ??= LampLit);
     }
+
+    protected override void PrepareFlights(SlotItemCtrl cell)
+    {
+        base.PrepareFlights(cell);
+        _flyingIcons.Prepare(cell, FlyParent);
+    }
+
+    private Node FlyParent => ToolUiCtrl.instance?.Node ?? Node;
 
     private void LampLit()
     {

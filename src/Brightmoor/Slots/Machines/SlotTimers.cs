@@ -11,7 +11,8 @@ namespace Brightmoor.Slots.Machines;
 /// </summary>
 public sealed class SlotTimers(Component owner, bool paced = false)
 {
-    private readonly List<Pending> _pending = [];
+    // Room for the few a screen keeps waiting at once, so that its first ones grow nothing.
+    private readonly List<Pending> _pending = new(4);
 
     private readonly record struct Pending(TimerHandle Handle, float Due, Action? Action, Action<object?>? Call, object? State)
     {

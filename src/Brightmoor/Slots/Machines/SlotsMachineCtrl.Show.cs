@@ -142,14 +142,8 @@ public partial class SlotsMachineCtrl
     /// </summary>
     protected Node? DrawLine(RewardItem rewardline)
     {
-        if (m_RewardLineTemp == null || m_RewardLineParent == null || rewardline.items.Count == 0) return null;
-        if (_lineCopies == null)
-        {
-            // Every payline and a trigger line or two can be drawn at once: their copies are made together.
-            _lineCopies = new NodePool(m_RewardLineTemp);
-            _lineCopies.Prepare(m_RewardLineParent, LineEvaluator.PaylineCount + 2);
-        }
-        var copy = _lineCopies.Rent(m_RewardLineParent);
+        if (m_RewardLineParent == null || rewardline.items.Count == 0 || LineCopies() is not { } copies) return null;
+        var copy = copies.Rent(m_RewardLineParent);
         var polyline = copy.GetComponent<Polyline>();
         if (polyline == null) return copy;
         Matrix3x2.Invert(copy.WorldMatrix, out var toLocal);
@@ -184,6 +178,20 @@ public partial class SlotsMachineCtrl
 
     // The win lines drawn are copies of the template used again, and so are their numbers.
     private NodePool? _lineCopies;
+
+    /// <summary>The copies of the line template, made on the first call; null without a template.</summary>
+    private NodePool? LineCopies()
+    {
+        if (_lineCopies != null || m_RewardLineTemp == null || m_RewardLineParent == null) return _lineCopies;
+        // Every payline and a trigger line or two can be drawn at once: their copies are made together, each
+        // with room in its points for a line through five cells and its two ends.
+        _lineCopies = new NodePool(m_RewardLineTemp);
+        _lineCopies.Prepare(m_RewardLineParent, LineEvaluator.PaylineCount + 2);
+        for (var i = 0; i < m_RewardLineParent.ChildCount; i++)
+            m_RewardLineParent.GetChild(i).GetComponent<Polyline>()?.Points.EnsureCapacity(LineEvaluator.ReelCount + 2);
+        return _lineCopies;
+    }
+
     private static readonly string[] s_LineNumbers = [.. Enumerable.Range(1, 64).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     private static string LineNumber(int index) =>

@@ -104,6 +104,8 @@ public partial class SlotsMachineCtrl : Component
         localToWroldRate = new Vector3(scale.X, scale.Y, 1);
         gameState = GameState.Idle;
         StartGame();
+        // The win lines' copies are made with the machine, not with its first win.
+        LineCopies();
         if (m_BackGround != null) m_BackGround.Sprite = SlotItemCtrl.RoomSprite("bg");
         if (m_Kuang != null) { m_Kuang.Sprite = SlotItemCtrl.RoomSprite("kuang"); m_Kuang.SetNativeSize(); }
         _backHome = onClickBackHome;
@@ -233,6 +235,7 @@ public partial class SlotsMachineCtrl : Component
         _timers?.CancelAll();
         _reelTimers?.CancelAll();
         Spin.Open();
+        if (m_AllLines[0].m_AllItems is [var cell, ..]) PrepareFlights(cell);
         // The bet and the play it buys are kept together.
         PlayerGlobalData.WriteTogether(_takeBetAndSpin ??= () =>
         {
@@ -257,6 +260,12 @@ public partial class SlotsMachineCtrl : Component
     }
 
     private Action? _takeBetAndSpin;
+
+    /// <summary>
+    /// Makes the copies that a win's symbols fly as from a cell of the reels, unless they are made: with the first
+    /// spin, not with the first win that flies one.
+    /// </summary>
+    protected virtual void PrepareFlights(SlotItemCtrl cell) => Screen.ToolUiCtrl.instance?.PrepareFlights(cell);
 
     protected virtual bool CheckCanScorll() => SpinCycle.CanPay;
 

@@ -19,12 +19,8 @@ public sealed class FlyingIcons(int most)
     {
         var icon = cell.m_Icon;
         if (icon == null) return null;
-        if (_copies == null)
-        {
-            _copies = new NodePool(icon.Node);
-            _copies.Prepare(parent, most);
-        }
-        var copy = _copies.Rent(parent);
+        Prepare(cell, parent);
+        var copy = _copies!.Rent(parent);
         copy.LocalScale = icon.Node.LocalScale;
         copy.Size = icon.Node.Size;
         copy.WorldPosition = icon.Node.WorldPosition;
@@ -34,6 +30,14 @@ public sealed class FlyingIcons(int most)
             image.Color = icon.Color;
         }
         return copy;
+    }
+
+    /// <summary>Makes the copies from <paramref name="cell"/>'s picture under <paramref name="parent"/> ahead of the first flight, unless they are made.</summary>
+    public void Prepare(SlotItemCtrl cell, Node parent)
+    {
+        if (_copies != null || cell.m_Icon is not { } icon) return;
+        _copies = new NodePool(icon.Node);
+        _copies.Prepare(parent, most);
     }
 
     /// <summary>Takes a copy off the screen, to be used again.</summary>

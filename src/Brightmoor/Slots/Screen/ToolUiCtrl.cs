@@ -71,6 +71,10 @@ public partial class ToolUiCtrl : Component
         m_FiveKindEffect?.SetActive(false);
         m_BigWinEffect?.SetActive(false);
         m_BigWinEffect?.GetComponent<WinCelebration>()?.Prepare();
+        // The banners' showings and their timers are made with the screen, not with the first win that shows them.
+        _showTimers = new SlotTimers(this, paced: true);
+        if (m_BigWinEffect != null && m_BigWinEffectContent != null) _bigWinShow = new BannerShow(this, m_BigWinEffect, m_BigWinEffectContent);
+        if (m_FiveKindEffect != null && m_FiveKindEffectContent != null) _fiveKindShow = new BannerShow(this, m_FiveKindEffect, m_FiveKindEffectContent);
         m_FreeSpinTip?.SetActive(false);
         AwakeAutoSpin();
         AwakeBigBox();
@@ -162,6 +166,9 @@ public partial class ToolUiCtrl : Component
 
     /// <summary>A copy of a reel symbol's picture on the overlay, where the symbol stands.</summary>
     private Node? CopyIcon(SlotItemCtrl itemCtrl) => _flyingIcons.Launch(itemCtrl, Node);
+
+    /// <summary>Makes the copies that symbols fly to the pool or the map as from <paramref name="cell"/>, ahead of the first flight.</summary>
+    public void PrepareFlights(SlotItemCtrl cell) => _flyingIcons.Prepare(cell, Node);
 
     public void ShowBoundPoolAnimation(SlotItemCtrl itemCtrl)
     {

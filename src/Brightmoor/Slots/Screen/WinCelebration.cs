@@ -61,6 +61,9 @@ public sealed class WinCelebration : Component
         if (_coin == null || _shower == null) return;
         _coins = new NodePool(_coin);
         _coins.Prepare(_shower, ShowerCoins);
+        _timers = new SlotTimers(this, paced: true);
+        // Each coin falls on a tween of its own.
+        Node.World.Tweens.Reserve(ShowerCoins);
     }
 
     private bool _prepared;
