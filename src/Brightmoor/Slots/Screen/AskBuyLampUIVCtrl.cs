@@ -60,6 +60,15 @@ public sealed class AskBuyLampUIVCtrl : Component
             }
             playerLastAskPlayerBuySpinTime = "";
         }
+        Open(onUserSelect);
+    }
+
+    /// <summary>
+    /// Opens the offer for <paramref name="onUserSelect"/>. Apart from the check above, which runs every spin: a
+    /// parameter the opening's callback captures would otherwise be boxed at each call, the offer shown or not.
+    /// </summary>
+    private static void Open(Action<bool>? onUserSelect)
+    {
         var ui = SingleObject<UIManager>.instance;
         ui.OpenUI(UIType.AskBuySpinTimesUI, null, obj =>
         {
