@@ -91,13 +91,11 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     public void The_popups_tour_shows_the_level_up_again_thirty_automatic_spins_later()
     {
         // One play short of level 2: the first automatic spin levels up, and the thirtieth after it again.
-        var profile = Path.Combine(_home, "almost-level-2.db");
-        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        var profile = Profile("almost-level-2.db", store =>
         {
-            store.SetInt("isAcceptPrivateKey", 1);
             store.SetInt("PlayerCoinCount", 200_000);
             store.SetInt("playerNowSpinTime", 19);
-        }
+        });
 
         PlayTour("popups-tour", "--profile", profile);
 
@@ -109,13 +107,19 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     }
 
     /// <summary>A seasoned player's profile: terms accepted long ago, level 20, coins to spare.</summary>
-    private string SeasonedProfile()
+    private string SeasonedProfile() => Profile("seasoned.db", store =>
     {
-        var profile = Path.Combine(_home, "seasoned.db");
-        using var store = SqlitePreferenceStore.OpenFile(profile);
-        store.SetInt("isAcceptPrivateKey", 1);
         store.SetInt("PlayerCurrentLevel", 20);
         store.SetInt("PlayerCoinCount", 200_000);
+    });
+
+    /// <summary>A profile file named <paramref name="name"/> in the test's home: the terms accepted, then <paramref name="fill"/>.</summary>
+    private string Profile(string name, Action<SqlitePreferenceStore> fill)
+    {
+        var profile = Path.Combine(_home, name);
+        using var store = SqlitePreferenceStore.OpenFile(profile);
+        store.SetInt("isAcceptPrivateKey", 1);
+        fill(store);
         return profile;
     }
 
@@ -123,14 +127,12 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     public void The_look_tour_shows_the_crowded_screens_of_a_returning_player()
     {
         // Terms accepted, the timed gift long due, three map pieces in the first slot room.
-        var profile = Path.Combine(_home, "returning.db");
-        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        var profile = Profile("returning.db", store =>
         {
-            store.SetInt("isAcceptPrivateKey", 1);
             store.SetString("PlayerLastGetSpecitBounsTime", "1");
             store.SetString("playerNowGetMapCount", "{\"2\":3}");
             store.SetInt("PlayerCoinCount", 50_000);
-        }
+        });
 
         PlayTour("look-tour", "--profile", profile);
 
@@ -287,13 +289,11 @@ public sealed class WindowSmokeTests(XServer xServer, ITestOutputHelper output) 
     public void Quitting_in_a_slot_room_writes_its_jackpot_as_it_has_grown()
     {
         // The first room's jackpot stands at 1,000; it grows every second while the room is open, with no spin.
-        var profile = Path.Combine(_home, "jackpot.db");
-        using (var store = SqlitePreferenceStore.OpenFile(profile))
+        var profile = Profile("jackpot.db", store =>
         {
-            store.SetInt("isAcceptPrivateKey", 1);
             store.SetInt("PlayerGameRateState", 2);
             store.SetString("slotsPlayerJackPotCount", "{\"2\":1000}");
-        }
+        });
         var script = Path.Combine(_home, "jackpot.txt");
         File.WriteAllText(script, "wait 2.5\nclick Page/Tile2\nwait 5\nquit\n");
 
