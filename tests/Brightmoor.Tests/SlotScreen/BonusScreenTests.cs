@@ -26,7 +26,9 @@ public class BonusScreenTests
         var bonus = ScriptedPlan.NoWin((0, 0, SlotItemType.BoundGame), (1, 0, SlotItemType.BoundGame), (2, 0, SlotItemType.BoundGame));
         ScriptedPlan.On(SlotRoom.Machine, bonus, bonus, bonus);
         var firstOfFloor = new[] { 0, 5, 9, 12, 14 };
-        Node? screen = null;
+        // Built with the room, out of sight: the first game only shows it.
+        var screen = UI.m_allUIItem[UIType.BounsGame.Identity].uiObj!;
+        Assert.False(screen.ActiveSelf);
         Vector2[]? places = null;
         int? parts = null;
         var nodes = 0;
@@ -36,14 +38,13 @@ public class BonusScreenTests
             var coins = PlayerGlobalData.PlayerCoinCount;
             Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BounsGame) != null, 10f), $"game {round + 1} did not open");
             host.Step();
-            // The same screen each time, built once: no node more in it, nor in the tree once the win's pop-up is made too.
-            screen ??= UI.GetOpen(UIType.BounsGame);
+            // The same screen each time: no node more in it, nor in the tree (once the first win's pop-up is made too).
             Assert.Same(screen, UI.GetOpen(UIType.BounsGame));
-            parts ??= Count(screen!);
-            Assert.Equal(parts, Count(screen!));
+            parts ??= Count(screen);
+            Assert.Equal(parts, Count(screen));
             if (round == 1) nodes = host.World.NodeCount;
             if (round == 2) Assert.Equal(nodes, host.World.NodeCount);
-            var game = screen!.GetComponent<BoundsGameUICtrl>()!;
+            var game = screen.GetComponent<BoundsGameUICtrl>()!;
 
             // Set up afresh: the whole pyramid in its first places, shut, no win, the hand on the first box, faded in from nothing.
             Assert.Equal(15, game.Boxes.Count);
