@@ -28,6 +28,8 @@ public sealed class BoundPoolCtrl : Component
         m_BunsDiamonList = Node.Require("Content/DiamondList");
         m_BunsTimeText = Node.Require<Label>("Content/TimeText");
         m_BunsCoinText = Node.Require<Label>("Content/BoundCoin");
+        // The pool grows all session: room for its figure as it gains digits.
+        m_BunsCoinText?.ReserveChars(PlayerGlobalData.MoneyChars);
     }
 
     protected override void OnDestroy()

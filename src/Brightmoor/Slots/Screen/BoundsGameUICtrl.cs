@@ -40,6 +40,8 @@ public sealed class BoundsGameUICtrl : Component
     private const float HandShownFor = 10f;
     private const float FloorMove = 0.5f;
     private const float BoxFade = 0.5f;
+    // The longest whole number written, sign included.
+    private const int NumberChars = 11;
 
     private readonly List<Node> _boxes = [];
     private SlotTimers _timers = null!;
@@ -92,6 +94,9 @@ public sealed class BoundsGameUICtrl : Component
             _amount = Node.Instantiate(m_CoinCount, m_CoinTemp);
             _amountLabel = _amount.GetComponent<Label>() ?? _amount.Require<Label>("Text");
         }
+        // Room for any figure, so that a win of more digits than the last makes nothing.
+        _amountLabel?.ReserveChars(NumberChars);
+        m_WinText?.ReserveChars(NumberChars);
         _chooseOnFloor = new Action[m_Floors.Length];
         for (var f = 0; f < m_Floors.Length; f++)
         {
@@ -294,7 +299,7 @@ public sealed class BoundsGameUICtrl : Component
     private static void ShowNumber(Label? label, int number)
     {
         if (label == null) return;
-        Span<char> text = stackalloc char[11];
+        Span<char> text = stackalloc char[NumberChars];
         number.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
         label.SetText(text[..n]);
     }
