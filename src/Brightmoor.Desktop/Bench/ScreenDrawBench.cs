@@ -48,12 +48,12 @@ public static class ScreenDrawBench
             using var atlas = new SpriteAtlas(new ArtSpriteSource());
             var renderer = new TreeRenderer(atlas, fonts);
             output.WriteLine($"screen draw bench: the real screens drawn in a window, {frames} frames each after the screen bench's warm-up, the last {drawnWarmUp} of it drawn");
-            output.WriteLine($"  {"screen",-26} {"bytes/frame",12} {"draw ms (mean)",15} {"draw ms (median)",17} {"painted",8} {"frames",7}");
+            output.WriteLine($"  {"screen",-40} {"bytes/frame",12} {"draw ms (mean)",15} {"draw ms (median)",17} {"painted",8} {"frames",7}");
             foreach (var screen in ScreenBench.Screens)
             {
                 atlas.SceneChanged();
                 var r = Measure(screen, frames, drawnWarmUp, window, atlas, renderer);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-26} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000} {r.Painted,8} {r.PaintingFrames,7}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-40} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000} {r.Painted,8} {r.PaintingFrames,7}"));
             }
             output.WriteLine("  (bytes: managed allocations on the main thread while the renderer draws a frame; draw: the tree into the canvas, the canvas into the window, up to the buffer swap; painted: pictures painted the first time they were shown, in that many frames more, which are not among the measured ones)");
             return 0;
