@@ -5,6 +5,7 @@ using Brightmoor.Desktop.Cli;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Window;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Desktop.Bench;
 
@@ -73,6 +74,9 @@ public static class ScreenDrawBench
 
     private static Result Measure(ScreenBench.Screen screen, HeadlessHost host, int frames, int drawnWarmUp, DesktopWindow window, TreeRenderer renderer, SpriteAtlas atlas)
     {
+        // The game paints the pictures its scene's files name, hidden ones too, before the scene comes in; the bench
+        // opens its screens at once, and has the pictures of their trees uploaded over the drawn warm-up instead.
+        atlas.Want(PicturesOf(host.World));
         for (var i = 0; i < screen.WarmUp; i++)
         {
             screen.Play?.Invoke(host);
@@ -117,6 +121,20 @@ public static class ScreenDrawBench
         var mean = times.Average();
         Array.Sort(times);
         return new Result(screen.Name, bytes / (double)frames, mean, times[frames / 2], atlas.Painted - painted, painting);
+    }
+
+    private static HashSet<string> PicturesOf(GameWorld world)
+    {
+        var pictures = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var root in world.Roots) Collect(root, pictures);
+        return pictures;
+    }
+
+    private static void Collect(Node node, HashSet<string> pictures)
+    {
+        foreach (var component in node.Components)
+            if (component is Image { Sprite: { Length: > 0 } sprite }) pictures.Add(sprite);
+        foreach (var child in node.Children) Collect(child, pictures);
     }
 
     /// <summary>A frame's drawing as the game loop does it, but for the swap, which the caller ends.</summary>
