@@ -33,9 +33,20 @@ public sealed class SoundManager : SingleObject<SoundManager>
 
     private static readonly string[] NumberPaths = BuildNumberPaths();
 
-    /// <summary>The full paths of the sounds played by name so far, per folder: a sound played again builds no path.</summary>
-    private readonly Dictionary<string, string> _bingoPaths = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _slotsPaths = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The full paths of the sounds by name, per folder: every name of the folder's group is given its path with the
+    /// manager, so that a sound first played in the middle of a spin or a round builds none; another, when first played.
+    /// </summary>
+    private readonly Dictionary<string, string> _bingoPaths = PathsOf(BingoFolder, SoundType.BingoNames);
+    private readonly Dictionary<string, string> _slotsPaths = PathsOf(SlotsFolder, SoundType.SlotNames);
+
+    private static Dictionary<string, string> PathsOf(string folder, string[] names)
+    {
+        // With room for the names made up as the game plays (a lamp's count, a room's music).
+        var paths = new Dictionary<string, string>(2 * names.Length, StringComparer.Ordinal);
+        foreach (var name in names) paths[name] = folder + name;
+        return paths;
+    }
 
     public void PlayBingoSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(PathIn(_bingoPaths, BingoFolder, name), isLoop, isStop);
 

@@ -47,12 +47,9 @@ public sealed class SlotItemCtrl : Component, ISlotCell
     /// <summary>The current machine's picture of a symbol: collectibles are shared, the rest belong to the room.</summary>
     public static string LoadSpriteByItemType(SlotItemType type)
     {
-        var name = type.SpriteName();
-        if (name.Length == 0) return "";
-        if (type.IsCollectible()) return CommonSpirtePaht + name;
-        // Reels ask for a picture at every step of a spin; the room's paths are made once per room.
-        var room = CurrentRoom();
-        return room.Paths[(int)type] ??= LevelSpritePath + room.Text + "/" + name;
+        // Reels ask for a picture at every step of a spin.
+        var paths = CurrentRoom().Paths;
+        return (uint)type < (uint)paths.Length ? paths[(int)type] : "";
     }
 
     /// <summary>A picture of the room now played: the room folder followed by <paramref name="name"/>.</summary>
@@ -68,19 +65,30 @@ public sealed class SlotItemCtrl : Component, ISlotCell
 
     private static readonly ContextPart<RoomPaths> Rooms = new();
 
-    /// <summary>The picture paths of the room a game now plays, made once per room.</summary>
+    /// <summary>
+    /// The picture paths of the room a game now plays, every symbol's made when the room is first asked for: a
+    /// symbol the reels show seldom (the bonus, a scatter) makes no path in the middle of a spin.
+    /// </summary>
     private sealed class RoomPaths
     {
-        private int _number = -1;
+        // No room yet: the first asking makes the paths.
+        private int _number = int.MinValue;
         public string Text = "";
-        public readonly string?[] Paths = new string?[(int)SlotItemType.None + 1];
+        public readonly string[] Paths = new string[(int)SlotItemType.None + 1];
 
         public void Follow(int number)
         {
             if (number == _number) return;
             _number = number;
             Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Array.Clear(Paths);
+            for (var i = 0; i < Paths.Length; i++) Paths[i] = PathOf((SlotItemType)i);
+        }
+
+        private string PathOf(SlotItemType type)
+        {
+            var name = type.SpriteName();
+            if (name.Length == 0) return "";
+            return type.IsCollectible() ? CommonSpirtePaht + name : LevelSpritePath + Text + "/" + name;
         }
     }
 
