@@ -168,11 +168,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         ReScoll();
     }
 
-    // The sound of each lamp lit, named once.
-    private static readonly string[] s_LampSounds = [.. Enumerable.Range(0, 6).Select(n => SoundType.slots_light + n.ToString(CultureInfo.InvariantCulture))];
-
     private static string LampSound(int lamps) =>
-        lamps >= 0 && lamps < s_LampSounds.Length ? s_LampSounds[lamps] : SoundType.slots_light + lamps.ToString(CultureInfo.InvariantCulture);
+        lamps >= 0 && lamps < SoundType.LampSounds.Length ? SoundType.LampSounds[lamps] : SoundType.slots_light + lamps.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The cascade: the planner plans it, every reel refills, and the window is evaluated again.</summary>
     private void ReScoll()
