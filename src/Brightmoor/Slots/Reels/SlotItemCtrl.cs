@@ -49,10 +49,10 @@ public sealed class SlotItemCtrl : Component, ISlotCell
     {
         var name = type.SpriteName();
         if (name.Length == 0) return "";
-        if (type.IsCollectible()) return CommonSpirtePaht + name;
-        // Reels ask for a picture at every step of a spin; the room's paths are made once per room.
+        // Reels ask for a picture at every step of a spin: each path is made once per room, the shared
+        // collectibles' with the room's own.
         var room = CurrentRoom();
-        return room.Paths[(int)type] ??= LevelSpritePath + room.Text + "/" + name;
+        return room.Paths[(int)type] ??= type.IsCollectible() ? CommonSpirtePaht + name : LevelSpritePath + room.Text + "/" + name;
     }
 
     /// <summary>A picture of the room now played: the room folder followed by <paramref name="name"/>.</summary>
