@@ -36,14 +36,18 @@ internal sealed class MachineTable
     private readonly Dictionary<int, long> _counts = [];
     private readonly Dictionary<int, string> _texts = [];
     private readonly HashSet<int> _kept = [];
-    private readonly ArrayBufferWriter<byte> _utf8 = new(128);
-    private Utf8JsonWriter? _writer;
-    private char[] _chars = [];
+    // The writer and its buffers are made with the table: its first write, a big win's or a gem's in the middle of
+    // a session, makes none.
+    private const int StartingRoom = 128;
+    private readonly ArrayBufferWriter<byte> _utf8 = new(StartingRoom);
+    private readonly Utf8JsonWriter _writer;
+    private char[] _chars = new char[StartingRoom];
 
     private MachineTable(string key, long most)
     {
         _key = key;
         _most = most;
+        _writer = new Utf8JsonWriter(_utf8);
     }
 
     /// <summary>The table stored under <paramref name="key"/>, whose counts run from 0 to <paramref name="most"/>; damaged text reads as an empty table, logged.</summary>
@@ -153,9 +157,8 @@ internal sealed class MachineTable
     private void Save(IPreferenceStore store)
     {
         _utf8.ResetWrittenCount();
-        if (_writer == null) _writer = new Utf8JsonWriter(_utf8);
-        else _writer.Reset(_utf8);
         var writer = _writer;
+        writer.Reset(_utf8);
         writer.WriteStartObject();
         foreach (var member in _members) WriteMember(writer, member);
         writer.WriteEndObject();
