@@ -47,12 +47,8 @@ public sealed class SlotItemCtrl : Component, ISlotCell
     /// <summary>The current machine's picture of a symbol: collectibles are shared, the rest belong to the room.</summary>
     public static string LoadSpriteByItemType(SlotItemType type)
     {
-        var name = type.SpriteName();
-        if (name.Length == 0) return "";
-        // Reels ask for a picture at every step of a spin: each path is made once per room, the shared
-        // collectibles' with the room's own.
-        var room = CurrentRoom();
-        return room.Paths[(int)type] ??= type.IsCollectible() ? CommonSpirtePaht + name : LevelSpritePath + room.Text + "/" + name;
+        var paths = CurrentRoom().Paths;
+        return (uint)type < (uint)paths.Length ? paths[(int)type] : "";
     }
 
     /// <summary>A picture of the room now played: the room folder followed by <paramref name="name"/>.</summary>
@@ -68,19 +64,30 @@ public sealed class SlotItemCtrl : Component, ISlotCell
 
     private static readonly ContextPart<RoomPaths> Rooms = new();
 
-    /// <summary>The picture paths of the room a game now plays, made once per room.</summary>
+    /// <summary>
+    /// The picture paths of the room a game now plays, every symbol's made when the room changes: reels ask for a
+    /// picture at every step of a spin, and a symbol that first lands late in a session makes none then.
+    /// </summary>
     private sealed class RoomPaths
     {
         private int _number = -1;
         public string Text = "";
-        public readonly string?[] Paths = new string?[(int)SlotItemType.None + 1];
+        public readonly string[] Paths = new string[(int)SlotItemType.None + 1];
 
         public void Follow(int number)
         {
             if (number == _number) return;
             _number = number;
             Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Array.Clear(Paths);
+            for (var i = 0; i < Paths.Length; i++) Paths[i] = PathOf((SlotItemType)i, Text);
+        }
+
+        // The collectibles' pictures are shared by the rooms; the others are the room's own.
+        private static string PathOf(SlotItemType type, string room)
+        {
+            var name = type.SpriteName();
+            if (name.Length == 0) return "";
+            return type.IsCollectible() ? CommonSpirtePaht + name : LevelSpritePath + room + "/" + name;
         }
     }
 
