@@ -33,9 +33,19 @@ public sealed class SoundManager : SingleObject<SoundManager>
 
     private static readonly string[] NumberPaths = BuildNumberPaths();
 
-    /// <summary>The full paths of the sounds played by name so far, per folder: a sound played again builds no path.</summary>
-    private readonly Dictionary<string, string> _bingoPaths = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _slotsPaths = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The full paths of the sounds played by name, per folder: every named sound's made with the manager, so that the
+    /// first five of a kind or gem of a session builds none; another name (a room's music) is added when first played.
+    /// </summary>
+    private readonly Dictionary<string, string> _bingoPaths = Paths(BingoFolder, SoundType.BingoNames);
+    private readonly Dictionary<string, string> _slotsPaths = Paths(SlotsFolder, SoundType.SlotNames);
+
+    private static Dictionary<string, string> Paths(string folder, string[] names)
+    {
+        var paths = new Dictionary<string, string>(names.Length, StringComparer.Ordinal);
+        foreach (var name in names) paths[name] = folder + name;
+        return paths;
+    }
 
     public void PlayBingoSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(PathIn(_bingoPaths, BingoFolder, name), isLoop, isStop);
 

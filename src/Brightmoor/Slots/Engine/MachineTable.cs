@@ -167,7 +167,8 @@ internal sealed class MachineTable
         var bytes = _utf8.WrittenSpan;
         var most = Encoding.UTF8.GetMaxCharCount(bytes.Length);
         if (_chars.Length < most) _chars = new char[Math.Max(most, 2 * _chars.Length)];
-        store.SetText(_key, _chars.AsSpan(0, Encoding.UTF8.GetChars(bytes, _chars)));
+        // The store's buffer for the table is as big as the table's own: a figure a digit longer grows neither.
+        store.SetText(_key, _chars.AsSpan(0, Encoding.UTF8.GetChars(bytes, _chars)), _chars.Length);
     }
 
     private void WriteMember(Utf8JsonWriter writer, Member member)
