@@ -71,6 +71,7 @@ public partial class SlotsMachineCtrl : Component
     protected WinHighlight Win => _win ??= new WinHighlight(Node, m_AllLines);
 
     protected static SoundManager Sound => SingleObject<SoundManager>.instance;
+    protected static bool IsAuto => SpinCycle.IsAuto;
 
     // Every timed step and continuation of a spin is a call made with the machine: no spin, win or feature makes
     // one, the first of a session included.
@@ -90,7 +91,6 @@ public partial class SlotsMachineCtrl : Component
         _mapPieceShown = MapPieceShown;
         _handBack = DoFinishScrollOtherThingIsOver;
     }
-    protected static bool IsAuto => SpinCycle.IsAuto;
 
     protected override void Awake()
     {
