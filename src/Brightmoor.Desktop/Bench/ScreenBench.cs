@@ -27,7 +27,14 @@ public static class ScreenBench
     // Several rounds: the ball call-outs are loaded the first time each is called, and then kept, and the pools a
     // round draws on (tweens, timers, the copies of its effects) have grown to what its busiest moments need.
     private const int BingoWarmUpFrames = 8 * 60 * 60;
-    public const int DefaultFrames = 3_000;
+
+    // Automatic spins until the room's last-spins list is full (a spin takes about 340 frames, and the list keeps
+    // 50), so the measured spins are a long session's, not a fresh profile's first.
+    private const int AutoSpinWarmUpFrames = 20_000;
+
+    // About 60 automatic spins a room: enough for its features (the bonus game, chests, map pieces, level-ups, the
+    // lamps) to come up while it is measured.
+    public const int DefaultFrames = 20_000;
 
     /// <summary>`bench screens`: this benchmark alone; it needs no display.</summary>
     public static Command Command()
@@ -63,16 +70,16 @@ public static class ScreenBench
     [
         new("lobby", OpenLobby),
         new("slot room 1, idle", () => OpenRoom(GamePalyType.Pirate)),
-        new("slot room 1, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate)), KeepAutoSpinning, "spins", SpinsPlayed),
+        new("slot room 1, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate)), KeepAutoSpinning, "spins", SpinsPlayed, WarmUp: AutoSpinWarmUpFrames),
         new("slot room 1, auto-spin, profile on disk", () => AutoSpin(OpenRoom(GamePalyType.Pirate, BenchProfile.Open())), KeepAutoSpinning, "spins", SpinsPlayed,
-            Close: BenchProfile.Close),
+            WarmUp: AutoSpinWarmUpFrames, Close: BenchProfile.Close),
         new("slot room 2, idle", () => OpenRoom(GamePalyType.Pirate2)),
-        new("slot room 2, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate2)), KeepAutoSpinning, "spins", SpinsPlayed),
+        new("slot room 2, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.Pirate2)), KeepAutoSpinning, "spins", SpinsPlayed, WarmUp: AutoSpinWarmUpFrames),
         new("slot room 3, idle", () => OpenRoom(GamePalyType.pirate3)),
-        new("slot room 3, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.pirate3)), KeepAutoSpinning, "spins", SpinsPlayed),
+        new("slot room 3, auto-spin", () => AutoSpin(OpenRoom(GamePalyType.pirate3)), KeepAutoSpinning, "spins", SpinsPlayed, WarmUp: AutoSpinWarmUpFrames),
         new("slot room 1, a win shown", () => ShowAWin(OpenRoom(GamePalyType.Pirate))),
         new("slot room 3, a win shown", () => ShowAWin(OpenRoom(GamePalyType.pirate3))),
-        new("bingo round in play", () => OpenBingoRound(), Bingo.DaubCalledNumbers, "daubs", () => Bingo.Daubs, RoundInPlay, BingoWarmUpFrames),
+        new("bingo round in play", OpenBingoRound, Bingo.DaubCalledNumbers, "daubs", () => Bingo.Daubs, RoundInPlay, BingoWarmUpFrames),
         new("bonus pick game", () => OpenOver(UIType.BounsGame)),
         new("double-up", () => OpenOver(UIType.DoubleGameUI)),
         new("map reward", () => OpenOver(UIType.MapRewardUI)),
@@ -84,7 +91,7 @@ public static class ScreenBench
         try
         {
             RenderSounds();
-            output.WriteLine($"screen bench: the real screens headless, {frames} frames of 1/60 s each after {WarmUpFrames} warm-up ({BingoWarmUpFrames} for bingo)");
+            output.WriteLine($"screen bench: the real screens headless, {frames} frames of 1/60 s each after {WarmUpFrames} warm-up ({AutoSpinWarmUpFrames} in auto-spin, {BingoWarmUpFrames} for bingo)");
             output.WriteLine($"  {"screen",-40} {"bytes/frame",12} {"step ms (mean)",15} {"step ms (median)",17}  played");
             foreach (var screen in Screens)
             {
@@ -227,15 +234,13 @@ public static class ScreenBench
         return host;
     }
 
-    /// <summary>The bingo scene on a fresh profile, its first round bought and counted down; <paramref name="powerUps"/> false gives a player who holds none.</summary>
-    public static HeadlessHost OpenBingoRound(bool powerUps = true)
+    /// <summary>The bingo scene on a fresh profile, its first round bought and counted down.</summary>
+    public static HeadlessHost OpenBingoRound()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("isAcceptPrivateKey", 1);
         store.SetInt("PlayerDiamonCount", 1_000);
         store.SetInt("PlayerCoinCount", 1_000_000);
-        // A player without power-ups: none charges, none fires (and none writes the inventory).
-        if (!powerUps) store.SetString(PlayerDataMannager.PlayerGameToolsDataKey, "{}");
         // Round after round plays thousands of sounds: a device that remembers none, as a sound card keeps no list.
         var host = HeadlessHost.Start(null, 1, store, audio: new SilentAudioDevice(remember: false));
         PlayerGlobalData.gameNowPlayLevel = 1;

@@ -5,6 +5,7 @@ using Brightmoor.Desktop.Cli;
 using Brightmoor.Desktop.Rendering;
 using Brightmoor.Desktop.Window;
 using Brightmoor.Platform;
+using Brightmoor.Platform.Widgets;
 
 namespace Brightmoor.Desktop.Bench;
 
@@ -48,12 +49,12 @@ public static class ScreenDrawBench
             using var atlas = new SpriteAtlas(new ArtSpriteSource());
             var renderer = new TreeRenderer(atlas, fonts);
             output.WriteLine($"screen draw bench: the real screens drawn in a window, {frames} frames each after the screen bench's warm-up, the last {drawnWarmUp} of it drawn");
-            output.WriteLine($"  {"screen",-26} {"bytes/frame",12} {"draw ms (mean)",15} {"draw ms (median)",17} {"painted",8} {"frames",7}");
+            output.WriteLine($"  {"screen",-40} {"bytes/frame",12} {"draw ms (mean)",15} {"draw ms (median)",17} {"painted",8} {"frames",7}");
             foreach (var screen in ScreenBench.Screens)
             {
                 atlas.SceneChanged();
                 var r = Measure(screen, frames, drawnWarmUp, window, atlas, renderer);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-26} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000} {r.Painted,8} {r.PaintingFrames,7}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-40} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000} {r.Painted,8} {r.PaintingFrames,7}"));
             }
             output.WriteLine("  (bytes: managed allocations on the main thread while the renderer draws a frame; draw: the tree into the canvas, the canvas into the window, up to the buffer swap; painted: pictures painted the first time they were shown, in that many frames more, which are not among the measured ones)");
             return 0;
@@ -73,6 +74,9 @@ public static class ScreenDrawBench
 
     private static Result Measure(ScreenBench.Screen screen, HeadlessHost host, int frames, int drawnWarmUp, DesktopWindow window, TreeRenderer renderer, SpriteAtlas atlas)
     {
+        // The game paints the pictures its scene's files name, hidden ones too, before the scene comes in; the bench
+        // opens its screens at once, and has the pictures of their trees uploaded over the drawn warm-up instead.
+        atlas.Want(PicturesOf(host.World));
         for (var i = 0; i < screen.WarmUp; i++)
         {
             screen.Play?.Invoke(host);
@@ -117,6 +121,20 @@ public static class ScreenDrawBench
         var mean = times.Average();
         Array.Sort(times);
         return new Result(screen.Name, bytes / (double)frames, mean, times[frames / 2], atlas.Painted - painted, painting);
+    }
+
+    private static HashSet<string> PicturesOf(GameWorld world)
+    {
+        var pictures = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var root in world.Roots) Collect(root, pictures);
+        return pictures;
+    }
+
+    private static void Collect(Node node, HashSet<string> pictures)
+    {
+        foreach (var component in node.Components)
+            if (component is Image { Sprite: { Length: > 0 } sprite }) pictures.Add(sprite);
+        foreach (var child in node.Children) Collect(child, pictures);
     }
 
     /// <summary>A frame's drawing as the game loop does it, but for the swap, which the caller ends.</summary>

@@ -64,11 +64,19 @@ public static partial class NativeHeap
     public static void TrimSoon()
     {
         if (_unavailable || Interlocked.Exchange(ref _trimQueued, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        ThreadPool.UnsafeQueueUserWorkItem(QueuedTrim.Instance, preferLocal: false);
+    }
+
+    // One work item for every trim: the minute's trim asked from a frame makes nothing.
+    private sealed class QueuedTrim : IThreadPoolWorkItem
+    {
+        public static readonly QueuedTrim Instance = new();
+
+        public void Execute()
         {
             Volatile.Write(ref _trimQueued, 0);
             Trim();
-        }, null);
+        }
     }
 
     /// <summary>Bytes the heap's allocations take now, and bytes it holds from the system (in use plus kept free).</summary>

@@ -192,14 +192,7 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
     private void DrawLabel(Node node, Label label, in Matrix3x2 m, float alpha, bool greyed)
     {
         var font = fonts.For(label.Bold);
-        if (!_labels.TryGetValue(label, out var text))
-        {
-            // A label new to the renderer takes the buffers of one that has died; once a frame at most, the dead
-            // are looked for when none is spare.
-            if (_spareTexts.Count == 0 && _sweptFrame != _frame) SweepLabels();
-            text = _spareTexts.Count > 0 ? _spareTexts.Pop() : new LabelText();
-            _labels[label] = text;
-        }
+        if (!_labels.TryGetValue(label, out var text)) text = MeetLabelsWith(node, label);
         text.Refresh(label, font);
         if (text.MaxWidth <= 0f) return;
         var tint = Premultiplied(label.Color, alpha, greyed);
@@ -292,6 +285,36 @@ public sealed unsafe class TreeRenderer(SpriteAtlas atlas, GameFonts fonts)
 
     private static void ApplyScissor(Rectangle r)
         => Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    /// <summary>
+    /// A label new to the renderer: every label of its tree is given its buffers now, hidden ones too, so that what
+    /// a screen shows later (the copies of its floating figures made as it opened, the texts of its pop-ups) is met
+    /// in the frame the screen first shows, not while it plays.
+    /// </summary>
+    private LabelText MeetLabelsWith(Node node, Label label)
+    {
+        var top = node;
+        while (top.Parent is { } up) top = up;
+        MeetLabels(top);
+        return _labels.TryGetValue(label, out var text) ? text : _labels[label] = NextText();
+    }
+
+    private void MeetLabels(Node node)
+    {
+        if (!node.IsAlive) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Label label && !_labels.ContainsKey(label)) _labels[label] = NextText();
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) MeetLabels(children[i]);
+    }
+
+    // A label met takes the buffers of one that has died; once a frame at most, the dead are looked for when none is spare.
+    private LabelText NextText()
+    {
+        if (_spareTexts.Count == 0 && _sweptFrame != _frame) SweepLabels();
+        return _spareTexts.Count > 0 ? _spareTexts.Pop() : new LabelText();
+    }
 
     // Labels whose nodes are gone leave the cache now and then.
     private void SweepLabels()

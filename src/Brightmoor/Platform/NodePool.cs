@@ -34,7 +34,19 @@ public sealed class NodePool(Node template)
         }
         var copy = Node.Instantiate(template, parent);
         copy.SetActive(true);
+        MadeOne();
         return copy;
+    }
+
+    // Room to hand back every copy made, grown as copies are made: the moment they are all free at once makes nothing.
+    private int _made, _room;
+
+    private void MadeOne()
+    {
+        if (++_made <= _room) return;
+        _room = Math.Max(_made, 2 * _room);
+        _free.EnsureCapacity(_room);
+        _isFree.EnsureCapacity(_room);
     }
 
     /// <summary>
@@ -47,6 +59,7 @@ public sealed class NodePool(Node template)
         {
             var copy = Node.Instantiate(template, parent);
             copy.SetActive(false);
+            MadeOne();
             _free.Push(copy);
             _isFree.Add(copy);
         }

@@ -24,14 +24,13 @@ public class ScreenAllocationTests
     }
 
     /// <summary>
-    /// A bingo round, daubed ball after ball with its bingos, marks and floating figures, allocates nothing in a
-    /// frame. The player holds no power-ups here: what one sets off when it fires still allocates (storing the
-    /// inventory it leaves does not).
+    /// A bingo round, daubed ball after ball with its bingos, marks, floating figures and the power-ups a fresh
+    /// profile holds, allocates nothing in a frame.
     /// </summary>
     [Fact]
     public void A_bingo_round_in_play_allocates_nothing_in_a_frame()
     {
-        var round = ScreenBench.Screens.Single(s => s.Name == "bingo round in play") with { Open = () => ScreenBench.OpenBingoRound(powerUps: false) };
+        var round = ScreenBench.Screens.Single(s => s.Name == "bingo round in play");
         var runs = Enumerable.Range(0, 3).Select(_ => ScreenBench.Measure(round, frames: 600)).ToList();
         Assert.All(runs, run => Assert.True(run.Happened > 0, "no cell was daubed: the round was not played"));
         Assert.Equal(0, runs.Min(run => run.BytesPerFrame));

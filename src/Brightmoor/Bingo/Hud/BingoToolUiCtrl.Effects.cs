@@ -52,6 +52,8 @@ public sealed partial class BingoToolUiCtrl
             FloatPool(template, MostFloatingRewards);
         FloatPool(bingoEffectTemplate, bingoMarks);
         FloatPool(auto1Template, MostAutoDaubs);
+        // Each floating figure waits on three timers (rise, fade, done), and each burst on its own.
+        Node.World.Timers.Reserve(3 * (MostFloatingXp + 7 * MostFloatingRewards) + BurstsReady * m_BingoEffectTemplates.Count);
     }
 
     private const int CellsPerCard = 25;

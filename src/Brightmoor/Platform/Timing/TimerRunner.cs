@@ -33,6 +33,16 @@ public sealed class TimerRunner
         => Start(owner, ownerComponent, period, period, Math.Max(1, count), CallPlain, action, null);
 
     /// <summary>
+    /// Makes sure <paramref name="count"/> timers can wait at once beyond those waiting now without making one: for a
+    /// screen whose busiest moments start many (a brisk bingo round's floating figures) the first time they come.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (var i = _spare.Count; i < count; i++) _spare.Push(new Timer());
+        _timers.EnsureCapacity(_timers.Count + count);
+    }
+
+    /// <summary>
     /// The general form: <paramref name="callback"/> gets <paramref name="state"/> (a static callback and a state
     /// need no closure); <paramref name="dropped"/>, when given, gets it instead if the owner dies first.
     /// </summary>
