@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Widgets;
 using Brightmoor.Slots.Engine;
@@ -34,6 +35,33 @@ public class ReelTests
     }
 
     private SlotItemType Row(int row) => _reel.GetItemByPos(row)!.itemType;
+
+    /// <summary>
+    /// A cell shows the room's picture of a paying symbol and the shared one of a collectible, the next room's once
+    /// the player moves on; a step that shows any symbol, one the reels show seldom too, makes no string.
+    /// </summary>
+    [Fact]
+    public void A_cell_shows_its_rooms_picture_or_the_shared_one_and_a_step_makes_no_string()
+    {
+        var cell = _reel.GetItemByPos(0)!;
+        var every = Enum.GetValues<SlotItemType>();
+        PlayerGlobalData.gameNowPlayLevel = 2;
+        var shown = new List<string?>();
+        foreach (var type in new[] { SlotItemType.Rudder, SlotItemType.GoldMap, SlotItemType.BoundsDiamon, SlotItemType.None })
+        {
+            cell.ChangeType(type, true);
+            shown.Add(cell.m_Icon!.Sprite);
+        }
+        Assert.Equal(["Sprite/PriteSlot/level/2/icon9", "Sprite/PriteSlot/Common/goldmap", "Sprite/PriteSlot/Common/bounsdiamon", ""], shown);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var type in every) cell.ChangeType(type, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        PlayerGlobalData.gameNowPlayLevel = 3;
+        cell.ChangeType(SlotItemType.Scatter, true);
+        Assert.Equal("Sprite/PriteSlot/level/3/icon12", cell.m_Icon!.Sprite);
+    }
 
     [Fact]
     public void A_scroll_of_twenty_steps_asks_twenty_times_and_stops_on_the_last_three_answers()

@@ -10,12 +10,11 @@ namespace Brightmoor.Tests.Sound;
 
 public class SoundClipTests(ITestOutputHelper output)
 {
-    /// <summary>Every path the game can ask for: both folders' names, the lamp chimes, the music of every slot tile, the 75 balls.</summary>
+    /// <summary>Every path the game can ask for: both folders' names (the lamp chimes among them), the music of every slot tile, the 75 balls.</summary>
     public static IEnumerable<string> AllGamePaths()
     {
         foreach (var name in SoundType.BingoNames) yield return SoundManager.BingoFolder + name;
         foreach (var name in SoundType.SlotNames) yield return SoundManager.SlotsFolder + name;
-        for (var lamp = 1; lamp <= 5; lamp++) yield return SoundManager.SlotsFolder + SoundType.slots_light + lamp;
         for (var room = 2; room <= PlayerGlobalData.gameLevelData.Count; room++) yield return SoundManager.SlotsFolder + "Bg/" + room;
         for (var n = 1; n <= 75; n++) yield return SoundManager.BingoFolder + "numbers/" + SoundManager.GetBallColor(n) + n;
     }

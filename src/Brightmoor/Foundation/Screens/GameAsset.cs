@@ -13,8 +13,8 @@ public sealed class GameAsset(string asset, string path, bool sceneScreen = fals
     public readonly bool isSceneScreen = sceneScreen;
     public readonly bool isKept = kept;
 
-    /// <summary>Key of the open-screen table: group followed directly by path.</summary>
-    public string Identity => assetName + screenPath;
+    /// <summary>Key of the open-screen table: group followed directly by path; made once, as every opening and closing looks it up.</summary>
+    public string Identity { get; } = asset.ToLowerInvariant() + path.ToLowerInvariant();
 
     public override string ToString() => Identity;
 }

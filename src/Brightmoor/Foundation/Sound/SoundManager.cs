@@ -34,15 +34,16 @@ public sealed class SoundManager : SingleObject<SoundManager>
     private static readonly string[] NumberPaths = BuildNumberPaths();
 
     /// <summary>
-    /// The full paths of the sounds played by name, per folder: every named sound's made with the manager, so that the
-    /// first five of a kind or gem of a session builds none; another name (a room's music) is added when first played.
+    /// The full paths of the sounds by name, per folder: every name of the folder's group is given its path with the
+    /// manager, so that a sound first played in the middle of a spin or a round builds none; another, when first played.
     /// </summary>
-    private readonly Dictionary<string, string> _bingoPaths = Paths(BingoFolder, SoundType.BingoNames);
-    private readonly Dictionary<string, string> _slotsPaths = Paths(SlotsFolder, SoundType.SlotNames);
+    private readonly Dictionary<string, string> _bingoPaths = PathsOf(BingoFolder, SoundType.BingoNames);
+    private readonly Dictionary<string, string> _slotsPaths = PathsOf(SlotsFolder, SoundType.SlotNames);
 
-    private static Dictionary<string, string> Paths(string folder, string[] names)
+    private static Dictionary<string, string> PathsOf(string folder, string[] names)
     {
-        var paths = new Dictionary<string, string>(names.Length, StringComparer.Ordinal);
+        // With room for the names made up as the game plays (a lamp's count, a room's music).
+        var paths = new Dictionary<string, string>(2 * names.Length, StringComparer.Ordinal);
         foreach (var name in names) paths[name] = folder + name;
         return paths;
     }

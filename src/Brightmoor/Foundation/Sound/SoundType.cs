@@ -66,6 +66,13 @@ public static class SoundType
     public const string slots_wild3 = "3wild";
     /// <summary>Played with the lamp count appended ("light1" to "light5").</summary>
     public const string slots_light = "light";
+
+    /// <summary>The most lamps a machine lights; each count has its own, higher chime.</summary>
+    public const int LampCount = 5;
+
+    /// <summary>The lamps' chimes by the count lit: <see cref="slots_light"/> for none, then "light1" to "light5".</summary>
+    public static readonly string[] LampSounds =
+        [slots_light, .. Enumerable.Range(1, LampCount).Select(n => slots_light + n.ToString(CultureInfo.InvariantCulture))];
     public const string slots_puzzle_comp = "puzzle_comp";
     public const string slots_quick_roll = "quick_roll";
     public const string slots_spin2 = "spin2";
@@ -88,6 +95,6 @@ public static class SoundType
         slots_of5akind, slots_back_game, slots_button_spin, slots_big_win, slots_bonus_get, slots_chest_open,
         slots_click_sound, slots_double_flip, slots_double_win, slots_double_lost, slots_fly, slots_free_spin,
         slots_gem_get, slots_get_chest, slots_level_up, slots_puzzle, slots_puzzle_click, slots_reel_stop,
-        slots_wild3, slots_light, slots_puzzle_comp, slots_quick_roll, slots_spin2,
+        slots_wild3, slots_puzzle_comp, slots_quick_roll, slots_spin2, .. LampSounds,
     ];
 }

@@ -103,6 +103,18 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>Sets a text of the machine now played and writes its table; an unchanged text is not written.</summary>
     public static void SavePlayerData(string key, string value) => Table(key).Write(Store, MachineNumber, value);
 
+    private static readonly string[] TableKeys =
+    [
+        playerNowGetMapCountKey, playerGameDiamonCountKey, PlayerGameCoinForDiamonKey, PlayerGetFirstGetGameDiamonTimeKey,
+        playerJackPotCoinCountKey, playerLastAskPlayerBuySpinTimeKey,
+    ];
+
+    /// <summary>Reads every per-machine table not read yet: as a machine opens, so that a spin's first map piece, gem or lamp offer reads none.</summary>
+    public static void ReadTables()
+    {
+        foreach (var key in TableKeys) Table(key);
+    }
+
     /// <summary>The per-machine table of <paramref name="key"/>, read from the profile the first time it is asked for.</summary>
     private static MachineTable Table(string key)
     {

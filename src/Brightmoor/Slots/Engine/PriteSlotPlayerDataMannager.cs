@@ -81,7 +81,7 @@ public static partial class PriteSlotPlayerDataMannager
 
     /// <summary>
     /// Called when a machine opens: every special symbol waits its full interval again, and the counters of the
-    /// last session are cleared. The spin of the last line win is kept.
+    /// last session are cleared. The spin of the last line win is kept. The machines' stored tables are read.
     /// </summary>
     public static void GameStartSet()
     {
@@ -94,6 +94,7 @@ public static partial class PriteSlotPlayerDataMannager
         autoSpinTime = 0;
         playerNowLightCount = 0;
         playerNowSingleWinCount = 0;
+        ReadTables();
     }
 
     /// <summary>A spin starts: the win since the last press of spin starts again from 0.</summary>

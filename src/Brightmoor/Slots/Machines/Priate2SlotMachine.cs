@@ -33,10 +33,26 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     {
         BuildMachine(new Pirate2RewardClat(), _scorllStepCount);
         m_BefoLineCtrl = LineBefoCtrl.instance as Priate2BefoLineCtrl;
-        // Every cell of the window may fly to a lamp at once, shrinking and moving.
-        Node.World.Tweens.Reserve(2 * LineEvaluator.CellCount);
+        // The tweens of a cascade's busiest frame, that in which the lamp lights: every cell of the window may have
+        // flown to it, shrinking and moving, and those are not yet free again when each flown cell's picture comes
+        // back with its clip and every cell of every reel, the spare below too, falls to its new row.
+        Node.World.Tweens.Reserve(2 * LineEvaluator.CellCount + LineEvaluator.CellCount + LineEvaluator.ReelCount * (LineEvaluator.RowCount + 1));
+        MakeSteps();
         _getJiangInterval = getJiangMaxIntervalTimes;
         getJiangMaxIntervalTimes = 3;
+    }
+
+    /// <summary>The calls a spin's timed steps are made of, made with the machine rather than with the first spin that needs each.</summary>
+    private void MakeSteps()
+    {
+        _dropReel = DropReel;
+        _reelLanded = ReelStopped;
+        _flyToLamp = () => FlyToLamp(ShownLines);
+        _bigWinThenLamp = () => CheckShowBigWin(_flyToLamp);
+        _lampLit = LampLit;
+        _refilled = Refilled;
+        _lampSpinsStart = LampSpinsStart;
+        _lampAnswer = OnLampAnswer;
     }
 
     protected override void MyOnDestroy()
@@ -67,17 +83,17 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         }
     }
 
-    // Made once: each reel of each spin drops and lands through them.
-    private Action<object?>? _dropReel;
-    private Action<SlotLineCtrl>? _reelLanded;
+    // Each reel of each spin drops and lands through these.
+    private Action<object?> _dropReel = null!;
+    private Action<SlotLineCtrl> _reelLanded = null!;
 
-    private void DropReel(object? reel) => ((SlotLineCtrl)reel!).DownScrollLine(_scorllTime, _reelLanded ??= ReelStopped);
+    private void DropReel(object? reel) => ((SlotLineCtrl)reel!).DownScrollLine(_scorllTime, _reelLanded);
 
     protected override void RealScorll()
     {
         gameState = GameState.Scrolling;
         Sound.PlaySlotsSound(SoundType.slots_spin2);
-        foreach (var reel in m_AllLines) LaterInTurn(reel.posIndex * ReelDropInterval, _dropReel ??= DropReel, reel);
+        foreach (var reel in m_AllLines) LaterInTurn(reel.posIndex * ReelDropInterval, _dropReel, reel);
         CountPlay();
         Spin.ReelsTurn();
         TurningEndsIn(_scorllTime + 1.25f);
@@ -105,12 +121,11 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     }
 
     /// <summary>All lines at once, the big-win check, then the winning symbols fly to the next lamp and the cascade follows.</summary>
-    protected override void ShowWinEeffect(List<RewardItem> lines, int n) =>
-        ShowRewradLines(lines, true, n, true, _bigWinThenLamp ??= () => CheckShowBigWin(_flyToLamp ??= () => FlyToLamp(ShownLines)));
+    protected override void ShowWinEeffect(List<RewardItem> lines, int n) => ShowRewradLines(lines, true, n, true, _bigWinThenLamp);
 
-    // Made once, as the rest of a cascade's steps: the lamp being lit and the winning symbols' flying copies.
-    private Action? _bigWinThenLamp, _flyToLamp, _lampLit, _refilled, _lampSpinsStart;
-    private Action<bool>? _lampAnswer;
+    // The rest of a cascade's steps, and the winning symbols' flying copies.
+    private Action _bigWinThenLamp = null!, _flyToLamp = null!, _lampLit = null!, _refilled = null!, _lampSpinsStart = null!;
+    private Action<bool> _lampAnswer = null!;
     // Every cell of the window may fly at once.
     private readonly FlyingIcons _flyingIcons = new(most: LineEvaluator.ReelCount * 3);
     private int _lamp, _lampSpins;
@@ -136,7 +151,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             }
         }
         Sound.PlaySlotsSound(LampSound(playerNowLightCount));
-        Later(1f, _lampLit ??= LampLit);
+        Later(1f, _lampLit);
     }
 
     protected override void PrepareFlights(SlotItemCtrl cell)
@@ -153,11 +168,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         ReScoll();
     }
 
-    // The sound of each lamp lit, named once.
-    private static readonly string[] s_LampSounds = [.. Enumerable.Range(0, 6).Select(n => SoundType.slots_light + n.ToString(CultureInfo.InvariantCulture))];
-
     private static string LampSound(int lamps) =>
-        lamps >= 0 && lamps < s_LampSounds.Length ? s_LampSounds[lamps] : SoundType.slots_light + lamps.ToString(CultureInfo.InvariantCulture);
+        lamps >= 0 && lamps < SoundType.LampSounds.Length ? SoundType.LampSounds[lamps] : SoundType.slots_light + lamps.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The cascade: the planner plans it, every reel refills, and the window is evaluated again.</summary>
     private void ReScoll()
@@ -171,7 +183,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             line.ReSetActive(true);
             most = Math.Max(most, line.ReFildLine(perTime));
         }
-        Later(perTime * most, _refilled ??= Refilled);
+        Later(perTime * most, _refilled);
     }
 
     private void Refilled()
@@ -191,7 +203,7 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
     {
         if (playerNowLightCount == 3)
         {
-            AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(_lampAnswer ??= OnLampAnswer);
+            AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(_lampAnswer);
             return true;
         }
         AskBuyLampUIVCtrl.CheckAndShowAskBuyLamp(null);
@@ -204,14 +216,16 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
             var endPos = Screen.BottomUICtrl.instance?.freeSpinTime?.WorldPosition ?? Vector2.Zero;
             (ToolUiCtrl.instance as Priate2ToolUI)?.ShowWinFreeSpin(n, endPos, 3f * SlotPace.Scale);
             _lampSpins = n;
-            Later(3f, _lampSpinsStart ??= () =>
-            {
-                m_BefoLineCtrl?.OffAllLight();
-                DoStartFreeSpin(_lampSpins);
-            });
+            Later(3f, _lampSpinsStart);
             return true;
         }
         return false;
+    }
+
+    private void LampSpinsStart()
+    {
+        m_BefoLineCtrl?.OffAllLight();
+        DoStartFreeSpin(_lampSpins);
     }
 
     private void OnLampAnswer(bool yes)

@@ -30,6 +30,11 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
         _slot3RewardClat = new Pirate3RewardClat();
         BuildMachine(_slot3RewardClat, _scorllStepCount);
         _befoLineCtrl = LineBefoCtrl.instance as Priate3BefoLineCtrl;
+        _checkWildCenter = CheckWildCenter;
+        _centreReleased = CentreReleased;
+        _longRollStarts = LongRollStarts;
+        _longRollLands = LongRollLands;
+        _longRollEnds = LongRollEnds;
     }
 
     protected override void RealScorll()
@@ -42,7 +47,7 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
         else
         {
             var last = ScrollReels(except: -1, withStopAt: -1);
-            LaterInTurn(last + 0.5f, _checkWildCenter ??= CheckWildCenter);
+            LaterInTurn(last + 0.5f, _checkWildCenter);
         }
     }
 
@@ -65,44 +70,53 @@ public sealed class Priate3SlotMachine : SlotsMachineCtrl
     private void HeldCentreSpin()
     {
         var last = ScrollReels(except: CenterReel, withStopAt: -1);
-        LaterInTurn(last + 0.5f, _centreReleased ??= () =>
-        {
-            _befoLineCtrl?.YellowBox(CenterReel, false);
-            _isCenterWild = false;
-            DoScrollFinishThing();
-        });
+        LaterInTurn(last + 0.5f, _centreReleased);
     }
 
-    // The timed steps of the held centre and the long roll, made once.
-    private Action? _checkWildCenter, _centreReleased, _longRollStarts, _longRollLands, _longRollEnds;
+    private void CentreReleased()
+    {
+        _befoLineCtrl?.YellowBox(CenterReel, false);
+        _isCenterWild = false;
+        DoScrollFinishThing();
+    }
+
+    // The timed steps of a spin, the held centre's and the long roll's, made with the machine (above) rather than
+    // with the first spin that takes each.
+    private Action _checkWildCenter = null!, _centreReleased = null!, _longRollStarts = null!, _longRollLands = null!, _longRollEnds = null!;
 
     private void LongRollSpin()
     {
         var last = ScrollReels(except: -1, withStopAt: LastReel);
-        LaterInTurn(last, _longRollStarts ??= () =>
+        LaterInTurn(last, _longRollStarts);
+    }
+
+    private void LongRollStarts()
+    {
+        var reel = m_AllLines[LastReel];
+        if (!StoppingReels) Sound.PlaySlotsSound(SoundType.slots_quick_roll);
+        reel.StopScrollItem(true);
+        _befoLineCtrl?.ColorBox(LastReel, true);
+        if (m_RwardClat!.GetScorllData(reel) is { } data)
         {
-            var reel = m_AllLines[LastReel];
-            if (!StoppingReels) Sound.PlaySlotsSound(SoundType.slots_quick_roll);
-            reel.StopScrollItem(true);
-            _befoLineCtrl?.ColorBox(LastReel, true);
-            if (m_RwardClat!.GetScorllData(reel) is { } data)
-            {
-                data.nowMoveStep = 0;
-                data.perMoveStep = LongRollSteps;
-            }
-            reel.ScrollItem(LongRollSteps, LongRollTime);
-            LaterInTurn(LongRollTime, _longRollLands ??= () =>
-            {
-                ReelStopped(m_AllLines[LastReel]);
-                _befoLineCtrl?.ColorBox(LastReel, false);
-                LaterInTurn(0.5f, _longRollEnds ??= () =>
-                {
-                    foreach (var line in m_AllLines)
-                        if (m_RwardClat!.GetScorllData(line) is { } d) d.perMoveStep = _scorllStepCount + 2 * line.posIndex;
-                    CheckWildCenter();
-                });
-            });
-        });
+            data.nowMoveStep = 0;
+            data.perMoveStep = LongRollSteps;
+        }
+        reel.ScrollItem(LongRollSteps, LongRollTime);
+        LaterInTurn(LongRollTime, _longRollLands);
+    }
+
+    private void LongRollLands()
+    {
+        ReelStopped(m_AllLines[LastReel]);
+        _befoLineCtrl?.ColorBox(LastReel, false);
+        LaterInTurn(0.5f, _longRollEnds);
+    }
+
+    private void LongRollEnds()
+    {
+        foreach (var line in m_AllLines)
+            if (m_RwardClat!.GetScorllData(line) is { } d) d.perMoveStep = _scorllStepCount + 2 * line.posIndex;
+        CheckWildCenter();
     }
 
     private void CheckWildCenter()

@@ -47,6 +47,7 @@ public sealed class SlotItemCtrl : Component, ISlotCell
     /// <summary>The current machine's picture of a symbol: collectibles are shared, the rest belong to the room.</summary>
     public static string LoadSpriteByItemType(SlotItemType type)
     {
+        // Reels ask for a picture at every step of a spin.
         var paths = CurrentRoom().Paths;
         return (uint)type < (uint)paths.Length ? paths[(int)type] : "";
     }
@@ -65,12 +66,13 @@ public sealed class SlotItemCtrl : Component, ISlotCell
     private static readonly ContextPart<RoomPaths> Rooms = new();
 
     /// <summary>
-    /// The picture paths of the room a game now plays, every symbol's made when the room changes: reels ask for a
-    /// picture at every step of a spin, and a symbol that first lands late in a session makes none then.
+    /// The picture paths of the room a game now plays, every symbol's made when the room is first asked for: a
+    /// symbol the reels show seldom (the bonus, a scatter) makes no path in the middle of a spin.
     /// </summary>
     private sealed class RoomPaths
     {
-        private int _number = -1;
+        // No room yet: the first asking makes the paths.
+        private int _number = int.MinValue;
         public string Text = "";
         public readonly string[] Paths = new string[(int)SlotItemType.None + 1];
 
@@ -79,15 +81,14 @@ public sealed class SlotItemCtrl : Component, ISlotCell
             if (number == _number) return;
             _number = number;
             Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            for (var i = 0; i < Paths.Length; i++) Paths[i] = PathOf((SlotItemType)i, Text);
+            for (var i = 0; i < Paths.Length; i++) Paths[i] = PathOf((SlotItemType)i);
         }
 
-        // The collectibles' pictures are shared by the rooms; the others are the room's own.
-        private static string PathOf(SlotItemType type, string room)
+        private string PathOf(SlotItemType type)
         {
             var name = type.SpriteName();
             if (name.Length == 0) return "";
-            return type.IsCollectible() ? CommonSpirtePaht + name : LevelSpritePath + room + "/" + name;
+            return type.IsCollectible() ? CommonSpirtePaht + name : LevelSpritePath + Text + "/" + name;
         }
     }
 

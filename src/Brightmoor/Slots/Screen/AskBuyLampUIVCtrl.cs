@@ -37,7 +37,7 @@ public sealed class AskBuyLampUIVCtrl : Component
     private SlotTimers _timers = null!;
     // The box as the screen was made: each showing starts with it so.
     private bool _askAgainAtFirst;
-    private Action? _no, _handBack;
+    private Action _no = null!, _handBack = null!;
 
     public static int Price => Saturating.Add(Saturating.Multiply(_clickYesCount, 2), 2);
 
@@ -64,17 +64,18 @@ public sealed class AskBuyLampUIVCtrl : Component
     }
 
     /// <summary>
-    /// Opens the offer for <paramref name="onUserSelect"/>. Apart from the check above, which runs every spin: a
-    /// parameter the opening's callback captures would otherwise be boxed at each call, the offer shown or not.
+    /// Opens the offer for <paramref name="onUserSelect"/>, handed to the prompt once it is open: the offer comes
+    /// often in automatic play, and an opening callback would capture the handler anew each time.
     /// </summary>
     private static void Open(Action<bool>? onUserSelect)
     {
         var ui = SingleObject<UIManager>.instance;
-        ui.OpenUI(UIType.AskBuySpinTimesUI, null, obj =>
+        ui.OpenUI(UIType.AskBuySpinTimesUI);
+        if (ui.GetOpen(UIType.AskBuySpinTimesUI)?.GetComponent<AskBuyLampUIVCtrl>() is { } prompt)
         {
-            if (obj.GetComponent<AskBuyLampUIVCtrl>() is { } prompt) prompt.onUserSelect = onUserSelect;
-        });
-        if (ui.GetOpen(UIType.AskBuySpinTimesUI)?.GetComponent<AskBuyLampUIVCtrl>() != null) return;
+            prompt.onUserSelect = onUserSelect;
+            return;
+        }
         // Without the prompt the lamps cannot be kept; the machine must still go on.
         GameLog.Error("the lamp offer did not open; the lamps go out");
         onUserSelect?.Invoke(false);
@@ -92,6 +93,7 @@ public sealed class AskBuyLampUIVCtrl : Component
         _askAgainAtFirst = _isAskAgin?.isOn ?? false;
         _timers = new SlotTimers(this);
         _no = OnClickNo;
+        _handBack = HandBack;
     }
 
     /// <summary>Each showing, the first one too: the box, the answer, the opening, the figures and the wait.</summary>
@@ -104,7 +106,7 @@ public sealed class AskBuyLampUIVCtrl : Component
         ShowNumber(_lampCount, playerNowLightCount);
         ShowNumber(_useGemsCount, Price);
         // Automatic play does not spend gems: an unanswered offer is declined.
-        _timers.ChooseIfUnanswered(_no!);
+        _timers.ChooseIfUnanswered(_no);
     }
 
     private static void ShowNumber(Label? label, int number)
@@ -150,7 +152,7 @@ public sealed class AskBuyLampUIVCtrl : Component
 
     private void Close()
     {
-        _closer.Close(PopupExit.ShrinkFromFull(_content, 0.3f), _handBack ??= HandBack);
+        _closer.Close(PopupExit.ShrinkFromFull(_content, 0.3f), _handBack);
     }
 
     private void HandBack()

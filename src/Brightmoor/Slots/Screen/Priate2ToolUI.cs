@@ -22,7 +22,7 @@ public sealed class Priate2ToolUI : ToolUiCtrl
     private Vector2 _flyInTarget;
     private float _flyInTime;
     private TimerHandle _flyOff, _flyInOver;
-    private Action? _flyOffStep, _flyInOverStep;
+    private Action _flyOffStep = null!, _flyInOverStep = null!;
 
     protected override void MyAwake()
     {
@@ -36,6 +36,8 @@ public sealed class Priate2ToolUI : ToolUiCtrl
             _flyInCount = _flyIn.Require<Label>("FreeCount");
             _flyInRest = _flyIn.LocalPosition;
         }
+        _flyOffStep = FlyOff;
+        _flyInOverStep = FlyInOver;
     }
 
     /// <summary>
@@ -62,8 +64,8 @@ public sealed class Priate2ToolUI : ToolUiCtrl
         _flyIn.DoScale(1f, 0.3f);
         _flyInTarget = endPos;
         _flyInTime = time;
-        _flyOff = this.After(0.7f * time, _flyOffStep ??= FlyOff);
-        _flyInOver = this.After(time, _flyInOverStep ??= FlyInOver);
+        _flyOff = this.After(0.7f * time, _flyOffStep);
+        _flyInOver = this.After(time, _flyInOverStep);
     }
 
     private void FlyOff()

@@ -110,6 +110,9 @@ public partial class ToolUiCtrl
         if (m_OpenBigBoxIcon != null) _boxIconPos = m_OpenBigBoxIcon.LocalPosition;
         m_OpenBox?.SetActive(false);
         m_OpenBigBox?.SetActive(false);
+        _chestShown = ChestShown;
+        _chestUnanswered = ChestUnanswered;
+        _chestClosed = ChestClosed;
     }
 
     public void ShowOpenBigBox(Vector2 startPos)
@@ -136,12 +139,12 @@ public partial class ToolUiCtrl
         icon.DoMove(target, 1.5f);
         icon.DoScale(1f, 1.5f);
         _shownOffer = offer;
-        Timers.Later(1.5f, _chestShown ??= ChestShown);
+        Timers.Later(1.5f, _chestShown);
     }
 
-    // The chest's steps, made once: a chest holds the machine, so one offer runs at a time.
+    // The chest's steps, made with the screen: a chest holds the machine, so one offer runs at a time.
     private int _shownOffer, _waitingOffer;
-    private Action? _chestShown, _chestUnanswered, _chestClosed;
+    private Action _chestShown = null!, _chestUnanswered = null!, _chestClosed = null!;
 
     private void ChestShown()
     {
@@ -156,10 +159,12 @@ public partial class ToolUiCtrl
         }
         // Automatic play does not spend gems: an untouched chest is left and the game goes on.
         _waitingOffer = _shownOffer;
-        Timers.ChooseIfUnanswered(_chestUnanswered ??= () =>
-        {
-            if (_waitingOffer == _boxOffers) OnClickOpenBigBoxBackGame();
-        });
+        Timers.ChooseIfUnanswered(_chestUnanswered);
+    }
+
+    private void ChestUnanswered()
+    {
+        if (_waitingOffer == _boxOffers) OnClickOpenBigBoxBackGame();
     }
 
     public void OnClickOpenBigBox()
@@ -214,11 +219,13 @@ public partial class ToolUiCtrl
         Sound.PlaySlotsSound(SoundType.slots_back_game);
         m_OpenBigBoxContent?.DoFade(0f, 1f);
         if (m_OpenBigBoxIcon is { ActiveSelf: true } icon) icon.GetComponent<Image>()?.DoFade(0f, 1f);
-        Timers.Later(1f, _chestClosed ??= () =>
-        {
-            m_OpenBigBox?.SetActive(false);
-            _boxOpening = false;
-            SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
-        });
+        Timers.Later(1f, _chestClosed);
+    }
+
+    private void ChestClosed()
+    {
+        m_OpenBigBox?.SetActive(false);
+        _boxOpening = false;
+        SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
     }
 }

@@ -71,11 +71,25 @@ public partial class ToolUiCtrl : Component
         m_FiveKindEffect?.SetActive(false);
         m_BigWinEffect?.SetActive(false);
         m_BigWinEffect?.GetComponent<WinCelebration>()?.Prepare();
-        // The banners' showings and their timers are made with the screen, not with the first win that shows them.
+        // The banners' showings and the screen's timers are made with the screen, not with the first win that needs them.
+        _timers = new SlotTimers(this);
         _showTimers = new SlotTimers(this, paced: true);
         if (m_BigWinEffect != null && m_BigWinEffectContent != null) _bigWinShow = new BannerShow(this, m_BigWinEffect, m_BigWinEffectContent);
         if (m_FiveKindEffect != null && m_FiveKindEffectContent != null) _fiveKindShow = new BannerShow(this, m_FiveKindEffect, m_FiveKindEffectContent);
         m_FreeSpinTip?.SetActive(false);
+        // The steps of the coins' flights, of a flight to the pool or the map and of the free-spins tip, made with
+        // the screen rather than with the first win, collectible or free spin of the room.
+        _gemFlies = GemFlies;
+        _gemLands = GemLands;
+        _gemPoolHides = GemPoolHides;
+        _mapPieceFlies = MapPieceFlies;
+        _mapPieceLands = MapPieceLands;
+        _mapHides = MapHides;
+        _hideFreeTip = HideFreeTip;
+        _launchCoin = LaunchCoin;
+        _landCoin = LandCoin;
+        // Room for "10/10", the most the map counts: the label's first figure with two digits grows nothing.
+        m_MapCollectText?.ReserveChars(MapCountChars);
         AwakeAutoSpin();
         AwakeBigBox();
         MyAwake();
@@ -162,7 +176,7 @@ public partial class ToolUiCtrl : Component
     private SlotItemCtrl? _flownCell;
     private Node? _flownCopy, _mapCover;
     private int _mapCount;
-    private Action? _gemFlies, _gemLands, _gemPoolHides, _mapPieceFlies, _mapPieceLands, _mapHides;
+    private Action _gemFlies = null!, _gemLands = null!, _gemPoolHides = null!, _mapPieceFlies = null!, _mapPieceLands = null!, _mapHides = null!;
 
     /// <summary>A copy of a reel symbol's picture on the overlay, where the symbol stands.</summary>
     private Node? CopyIcon(SlotItemCtrl itemCtrl) => _flyingIcons.Launch(itemCtrl, Node);
@@ -175,7 +189,7 @@ public partial class ToolUiCtrl : Component
         ShowPanel(m_BoundPoolContent, m_BoundPoolShowPos);
         m_IsAutoShowBounds = true;
         _flownCell = itemCtrl;
-        Timers.Later(0.5f, _gemFlies ??= GemFlies);
+        Timers.Later(0.5f, _gemFlies);
     }
 
     private void GemFlies()
@@ -187,7 +201,7 @@ public partial class ToolUiCtrl : Component
             copy.DoScale(0.3f, flyObjUseTime);
             copy.DoMove(target, flyObjUseTime);
         }
-        Timers.Later(flyObjUseTime, _gemLands ??= GemLands);
+        Timers.Later(flyObjUseTime, _gemLands);
     }
 
     private void GemLands()
@@ -195,7 +209,7 @@ public partial class ToolUiCtrl : Component
         _flyingIcons.Land(_flownCopy);
         _flownCopy = null;
         BoundPoolCtrl.instance?.ShowNowDiamon();
-        Timers.Later(1f, _gemPoolHides ??= GemPoolHides);
+        Timers.Later(1f, _gemPoolHides);
     }
 
     private void GemPoolHides()
@@ -209,7 +223,7 @@ public partial class ToolUiCtrl : Component
         ShowPanel(m_MapContent, m_MapShowPos);
         m_IsAutoShowMap = true;
         _flownCell = itemCtrl;
-        Timers.Later(0.5f, _mapPieceFlies ??= MapPieceFlies);
+        Timers.Later(0.5f, _mapPieceFlies);
     }
 
     private void MapPieceFlies()
@@ -222,7 +236,7 @@ public partial class ToolUiCtrl : Component
             copy.DoScale(0.5f, flyObjUseTime);
             copy.DoMove(cover?.WorldPosition ?? copy.WorldPosition, flyObjUseTime);
         }
-        Timers.Later(flyObjUseTime, _mapPieceLands ??= MapPieceLands);
+        Timers.Later(flyObjUseTime, _mapPieceLands);
     }
 
     private void MapPieceLands()
@@ -231,7 +245,7 @@ public partial class ToolUiCtrl : Component
         _flownCopy = null;
         ShowMapCount(_mapCount);
         _mapCover?.GetComponent<Image>()?.DoFade(0f, 0.5f);
-        Timers.Later(1f, _mapHides ??= MapHides);
+        Timers.Later(1f, _mapHides);
     }
 
     private void MapHides()
@@ -240,6 +254,8 @@ public partial class ToolUiCtrl : Component
         HidePanel(m_MapContent, m_MapHidPos);
         m_IsAutoShowMap = false;
     }
+
+    private const int MapCountChars = 5;
 
     /// <summary>"n/10", the map pieces collected, written without a string.</summary>
     private void ShowMapCount(int count)
@@ -263,7 +279,7 @@ public partial class ToolUiCtrl : Component
             _flyCoins.Prepare(m_FlyCoinTempParent, MostCoinsInFlight);
         }
         _flyCoinTarget = targetPos;
-        Node.World.Timers.Start(Node, this, 0.1f, 0.1f, count, _launchCoin ??= LaunchCoin, null, null);
+        Node.World.Timers.Start(Node, this, 0.1f, 0.1f, count, _launchCoin, null, null);
     }
 
     // The flying coins are copies used again, launched and landed by timers that need no closure; the copies for
@@ -272,7 +288,7 @@ public partial class ToolUiCtrl : Component
     private const float CoinWait = 1f, CoinFlight = 0.3f;
     private NodePool? _flyCoins;
     private Vector2 _flyCoinTarget;
-    private Action<object?>? _launchCoin, _landCoin;
+    private Action<object?> _launchCoin = null!, _landCoin = null!;
 
     private void LaunchCoin(object? _)
     {
@@ -285,7 +301,7 @@ public partial class ToolUiCtrl : Component
         coin.LocalPosition = m_FlyCoinTemp.GetChild(0).LocalPosition;
         coin.DoMove(_flyCoinTarget, CoinFlight).SetDelay(CoinWait);
         // A frame after the coin arrives, so that it is seen there.
-        Node.World.Timers.Start(copy, this, CoinWait + CoinFlight + 1f / 30f, 0f, 1, _landCoin ??= LandCoin, copy, null);
+        Node.World.Timers.Start(copy, this, CoinWait + CoinFlight + 1f / 30f, 0f, 1, _landCoin, copy, null);
     }
 
     private void LandCoin(object? copy) => _flyCoins?.Return((Node)copy!);
@@ -309,7 +325,7 @@ public partial class ToolUiCtrl : Component
     }
 
     private BannerShow? _bigWinShow, _fiveKindShow;
-    private Action? _hideFreeTip;
+    private Action _hideFreeTip = null!;
 
     /// <summary>A banner's showing: it grows in, stands, shrinks away and hides; made once for each banner, its steps kept calls.</summary>
     private sealed class BannerShow
@@ -367,6 +383,8 @@ public partial class ToolUiCtrl : Component
             text.SetText(chars[..(n + 1)]);
         }
         m_FreeSpinTip.SetActive(true);
-        ShowTimers.Later(2f, _hideFreeTip ??= () => m_FreeSpinTip.SetActive(false));
+        ShowTimers.Later(2f, _hideFreeTip);
     }
+
+    private void HideFreeTip() => m_FreeSpinTip?.SetActive(false);
 }

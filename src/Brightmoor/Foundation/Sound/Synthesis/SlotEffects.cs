@@ -3,9 +3,6 @@ namespace Brightmoor.Foundation.Sound.Synthesis;
 /// <summary>Recipes for the slot rooms' sounds, by name within their folder.</summary>
 internal static class SlotEffects
 {
-    /// <summary>The most lamps a machine lights; each count has its own, higher chime.</summary>
-    public const int LampCount = 5;
-
     public static void AddTo(Dictionary<string, Func<byte[]>> recipes)
     {
         recipes[SoundType.slots_of5akind] = FiveOfAKind;
@@ -27,11 +24,10 @@ internal static class SlotEffects
         recipes[SoundType.slots_puzzle_click] = PuzzleClick;
         recipes[SoundType.slots_reel_stop] = ReelStop;
         recipes[SoundType.slots_wild3] = ThreeWild;
-        recipes[SoundType.slots_light] = () => Light(0);
-        for (var i = 1; i <= LampCount; i++)
+        for (var i = 0; i <= SoundType.LampCount; i++)
         {
             var count = i;
-            recipes[SoundType.slots_light + count.ToString(System.Globalization.CultureInfo.InvariantCulture)] = () => Light(count);
+            recipes[SoundType.LampSounds[count]] = () => Light(count);
         }
         recipes[SoundType.slots_puzzle_comp] = PuzzleComplete;
         recipes[SoundType.slots_quick_roll] = QuickRoll;
