@@ -35,10 +35,11 @@ internal sealed class ProfileWrites : IDisposable
         return Run(_upsert);
     }
 
-    public string? Put(string key, ReadOnlySpan<char> value)
+    /// <summary>Puts the text <paramref name="value"/> under <paramref name="key"/>; the buffer is made big enough at once for a text of <paramref name="mostChars"/>.</summary>
+    public string? Put(string key, ReadOnlySpan<char> value, int mostChars = 0)
     {
         BindKey(_upsert, key);
-        Grow(ref _text, Encoding.UTF8.GetMaxByteCount(value.Length));
+        Grow(ref _text, Encoding.UTF8.GetMaxByteCount(value.Length), Encoding.UTF8.GetMaxByteCount(mostChars));
         var n = Encoding.UTF8.GetBytes(value, _text);
         raw.sqlite3_bind_text(_upsert, 2, _text.AsSpan(0, n));
         return Run(_upsert);
@@ -80,14 +81,15 @@ internal sealed class ProfileWrites : IDisposable
 
     private void BindKey(sqlite3_stmt statement, string key)
     {
-        Grow(ref _key, Encoding.UTF8.GetMaxByteCount(key.Length));
+        Grow(ref _key, Encoding.UTF8.GetMaxByteCount(key.Length), 0);
         var n = Encoding.UTF8.GetBytes(key, _key);
         raw.sqlite3_bind_text(statement, 1, _key.AsSpan(0, n));
     }
 
-    private static void Grow(ref byte[] buffer, int size)
+    private static void Grow(ref byte[] buffer, int size, int most)
     {
-        if (buffer.Length < size) buffer = new byte[Math.Max(size, 2 * buffer.Length)];
+        var need = Math.Max(size, most);
+        if (buffer.Length < need) buffer = new byte[Math.Max(need, 2 * buffer.Length)];
     }
 
     private sqlite3_stmt Prepare(string sql)

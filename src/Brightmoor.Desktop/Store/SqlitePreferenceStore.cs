@@ -118,14 +118,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void SetText(string key, ReadOnlySpan<char> value) => Put(key, value, null);
 
-    private void Put(string key, ReadOnlySpan<char> value, string? asString)
+    public void SetText(string key, ReadOnlySpan<char> value, int mostChars) => Put(key, value, null, mostChars);
+
+    private void Put(string key, ReadOnlySpan<char> value, string? asString, int mostChars = 0)
     {
         if (_values.TryGetValue(key, out var held) && held is HeldText text)
         {
-            if (!text.Set(value, asString)) return;
+            if (!text.Set(value, asString, mostChars)) return;
         }
-        else _values[key] = new HeldText(value, asString);
-        LogIfFailed(key, _writes.Put(key, value));
+        else _values[key] = new HeldText(value, asString, mostChars);
+        LogIfFailed(key, _writes.Put(key, value, mostChars));
     }
 
     public void DeleteKey(string key)

@@ -16,6 +16,13 @@ public interface IPreferenceStore
     /// </summary>
     void SetText(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
 
+    /// <summary>
+    /// <see cref="SetText(string, ReadOnlySpan{char})"/> for a text that grows to at most <paramref name="mostChars"/>
+    /// characters (a list that keeps a known number of entries): a store that keeps buffers of its own makes them
+    /// that big with the key's first write, not bigger again and again as the text grows.
+    /// </summary>
+    void SetText(string key, ReadOnlySpan<char> value, int mostChars) => SetText(key, value);
+
     bool HasKey(string key);
     void DeleteKey(string key);
     /// <summary>Flushes anything pending; called on quit.</summary>

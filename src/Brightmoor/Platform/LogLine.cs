@@ -17,6 +17,22 @@ public ref struct LogLine
     internal readonly ReadOnlySpan<char> Text => _text.Text;
 
     public void AppendLiteral(string value) => _text.AppendLiteral(value);
+
+    // Whole numbers have forms of their own: the general form reaches a number's formatting through an interface,
+    // and code the runtime has not optimised yet, or is still measuring, boxes the number to get there.
+    public void AppendFormatted(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var n);
+        _text.AppendFormatted((ReadOnlySpan<char>)digits[..n]);
+    }
+
+    public void AppendFormatted(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var n);
+        _text.AppendFormatted((ReadOnlySpan<char>)digits[..n]);
+    }
     public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
     public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
     public void AppendFormatted<T>(T value, int alignment) => _text.AppendFormatted(value, alignment);

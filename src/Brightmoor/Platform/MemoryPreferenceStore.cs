@@ -35,16 +35,18 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void SetText(string key, ReadOnlySpan<char> value) => Put(key, value, null);
 
-    private void Put(string key, ReadOnlySpan<char> value, string? asString)
+    public void SetText(string key, ReadOnlySpan<char> value, int mostChars) => Put(key, value, null, mostChars);
+
+    private void Put(string key, ReadOnlySpan<char> value, string? asString, int mostChars = 0)
     {
         if (_texts.TryGetValue(key, out var held))
         {
-            if (!held.Set(value, asString)) return;
+            if (!held.Set(value, asString, mostChars)) return;
         }
         else
         {
             _ints.Remove(key);
-            _texts[key] = new HeldText(value, asString);
+            _texts[key] = new HeldText(value, asString, mostChars);
         }
         WriteCount++;
     }

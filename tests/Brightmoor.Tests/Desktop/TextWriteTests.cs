@@ -134,6 +134,35 @@ public sealed class TextWriteTests : IDisposable
         finally { (store as IDisposable)?.Dispose(); }
     }
 
+    /// <summary>
+    /// A text written with the most it can grow to (a list filling up to its last entries) grows no buffer on the way
+    /// from its first write to that length, on either store, and reads back as last written; the quietest of three
+    /// keys, as above.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_text_growing_to_its_known_most_allocates_nothing_on_the_way(string kind)
+    {
+        const int most = 3_000;
+        var store = Open(kind);
+        try
+        {
+            var text = new char[most];
+            for (var i = 0; i < most; i++) text[i] = (char)('a' + i % 26);
+            long Grow(string key)
+            {
+                store.SetText(key, text.AsSpan(0, 10), most);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var n = 11; n <= most; n += 13) store.SetText(key, text.AsSpan(0, n), most);
+                store.SetText(key, text, most);
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.Equal(0, new[] { "a", "b", "c" }.Min(Grow));
+            Assert.Equal(new string(text), store.GetString("b"));
+        }
+        finally { (store as IDisposable)?.Dispose(); }
+    }
+
     [Fact]
     public void Texts_kept_together_reach_the_disk_with_the_rest_of_the_group_or_not_at_all()
     {

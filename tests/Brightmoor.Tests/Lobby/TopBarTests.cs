@@ -59,6 +59,41 @@ public sealed class TopBarTests
         Assert.Equal("-500", floating.GetComponent<Brightmoor.Platform.Widgets.Label>()!.Text);
     }
 
+    /// <summary>
+    /// A credit counted in as it is made (a spin's win) counts on the label beside one held back for a screen still
+    /// to show it, leaves that one held, and costs nothing once the bar has counted one: the quietest of three tries.
+    /// </summary>
+    [Fact]
+    public void ACreditCountedInAtOnceLeavesAHeldCreditHeldAndAllocatesNothing()
+    {
+        var host = StartedLobby();
+        var bar = TopBarCtrl.instance!;
+        var held = WalletCredit.Coins(1000, "test");
+        WalletCredit.CountIn(200, false, "spin win", 1);
+        Assert.Equal(6200, PlayerGlobalData.PlayerCoinCount);
+        host.Run(1.1f);
+        Assert.Equal("5,200", host.ReadLabel(Bar + "/Coin/Count"));
+        Assert.Equal("+200", host.Get(Bar).Children.Single(c => c.Name == "AddText" && c.ActiveSelf).GetComponent<Brightmoor.Platform.Widgets.Label>()!.Text);
+        held.Show(0);
+        host.Step();
+        Assert.Equal("6,200", host.ReadLabel(Bar + "/Coin/Count"));
+
+        var quietest = Enumerable.Range(0, 3).Min(_ =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                WalletCredit.CountIn(10, false, "spin win", 1);
+                bar.LerpAddZhuanShi(1, 1);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, quietest);
+        host.Run(1.1f);
+        Assert.Equal("6,800", host.ReadLabel(Bar + "/Coin/Count"));
+        Assert.Equal((6800, PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerDiamonCount)), (PlayerGlobalData.PlayerCoinCount, host.ReadLabel(Bar + "/Diamond/Count")));
+    }
+
     [Fact]
     public void FlyingCoinsFinishTheCountAsTheLastLandsAndCallBackOncePerCoin()
     {

@@ -81,9 +81,9 @@ public sealed class GameLogTests : IDisposable
     }
 
     /// <summary>
-    /// A credit's line, at once or held back by <see cref="PlayerGlobalData.WriteTogether"/>, costs nothing on the
-    /// game's thread, all the way to the log file and the context's lines. The quietest of three tries, as the
-    /// runtime's own one-off work may land in one.
+    /// A credit's line, at once or held back by <see cref="PlayerGlobalData.WriteTogether"/>, with a fixed reason or
+    /// a level's, costs nothing on the game's thread, all the way to the log file and the context's lines. The
+    /// quietest of three tries, as the runtime's own one-off work may land in one.
     /// </summary>
     [Fact]
     public void Logging_a_credit_allocates_nothing()
@@ -102,14 +102,16 @@ public sealed class GameLogTests : IDisposable
                 return GC.GetAllocatedBytesForCurrentThread() - before;
             });
             Assert.Equal(0, quietest);
-            Assert.Equal(12, GameLog.Recent.Skip(logged).Count(l => l.StartsWith("credited 1234 coins (test): wallet ", StringComparison.Ordinal)));
+            var lines = GameLog.Recent.Skip(logged).ToList();
+            Assert.Equal(6, lines.Count(l => l.StartsWith("credited 1234 coins (test): wallet ", StringComparison.Ordinal)));
+            Assert.Equal(6, lines.Count(l => l.StartsWith("credited 1234 coins (level 12): wallet ", StringComparison.Ordinal)));
         }
         finally { GameLog.RemoveSink(sink); }
 
         static void Credits()
         {
             PlayerGlobalData.NoteCredit(1234, "coins", "test");
-            PlayerGlobalData.WriteTogether(static () => PlayerGlobalData.NoteCredit(1234, "coins", "test"));
+            PlayerGlobalData.WriteTogether(static () => PlayerGlobalData.NoteCredit(1234, "coins", CreditReason.Level(12)));
         }
     }
 }

@@ -28,7 +28,7 @@ public static partial class PlayerGlobalData
     /// for the reason <paramref name="why"/>, named in the log. The balance stops at the ends of its range; returns
     /// what reached the wallet.
     /// </summary>
-    public static int Credit(long amount, bool gems, string why)
+    public static int Credit(long amount, bool gems, CreditReason why)
     {
         var before = gems ? PlayerDiamonCount : PlayerCoinCount;
         var after = gems ? AddDiamons(amount) : AddCoins(amount);
@@ -41,14 +41,18 @@ public static partial class PlayerGlobalData
     /// Writes "credited N what (why)" with the profile as it now stands to the log, at once or, inside
     /// <see cref="WriteTogether"/>, when that has committed: a credit in the log is a credit on disk.
     /// </summary>
-    public static void NoteCredit(long amount, string what, string why)
+    public static void NoteCredit(long amount, string what, CreditReason why)
     {
         if (amount == 0) return;
         if (P.Together > 0) (P.Credits ??= []).Add((amount, what, why));
         else LogCredit(amount, what, why);
     }
 
-    private static void LogCredit(long amount, string what, string why) =>
-        GameLog.Info($"credited {amount} {what} ({why}): wallet {PlayerCoinCount} coins, {PlayerDiamonCount} gems, {PlayerXpNumber} xp, " +
+    private static void LogCredit(long amount, string what, CreditReason why)
+    {
+        // The reason is written on the stack: a level's number makes no string.
+        Span<char> reason = stackalloc char[CreditReason.Chars];
+        GameLog.Info($"credited {amount} {what} ({why.Write(reason)}): wallet {PlayerCoinCount} coins, {PlayerDiamonCount} gems, {PlayerXpNumber} xp, " +
                      $"level {PlayerCurrentLevel}, play {PlayCount}");
+    }
 }

@@ -57,7 +57,7 @@ public static partial class PlayerGlobalData
         {
             PlayCountAtLevelUp = plays;
             PlayerCurrentLevel = level;
-            coins = Credit(GetLevelUpReward(level), false, $"level {level}");
+            coins = Credit(GetLevelUpReward(level), false, CreditReason.Level(level));
         });
         P.LeveledUp?.Invoke(new LevelUp(level, coins));
     }

@@ -25,7 +25,7 @@ public sealed class ProfileSession
     public readonly HashSet<string> DamagedCounters = new(StringComparer.Ordinal);
     /// <summary>How deep the game is in WriteTogether, and the credits it made there, to be logged on commit.</summary>
     public int Together;
-    public List<(long Amount, string What, string Why)>? Credits;
+    public List<(long Amount, string What, CreditReason Why)>? Credits;
     public Action? WalletChanged;
     public Action<LevelUp>? LeveledUp;
 }

@@ -20,10 +20,12 @@ public static class PlayerLevelUp
             callback?.Invoke(false);
             return;
         }
-        AnswerAfterShow(callback);
+        // A spin asks with no one to tell: nothing is scheduled for it.
+        if (callback != null) AnswerAfterShow(callback);
     }
 
-    // Apart from the check, which runs after every spin: the call it schedules is made only for a level-up.
-    private static void AnswerAfterShow(Action<bool>? callback) =>
-        SingleObject<SchudleManger>.instance.Schudle(() => callback?.Invoke(true), LevelUpShowTime, false, 0);
+    // Apart from the check, which runs after every spin: the call it schedules is made only for a level-up that has
+    // someone to tell.
+    private static void AnswerAfterShow(Action<bool> callback) =>
+        SingleObject<SchudleManger>.instance.Schudle(() => callback(true), LevelUpShowTime, false, 0);
 }

@@ -38,7 +38,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
     {
         if (id < 0 || id >= CoinPacks.Length) return 0;
         var amount = CoinPacks[id];
-        WalletCredit.Coins(amount, "coin pack").Show(1);
+        WalletCredit.CountIn(amount, false, "coin pack", 1);
         return amount;
     }
 
@@ -47,7 +47,7 @@ public sealed class BuyCoinAndDiamonShopUICtrl : Component
     {
         if (id < 0 || id >= DiamonPacks.Length) return 0;
         var amount = DiamonPacks[id];
-        WalletCredit.Gems(amount, "gem pack").Show(1);
+        WalletCredit.CountIn(amount, true, "gem pack", 1);
         return amount;
     }
 

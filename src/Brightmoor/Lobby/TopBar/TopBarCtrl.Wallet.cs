@@ -40,7 +40,7 @@ public sealed partial class TopBarCtrl
     // counts them in.
     private void OnLeveledUp(LevelUp up)
     {
-        if (instance == this) PlayerLeveUpUICtrl.ShowLevelUp(up.Level, WalletCredit.Credited(up.Coins, false, $"level {up.Level}", this));
+        if (instance == this) PlayerLeveUpUICtrl.ShowLevelUp(up.Level, WalletCredit.Credited(up.Coins, false, CreditReason.Level(up.Level), this));
     }
 
     /// <summary>The balance a label ends on: the wallet less what is held back for a screen still to show it.</summary>
@@ -58,18 +58,24 @@ public sealed partial class TopBarCtrl
     {
         if (credit.IsGems) _gemsHeld -= credit.Amount;
         else _coinsHeld -= credit.Amount;
-        var now = Shown(credit.IsGems);
-        if (!CountUp(credit.IsGems, now - credit.Amount, now, credit.Amount, time)) _walletChanged = true;
+        CountIn(credit.IsGems, credit.Amount, time);
+    }
+
+    /// <summary>Counts <paramref name="amount"/>, in the wallet and no longer held back, into its label.</summary>
+    internal void CountIn(bool gems, int amount, float time)
+    {
+        var now = Shown(gems);
+        if (!CountUp(gems, now - amount, now, amount, time)) _walletChanged = true;
     }
 
     /// <summary>
     /// Credits <paramref name="addNumber"/> coins at once (a negative amount takes them), then counts the coin
     /// label from the old balance to the new one over <paramref name="time"/> seconds and floats the amount up.
     /// </summary>
-    public void LerpAddCoin(int addNumber, float time) => WalletCredit.Credit(addNumber, false, "top bar", this).Show(time);
+    public void LerpAddCoin(int addNumber, float time) => WalletCredit.CountIn(addNumber, false, "top bar", time, this);
 
     /// <summary>The same as <see cref="LerpAddCoin"/> for gems.</summary>
-    public void LerpAddZhuanShi(int addNumber, float time) => WalletCredit.Credit(addNumber, true, "top bar", this).Show(time);
+    public void LerpAddZhuanShi(int addNumber, float time) => WalletCredit.CountIn(addNumber, true, "top bar", time, this);
 
     /// <summary>
     /// Shows a credit already made: the coin label counts it in so that it finishes as the last of

@@ -6,11 +6,12 @@ namespace Brightmoor.Lobby.TopBar;
 /// Coins or gems the profile puts into the wallet the moment a reward is decided, whose arrival the top bar shows later: its
 /// label holds the amount back until <see cref="Show"/> counts it in. So a reward is kept from the moment it is
 /// decided, whatever happens to the screen that shows it, and the picture still counts up when that screen says.
+/// A credit counted in the moment it is made needs no object: <see cref="CountIn(long, bool, CreditReason, float)"/>.
 /// </summary>
 public sealed class WalletCredit
 {
     private TopBarCtrl? _bar;
-    private readonly string _why;
+    private readonly CreditReason _why;
 
     /// <summary>What reached the wallet (less than asked where the balance stops at an end of its range).</summary>
     public int Amount { get; private set; }
@@ -18,7 +19,7 @@ public sealed class WalletCredit
     /// <summary>Gems rather than coins.</summary>
     public bool IsGems { get; }
 
-    private WalletCredit(TopBarCtrl? bar, bool gems, string why)
+    private WalletCredit(TopBarCtrl? bar, bool gems, CreditReason why)
     {
         IsGems = gems;
         _why = why;
@@ -26,12 +27,12 @@ public sealed class WalletCredit
     }
 
     /// <summary>Adds <paramref name="amount"/> coins now for the reason <paramref name="why"/> (named in the log); the current top bar shows them when told.</summary>
-    public static WalletCredit Coins(long amount, string why) => Credit(amount, false, why, TopBarCtrl.instance);
+    public static WalletCredit Coins(long amount, CreditReason why) => Credit(amount, false, why, TopBarCtrl.instance);
 
     /// <summary>Adds <paramref name="amount"/> gems now, as <see cref="Coins"/> does.</summary>
-    public static WalletCredit Gems(long amount, string why) => Credit(amount, true, why, TopBarCtrl.instance);
+    public static WalletCredit Gems(long amount, CreditReason why) => Credit(amount, true, why, TopBarCtrl.instance);
 
-    internal static WalletCredit Credit(long amount, bool gems, string why, TopBarCtrl? bar)
+    internal static WalletCredit Credit(long amount, bool gems, CreditReason why, TopBarCtrl? bar)
     {
         var credit = new WalletCredit(bar, gems, why);
         credit.Add(amount);
@@ -39,11 +40,23 @@ public sealed class WalletCredit
     }
 
     /// <summary>Coins or gems the profile has credited already, held back from <paramref name="bar"/>'s label until shown.</summary>
-    internal static WalletCredit Credited(int amount, bool gems, string why, TopBarCtrl? bar)
+    internal static WalletCredit Credited(int amount, bool gems, CreditReason why, TopBarCtrl? bar)
     {
         var credit = new WalletCredit(bar, gems, why) { Amount = amount };
         credit._bar?.Hold(gems, amount);
         return credit;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> coins or gems now (a negative amount takes them) and has the current top bar
+    /// count them in over <paramref name="time"/> seconds at once, as a credit made and shown in one go.
+    /// </summary>
+    public static void CountIn(long amount, bool gems, CreditReason why, float time) => CountIn(amount, gems, why, time, TopBarCtrl.instance);
+
+    internal static void CountIn(long amount, bool gems, CreditReason why, float time, TopBarCtrl? bar)
+    {
+        var credited = PlayerGlobalData.Credit(amount, gems, why);
+        if (bar is { IsAlive: true }) bar.CountIn(gems, credited, time);
     }
 
     /// <summary>

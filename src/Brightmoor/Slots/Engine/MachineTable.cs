@@ -36,14 +36,18 @@ internal sealed class MachineTable
     private readonly Dictionary<int, long> _counts = [];
     private readonly Dictionary<int, string> _texts = [];
     private readonly HashSet<int> _kept = [];
-    private readonly ArrayBufferWriter<byte> _utf8 = new(128);
-    private Utf8JsonWriter? _writer;
-    private char[] _chars = [];
+    // The writer and its buffers are made with the table: its first write, a big win's or a gem's in the middle of
+    // a session, makes none.
+    private const int StartingRoom = 128;
+    private readonly ArrayBufferWriter<byte> _utf8 = new(StartingRoom);
+    private readonly Utf8JsonWriter _writer;
+    private char[] _chars = new char[StartingRoom];
 
     private MachineTable(string key, long most)
     {
         _key = key;
         _most = most;
+        _writer = new Utf8JsonWriter(_utf8);
     }
 
     /// <summary>The table stored under <paramref name="key"/>, whose counts run from 0 to <paramref name="most"/>; damaged text reads as an empty table, logged.</summary>
@@ -153,9 +157,8 @@ internal sealed class MachineTable
     private void Save(IPreferenceStore store)
     {
         _utf8.ResetWrittenCount();
-        if (_writer == null) _writer = new Utf8JsonWriter(_utf8);
-        else _writer.Reset(_utf8);
         var writer = _writer;
+        writer.Reset(_utf8);
         writer.WriteStartObject();
         foreach (var member in _members) WriteMember(writer, member);
         writer.WriteEndObject();
@@ -164,7 +167,8 @@ internal sealed class MachineTable
         var bytes = _utf8.WrittenSpan;
         var most = Encoding.UTF8.GetMaxCharCount(bytes.Length);
         if (_chars.Length < most) _chars = new char[Math.Max(most, 2 * _chars.Length)];
-        store.SetText(_key, _chars.AsSpan(0, Encoding.UTF8.GetChars(bytes, _chars)));
+        // The store's buffer for the table is as big as the table's own: a figure a digit longer grows neither.
+        store.SetText(_key, _chars.AsSpan(0, Encoding.UTF8.GetChars(bytes, _chars)), _chars.Length);
     }
 
     private void WriteMember(Utf8JsonWriter writer, Member member)

@@ -47,13 +47,20 @@ public sealed class SpinHistory
     /// <summary>Spins kept a room.</summary>
     public const int Kept = 50;
 
+    // The longest a room's list can be written: each spin as [bet,win,feature] and a comma, a number at most
+    // 20 characters (with a sign), in the list's brackets.
+    private const int NumberChars = 20;
+    private const int MostChars = 2 + Kept * (2 * NumberChars + 6);
+
     private static readonly ContextPart<SpinHistory> Part = new();
 
     private readonly Dictionary<int, List<SpinRecord>> _rooms = [];
     private readonly Dictionary<int, string> _keys = [];
     private readonly Dictionary<int, SpinSession> _sessions = [];
-    private readonly List<WinLine> _triggers = [];
-    private readonly ArrayBufferWriter<char> _text = new(1024);
+    // Room for a trigger on every payline, so that no window grows it.
+    private readonly List<WinLine> _triggers = new(LineEvaluator.PaylineCount);
+    // A number written asks for room for the longest one, even at the end of the longest list.
+    private readonly ArrayBufferWriter<char> _text = new(MostChars + NumberChars);
 
     /// <summary>The stake of the spin now playing, set when its bet is taken.</summary>
     private long _stake;
@@ -102,7 +109,8 @@ public sealed class SpinHistory
         StoredList.MakeRoom(spins, Kept);
         spins.Add(spin);
         Session(room).Add(spin);
-        // Written by hand into one kept buffer, and stored from its characters: a spin costs nothing once it is big enough.
+        // Written by hand into one kept buffer, and stored from its characters; both the buffer and the store's are
+        // made as big as the list can grow, so that a room's first 50 spins grow nothing either.
         _text.ResetWrittenCount();
         Put('[');
         for (var i = 0; i < spins.Count; i++)
@@ -118,7 +126,7 @@ public sealed class SpinHistory
             Put(']');
         }
         Put(']');
-        Store.SetText(Key(room), _text.WrittenSpan);
+        Store.SetText(Key(room), _text.WrittenSpan, MostChars);
     }
 
     private void Put(char c)
@@ -129,7 +137,7 @@ public sealed class SpinHistory
 
     private void Put(long number)
     {
-        number.TryFormat(_text.GetSpan(20), out var n, default, CultureInfo.InvariantCulture);
+        number.TryFormat(_text.GetSpan(NumberChars), out var n, default, CultureInfo.InvariantCulture);
         _text.Advance(n);
     }
 

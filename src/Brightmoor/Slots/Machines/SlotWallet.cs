@@ -7,6 +7,6 @@ public static class SlotWallet
 {
     public static void Credit(int amount, float countTime)
     {
-        if (amount != 0) WalletCredit.Coins(amount, "spin win").Show(countTime);
+        if (amount != 0) WalletCredit.CountIn(amount, false, "spin win", countTime);
     }
 }

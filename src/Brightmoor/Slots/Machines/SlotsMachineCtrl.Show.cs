@@ -27,8 +27,10 @@ public partial class SlotsMachineCtrl
     {
         // Lines and banners are only shown: the next spin may cut them short.
         Spin.LeaveOnlyShowing();
-        ShowRewradLines(lines, true, n, IsAuto, _bigWinThenHandBack ??= () => CheckShowBigWin(_handBackAfterWin ??= HandBackAfterWin));
+        ShowRewradLines(lines, true, n, IsAuto, _bigWinThenHandBack);
     }
+
+    private void BigWinThenHandBack() => CheckShowBigWin(_handBackAfterWin);
 
     private void HandBackAfterWin()
     {
@@ -37,14 +39,14 @@ public partial class SlotsMachineCtrl
     }
 
     // The win being shown. A machine shows one at a time and the next spin cancels what is left of it, so its
-    // steps are kept calls reading these fields: showing a win makes no closures.
+    // steps are calls made with the machine, reading these fields: showing a win makes no closures.
     private List<RewardItem> _shownLines = [];
     private int _shownSpin, _shownIndex;
     private bool _shownFirst;
     private RewardItem? _shownLine, _fiveKind;
     private Node? _shownDrawn;
     private Action? _afterLines;
-    private Action? _bigWinThenHandBack, _handBackAfterWin, _allLinesShown, _fiveKindShown, _lineShown, _nextLine, _showAgain;
+    private readonly Action _bigWinThenHandBack, _handBackAfterWin, _allLinesShown, _fiveKindShown, _lineShown, _nextLine, _showAgain;
 
     /// <summary>The lines of the win being shown.</summary>
     protected List<RewardItem> ShownLines => _shownLines;
@@ -67,7 +69,7 @@ public partial class SlotsMachineCtrl
             ShowFlashKuang(line);
             if (line.sameCount == 5 && playerNowBreauWinCount > TotalBet) _fiveKind = line;
         }
-        Later(drawRewardLineAllUseTime, _allLinesShown ??= AllLinesShown);
+        Later(drawRewardLineAllUseTime, _allLinesShown);
     }
 
     private void AllLinesShown()
@@ -77,7 +79,7 @@ public partial class SlotsMachineCtrl
         CleranRewardLine();
         DrawLine(_fiveKind);
         ShowFlashKuang(_fiveKind);
-        Later(2f, _fiveKindShown ??= FiveKindShown);
+        Later(2f, _fiveKindShown);
     }
 
     private void FiveKindShown()
@@ -99,7 +101,7 @@ public partial class SlotsMachineCtrl
         _shownLine = lines[index];
         _shownDrawn = DrawLine(_shownLine);
         ShowFlashKuang(_shownLine);
-        Later(drawRewardLineInterval, _lineShown ??= LineShown);
+        Later(drawRewardLineInterval, _lineShown);
     }
 
     private void LineShown()
@@ -112,7 +114,7 @@ public partial class SlotsMachineCtrl
         {
             Sound.PlaySlotsSound(SoundType.slots_of5akind);
             ToolUiCtrl.instance?.ShowFiveKindEffect(null);
-            Later(3f, _nextLine ??= NextLine);
+            Later(3f, _nextLine);
         }
         else NextLine();
     }
@@ -120,8 +122,9 @@ public partial class SlotsMachineCtrl
     private void NextLine() => ShowAngleRewardLine(_shownLines, _shownFirst, _shownIndex + 1, _shownSpin, _afterLines!);
 
     /// <summary>Keeps showing the lines one by one until the next spin.</summary>
-    protected void SecendShowRewaldLine(List<RewardItem> lines, int n) =>
-        ShowAngleRewardLine(lines, false, 0, n, _showAgain ??= () => SecendShowRewaldLine(_shownLines, _shownSpin));
+    protected void SecendShowRewaldLine(List<RewardItem> lines, int n) => ShowAngleRewardLine(lines, false, 0, n, _showAgain);
+
+    private void ShowAgain() => SecendShowRewaldLine(_shownLines, _shownSpin);
 
     protected void CheckShowBigWin(Action then)
     {
@@ -288,8 +291,8 @@ public partial class SlotsMachineCtrl
             case SlotItemType.GoldMap:
                 playerNowGetMapCount = Saturating.Add(playerNowGetMapCount, 1);
                 tool?.ShowGetMapAnimation(cell);
-                Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_puzzle));
-                Later(2.5f, _mapPieceShown ??= MapPieceShown);
+                Later(0.5f, s_PuzzleSound);
+                Later(2.5f, _mapPieceShown);
                 break;
             case SlotItemType.BoundsDiamon:
                 playerGameDiamonCount = Saturating.Add(playerGameDiamonCount, 1);
@@ -301,7 +304,7 @@ public partial class SlotsMachineCtrl
                 // The pool as it stands when a gem comes to it.
                 WriteShownFigures();
                 tool?.ShowBoundPoolAnimation(cell);
-                Later(0.5f, static () => Sound.PlaySlotsSound(SoundType.slots_gem_get));
+                Later(0.5f, s_GemSound);
                 Later(2.5f, HandBack);
                 break;
             default:
@@ -332,6 +335,10 @@ public partial class SlotsMachineCtrl
         Later(2f, _openBonusGame ??= () => OpenBonusScreen(UIType.BounsGame));
     }
 
+    // Made with the type: the first map piece or gem of a session makes no call.
+    private static readonly Action s_PuzzleSound = static () => Sound.PlaySlotsSound(SoundType.slots_puzzle);
+    private static readonly Action s_GemSound = static () => Sound.PlaySlotsSound(SoundType.slots_gem_get);
+
     private void MapPieceShown()
     {
         if (playerNowGetMapCount >= 10)
@@ -343,8 +350,9 @@ public partial class SlotsMachineCtrl
     }
 
     private int _freeSpinsWon;
-    private Action? _mapPieceShown, _startFreeSpins, _openBonusGame, _handBack;
+    private readonly Action _mapPieceShown, _handBack;
+    private Action? _startFreeSpins, _openBonusGame;
 
     /// <summary><see cref="DoFinishScrollOtherThingIsOver"/> as a call made once, for the machine's timed steps.</summary>
-    protected Action HandBack => _handBack ??= DoFinishScrollOtherThingIsOver;
+    protected Action HandBack => _handBack;
 }

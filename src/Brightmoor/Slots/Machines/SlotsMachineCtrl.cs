@@ -73,6 +73,25 @@ public partial class SlotsMachineCtrl : Component
     protected static SoundManager Sound => SingleObject<SoundManager>.instance;
     protected static bool IsAuto => SpinCycle.IsAuto;
 
+    // Every timed step and continuation of a spin is a call made with the machine: no spin, win or feature makes
+    // one, the first of a session included.
+    public SlotsMachineCtrl()
+    {
+        _reelStopped = ReelStopped;
+        _turningEnds = DoScrollFinishThing;
+        _takeBetAndSpin = TakeBetAndSpin;
+        _settleReels = SettleReels;
+        _bigWinThenHandBack = BigWinThenHandBack;
+        _handBackAfterWin = HandBackAfterWin;
+        _allLinesShown = AllLinesShown;
+        _fiveKindShown = FiveKindShown;
+        _lineShown = LineShown;
+        _nextLine = NextLine;
+        _showAgain = ShowAgain;
+        _mapPieceShown = MapPieceShown;
+        _handBack = DoFinishScrollOtherThingIsOver;
+    }
+
     protected override void Awake()
     {
         Node.World.Register(this);
@@ -142,17 +161,17 @@ public partial class SlotsMachineCtrl : Component
     protected void LaterInTurn(float delay, Action action) => (_reelTimers ??= new SlotTimers(this, paced: true)).Later(delay, action);
 
     /// <summary>A reel's landing as a timed step of the turning, with no closure for each reel of each spin.</summary>
-    protected void ReelStopsIn(float delay, SlotLineCtrl reel) => LaterInTurn(delay, _reelStopped ??= ReelStopped, reel);
+    protected void ReelStopsIn(float delay, SlotLineCtrl reel) => LaterInTurn(delay, _reelStopped, reel);
 
     /// <summary>A timed step of the turning as a kept or static call and its state: no closure for each reel of each spin.</summary>
     protected void LaterInTurn(float delay, Action<object?> call, object? state)
         => (_reelTimers ??= new SlotTimers(this, paced: true)).Later(delay, call, state);
 
     /// <summary>The end of the turning as a timed step, its call made once.</summary>
-    protected void TurningEndsIn(float delay) => LaterInTurn(delay, _turningEnds ??= DoScrollFinishThing);
+    protected void TurningEndsIn(float delay) => LaterInTurn(delay, _turningEnds);
 
-    private Action<object?>? _reelStopped;
-    private Action? _turningEnds;
+    private readonly Action<object?> _reelStopped;
+    private readonly Action _turningEnds;
 
     protected virtual void MyOnDestroy() { }
 
@@ -239,12 +258,14 @@ public partial class SlotsMachineCtrl : Component
         Spin.Open();
         if (m_AllLines[0].m_AllItems is [var cell, ..]) PrepareFlights(cell);
         // The bet and the play it buys are kept together.
-        PlayerGlobalData.WriteTogether(_takeBetAndSpin ??= () =>
-        {
-            DoScrollBeforThing();
-            RealScorll();
-        });
+        PlayerGlobalData.WriteTogether(_takeBetAndSpin);
         onSlotsStartSpin?.Invoke();
+    }
+
+    private void TakeBetAndSpin()
+    {
+        DoScrollBeforThing();
+        RealScorll();
     }
 
     public void StartAutoSpin(int times)
@@ -261,7 +282,7 @@ public partial class SlotsMachineCtrl : Component
         onAutoSpinFinish?.Invoke();
     }
 
-    private Action? _takeBetAndSpin;
+    private readonly Action _takeBetAndSpin;
 
     /// <summary>
     /// Makes the copies that a win's symbols fly as from a cell of the reels, unless they are made: with the first
@@ -333,12 +354,12 @@ public partial class SlotsMachineCtrl : Component
         StoppingReels = true;
         try
         {
-            _reelTimers.RunAllNow(_settleReels ??= SettleReels);
+            _reelTimers.RunAllNow(_settleReels);
         }
         finally { StoppingReels = false; }
     }
 
-    private Action? _settleReels;
+    private readonly Action _settleReels;
 
     /// <summary>A stop is playing the reels' turning out; the reels land without their sounds one by one.</summary>
     protected bool StoppingReels { get; private set; }

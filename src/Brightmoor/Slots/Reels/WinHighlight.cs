@@ -1,5 +1,6 @@
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
+using Brightmoor.Slots.Engine;
 
 namespace Brightmoor.Slots.Reels;
 
@@ -25,7 +26,8 @@ public sealed class WinHighlight
 
     private readonly Node _owner;
     private readonly IReadOnlyList<SlotLineCtrl> _reels;
-    private readonly List<SlotItemCtrl> _lit = [];
+    // Room for every cell of the window, so that a big win grows nothing.
+    private readonly List<SlotItemCtrl> _lit = new(LineEvaluator.ReelCount * RowsShown);
     private readonly Action<float> _beat;
     private TweenHandle _clock;
 

@@ -83,6 +83,10 @@ public class BottomUICtrl : Component
         m_TotalBetText = Node.Require<Label>("Content/TotalBet");
         m_PlayerWinText = Node.Require<Label>("Content/PlayerWin");
         m_JackpotCount = Node.Require<Label>("Content/Jackpot");
+        // Room for the longest figure now, not each time one grows a digit (the jackpot does every few seconds).
+        foreach (var money in (ReadOnlySpan<Label?>)[m_PerBetText, m_TotalBetText, m_PlayerWinText, m_JackpotCount]) money?.ReserveChars(PlayerGlobalData.MoneyChars);
+        m_AutoTimesText?.ReserveChars(CountChars);
+        m_FreeSpinText?.ReserveChars(CountChars);
         m_AutoTimes?.SetActive(false);
         m_FreeSpinTimes?.SetActive(false);
     }
@@ -382,11 +386,14 @@ public class BottomUICtrl : Component
         label.SetText(PlayerGlobalData.FormatMoney(value, text));
     }
 
+    // The most characters of a count of spins.
+    private const int CountChars = 11;
+
     /// <summary>A count of spins, in plain digits.</summary>
     private static void ShowCount(Label? label, int value)
     {
         if (label == null) return;
-        Span<char> text = stackalloc char[11];
+        Span<char> text = stackalloc char[CountChars];
         value.TryFormat(text, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
         label.SetText(text[..n]);
     }

@@ -21,6 +21,8 @@ public sealed class BoundPoolCtrl : Component
     public Label? m_BunsCoinText;
 
     private const string NoTime = "00:00:00";
+    // hh:mm:ss, with room for a clock that ran past 99 hours.
+    private const int TimeChars = 16;
 
     protected override void Awake()
     {
@@ -28,8 +30,9 @@ public sealed class BoundPoolCtrl : Component
         m_BunsDiamonList = Node.Require("Content/DiamondList");
         m_BunsTimeText = Node.Require<Label>("Content/TimeText");
         m_BunsCoinText = Node.Require<Label>("Content/BoundCoin");
-        // The pool grows all session: room for its figure as it gains digits.
+        // The pool's figure grows every second: room for its longest now, not a digit at a time.
         m_BunsCoinText?.ReserveChars(PlayerGlobalData.MoneyChars);
+        m_BunsTimeText?.ReserveChars(TimeChars);
     }
 
     protected override void OnDestroy()
@@ -90,7 +93,7 @@ public sealed class BoundPoolCtrl : Component
         }
         // hh:mm:ss written on the stack: the clock ticks every second of a spin session.
         var t = m_BunsTimeSpan;
-        Span<char> text = stackalloc char[16];
+        Span<char> text = stackalloc char[TimeChars];
         var n = Two(t.Hours, text);
         text[n++] = ':';
         n += Two(t.Minutes, text[n..]);

@@ -34,6 +34,13 @@ public sealed class WinCelebration : Component
 
     private static readonly ForMatNumber s_Grouped = static (n, text) => PlayerGlobalData.FormatMoney((long)n, text);
 
+    // The shower's calls are made with the banner: its first big win makes none.
+    public WinCelebration()
+    {
+        _dropCoin = DropCoin;
+        _coinLanded = CoinLanded;
+    }
+
     /// <summary>The tier a win of <paramref name="win"/> at <paramref name="totalBet"/> a spin reaches, or -1 for none.</summary>
     public static int TierOf(long win, long totalBet)
     {
@@ -82,14 +89,14 @@ public sealed class WinCelebration : Component
         }
         if (_coins == null) return;
         _index = 0;
-        (_timers ??= new SlotTimers(this, paced: true)).Repeat(ShowerGap, ShowerCoins, _dropCoin ??= DropCoin);
+        (_timers ??= new SlotTimers(this, paced: true)).Repeat(ShowerGap, ShowerCoins, _dropCoin);
     }
 
     // The shower's coins are copies used again, dropped and landed by calls made once.
     private NodePool? _coins;
     private int _index;
-    private Action? _dropCoin;
-    private Action<object?>? _coinLanded;
+    private readonly Action _dropCoin;
+    private readonly Action<object?> _coinLanded;
 
     private void DropCoin()
     {
@@ -102,6 +109,8 @@ public sealed class WinCelebration : Component
         coin.LocalScale = new Vector2(0.7f + 0.6f * (index * 0.381966f % 1f));
         var fall = 1.1f + 0.6f * across;
         coin.DoLocalMove(new Vector2(x + 40f * (across - 0.5f), FallBottom), fall, Ease.InQuad)
-            .OnComplete(_coinLanded ??= c => _coins.Return((Node)c!), coin);
+            .OnComplete(_coinLanded, coin);
     }
+
+    private void CoinLanded(object? coin) => _coins!.Return((Node)coin!);
 }
