@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Foundation.Scheduling;
 using Brightmoor.Foundation.Screens;
@@ -14,54 +15,89 @@ public class BonusScreenTests
 {
     private static UIManager UI => SingleObject<UIManager>.instance;
 
+    private const string PickGame = "BoundsGameUI/Content";
+
+    // Each game picks its own box of each floor, so that a box a game before opened would show as one left over.
     [Fact]
-    public void The_pick_game_climbs_floor_by_floor_and_pays_its_win_into_the_wallet()
+    public void The_pick_game_climbs_floor_by_floor_and_pays_its_win_into_the_wallet_each_time_it_comes_back()
     {
         var host = SlotRoom.Open();
-        // Three bonus symbols along the top payline of a losing spin.
-        ScriptedPlan.On(SlotRoom.Machine, ScriptedPlan.NoWin((0, 0, SlotItemType.BoundGame), (1, 0, SlotItemType.BoundGame), (2, 0, SlotItemType.BoundGame)));
-        host.Press(SlotRoom.Spin);
-        var coins = PlayerGlobalData.PlayerCoinCount;
-        Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BounsGame) != null, 10f), "the bonus game did not open");
-        host.Step();
-        var game = UI.GetOpen(UIType.BounsGame)!.GetComponent<BoundsGameUICtrl>()!;
-        Assert.Equal(15, game.Boxes.Count);
-        game.OnBoxClick(0);
-        Assert.Equal(0, game.m_PlayerNowClickBoxCount);
-        host.Run(0.6f);
-
+        // Three bonus symbols along the top payline of a losing spin, three spins running.
+        var bonus = ScriptedPlan.NoWin((0, 0, SlotItemType.BoundGame), (1, 0, SlotItemType.BoundGame), (2, 0, SlotItemType.BoundGame));
+        ScriptedPlan.On(SlotRoom.Machine, bonus, bonus, bonus);
         var firstOfFloor = new[] { 0, 5, 9, 12, 14 };
-        var prizes = new List<int>();
-        for (var floor = 0; floor < 5 && UI.GetOpen(UIType.BounsGame) != null; floor++)
+        // Built with the room, out of sight: the first game only shows it.
+        var screen = UI.m_allUIItem[UIType.BounsGame.Identity].uiObj!;
+        Assert.False(screen.ActiveSelf);
+        Vector2[]? places = null;
+        int? parts = null;
+        var nodes = 0;
+        for (var round = 0; round < 3; round++)
         {
-            var before = game.m_PlayerGetCoinCount;
-            host.Press(game.Boxes[firstOfFloor[floor]]);
-            var prize = game.m_PlayerGetCoinCount - before;
-            if (floor == 0) Assert.InRange(prize, 3, 60);
-            if (prize == 0) break;
-            prizes.Add(prize);
-            Assert.Equal(game.m_PlayerGetCoinCount.ToString(), host.ReadLabel("BoundsGameUI/Content/WinCount/Text"));
-            // Each prize is stored as its box opens, before the summary pop-up counts the win in.
-            Assert.Equal(coins + prizes.Sum(), Stored(PlayerGlobalData.PlayerCoinCountkey));
-            if (floor == 4) break;
-            host.Run(1.6f);
-            // The floor below has gone; the new floor stands where the bottom one stood.
-            Assert.False(game.Boxes[firstOfFloor[floor]].ActiveSelf);
-            Assert.All(game.Boxes.Take(firstOfFloor[floor + 1]), b => Assert.False(b.ActiveSelf));
+            host.Press(SlotRoom.Spin);
+            var coins = PlayerGlobalData.PlayerCoinCount;
+            Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BounsGame) != null, 10f), $"game {round + 1} did not open");
+            host.Step();
+            // The same screen each time: no node more in it, nor in the tree (once the first win's pop-up is made too).
+            Assert.Same(screen, UI.GetOpen(UIType.BounsGame));
+            parts ??= Count(screen);
+            Assert.Equal(parts, Count(screen));
+            if (round == 1) nodes = host.World.NodeCount;
+            if (round == 2) Assert.Equal(nodes, host.World.NodeCount);
+            var game = screen.GetComponent<BoundsGameUICtrl>()!;
+
+            // Set up afresh: the whole pyramid in its first places, shut, no win, the hand on the first box, faded in from nothing.
+            Assert.Equal(15, game.Boxes.Count);
+            places ??= game.Boxes.Select(b => b.WorldPosition).ToArray();
+            Assert.Equal(places, game.Boxes.Select(b => b.WorldPosition));
+            Assert.All(game.Boxes, b => Assert.True(b.ActiveSelf && b.GetComponent<Image>()!.Color.a == 1f && !b.GetComponent<Button>()!.Interactable));
+            Assert.Equal("0", host.ReadLabel(PickGame + "/WinCount/Text"));
+            Assert.Null(host.Find(PickGame + "/CoinTemp/CoinCount"));
+            Assert.Equal(places[0], host.Get(PickGame + "/Hand").WorldPosition);
+            Assert.InRange(screen.GetComponent<CanvasGroup>()!.Alpha, 0f, 0.1f);
+            game.OnBoxClick(0);
+            Assert.Equal(0, game.m_PlayerNowClickBoxCount);
+            host.Run(0.6f);
+
+            var prizes = new List<int>();
+            for (var floor = 0; floor < 5 && UI.GetOpen(UIType.BounsGame) != null; floor++)
+            {
+                var before = game.m_PlayerGetCoinCount;
+                var pick = firstOfFloor[floor] + Math.Min(round, 4 - floor);
+                host.Press(game.Boxes[pick]);
+                var prize = game.m_PlayerGetCoinCount - before;
+                if (floor == 0) Assert.InRange(prize, 3, 60);
+                if (prize == 0) break;
+                prizes.Add(prize);
+                Assert.Equal(prize.ToString(), host.ReadLabel(PickGame + "/CoinTemp/CoinCount"));
+                Assert.Equal(prizes.Sum().ToString(), host.ReadLabel(PickGame + "/WinCount/Text"));
+                // Each prize is stored as its box opens, before the summary pop-up counts the win in.
+                Assert.Equal(coins + prizes.Sum(), Stored(PlayerGlobalData.PlayerCoinCountkey));
+                if (floor == 4) break;
+                host.Run(1.6f);
+                // The floor below has gone; the new floor stands where the bottom one stood.
+                Assert.False(game.Boxes[pick].ActiveSelf);
+                Assert.All(game.Boxes.Take(firstOfFloor[floor + 1]), b => Assert.False(b.ActiveSelf));
+                // The chest on top stands a little lower than a floor of boxes would.
+                if (floor < 3) Assert.InRange(game.Boxes[firstOfFloor[floor + 1]].WorldPosition.Y - places[0].Y, -0.01f, 0.01f);
+                Assert.Null(host.Find(PickGame + "/CoinTemp/CoinCount"));
+            }
+            Assert.NotEmpty(prizes);
+            // The win is shown as a win: its own header and a coin pile, no level badge.
+            Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BingoTimePayerUpLevel) != null, 20f), "the win was never shown");
+            host.Step();
+            Assert.Equal("BONUS WIN!", host.ReadLabel("UIRoot/PlayerUpLevel/Header/Text"));
+            Assert.NotNull(host.Find("UIRoot/PlayerUpLevel/WinIcon"));
+            Assert.Null(host.Find("UIRoot/PlayerUpLevel/Badge"));
+            Assert.Null(host.Find("UIRoot/PlayerUpLevel/PlayerLevel"));
+            Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BounsGame) == null, 20f), "the game never closed");
+            Assert.True(screen.IsAlive);
+            host.Run(1f);
+            Assert.Equal(coins + prizes.Sum(), PlayerGlobalData.PlayerCoinCount);
+            Assert.Equal(PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerCoinCount), host.ReadLabel("Canvas/TopBar/Coin/Count"));
+            Assert.Equal(GameState.Idle, gameState);
+            Assert.False(SlotRoom.Machine.SpinOpen);
         }
-        Assert.NotEmpty(prizes);
-        // The win is shown as a win: its own header and a coin pile, no level badge.
-        Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BingoTimePayerUpLevel) != null, 20f), "the win was never shown");
-        host.Step();
-        Assert.Equal("BONUS WIN!", host.ReadLabel("UIRoot/PlayerUpLevel/Header/Text"));
-        Assert.NotNull(host.Find("UIRoot/PlayerUpLevel/WinIcon"));
-        Assert.Null(host.Find("UIRoot/PlayerUpLevel/Badge"));
-        Assert.Null(host.Find("UIRoot/PlayerUpLevel/PlayerLevel"));
-        Assert.True(host.RunUntil(() => UI.GetOpen(UIType.BounsGame) == null, 20f), "the game never closed");
-        host.Run(1f);
-        Assert.Equal(coins + prizes.Sum(), PlayerGlobalData.PlayerCoinCount);
-        Assert.Equal(GameState.Idle, gameState);
-        Assert.False(SlotRoom.Machine.SpinOpen);
     }
 
     [Fact]
@@ -95,6 +131,13 @@ public class BonusScreenTests
         Assert.True(host.RunUntil(() => UI.GetOpen(UIType.MapRewardUI) == null, 10f));
         Assert.Equal(coins + screen.m_GetCoinSum, PlayerGlobalData.PlayerCoinCount);
         Assert.Equal("0/10", host.ReadLabel("ToolUI/Map/Content/Collect/Colloect"));
+    }
+
+    private static int Count(Node node)
+    {
+        var n = 1;
+        for (var i = 0; i < node.ChildCount; i++) n += Count(node.GetChild(i));
+        return n;
     }
 
     private static int Stored(string key) => GameContext.Current.Store.GetInt(key, 5000);

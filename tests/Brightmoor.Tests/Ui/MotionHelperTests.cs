@@ -27,16 +27,32 @@ public sealed class MotionHelperTests
     }
 
     [Fact]
-    public void AScreenFadesInFromTransparentAndLosesItsAnimation()
+    public void AScreenFadesInFromTransparentAndItsAnimationWaitsIdleForTheNextFadeFromWhereItStands()
     {
         var screen = Make("Screen", group: true);
-        screen.GetComponent<CanvasGroup>()!.Alpha = 0;
+        var group = screen.GetComponent<CanvasGroup>()!;
+        group.Alpha = 0;
         ColorAnimation.OnlyCanvasGroup(screen, 1, 0.5f, ColorAnimation.LoopType.None);
+        var animation = screen.GetComponent<ColorAnimation>();
         _host.Run(0.25f);
-        Assert.InRange(screen.GetComponent<CanvasGroup>()!.Alpha, 0.4f, 0.6f);
+        Assert.InRange(group.Alpha, 0.4f, 0.6f);
         _host.Run(0.3f);
-        Assert.Equal(1f, screen.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.Null(screen.GetComponent<ColorAnimation>());
+        Assert.Equal(1f, group.Alpha);
+
+        // Idle, it drives nothing: an alpha set by hand stays, and the node shown again does not replay the fade.
+        group.Alpha = 0.8f;
+        screen.PutAway();
+        screen.SetActive(true);
+        _host.Run(0.6f);
+        Assert.Equal(0.8f, group.Alpha);
+
+        // The next fade is run by the same animation, from the alpha the node has when it begins, on its own clock.
+        ColorAnimation.OnlyCanvasGroup(screen, 0, 1f);
+        Assert.Same(animation, Assert.Single(screen.Components, c => c is ColorAnimation));
+        _host.Run(0.5f);
+        Assert.InRange(group.Alpha, 0.38f, 0.42f);
+        _host.Run(0.6f);
+        Assert.Equal(0f, group.Alpha);
     }
 
     [Fact]
@@ -54,7 +70,6 @@ public sealed class MotionHelperTests
         Assert.InRange(group.Alpha, 0.12f, 0.14f);
         _host.Run(1.5f);
         Assert.Equal(0.5f, group.Alpha);
-        Assert.Null(screen.GetComponent<ColorAnimation>());
     }
 
     [Fact]
@@ -65,9 +80,13 @@ public sealed class MotionHelperTests
         ColorAnimation.ColorTo(bare, Color.red, -1);
         Assert.Null(bare.GetComponent<ColorAnimation>());
 
+        // A fade of a node without a group ends at once: a group given to it later is not faded.
         ColorAnimation.OnlyCanvasGroup(bare, 1, 1);
         _host.Step();
-        Assert.Null(bare.GetComponent<ColorAnimation>());
+        var group = bare.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        _host.Run(1.5f);
+        Assert.Equal(0.5f, group.Alpha);
     }
 
     [Fact]
@@ -81,14 +100,14 @@ public sealed class MotionHelperTests
         Assert.InRange(node.GetComponent<CanvasGroup>()!.Alpha, 0.7f, 0.8f);
         _host.Run(0.6f);
         Assert.Equal(new Color(1, 0, 0, 0.5f), image.Color);
-        Assert.Null(node.GetComponent<ColorAnimation>());
 
         var text = Make("Text", label: true);
         ColorAnimation.ColorTo(text, Color.black, 1f);
         _host.Run(0.5f);
         ColorAnimation.DestroyColorAnimation(text, true);
         Assert.Equal(Color.white, text.GetComponent<Label>()!.Color);
-        Assert.Null(text.GetComponent<ColorAnimation>());
+        _host.Run(0.6f);
+        Assert.Equal(Color.white, text.GetComponent<Label>()!.Color);
     }
 
     [Fact]
@@ -121,7 +140,6 @@ public sealed class MotionHelperTests
         node.SetActive(true);
         _host.Run(1f);
         Assert.InRange(node.GetComponent<CanvasGroup>()!.Alpha, 0.45f, 0.55f);
-        Assert.Null(node.GetComponent<ColorAnimation>());
     }
 
     [Fact]

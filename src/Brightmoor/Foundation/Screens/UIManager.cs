@@ -64,18 +64,33 @@ public sealed class UIManager : SingleObject<UIManager>
 
         if (item.uiObj == null || !item.uiObj.IsAlive)
         {
-            var prefab = SingleObject<ResourceManager>.instance.LoadAsset<PrefabAsset>(asset.assetName, asset.screenPath);
-            if (prefab == null) return;
             if (m_allUIItem.TryGetValue(identity, out var existing)) item = existing;
-            else
-            {
-                var under = parent ?? (asset.isSceneScreen ? ScreenRoot : null) ?? UIRoot;
-                if (under == null) GameLog.Warn($"no Canvas/UIRoot in scene '{GameContext.Current.World.ActiveScene}'; {asset.screenPath} opens at the top of the tree");
-                item.uiObj = prefab.Instantiate(under);
-                m_allUIItem[identity] = item;
-            }
+            else if (!Build(asset, item)) return;
         }
         Show(item);
+    }
+
+    /// <summary>
+    /// Builds a kept screen ahead of its first opening, awake and put away, so that opening it only shows it; nothing
+    /// for a screen that is not kept or is built already.
+    /// </summary>
+    public void Prepare(GameAsset asset)
+    {
+        if (!asset.isKept || m_allUIItem.TryGetValue(asset.Identity, out var known) && known.uiObj is { IsAlive: true }) return;
+        var item = new UIItem { budleName = asset.assetName, screenPath = asset.screenPath };
+        if (Build(asset, item)) item.uiObj!.PutAway();
+    }
+
+    /// <summary>Builds the screen of <paramref name="item"/> where it opens and enters it in the table; false when its prefab cannot be read.</summary>
+    private bool Build(GameAsset asset, UIItem item)
+    {
+        var prefab = SingleObject<ResourceManager>.instance.LoadAsset<PrefabAsset>(asset.assetName, asset.screenPath);
+        if (prefab == null) return false;
+        var under = item.parent ?? (asset.isSceneScreen ? ScreenRoot : null) ?? UIRoot;
+        if (under == null) GameLog.Warn($"no Canvas/UIRoot in scene '{GameContext.Current.World.ActiveScene}'; {asset.screenPath} opens at the top of the tree");
+        item.uiObj = prefab.Instantiate(under);
+        m_allUIItem[asset.Identity] = item;
+        return true;
     }
 
     private static void Show(UIItem item)

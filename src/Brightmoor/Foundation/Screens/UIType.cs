@@ -20,7 +20,7 @@ public static class UIType
     public static readonly GameAsset KeyHelpUI = new("Common", "Prefabs/Common/KeyHelpUI");
     public static readonly GameAsset MapRewardUI = new("PriteSlot", "Prefabs/Slot/UI/MapRewardUI");
     public static readonly GameAsset DoubleGameUI = new("PriteSlot", "Prefabs/Slot/UI/DoubleGameUI");
-    public static readonly GameAsset BounsGame = new("PriteSlot", "Prefabs/Slot/UI/BoundsGameUI");
+    public static readonly GameAsset BounsGame = new("PriteSlot", "Prefabs/Slot/UI/BoundsGameUI", kept: true);
     public static readonly GameAsset PayTableUI = new("PriteSlot", "Prefabs/Slot/UI/PayTableUI");
     public static readonly GameAsset PriateSlotMian = new("PriteSlot", "Prefabs/Slot/GameMain/Priate/SlotsGameContentUI", sceneScreen: true);
     public static readonly GameAsset Priate2SlotMian = new("Prite2Slot", "Prefabs/Slot/GameMain/Priate2/Slots2GameContentUI", sceneScreen: true);

@@ -131,6 +131,8 @@ public partial class SlotsMachineCtrl : Component
         if (TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome += _backHome;
         _gameClosing = WriteShownFigures;
         Node.World.Closing += _gameClosing;
+        // The pick game a spin sets off is built with the room, out of sight: its first opening only shows it.
+        SingleObject<UIManager>.instance.Prepare(UIType.BounsGame);
     }
 
     // Leaving the room, whichever way, writes the jackpot and the pool as they were last shown.

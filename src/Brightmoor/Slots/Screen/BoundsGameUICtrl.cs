@@ -19,7 +19,9 @@ namespace Brightmoor.Slots.Screen;
 
 /// <summary>
 /// The bonus pick game: a pyramid of fifteen boxes on five floors. One pick per floor from the bottom; coins lift
-/// the player a floor, an empty box ends the game; the gold chest on top is the last pick.
+/// the player a floor, an empty box ends the game; the gold chest on top is the last pick. Automatic play sets it
+/// off again and again, so it is kept when it closes: the boxes, the prize figure and the calls its timers make are
+/// made with the screen (<see cref="Awake"/>), and each showing sets them up afresh (<see cref="Start"/>).
 /// </summary>
 public sealed class BoundsGameUICtrl : Component
 {
@@ -35,22 +37,42 @@ public sealed class BoundsGameUICtrl : Component
     public float m_BoxHeight, m_BoxWith;
     public Vector2 m_BoxWorldPos, m_BoxListStartPos;
 
+    private const float HandShownFor = 10f;
+    private const float FloorMove = 0.5f;
+    private const float BoxFade = 0.5f;
+    // The longest whole number written, sign included.
+    private const int NumberChars = 11;
+
     private readonly List<Node> _boxes = [];
-    private SlotTimers? _timers;
-    private SlotTimers Timers => _timers ??= new SlotTimers(this);
+    private SlotTimers _timers = null!;
     private CanvasGroup? _group;
     private PopupCloser _closer = null!;
     // The prizes picked, in the wallet as each box opens; the summary pop-up shows them arriving.
     private WalletCredit? _won;
+    // The one prize figure: a pick's figure is gone before the next floor can be picked.
+    private Node? _amount;
+    private Label? _amountLabel;
+    // The box list's place and the boxes' colour as the screen was made: each showing starts from them.
+    private Vector2 _boxListAt;
+    private Color _boxColor = Color.white;
+    // The pick automatic play makes for each floor, and the closing, made once.
+    private Action[] _chooseOnFloor = [];
+    private Action? _close, _handBack;
+
+    private static readonly Action<object?> s_Hide = static node => ((Node)node!).SetActive(false);
+    private static readonly Action<object?> s_OpenFloor = static self => ((BoundsGameUICtrl)self!).OpenFloor();
+    private static readonly Action<object?> s_NextFloor = static self => ((BoundsGameUICtrl)self!).NextFloor();
+    private static readonly Action<object?> s_Summary = static self => ((BoundsGameUICtrl)self!).Summary();
+    private static readonly Action s_BackSound = static () => Sound.PlaySlotsSound(SoundType.slots_back_game);
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
     protected override void Awake()
     {
         _closer = new PopupCloser(this);
+        _timers = new SlotTimers(this);
         _group = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         _group.Alpha = 0;
-        _group.DoFade(1f, PlayerGlobalData.openUIUseTime);
         m_BoxList = Node.Require("Content/BoxList");
         m_Hand = Node.Require("Content/Hand");
         m_TempBox = Node.Require("Content/Box");
@@ -66,54 +88,106 @@ public sealed class BoundsGameUICtrl : Component
             box.Sprite = boxSprite;
             box.SetNativeSize();
         }
+        BuildBoxes();
+        if (m_CoinCount != null && m_CoinTemp != null)
+        {
+            _amount = Node.Instantiate(m_CoinCount, m_CoinTemp);
+            _amountLabel = _amount.GetComponent<Label>() ?? _amount.Require<Label>("Text");
+        }
+        // Room for any figure, so that a win of more digits than the last makes nothing.
+        _amountLabel?.ReserveChars(NumberChars);
+        m_WinText?.ReserveChars(NumberChars);
+        _chooseOnFloor = new Action[m_Floors.Length];
+        for (var f = 0; f < m_Floors.Length; f++)
+        {
+            var floor = f;
+            _chooseOnFloor[f] = () => ChooseFor(floor);
+        }
+        _close = ColseUI;
+        _handBack = HandBack;
     }
 
-    protected override void Start()
+    /// <summary>The fifteen boxes, each answering its own pick; the chest on top.</summary>
+    private void BuildBoxes()
     {
-        if (m_TempBox == null || m_BoxList == null)
-        {
-            GameLog.Error($"{Node.Path}: the bonus game has no box template or box list");
-            ColseUI();
-            return;
-        }
-        m_BoxHeight = m_TempBox.Size.Y - 15;
-        m_BoxWith = m_TempBox.Size.X + 5;
-        m_BoxWorldPos = m_TempBox.WorldPosition;
-        m_BoxListStartPos = m_BoxList.WorldPosition;
-        var rate = localToWroldRate;
+        if (m_TempBox == null || m_BoxList == null) return;
+        _boxListAt = m_BoxList.LocalPosition;
+        _boxColor = m_TempBox.GetComponent<Image>()?.Color ?? Color.white;
         var index = 0;
         for (var i = 0; i < m_Floors.Length; i++)
         {
             for (var j = 0; j < m_Floors[i]; j++, index++)
             {
                 var box = Node.Instantiate(m_TempBox, m_BoxList);
-                box.Name = "Box" + index;
-                box.SetActive(true);
+                box.Name = "Box" + index.ToString(CultureInfo.InvariantCulture);
                 var k = index;
-                var button = box.GetComponent<Button>();
-                button?.onClick.AddListener(() => OnBoxClick(k));
-                if (button != null) button.Interactable = false;
-                box.WorldPosition = m_BoxWorldPos + new Vector2((m_BoxWith * j + m_BoxWith * i * 0.5f) * rate.X, m_BoxHeight * i * rate.Y);
+                box.GetComponent<Button>()?.onClick.AddListener(() => OnBoxClick(k));
                 _boxes.Add(box);
             }
         }
         m_TempBox.SetActive(false);
-        var top = _boxes[^1];
-        if (top.GetComponent<Image>() is { } chest)
+        if (_boxes[^1].GetComponent<Image>() is { } chest)
         {
             chest.Sprite = SlotItemCtrl.LoadSpriteByItemType(SlotItemType.GoldBox);
             chest.SetNativeSize();
         }
-        top.LocalPosition -= new Vector2(0, 15);
+    }
+
+    /// <summary>Each showing, the first one too: the pyramid whole at the bottom floor, no win, the hand, the first floor opening.</summary>
+    protected override void Start()
+    {
+        _closer.Reopen();
+        if (m_TempBox == null || m_BoxList == null)
+        {
+            GameLog.Error($"{Node.Path}: the bonus game has no box template or box list");
+            ColseUI();
+            return;
+        }
+        _won?.Drop();
+        _won = null;
+        m_NowFloor = 0;
+        m_CanClick = false;
+        m_PlayerNowClickBoxCount = 0;
+        m_PlayerGetCoinCount = 0;
+        if (_group != null)
+        {
+            _group.Alpha = 0;
+            _group.DoFade(1f, PlayerGlobalData.openUIUseTime);
+        }
+        m_BoxList.LocalPosition = _boxListAt;
+        m_BoxHeight = m_TempBox.Size.Y - 15;
+        m_BoxWith = m_TempBox.Size.X + 5;
+        m_BoxWorldPos = m_TempBox.WorldPosition;
+        m_BoxListStartPos = m_BoxList.WorldPosition;
+        PlaceBoxes();
+        _amount?.SetActive(false);
         SetWin();
         if (m_Hand != null)
         {
             m_Hand.SetActive(true);
             m_Hand.WorldPosition = _boxes[0].WorldPosition;
             m_Hand.SetAsLastSibling();
-            Timers.Later(10f, () => m_Hand.SetActive(false));
+            _timers.Later(HandShownFor, s_Hide, m_Hand);
         }
         ReInitUI();
+    }
+
+    private void PlaceBoxes()
+    {
+        var rate = localToWroldRate;
+        var index = 0;
+        for (var i = 0; i < m_Floors.Length; i++)
+        {
+            for (var j = 0; j < m_Floors[i]; j++, index++)
+            {
+                var box = _boxes[index];
+                box.SetActive(true);
+                if (box.GetComponent<Button>() is { } button) button.Interactable = false;
+                if (box.GetComponent<Image>() is { } image) image.Color = _boxColor;
+                box.WorldPosition = m_BoxWorldPos + new Vector2((m_BoxWith * j + m_BoxWith * i * 0.5f) * rate.X, m_BoxHeight * i * rate.Y);
+            }
+        }
+        _boxes[^1].LocalPosition -= new Vector2(0, 15);
     }
 
     protected override void OnDestroy()
@@ -131,23 +205,28 @@ public sealed class BoundsGameUICtrl : Component
 
     private void ReInitUI()
     {
-        m_BoxList!.DoMove(m_BoxListStartPos - new Vector2(0, m_BoxHeight * m_NowFloor * localToWroldRate.Y), 0.5f);
-        Timers.Later(0.5f, () =>
+        m_BoxList!.DoMove(m_BoxListStartPos - new Vector2(0, m_BoxHeight * m_NowFloor * localToWroldRate.Y), FloorMove);
+        _timers.Later(FloorMove, s_OpenFloor, this);
+    }
+
+    /// <summary>The floor below gone, the floor reached open to a pick.</summary>
+    private void OpenFloor()
+    {
+        var open = Cumulative(m_NowFloor);
+        var gone = Cumulative(m_NowFloor - 1);
+        for (var k = 0; k < _boxes.Count; k++)
         {
-            var open = Cumulative(m_NowFloor);
-            var gone = Cumulative(m_NowFloor - 1);
-            for (var k = 0; k < _boxes.Count; k++)
-            {
-                if (k < open && _boxes[k].GetComponent<Button>() is { } b && _boxes[k].ActiveSelf) b.Interactable = true;
-                if (k < gone) _boxes[k].SetActive(false);
-            }
-            m_CanClick = true;
-            var floor = m_NowFloor;
-            Timers.ChooseIfUnanswered(() =>
-            {
-                if (m_CanClick && m_NowFloor == floor) OnBoxClick(Cumulative(floor - 1) + GameContext.Current.Random.Range(0, m_Floors[floor]));
-            });
-        });
+            if (k < open && _boxes[k].GetComponent<Button>() is { } b && _boxes[k].ActiveSelf) b.Interactable = true;
+            if (k < gone) _boxes[k].SetActive(false);
+        }
+        m_CanClick = true;
+        _timers.ChooseIfUnanswered(_chooseOnFloor[m_NowFloor]);
+    }
+
+    /// <summary>Automatic play's pick on <paramref name="floor"/>, unless the player has picked there already.</summary>
+    private void ChooseFor(int floor)
+    {
+        if (m_CanClick && m_NowFloor == floor) OnBoxClick(Cumulative(floor - 1) + GameContext.Current.Random.Range(0, m_Floors[floor]));
     }
 
     public void OnBoxClick(int index)
@@ -158,8 +237,8 @@ public sealed class BoundsGameUICtrl : Component
         m_PlayerNowClickBoxCount++;
         var box = _boxes[index];
         if (box.GetComponent<Button>() is { } button) button.Interactable = false;
-        box.GetComponent<Image>()?.DoFade(0f, 0.5f);
-        Timers.Later(0.5f, () => box.SetActive(false));
+        box.GetComponent<Image>()?.DoFade(0f, BoxFade);
+        _timers.Later(BoxFade, s_Hide, box);
         m_Hand?.SetActive(false);
 
         var prize = DrawPrize(m_NowFloor);
@@ -178,11 +257,13 @@ public sealed class BoundsGameUICtrl : Component
             return;
         }
         m_NowFloor++;
-        Timers.Later(1f, () =>
-        {
-            ClearAmounts();
-            ReInitUI();
-        });
+        _timers.Later(1f, s_NextFloor, this);
+    }
+
+    private void NextFloor()
+    {
+        _amount?.SetActive(false);
+        ReInitUI();
     }
 
     /// <summary>The prize of a pick on a floor, drawn when the box is picked; 0 for an empty box.</summary>
@@ -205,56 +286,50 @@ public sealed class BoundsGameUICtrl : Component
 
     private void ShowAmount(Node box, int prize)
     {
-        if (m_CoinCount == null || m_CoinTemp == null) return;
-        var amount = Node.Instantiate(m_CoinCount, m_CoinTemp);
-        amount.SetActive(true);
-        amount.WorldPosition = box.WorldPosition;
-        var label = amount.GetComponent<Label>() ?? amount.Require<Label>("Text");
-        if (label != null) label.Text = prize.ToString(CultureInfo.InvariantCulture);
-        amount.LocalScale = Vector2.Zero;
-        amount.DoScale(1f, 1f);
+        if (_amount == null) return;
+        _amount.SetActive(true);
+        _amount.WorldPosition = box.WorldPosition;
+        ShowNumber(_amountLabel, prize);
+        _amount.LocalScale = Vector2.Zero;
+        _amount.DoScale(1f, 1f);
     }
 
-    private void ClearAmounts()
+    private void SetWin() => ShowNumber(m_WinText, m_PlayerGetCoinCount);
+
+    private static void ShowNumber(Label? label, int number)
     {
-        if (m_CoinTemp == null) return;
-        for (var i = 0; i < m_CoinTemp.ChildCount; i++) m_CoinTemp.GetChild(i).Destroy();
+        if (label == null) return;
+        Span<char> text = stackalloc char[NumberChars];
+        number.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
+        label.SetText(text[..n]);
     }
 
-    private void SetWin()
-    {
-        if (m_WinText != null) m_WinText.Text = m_PlayerGetCoinCount.ToString(CultureInfo.InvariantCulture);
-    }
+    private void ShowSummary() => _timers.Later(1f, s_Summary, this);
 
-    private void ShowSummary()
+    /// <summary>The win shown on the level-up pop-up as a bonus win; the game closes four seconds on.</summary>
+    private void Summary()
     {
-        Timers.Later(1f, () =>
-        {
-            ClearAmounts();
-            var win = _won ?? WalletCredit.Coins(0, "bonus game");
-            _won = null;
-            var shown = false;
-            SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimePayerUpLevel, null, obj =>
-            {
-                if (obj.GetComponent<PlayerLeveUpUICtrl>() is not { } popup) return;
-                popup.ShowBoundGameWin(win);
-                shown = true;
-            });
-            // Without the pop-up the bar counts the win in by itself.
-            if (!shown) win.Show(1f);
-            Timers.Later(4f, ColseUI);
-        });
+        _amount?.SetActive(false);
+        var win = _won ?? WalletCredit.Coins(0, "bonus game");
+        _won = null;
+        var ui = SingleObject<UIManager>.instance;
+        ui.OpenUI(UIType.BingoTimePayerUpLevel);
+        if (ui.GetOpen(UIType.BingoTimePayerUpLevel)?.GetComponent<PlayerLeveUpUICtrl>() is { } popup) popup.ShowBoundGameWin(win);
+        // Without the pop-up the bar counts the win in by itself.
+        else win.Show(1f);
+        _timers.Later(4f, _close!);
     }
 
     private void ColseUI()
     {
-        _closer.Close(PopupExit.Fade(_group, 1f), HandBack, static () => Sound.PlaySlotsSound(SoundType.slots_back_game),
-            handBackAfter: PlayerGlobalData.openUIUseTime);
+        _closer.Close(PopupExit.Fade(_group, 1f), _handBack!, s_BackSound, handBackAfter: PlayerGlobalData.openUIUseTime);
     }
 
     private void HandBack()
     {
         SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();
+        // Put away faded out: the next showing fades in from nothing, as the first did.
+        if (_group != null) _group.Alpha = 0;
         SingleObject<UIManager>.instance.Close(UIType.BounsGame);
     }
 
