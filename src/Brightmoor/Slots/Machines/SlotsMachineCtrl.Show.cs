@@ -328,12 +328,16 @@ public partial class SlotsMachineCtrl
             var n = slotFreeSpinTimeLevel[Math.Clamp(best.sameCount - 3, 0, slotFreeSpinTimeLevel.Length - 1)];
             ToolUiCtrl.instance?.ShowFreeTip(n);
             _freeSpinsWon = n;
-            Later(2f, _startFreeSpins ??= () => DoStartFreeSpin(_freeSpinsWon));
+            Later(2f, _startFreeSpins);
             return;
         }
         Sound.PlaySlotsSound(SoundType.slots_bonus_get);
-        Later(2f, _openBonusGame ??= () => OpenBonusScreen(UIType.BounsGame));
+        Later(2f, _openBonusGame);
     }
+
+    private void StartFreeSpinsWon() => DoStartFreeSpin(_freeSpinsWon);
+
+    private void OpenBonusGame() => OpenBonusScreen(UIType.BounsGame);
 
     // Made with the type: the first map piece or gem of a session makes no call.
     private static readonly Action s_PuzzleSound = static () => Sound.PlaySlotsSound(SoundType.slots_puzzle);
@@ -350,8 +354,7 @@ public partial class SlotsMachineCtrl
     }
 
     private int _freeSpinsWon;
-    private readonly Action _mapPieceShown, _handBack;
-    private Action? _startFreeSpins, _openBonusGame;
+    private readonly Action _mapPieceShown, _handBack, _startFreeSpins, _openBonusGame;
 
     /// <summary><see cref="DoFinishScrollOtherThingIsOver"/> as a call made once, for the machine's timed steps.</summary>
     protected Action HandBack => _handBack;

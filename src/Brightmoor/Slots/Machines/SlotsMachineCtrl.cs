@@ -90,6 +90,8 @@ public partial class SlotsMachineCtrl : Component
         _showAgain = ShowAgain;
         _mapPieceShown = MapPieceShown;
         _handBack = DoFinishScrollOtherThingIsOver;
+        _startFreeSpins = StartFreeSpinsWon;
+        _openBonusGame = OpenBonusGame;
     }
 
     protected override void Awake()
@@ -209,7 +211,13 @@ public partial class SlotsMachineCtrl : Component
         }
         m_RwardClat = clat;
         clat.InitRewadClat(m_AllLines, step);
+        // A room's busiest moments (a big win over a cascade's flights, a bonus game opening) wait on a few dozen
+        // timers and run a few dozen tweens: made with the machine, not by the first spin that reaches them.
+        Node.World.Timers.Reserve(MostTimers);
+        Node.World.Tweens.Reserve(MostTweens);
     }
+
+    private const int MostTimers = 32, MostTweens = 64;
 
     protected virtual SlotLineCtrl CreateLine(Node node) => node.AddComponent<SlotLineCtrl>();
 
