@@ -36,6 +36,22 @@ public class ScreenAllocationTests
         Assert.Equal(0, runs.Min(run => run.BytesPerFrame));
     }
 
+    /// <summary>
+    /// The first room in automatic play, once its last-spins list is full, allocates nothing in a frame while its
+    /// spins turn, stop, pay and count their wins in, on a profile in memory and on disk: about eighteen spins
+    /// measured. (The cascade and third rooms still make a few bytes on some of their rarer steps.)
+    /// </summary>
+    [Theory]
+    [InlineData("slot room 1, auto-spin")]
+    [InlineData("slot room 1, auto-spin, profile on disk")]
+    public void A_room_in_auto_spin_allocates_nothing_in_a_frame(string name)
+    {
+        var screen = ScreenBench.Screens.Single(s => s.Name == name);
+        var runs = Enumerable.Range(0, 3).Select(_ => ScreenBench.Measure(screen, frames: 6_000)).ToList();
+        Assert.All(runs, run => Assert.True(run.Happened > 0, "no spin was played"));
+        Assert.Equal(0, runs.Min(run => run.BytesPerFrame));
+    }
+
     /// <summary>The screens in play are measured while they play: spins turn and cells are daubed.</summary>
     [Theory]
     [InlineData("slot room 1, auto-spin")]
