@@ -96,7 +96,7 @@ public static class ScreenBench
             foreach (var screen in Screens)
             {
                 var r = Measure(screen, frames);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-40} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000}  {(screen.Unit == null ? "" : $"{r.Happened} {screen.Unit}")}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-40} {r.BytesPerFrame,12:0.##} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000}  {(screen.Unit == null ? "" : $"{r.Happened} {screen.Unit}")}"));
             }
             output.WriteLine("  (bytes: managed allocations on the game's thread during the frames; step: input, tweens, components, timers)");
         }

@@ -54,7 +54,7 @@ public static class ScreenDrawBench
             {
                 atlas.SceneChanged();
                 var r = Measure(screen, frames, drawnWarmUp, window, atlas, renderer);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-40} {r.BytesPerFrame,12:0.#} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000} {r.Painted,8} {r.PaintingFrames,7}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-40} {r.BytesPerFrame,12:0.##} {r.MeanMs,15:0.000} {r.MedianMs,17:0.000} {r.Painted,8} {r.PaintingFrames,7}"));
             }
             output.WriteLine("  (bytes: managed allocations on the main thread while the renderer draws a frame; draw: the tree into the canvas, the canvas into the window, up to the buffer swap; painted: pictures painted the first time they were shown, in that many frames more, which are not among the measured ones)");
             return 0;

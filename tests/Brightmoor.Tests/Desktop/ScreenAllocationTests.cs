@@ -37,13 +37,15 @@ public class ScreenAllocationTests
     }
 
     /// <summary>
-    /// The first room in automatic play, once its last-spins list is full, allocates nothing in a frame while its
-    /// spins turn, stop, pay and count their wins in, on a profile in memory and on disk: about eighteen spins
-    /// measured. (The cascade and third rooms still make a few bytes on some of their rarer steps.)
+    /// A room in automatic play, once its last-spins list is full, allocates nothing in a frame while its spins turn,
+    /// stop, pay, cascade and count their wins in (the first room on a profile in memory and on disk): about eighteen
+    /// spins measured. The third room is not held to it yet: the first gem of each bonus pool writes its time as a
+    /// new text.
     /// </summary>
     [Theory]
     [InlineData("slot room 1, auto-spin")]
     [InlineData("slot room 1, auto-spin, profile on disk")]
+    [InlineData("slot room 2, auto-spin")]
     public void A_room_in_auto_spin_allocates_nothing_in_a_frame(string name)
     {
         var screen = ScreenBench.Screens.Single(s => s.Name == name);

@@ -48,6 +48,29 @@ public sealed class SoundManager : SingleObject<SoundManager>
         return paths;
     }
 
+    /// <summary>
+    /// Loads the clips of the slot folder's sounds ahead, one a frame from <paramref name="owner"/>'s timers once its
+    /// screen has settled, so that a session's first chest, map piece or lamp loads none in the middle of its spin.
+    /// What one room did not finish, the next goes on with; a clip loaded already is not loaded again.
+    /// </summary>
+    public void LoadSlotSoundsAhead(Node owner, Component? component)
+    {
+        if (_slotSoundsLoaded >= SoundType.SlotNames.Length) return;
+        owner.World.Timers.Start(owner, component, LoadAheadAfter, 0f, SoundType.SlotNames.Length - _slotSoundsLoaded, s_LoadNextSlotSound, this, null);
+    }
+
+    /// <summary>Seconds after a screen opens before its sounds are loaded ahead: the frames of a change of scene are left alone.</summary>
+    private const float LoadAheadAfter = 2f;
+
+    private int _slotSoundsLoaded;
+
+    private static readonly Action<object?> s_LoadNextSlotSound = static state =>
+    {
+        var sound = (SoundManager)state!;
+        if (sound._slotSoundsLoaded >= SoundType.SlotNames.Length) return;
+        sound.LoadAudioClip(PathIn(sound._slotsPaths, SlotsFolder, SoundType.SlotNames[sound._slotSoundsLoaded++]));
+    };
+
     public void PlayBingoSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(PathIn(_bingoPaths, BingoFolder, name), isLoop, isStop);
 
     public void PlaySlotsSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(PathIn(_slotsPaths, SlotsFolder, name), isLoop, isStop);

@@ -127,6 +127,7 @@ public partial class SlotsMachineCtrl : Component
         StartGame();
         // The win lines' copies are made with the machine, not with its first win.
         LineCopies();
+        Sound.LoadSlotSoundsAhead(Node, this);
         if (m_BackGround != null) m_BackGround.Sprite = SlotItemCtrl.RoomSprite("bg");
         if (m_Kuang != null) { m_Kuang.Sprite = SlotItemCtrl.RoomSprite("kuang"); m_Kuang.SetNativeSize(); }
         _backHome = onClickBackHome;
