@@ -54,7 +54,15 @@ public sealed partial class BingoToolUiCtrl
         FloatPool(auto1Template, MostAutoDaubs);
         // Each floating figure waits on three timers (rise, fade, done), and each burst on its own.
         Node.World.Timers.Reserve(3 * (MostFloatingXp + 7 * MostFloatingRewards) + BurstsReady * m_BingoEffectTemplates.Count);
+        Node.World.Tweens.Reserve(MostTweens);
     }
+
+    /// <summary>
+    /// The tweens a round runs at once at its busiest (figures rising from quick daubs while bingos burst and mark
+    /// their cells): long benchmark runs reach about 150. Twice that is made as the screen opens, so a moment busier
+    /// than any before makes none in the middle of a round.
+    /// </summary>
+    private const int MostTweens = 320;
 
     private const int CellsPerCard = 25;
 
