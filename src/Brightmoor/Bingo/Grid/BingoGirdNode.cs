@@ -20,6 +20,9 @@ public sealed class BingoGirdNode : GirdNode
     public const string m_SmallToolsName = "samllTool";
     public const string m_BingGoEffectName = "BingoEffect";
     private const float EffectDelay = 0.5f;
+
+    /// <summary>The most icons a cell holds at once: what it carries, a power-up landing on it, and a bingo's mark.</summary>
+    public const int MostIcons = 3;
     private const float FollowUpDelay = 1.5f;
 
     public int number = -1;

@@ -67,7 +67,7 @@ public sealed partial class BingoToolUiCtrl
     private const int CellsPerCard = 25;
 
     /// <summary>The most cells one power-up daubs at once, each marked by an icon for a moment.</summary>
-    private const int MostAutoDaubs = 4;
+    internal const int MostAutoDaubs = 4;
 
     /// <summary>
     /// An icon for a cell (what it carries, a power-up landing on it, the mark of a bingo): a copy of
@@ -89,11 +89,19 @@ public sealed partial class BingoToolUiCtrl
         return icon;
     }
 
-    /// <summary>A cell's icon is done with: back to its pool, or gone when it has none.</summary>
+    /// <summary>
+    /// A cell's icon is done with: back to its pool under the effects' layer, where its copies are made, or gone when
+    /// it has none. A cell keeps only the icons it shows.
+    /// </summary>
     public void ReturnCellIcon(Node icon)
     {
-        if (_poolOf != null && _poolOf.TryGetValue(icon, out var pool)) pool.Return(icon);
-        else icon.Destroy();
+        if (_poolOf == null || !_poolOf.TryGetValue(icon, out var pool))
+        {
+            icon.Destroy();
+            return;
+        }
+        pool.Return(icon);
+        if (m_TempObjParent != null) icon.SetParent(m_TempObjParent);
     }
 
     private static void CopyTint(Node from, Node to)
