@@ -160,10 +160,10 @@ public sealed partial class BingoTimeGamePanelCtrl
     private Stack<PowerUpStep>? _spareSteps;
 
     /// <summary>
-    /// The most steps a card holds at once: each cell a power-up daubs is picked, and its icon then flies in, on a
+    /// The most steps a card holds at once: each power-up icon in flight has its cell picked, and then flies in, on a
     /// step of its own.
     /// </summary>
-    private const int MostSteps = 2 * BingoToolUiCtrl.MostAutoDaubs;
+    private const int MostSteps = 2 * BingoToolUiCtrl.MostPowerIcons;
 
     private void PrepareSteps()
     {

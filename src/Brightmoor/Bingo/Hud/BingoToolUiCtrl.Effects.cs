@@ -38,7 +38,7 @@ public sealed partial class BingoToolUiCtrl
         // opens, not on its daubs.
         var bingoMarks = CellsPerCard * Math.Clamp(PlayerDataMannager.CardCount, 1, 4);
         _poolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards + BurstsReady * m_BingoEffectTemplates.Count
-            + bingoMarks + MostAutoDaubs));
+            + bingoMarks + MostPowerIcons));
         foreach (var template in m_BingoEffectTemplates)
         {
             WinBurst.Ready(template);
@@ -51,7 +51,7 @@ public sealed partial class BingoToolUiCtrl
         foreach (var template in (ReadOnlySpan<Node?>)[addCoinTemplate, coinTemplate, xpTemplate, boxTemplate, bingoTemplate, addTimeTemplate, zhuanShiTemplate])
             FloatPool(template, MostFloatingRewards);
         FloatPool(bingoEffectTemplate, bingoMarks);
-        FloatPool(auto1Template, MostAutoDaubs);
+        FloatPool(auto1Template, MostPowerIcons);
         // Each floating figure waits on three timers (rise, fade, done), and each burst on its own.
         Node.World.Timers.Reserve(3 * (MostFloatingXp + 7 * MostFloatingRewards) + BurstsReady * m_BingoEffectTemplates.Count);
         Node.World.Tweens.Reserve(MostTweens);
@@ -67,7 +67,13 @@ public sealed partial class BingoToolUiCtrl
     private const int CellsPerCard = 25;
 
     /// <summary>The most cells one power-up daubs at once, each marked by an icon for a moment.</summary>
-    internal const int MostAutoDaubs = 4;
+    private const int MostAutoDaubs = 4;
+
+    /// <summary>
+    /// The most power-up icons in flight at once: a quick player's next four right daubs charge the next power-up
+    /// before the icons of the last have landed, so two power-ups' worth.
+    /// </summary>
+    internal const int MostPowerIcons = 2 * MostAutoDaubs;
 
     /// <summary>
     /// An icon for a cell (what it carries, a power-up landing on it, the mark of a bingo): a copy of
