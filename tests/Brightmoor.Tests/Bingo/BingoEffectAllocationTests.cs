@@ -1,10 +1,13 @@
 using Brightmoor.Bingo.Data;
+using Brightmoor.Bingo.Game;
+using Brightmoor.Bingo.Grid;
 using Brightmoor.Bingo.Hud;
+using Brightmoor.Platform;
 using static Brightmoor.Tests.Bingo.BingoFixture;
 
 namespace Brightmoor.Tests.Bingo;
 
-/// <summary>The floating figures and flights of a round are made as its screen opens, not by its busiest moment.</summary>
+/// <summary>The floating figures, flights and icons of a round are made as its screen opens, not by its busiest moment.</summary>
 public class BingoEffectAllocationTests
 {
     /// <summary>The most "+XP" figures the HUD keeps copies for: a quick player's daubs over the five seconds each floats.</summary>
@@ -36,5 +39,34 @@ public class BingoEffectAllocationTests
         SetOff(MostFloatingXp);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(MostFloatingXp + 1, host.Get(Game + "/Hud/TempObjParent").Children.Count(n => n.ActiveSelf));
+    }
+
+    /// <summary>
+    /// A cell that carried a reward, took a bingo's mark in its place and then a power-up's icon holds its number,
+    /// its daub and those two icons, and making room for them made nothing: the reward's icon went back to the
+    /// effects' layer instead of staying on the cell.
+    /// </summary>
+    [Fact]
+    public void A_cell_holding_the_most_icons_it_can_makes_nothing()
+    {
+        var host = StartOneCardRound();
+        var hud = BingoToolUiCtrl.instance!;
+        var plain = BingoGameUiCtrl.instance!.m_Panels[0].m_Gird!.allNewGirdNodes
+            .Where(c => c.itemType == ItemType.None && c.itemState == ItemState.UnSelected).ToList();
+
+        Node Crowd(BingoGirdNode cell)
+        {
+            cell.SetNodeItemType(ItemType.Coin, true);
+            cell.SetNodeItemType(ItemType.BingoEffect, true);
+            return hud.RentCellIcon(hud.auto1Template!, cell.girdItem!);
+        }
+
+        // Another cell first, so that nothing below is the first call of its code.
+        Crowd(plain[0]);
+        var cell = plain[1];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var power = Crowd(cell);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([BingoGirdNode.m_BingGoEffectName, "Text", "Selectd", power.Name], cell.girdItem!.Children.Select(n => n.Name));
     }
 }
