@@ -57,6 +57,7 @@ public sealed class Node
     /// first time it holds the most, its list does not grow.
     /// </summary>
     public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Node GetChild(int index) => _children[index];
 
     public bool IsAlive => !_destroyed;

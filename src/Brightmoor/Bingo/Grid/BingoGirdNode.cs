@@ -20,10 +20,10 @@ public sealed class BingoGirdNode : GirdNode
     public const string m_SmallToolsName = "samllTool";
     public const string m_BingGoEffectName = "BingoEffect";
     private const float EffectDelay = 0.5f;
+    private const float FollowUpDelay = 1.5f;
 
     /// <summary>The most icons a cell holds at once: what it carries or a bingo's mark, and a power-up landing on it.</summary>
     public const int MostIcons = 2;
-    private const float FollowUpDelay = 1.5f;
 
     public int number = -1;
     public ItemType itemType = ItemType.None;

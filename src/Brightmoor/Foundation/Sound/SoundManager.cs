@@ -56,8 +56,9 @@ public sealed class SoundManager : SingleObject<SoundManager>
     public void LoadSlotSoundsAhead(Node owner, Component? component) => LoadAhead(_slotsAhead, owner, component);
 
     /// <summary>
-    /// The same for bingo: its effects and the 75 call-outs, loaded while the bet screen is up, so that a round's
-    /// first daub of a kind, bingo or call of a ball loads none. A visit that leaves early is finished by the next.
+    /// The same for bingo: its effects and the 75 call-outs, from the bingo scene's opening while its bet screen is up,
+    /// so that a round's first daub of a kind, bingo or call of a ball loads none. A visit that leaves early is
+    /// finished by the next.
     /// </summary>
     public void LoadBingoSoundsAhead(Node owner, Component? component) => LoadAhead(_bingoAhead, owner, component);
 
