@@ -64,6 +64,16 @@ public static partial class PriteSlotPlayerDataMannager
         set => SavePlayerData(PlayerGetFirstGetGameDiamonTimeKey, value);
     }
 
+    /// <summary><see cref="PlayerGetFirstGetGameDiamonTime"/> as characters, good until it is written again: the pool reads it with no string.</summary>
+    public static ReadOnlySpan<char> PoolStartTicks => Table(PlayerGetFirstGetGameDiamonTimeKey).TextChars(MachineNumber);
+
+    /// <summary>The pool's first gem comes now: its time is written as ticks text, from characters, making no string.</summary>
+    public static void StartPoolClock()
+    {
+        Span<char> ticks = stackalloc char[PlayerGlobalData.TicksChars];
+        Table(PlayerGetFirstGetGameDiamonTimeKey).Write(Store, MachineNumber, PlayerGlobalData.NowTicks(ticks));
+    }
+
     /// <summary>The room's jackpot as shown; it grows every second on screen through <see cref="GrowJackpot"/>.</summary>
     public static long playerJackPotCoinCount
     {
@@ -109,10 +119,13 @@ public static partial class PriteSlotPlayerDataMannager
         playerJackPotCoinCountKey, playerLastAskPlayerBuySpinTimeKey,
     ];
 
-    /// <summary>Reads every per-machine table not read yet: as a machine opens, so that a spin's first map piece, gem or lamp offer reads none.</summary>
+    /// <summary>
+    /// Reads every per-machine table not read yet and makes each ready for the machine now played: as a machine
+    /// opens, so that a spin's first map piece, gem or lamp offer reads none and makes nothing, a new profile's too.
+    /// </summary>
     public static void ReadTables()
     {
-        foreach (var key in TableKeys) Table(key);
+        foreach (var key in TableKeys) Table(key).Prepare(Store, MachineNumber);
     }
 
     /// <summary>The per-machine table of <paramref name="key"/>, read from the profile the first time it is asked for.</summary>
@@ -122,7 +135,8 @@ public static partial class PriteSlotPlayerDataMannager
         if (tables.TryGetValue(key, out var table)) return table;
         // The jackpot counts in 64 bits, every other count in 32.
         var most = string.Equals(key, playerJackPotCoinCountKey, StringComparison.Ordinal) ? long.MaxValue : int.MaxValue;
-        table = MachineTable.Read(Store, key, most);
+        var texts = key is PlayerGetFirstGetGameDiamonTimeKey or playerLastAskPlayerBuySpinTimeKey;
+        table = MachineTable.Read(Store, key, most, texts);
         tables[key] = table;
         return table;
     }
