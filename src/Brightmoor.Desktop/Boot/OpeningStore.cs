@@ -17,7 +17,6 @@ public sealed class OpeningStore(Task<IPreferenceStore> opening) : IPreferenceSt
     public void SetString(string key, string value) => Opened.SetString(key, value);
     public void SetText(string key, ReadOnlySpan<char> value) => Opened.SetText(key, value);
     public void SetText(string key, ReadOnlySpan<char> value, int mostChars) => Opened.SetText(key, value, mostChars);
-    public void Prepare(string key, int mostChars) => Opened.Prepare(key, mostChars);
     public bool HasKey(string key) => Opened.HasKey(key);
     public void DeleteKey(string key) => Opened.DeleteKey(key);
     public void Save() => Opened.Save();

@@ -17,8 +17,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly ProfileWrites _writes;
     // A key's number as a box of the store's own, or its text as a HeldText.
     private readonly Dictionary<string, object> _values;
-    // Buffers made ahead for texts not written yet, each taken by its key's first write.
-    private readonly Dictionary<string, HeldText> _prepared = new(StringComparer.Ordinal);
     private bool _writeFailureLogged;
     private bool _together;
 
@@ -128,15 +126,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (!text.Set(value, asString, mostChars)) return;
         }
-        else _values[key] = HeldText.Made(_prepared, key, value, asString, mostChars);
+        else _values[key] = new HeldText(value, asString, mostChars);
         LogIfFailed(key, _writes.Put(key, value, mostChars));
-    }
-
-    public void Prepare(string key, int mostChars)
-    {
-        if (HasKey(key) || _prepared.ContainsKey(key)) return;
-        _prepared[key] = new HeldText([], null, mostChars);
-        _values.EnsureCapacity(_values.Count + _prepared.Count);
     }
 
     public void DeleteKey(string key)

@@ -48,16 +48,5 @@ public sealed class HeldText
         return true;
     }
 
-    /// <summary>
-    /// The holder of a key's first text: the one made ready for the key (taken out of <paramref name="prepared"/>)
-    /// holding <paramref name="value"/> now, else a new one.
-    /// </summary>
-    public static HeldText Made(Dictionary<string, HeldText> prepared, string key, ReadOnlySpan<char> value, string? asString, int room)
-    {
-        if (!prepared.Remove(key, out var held)) return new HeldText(value, asString, room);
-        held.Set(value, asString, room);
-        return held;
-    }
-
     public override string ToString() => Value;
 }

@@ -23,13 +23,6 @@ public interface IPreferenceStore
     /// </summary>
     void SetText(string key, ReadOnlySpan<char> value, int mostChars) => SetText(key, value);
 
-    /// <summary>
-    /// Makes ready the first write of the text <paramref name="key"/>, of at most <paramref name="mostChars"/>
-    /// characters, while the key holds nothing: a store that keeps buffers of its own makes the key's now (as a screen
-    /// opens), so that its first write makes none. The key still holds nothing until it is written.
-    /// </summary>
-    void Prepare(string key, int mostChars) { }
-
     bool HasKey(string key);
     void DeleteKey(string key);
     /// <summary>Flushes anything pending; called on quit.</summary>

@@ -6,8 +6,6 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     // Numbers and texts apart, so that writing a number every spin does not box it; a key holds one or the other.
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, HeldText> _texts = new(StringComparer.Ordinal);
-    // Buffers made ahead for texts not written yet, each taken by its key's first write.
-    private readonly Dictionary<string, HeldText> _prepared = new(StringComparer.Ordinal);
 
     /// <summary>How many writes reached the store (a text it held already does not); lets tests see that unchanged values are not rewritten.</summary>
     public int WriteCount { get; private set; }
@@ -39,13 +37,6 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void SetText(string key, ReadOnlySpan<char> value, int mostChars) => Put(key, value, null, mostChars);
 
-    public void Prepare(string key, int mostChars)
-    {
-        if (HasKey(key) || _prepared.ContainsKey(key)) return;
-        _prepared[key] = new HeldText([], null, mostChars);
-        _texts.EnsureCapacity(_texts.Count + _prepared.Count);
-    }
-
     private void Put(string key, ReadOnlySpan<char> value, string? asString, int mostChars = 0)
     {
         if (_texts.TryGetValue(key, out var held))
@@ -55,7 +46,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         else
         {
             _ints.Remove(key);
-            _texts[key] = HeldText.Made(_prepared, key, value, asString, mostChars);
+            _texts[key] = new HeldText(value, asString, mostChars);
         }
         WriteCount++;
     }

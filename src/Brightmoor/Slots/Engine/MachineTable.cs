@@ -154,8 +154,9 @@ internal sealed class MachineTable
 
     /// <summary>
     /// Makes ready, as <paramref name="machine"/> opens, what its first write makes: its member, room in the table's
-    /// buffers for the table with that member at its widest, and the store's own room for the table's text. A new
-    /// profile's first map piece or gem then makes nothing. The table and the store are left as they were.
+    /// buffers for the table with that member at its widest, and the store's holder of the table's text: a table
+    /// never stored is written now, empty. A new profile's first map piece or gem then makes nothing; every value
+    /// reads as it did.
     /// </summary>
     public void Prepare(IPreferenceStore store, int machine)
     {
@@ -173,7 +174,7 @@ internal sealed class MachineTable
         _utf8.GetSpan(Math.Max(StartingRoom, widest));
         var chars = Encoding.UTF8.GetMaxCharCount(widest);
         if (_chars.Length < chars) _chars = new char[chars];
-        if (!store.HasKey(_key)) store.Prepare(_key, _chars.Length);
+        if (!store.HasKey(_key)) Save(store);
     }
 
     /// <summary>A machine's count grows by <paramref name="by"/>, up to the table's end, in memory only; <see cref="WriteKept"/> puts it in the profile.</summary>

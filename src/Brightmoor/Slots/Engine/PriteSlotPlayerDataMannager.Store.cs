@@ -122,11 +122,14 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>
     /// Reads every per-machine table not read yet and makes each ready for the machine now played: as a machine
     /// opens, so that a spin's first map piece, gem or lamp offer reads none and makes nothing, a new profile's too.
+    /// The tables a new profile writes now, empty, are kept in one commit.
     /// </summary>
-    public static void ReadTables()
+    public static void ReadTables() => PlayerGlobalData.WriteTogether(s_PrepareTables);
+
+    private static readonly Action s_PrepareTables = static () =>
     {
         foreach (var key in TableKeys) Table(key).Prepare(Store, MachineNumber);
-    }
+    };
 
     /// <summary>The per-machine table of <paramref name="key"/>, read from the profile the first time it is asked for.</summary>
     private static MachineTable Table(string key)
