@@ -167,6 +167,8 @@ internal sealed class MachineTable
             _byMachine[machine] = member;
         }
         if (_holdsTexts) TextOf(machine);
+        else Count(machine);
+        _kept.EnsureCapacity(_members.Count);
         // Braces, and each member's name in quotes, its colon, its value at its widest and a comma.
         var widest = 2;
         foreach (var member in _members) widest += member.Name.Length + 4 + Math.Max(WidestValue, member.StoredText?.Length ?? 0);
