@@ -143,7 +143,7 @@ public class MachineDataTests
             Assert.Equal((0, 0, ""), (playerNowGetMapCount, playerGameDiamonCount, PlayerGetFirstGetGameDiamonTime));
 
             playerNowGetMapCount = 1;
-            StartPoolClock();
+            SaveNowTicks(PlayerGetFirstGetGameDiamonTimeKey);
             var ticks = now.Ticks.ToString(CultureInfo.InvariantCulture);
             Assert.Equal("""{"3":1}""", store.GetString(playerNowGetMapCountKey));
             Assert.Equal($$"""{"3":"{{ticks}}"}""", store.GetString(PlayerGetFirstGetGameDiamonTimeKey));
@@ -189,7 +189,7 @@ public class MachineDataTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             playerNowGetMapCount = 1;
             playerGameDiamonCount = 1;
-            StartPoolClock();
+            SaveNowTicks(PlayerGetFirstGetGameDiamonTimeKey);
             PlayerGlobalData.ParseTicks(PoolStartTicks, PlayerGetFirstGetGameDiamonTimeKey, DateTime.MinValue);
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }

@@ -67,13 +67,6 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary><see cref="PlayerGetFirstGetGameDiamonTime"/> as characters, good until it is written again: the pool reads it with no string.</summary>
     public static ReadOnlySpan<char> PoolStartTicks => Table(PlayerGetFirstGetGameDiamonTimeKey).TextChars(MachineNumber);
 
-    /// <summary>The pool's first gem comes now: its time is written as ticks text, from characters, making no string.</summary>
-    public static void StartPoolClock()
-    {
-        Span<char> ticks = stackalloc char[PlayerGlobalData.TicksChars];
-        Table(PlayerGetFirstGetGameDiamonTimeKey).Write(Store, MachineNumber, PlayerGlobalData.NowTicks(ticks));
-    }
-
     /// <summary>The room's jackpot as shown; it grows every second on screen through <see cref="GrowJackpot"/>.</summary>
     public static long playerJackPotCoinCount
     {
@@ -112,6 +105,13 @@ public static partial class PriteSlotPlayerDataMannager
 
     /// <summary>Sets a text of the machine now played and writes its table; an unchanged text is not written.</summary>
     public static void SavePlayerData(string key, string value) => Table(key).Write(Store, MachineNumber, value);
+
+    /// <summary>Sets a time of the machine now played to the local time now, as ticks text written from characters: no string is made.</summary>
+    public static void SaveNowTicks(string key)
+    {
+        Span<char> ticks = stackalloc char[PlayerGlobalData.TicksChars];
+        Table(key).Write(Store, MachineNumber, PlayerGlobalData.NowTicks(ticks));
+    }
 
     private static readonly string[] TableKeys =
     [
