@@ -21,6 +21,7 @@ public sealed class OpeningStore(Task<IPreferenceStore> opening) : IPreferenceSt
     public void DeleteKey(string key) => Opened.DeleteKey(key);
     public void Save() => Opened.Save();
     public void WriteTogether(Action writes) => Opened.WriteTogether(writes);
+    public void WriteTogether<TState>(ref TState state, StateWrites<TState> writes) => Opened.WriteTogether(ref state, writes);
 
     public void Dispose() => (Opened as IDisposable)?.Dispose();
 }

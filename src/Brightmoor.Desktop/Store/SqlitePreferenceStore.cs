@@ -136,21 +136,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         LogIfFailed(key, _writes.Delete(key));
     }
 
-    public void WriteTogether(Action writes)
+    public void WriteTogether(Action writes) => WriteTogether(ref writes, s_RunWrites);
+
+    private static readonly StateWrites<Action> s_RunWrites = static (ref Action writes) => writes();
+
+    public void WriteTogether<TState>(ref TState state, StateWrites<TState> writes)
     {
         if (_together)
         {
-            writes();
+            writes(ref state);
             return;
         }
         if (_writes.Begin() is { } refused)
         {
             LogWriteFailure("a group of writes", refused);
-            writes();
+            writes(ref state);
             return;
         }
         _together = true;
-        try { writes(); }
+        try { writes(ref state); }
         finally
         {
             _together = false;

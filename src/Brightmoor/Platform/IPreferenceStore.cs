@@ -33,4 +33,13 @@ public interface IPreferenceStore
     /// it or none. Calls may nest; the outermost one commits. A store without a disk has nothing to group.
     /// </summary>
     void WriteTogether(Action writes) => writes();
+
+    /// <summary>
+    /// <see cref="WriteTogether(Action)"/> for writes that take their values from <paramref name="state"/> and may
+    /// hand results back through it: with a static <paramref name="writes"/> the group makes no closure.
+    /// </summary>
+    void WriteTogether<TState>(ref TState state, StateWrites<TState> writes) => writes(ref state);
 }
+
+/// <summary>Writes kept together, working on the caller's <paramref name="state"/>.</summary>
+public delegate void StateWrites<TState>(ref TState state);

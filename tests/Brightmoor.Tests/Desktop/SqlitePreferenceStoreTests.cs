@@ -1,4 +1,5 @@
 using Brightmoor.Desktop.Store;
+using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -188,6 +189,37 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var reopened = SqlitePreferenceStore.OpenFile(Profile);
         Assert.Equal(2, reopened.GetInt("level"));
         Assert.Equal(5200, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_level_up_reaches_the_disk_in_one_group_with_its_coins()
+    {
+        // The wallet's change is heard in the middle of the level-up's writes: a copy taken there has none of them.
+        var store = SqlitePreferenceStore.OpenFile(Profile);
+        GameContext.ResetForTests(store: store);
+        var midway = Path.Combine(_dir, "midway.db");
+        try
+        {
+            PlayerGlobalData.PlayCount = 20;
+            var taken = 0;
+            PlayerGlobalData.WalletChanged += () =>
+            {
+                taken++;
+                foreach (var suffix in (string[])["", "-wal"])
+                    if (File.Exists(Profile + suffix)) File.Copy(Profile + suffix, midway + suffix, overwrite: true);
+            };
+            Assert.True(PlayerGlobalData.LevelUpIfDue());
+            Assert.True(taken > 0);
+        }
+        finally
+        {
+            GameContext.ResetForTests();
+            store.Dispose();
+        }
+        using (var recovered = SqlitePreferenceStore.OpenFile(midway))
+            Assert.Equal((false, false, false), (recovered.HasKey("PlayerCurrentLevel"), recovered.HasKey("PlayerCoinCount"), recovered.HasKey("playerLastUpLevelSpinTimes")));
+        using var reopened = SqlitePreferenceStore.OpenFile(Profile);
+        Assert.Equal((2, 5200, 20), (reopened.GetInt("PlayerCurrentLevel"), reopened.GetInt("PlayerCoinCount"), reopened.GetInt("playerLastUpLevelSpinTimes")));
     }
 
     /// <summary>Puts the named kind of profile file in place; returns the path the game is to open.</summary>

@@ -94,6 +94,87 @@ public sealed class TopBarTests
         Assert.Equal((6800, PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerDiamonCount)), (PlayerGlobalData.PlayerCoinCount, host.ReadLabel(Bar + "/Diamond/Count")));
     }
 
+    /// <summary>
+    /// A credit once shown is spent, and its slot goes to the next credit made. Whatever its holder still does with
+    /// the spent handle reaches nothing: the wallet keeps what it had, the new credit stays held back with its own
+    /// amount, and it counts in right when it is shown.
+    /// </summary>
+    [Theory]
+    [InlineData("show")]
+    [InlineData("drop")]
+    [InlineData("add")]
+    public void ASpentCreditDoesNothingToTheCreditMadeInItsPlace(string use)
+    {
+        var host = StartedLobby();
+        var spent = WalletCredit.Coins(100, "test");
+        spent.Show(0);
+        host.Step();
+        var fresh = WalletCredit.Coins(1000, "test");
+        switch (use)
+        {
+            case "show": spent.Show(1); break;
+            case "drop": spent.Drop(); break;
+            case "add": spent.Add(500); break;
+        }
+        host.Run(1.1f);
+        Assert.Equal((6100, "5,100"), (PlayerGlobalData.PlayerCoinCount, host.ReadLabel(Bar + "/Coin/Count")));
+        Assert.Equal((false, 0, true, 1000), (spent.IsLive, spent.Amount, fresh.IsLive, fresh.Amount));
+
+        fresh.Show(1);
+        host.Run(1.1f);
+        Assert.Equal("6,100", host.ReadLabel(Bar + "/Coin/Count"));
+        Assert.Equal("+1,000", host.Get(Bar).Children.Single(c => c.Name == "AddText" && c.ActiveSelf).GetComponent<Brightmoor.Platform.Widgets.Label>()!.Text);
+        Assert.False(fresh.IsLive);
+    }
+
+    /// <summary>
+    /// A credit held by a screen's own bar that has died is still the player's and still takes more, but showing it
+    /// moves nothing on the bar that took over, which holds back a credit of its own.
+    /// </summary>
+    [Fact]
+    public void ACreditOfADeadBarLeavesTheCurrentBarsHoldsAlone()
+    {
+        var host = StartedLobby();
+        var own = PrefabLibrary.Load("Prefabs/Lobby/TopBar")!.Instantiate(host.World.Find("Canvas/UIRoot"));
+        own.AddComponent<TopBarCtrl>();
+        var orphan = WalletCredit.Coins(300, "test");
+        own.Destroy();
+        host.Step();
+        Assert.Equal("5,300", host.ReadLabel(Bar + "/Coin/Count"));
+
+        orphan.Add(200);
+        var held = WalletCredit.Coins(1000, "test");
+        orphan.Show(1);
+        host.Run(1.1f);
+        Assert.Equal((6500, "5,500"), (PlayerGlobalData.PlayerCoinCount, host.ReadLabel(Bar + "/Coin/Count")));
+        Assert.Equal((false, true, 1000), (orphan.IsLive, held.IsLive, held.Amount));
+        held.Show(0);
+        host.Step();
+        Assert.Equal("6,500", host.ReadLabel(Bar + "/Coin/Count"));
+    }
+
+    /// <summary>
+    /// Credits held and shown later, more at once than the table first has room for, count in right and, once
+    /// the table has grown, cost nothing: the quietest of three tries.
+    /// </summary>
+    [Fact]
+    public void CreditsHeldAndShownLaterCountInRightAndAllocateNothing()
+    {
+        var host = StartedLobby();
+        var credits = new WalletCredit[40];
+        var quietest = Enumerable.Range(0, 3).Min(_ =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < credits.Length; i++) credits[i] = WalletCredit.Coins(10, "test");
+            foreach (var credit in credits) credit.Add(5);
+            foreach (var credit in credits) credit.Show(0);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, quietest);
+        host.Step();
+        Assert.Equal((6800, "6,800"), (PlayerGlobalData.PlayerCoinCount, host.ReadLabel(Bar + "/Coin/Count")));
+    }
+
     [Fact]
     public void FlyingCoinsFinishTheCountAsTheLastLandsAndCallBackOncePerCoin()
     {

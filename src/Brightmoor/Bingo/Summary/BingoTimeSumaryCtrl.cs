@@ -51,7 +51,7 @@ public sealed class BingoTimeSumaryCtrl : Component
     private Action? _backDating;
     private TopBarCtrl? _topBar;
     // The round's winnings, in the wallet since the screen opened; the sequence shows them arriving.
-    private WalletCredit? _coins, _gems;
+    private WalletCredit _coins, _gems;
     private readonly List<WalletCredit> _boxes = [];
 
     private static SchudleManger Scheduler => SingleObject<SchudleManger>.instance;
@@ -121,8 +121,8 @@ public sealed class BingoTimeSumaryCtrl : Component
         Node.World.Unregister(this);
         if (_topBar != null) _topBar.onClickBackHome -= _backDating;
         // Leaving before the sequence has shown everything: the bar shows the balance as it is.
-        _coins?.Drop();
-        _gems?.Drop();
+        _coins.Drop();
+        _gems.Drop();
         foreach (var box in _boxes) box.Drop();
         PlayerGlobalData.ResetOnGameStart();
     }
@@ -214,7 +214,7 @@ public sealed class BingoTimeSumaryCtrl : Component
             return;
         }
         PlayerGlobalData.getCoinForNowBureau = 0;
-        _coins?.Show(FlyDuration(c));
+        _coins.Show(FlyDuration(c));
         FlyIcons(m_CoinSprite, TopBarPlace(_topBar?.coinPos, m_CoinSprite), FlyCount(c), null);
         Scheduler.Schudle(FlyZhuanShi, FlyDuration(c));
     }
@@ -228,7 +228,7 @@ public sealed class BingoTimeSumaryCtrl : Component
             return;
         }
         PlayerGlobalData.getZhuanShiForNowBureau = 0;
-        _gems?.Show(FlyDuration(g));
+        _gems.Show(FlyDuration(g));
         FlyIcons(m_ZhuanShiSprite, TopBarPlace(_topBar?.zhuanShiPos, m_ZhuanShiSprite), FlyCount(g), null);
         Scheduler.Schudle(FlyXp, FlyDuration(g));
     }

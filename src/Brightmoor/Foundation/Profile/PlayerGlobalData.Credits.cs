@@ -13,13 +13,26 @@ public static partial class PlayerGlobalData
     {
         P.Together++;
         try { Store.WriteTogether(writes); }
-        finally
+        finally { EndTogether(); }
+    }
+
+    /// <summary>
+    /// <see cref="WriteTogether(Action)"/> for writes that work on the caller's <paramref name="state"/> (their values
+    /// in, their results out): a static <paramref name="writes"/> makes no closure, for the groups written in play.
+    /// </summary>
+    public static void WriteTogether<TState>(ref TState state, StateWrites<TState> writes)
+    {
+        P.Together++;
+        try { Store.WriteTogether(ref state, writes); }
+        finally { EndTogether(); }
+    }
+
+    private static void EndTogether()
+    {
+        if (--P.Together == 0 && P.Credits is { Count: > 0 } credits)
         {
-            if (--P.Together == 0 && P.Credits is { Count: > 0 } credits)
-            {
-                foreach (var (amount, what, why) in credits) LogCredit(amount, what, why);
-                credits.Clear();
-            }
+            foreach (var (amount, what, why) in credits) LogCredit(amount, what, why);
+            credits.Clear();
         }
     }
 

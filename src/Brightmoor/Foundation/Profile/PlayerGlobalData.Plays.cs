@@ -1,3 +1,5 @@
+using Brightmoor.Platform;
+
 namespace Brightmoor.Foundation.Profile;
 
 // The play count the level rises on, and the level-up it leads to.
@@ -50,16 +52,25 @@ public static partial class PlayerGlobalData
     // Apart from the check, which runs after every play: the writes kept together are made only for a level-up.
     private static void RaiseLevel()
     {
-        var plays = PlayCount;
-        var level = Saturating.Add(PlayerCurrentLevel, 1);
-        var coins = 0;
-        WriteTogether(() =>
-        {
-            PlayCountAtLevelUp = plays;
-            PlayerCurrentLevel = level;
-            coins = Credit(GetLevelUpReward(level), false, CreditReason.Level(level));
-        });
-        P.LeveledUp?.Invoke(new LevelUp(level, coins));
+        var up = new LevelRaise(PlayCount, Saturating.Add(PlayerCurrentLevel, 1));
+        // Levels come often in automatic play: the writes work on the state here, and make no closure.
+        WriteTogether(ref up, s_RaiseLevel);
+        P.LeveledUp?.Invoke(new LevelUp(up.Level, up.Coins));
+    }
+
+    private static readonly StateWrites<LevelRaise> s_RaiseLevel = static (ref LevelRaise up) =>
+    {
+        PlayCountAtLevelUp = up.Plays;
+        PlayerCurrentLevel = up.Level;
+        up.Coins = Credit(GetLevelUpReward(up.Level), false, CreditReason.Level(up.Level));
+    };
+
+    /// <summary>A level-up being written: the play count it happens at, the level reached, the coins it paid.</summary>
+    private struct LevelRaise(int plays, int level)
+    {
+        public readonly int Plays = plays;
+        public readonly int Level = level;
+        public int Coins;
     }
 }
 

@@ -35,7 +35,7 @@ public sealed class PlayerLeveUpUICtrl : Component
     /// <summary>The coins this pop-up shows.</summary>
     public int m_WinCount;
 
-    private WalletCredit? _credit;
+    private WalletCredit _credit;
     private Label? _reward;
     private Label? _level;
     private Label? _header;
@@ -56,18 +56,18 @@ public sealed class PlayerLeveUpUICtrl : Component
     /// <summary>Opens the pop-up for a level-up the profile has kept already; without it the coins show at once.</summary>
     public static void ShowLevelUp(int level, WalletCredit reward)
     {
-        var opened = false;
-        SingleObject<UIManager>.instance.OpenUI(UIType.BingoTimePayerUpLevel, null, obj =>
+        // Asked for once open rather than told through a callback: a level-up in play makes no closure.
+        var ui = SingleObject<UIManager>.instance;
+        ui.OpenUI(UIType.BingoTimePayerUpLevel);
+        if (ui.GetOpen(UIType.BingoTimePayerUpLevel) is not { } opened)
         {
-            opened = true;
-            var popup = obj.GetComponent<PlayerLeveUpUICtrl>();
-            if (popup != null) popup.ShowPlayerLevelUp(reward, level);
-            else reward.Drop();
-        });
-        if (opened) return;
-        // The pop-up could not be shown; the level and its reward are the player's already.
-        GameLog.Error("the level-up pop-up did not open; the level-up is granted without it");
-        reward.Drop();
+            // The pop-up could not be shown; the level and its reward are the player's already.
+            GameLog.Error("the level-up pop-up did not open; the level-up is granted without it");
+            reward.Drop();
+            return;
+        }
+        if (opened.GetComponent<PlayerLeveUpUICtrl>() is { } popup) popup.ShowPlayerLevelUp(reward, level);
+        else reward.Drop();
     }
 
     /// <summary>A level-up: the level-up sound, the reward (already credited) and the level reached.</summary>
@@ -99,7 +99,7 @@ public sealed class PlayerLeveUpUICtrl : Component
 
     private void Take(WalletCredit credit)
     {
-        _credit?.Drop();
+        _credit.Drop();
         _credit = credit;
         m_WinCount = credit.Amount;
     }
@@ -148,14 +148,14 @@ public sealed class PlayerLeveUpUICtrl : Component
     protected override void OnDestroy()
     {
         // Closed early (a scene change): the coins are the player's already; the bar just shows them.
-        _credit?.Drop();
+        _credit.Drop();
     }
 
     private void Pay()
     {
         if (_reward != null) TextNumberLerp.TextLerp(_reward.Node, m_WinCount, 0, CountTime, s_Whole);
-        _credit?.Show(CountTime);
-        _credit = null;
+        _credit.Show(CountTime);
+        _credit = default;
         var bar = TopBarCtrl.instance;
         if (bar == null || !bar.IsAlive || m_CoinTemplate == null || bar.coinPos == null) return;
         _flightStart = m_CoinTemplate.WorldPosition;

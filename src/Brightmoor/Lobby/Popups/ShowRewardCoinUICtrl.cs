@@ -30,7 +30,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
     public Action? callback;
 
     private PopupCloser _closer = null!;
-    private WalletCredit? _credit;
+    private WalletCredit _credit;
 
     /// <summary>
     /// Opens the pop-up (or reuses the one shown) for <paramref name="count"/> coins, headed by
@@ -69,7 +69,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
         m_ReulstSureButton?.Node.SetActive(false);
 
         // The gift is the player's from here on; the flight below only shows it arriving.
-        _credit?.Drop();
+        _credit.Drop();
         var credit = _credit = WalletCredit.Coins(number, "gift");
         if (TopBarCtrl.instance is not { IsAlive: true })
         {
@@ -92,7 +92,7 @@ public sealed class ShowRewardCoinUICtrl : Component, ICoinGiftScreen
         scheduler.Schudle(Fly, m_OpenUIUseTime + 0.3f, false, 0);
     }
 
-    protected override void OnDestroy() => _credit?.Drop();
+    protected override void OnDestroy() => _credit.Drop();
 
     private void OnClickSure()
     {

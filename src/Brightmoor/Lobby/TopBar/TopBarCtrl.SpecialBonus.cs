@@ -48,16 +48,26 @@ public sealed partial class TopBarCtrl
         PlayClick();
         var reward = PlayerGlobalData.PerLevel(PlayerGlobalData.PlayerCurrentLevel, 50, 100);
         // The gift and the start of the next wait are kept together: a crash cannot lose one without the other.
-        WalletCredit? credit = null;
-        PlayerGlobalData.WriteTogether(() =>
-        {
-            PlayerGlobalData.PlayerLastGetSpecitBounsTime = PlayerGlobalData.NowTicks();
-            credit = WalletCredit.Credit(reward, false, "timed bonus", this);
-        });
+        var gift = new TimedGift(this, reward);
+        PlayerGlobalData.WriteTogether(ref gift, s_PayTimedGift);
         InitSpecilBounds();
         SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.collect_now);
-        credit!.Show(1);
+        gift.Credit.Show(1);
         if (m_CoinIcon != null && m_SpecilBoundCollectButton != null)
             ShowCotiuneFlayObj(m_CoinIcon, m_SpecilBoundCollectButton.Node.WorldPosition, m_CoinIcon.WorldPosition, FlightTime, FlightGap, FlightCoins, null, null);
+    }
+
+    private static readonly StateWrites<TimedGift> s_PayTimedGift = static (ref TimedGift gift) =>
+    {
+        PlayerGlobalData.PlayerLastGetSpecitBounsTime = PlayerGlobalData.NowTicks();
+        gift.Credit = WalletCredit.Credit(gift.Coins, false, "timed bonus", gift.Bar);
+    };
+
+    /// <summary>The timed gift being written: the bar that shows it, its coins, and the credit they make.</summary>
+    private struct TimedGift(TopBarCtrl bar, int coins)
+    {
+        public readonly TopBarCtrl Bar = bar;
+        public readonly int Coins = coins;
+        public WalletCredit Credit;
     }
 }

@@ -54,11 +54,12 @@ public sealed partial class TopBarCtrl
         else _coinsHeld += amount;
     }
 
-    internal void Release(WalletCredit credit, float time)
+    /// <summary>A credit held back is shown: <paramref name="amount"/> is no longer held, and counts in.</summary>
+    internal void Release(bool gems, int amount, float time)
     {
-        if (credit.IsGems) _gemsHeld -= credit.Amount;
-        else _coinsHeld -= credit.Amount;
-        CountIn(credit.IsGems, credit.Amount, time);
+        if (gems) _gemsHeld -= amount;
+        else _coinsHeld -= amount;
+        CountIn(gems, amount, time);
     }
 
     /// <summary>Counts <paramref name="amount"/>, in the wallet and no longer held back, into its label.</summary>

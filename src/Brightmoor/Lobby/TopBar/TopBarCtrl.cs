@@ -61,6 +61,8 @@ public sealed partial class TopBarCtrl : Component
         _showLevelUp = OnLeveledUp;
         PlayerGlobalData.LeveledUp += _showLevelUp;
         Node.World.Register(this);
+        // The game's table of credits to show is made with its first bar, not with the first credit in play.
+        _ = CreditTable.Part.Current;
 
         coinPos = Node.Require("Coin");
         xpPos = Node.Require("PlayerLevel");

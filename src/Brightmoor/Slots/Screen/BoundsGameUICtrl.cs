@@ -48,7 +48,7 @@ public sealed class BoundsGameUICtrl : Component
     private CanvasGroup? _group;
     private PopupCloser _closer = null!;
     // The prizes picked, in the wallet as each box opens; the summary pop-up shows them arriving.
-    private WalletCredit? _won;
+    private WalletCredit _won;
     // The one prize figure: a pick's figure is gone before the next floor can be picked.
     private Node? _amount;
     private Label? _amountLabel;
@@ -145,8 +145,8 @@ public sealed class BoundsGameUICtrl : Component
             ColseUI();
             return;
         }
-        _won?.Drop();
-        _won = null;
+        _won.Drop();
+        _won = default;
         m_NowFloor = 0;
         m_CanClick = false;
         m_PlayerNowClickBoxCount = 0;
@@ -194,7 +194,7 @@ public sealed class BoundsGameUICtrl : Component
 
     protected override void OnDestroy()
     {
-        _won?.Drop();
+        _won.Drop();
     }
 
     /// <summary>Boxes up to and including floor <paramref name="floor"/>; 0 below the bottom floor.</summary>
@@ -250,7 +250,8 @@ public sealed class BoundsGameUICtrl : Component
             return;
         }
         m_PlayerGetCoinCount = Saturating.Add(m_PlayerGetCoinCount, prize);
-        (_won ??= WalletCredit.Coins(0, "bonus game")).Add(prize);
+        if (_won.IsLive) _won.Add(prize);
+        else _won = WalletCredit.Coins(prize, "bonus game");
         SetWin();
         ShowAmount(box, prize);
         if (m_NowFloor >= m_Floors.Length - 1)
@@ -312,8 +313,8 @@ public sealed class BoundsGameUICtrl : Component
     private void Summary()
     {
         _amount?.SetActive(false);
-        var win = _won ?? WalletCredit.Coins(0, "bonus game");
-        _won = null;
+        var win = _won.IsLive ? _won : WalletCredit.Coins(0, "bonus game");
+        _won = default;
         var ui = SingleObject<UIManager>.instance;
         ui.OpenUI(UIType.BingoTimePayerUpLevel);
         if (ui.GetOpen(UIType.BingoTimePayerUpLevel)?.GetComponent<PlayerLeveUpUICtrl>() is { } popup) popup.ShowBoundGameWin(win);

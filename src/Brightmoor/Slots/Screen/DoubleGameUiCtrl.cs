@@ -53,7 +53,7 @@ public sealed class DoubleGameUiCtrl : Component
     private int _tick;
     private bool _lost;
     // What the cards have changed of the spin's win, in the wallet as each card is turned; shown on leaving.
-    private WalletCredit? _change;
+    private WalletCredit _change;
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
@@ -111,15 +111,15 @@ public sealed class DoubleGameUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        _change?.Drop();
+        _change.Drop();
     }
 
     /// <summary>Keeps the stake now at <paramref name="stake"/> in the wallet: the difference from the spin's win.</summary>
     private void CommitStake(int stake)
     {
-        var change = (long)stake - playerNowBreauWinCount - (_change?.Amount ?? 0);
-        if (_change == null) _change = WalletCredit.Coins(change, "double-up");
-        else _change.Add(change);
+        var change = (long)stake - playerNowBreauWinCount - _change.Amount;
+        if (_change.IsLive) _change.Add(change);
+        else _change = WalletCredit.Coins(change, "double-up");
     }
 
     private void ShowNumber()
@@ -310,8 +310,8 @@ public sealed class DoubleGameUiCtrl : Component
         // Only a lost card forfeits the stake (already taken); leaving before any card is turned keeps the win.
         if (_lost) m_NowWinCount = 0;
         BottomUICtrl.instance?.WinGambled(m_NowWinCount);
-        _change?.Show(1f);
-        _change = null;
+        _change.Show(1f);
+        _change = default;
         SingleObject<UIManager>.instance.Close(UIType.DoubleGameUI);
         gameState = m_oldState;
         SlotsMachineCtrl.instance?.DoFinishScrollOtherThingIsOver();

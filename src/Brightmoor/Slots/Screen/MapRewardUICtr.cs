@@ -35,7 +35,7 @@ public sealed class MapRewardUICtr : Component
     private CanvasGroup? _group;
     private PopupCloser _closer = null!;
     // The chests' coins, in the wallet as each chest opens; the top bar counts them in when the last is open.
-    private WalletCredit? _won;
+    private WalletCredit _won;
 
     private const float AutoOpenGap = 0.3f;
 
@@ -94,7 +94,7 @@ public sealed class MapRewardUICtr : Component
 
     protected override void OnDestroy()
     {
-        _won?.Drop();
+        _won.Drop();
     }
 
     public void OnClickBox(int index)
@@ -105,7 +105,8 @@ public sealed class MapRewardUICtr : Component
         Sound.PlaySlotsSound(SoundType.slots_puzzle_click);
         var prize = Saturating.Multiply(GameContext.Current.Random.Range(6, 30), perBit);
         m_GetCoinSum = Saturating.Add(m_GetCoinSum, prize);
-        (_won ??= WalletCredit.Coins(0, "treasure map")).Add(prize);
+        if (_won.IsLive) _won.Add(prize);
+        else _won = WalletCredit.Coins(prize, "treasure map");
         if (m_CoinTemplate != null)
         {
             // Under the chest, clear of its picture and of the row below, and beside it rather than on it, so
@@ -128,7 +129,7 @@ public sealed class MapRewardUICtr : Component
         m_OpenBox?.SetActive(true);
         if (m_OpenBoxAddText != null) m_OpenBoxAddText.Text = "+" + PlayerGlobalData.GetMonoyString(m_GetCoinSum, ',', 3);
         m_CoinEffect?.GetComponent<ClipAnimation>()?.Play();
-        _won?.Show(2f);
+        _won.Show(2f);
         Timers.Later(4f, ColoseUI);
     }
 

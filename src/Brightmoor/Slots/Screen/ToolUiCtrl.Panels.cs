@@ -30,7 +30,7 @@ public partial class ToolUiCtrl
 
     private Vector2 _boxIconPos;
     // The opened chest's coins, already in the wallet, until the top bar counts them in.
-    private WalletCredit? _chestCredit;
+    private WalletCredit _chestCredit;
     private bool _boxOffered, _boxOpening;
     private int _boxOffers;
 
@@ -182,7 +182,7 @@ public partial class ToolUiCtrl
         if (m_OpenBoxButton != null) m_OpenBoxButton.Interactable = false;
         var prize = Saturating.ToInt(Saturating.Multiply(TotalBet, 2));
         // The chest's price and its coins are kept together the moment it is opened; the top bar shows them later.
-        WalletCredit? credit = null;
+        var credit = default(WalletCredit);
         PlayerGlobalData.WriteTogether(() =>
         {
             PlayerGlobalData.AddDiamons(-m_OpenBigBoxUseDiamonCount);
@@ -199,8 +199,8 @@ public partial class ToolUiCtrl
         Timers.Later(3.5f, () =>
         {
             m_OpenBox?.SetActive(false);
-            _chestCredit?.Show(1f);
-            _chestCredit = null;
+            _chestCredit.Show(1f);
+            _chestCredit = default;
             CloseBigBox();
         });
     }

@@ -115,7 +115,7 @@ public partial class ToolUiCtrl : Component
 
     protected override void OnDestroy()
     {
-        _chestCredit?.Drop();
+        _chestCredit.Drop();
         Node.World.Unregister(this);
     }
 
