@@ -37,9 +37,20 @@ public sealed class TextNumberLerp : Component
 
     public static TextNumberLerp TextLerp(Node obj, double start, double end, float time, ForMatNumber format, Action<Label>? callback = null)
     {
-        var counter = obj.GetComponent<TextNumberLerp>() ?? obj.AddComponent<TextNumberLerp>();
+        var counter = Prepare(obj);
         counter.SetInfo(start, end, time, format, callback);
         return counter;
+    }
+
+    /// <summary>
+    /// The counter of <paramref name="obj"/>'s label, put on it now if it has none, and room in the label for the
+    /// longest text a formatter writes: a screen calls this as it is built, so that neither its label's first count
+    /// nor a count that reaches a figure wider than any before makes anything.
+    /// </summary>
+    public static TextNumberLerp Prepare(Node obj)
+    {
+        obj.GetComponent<Label>()?.ReserveChars(TextChars);
+        return obj.GetComponent<TextNumberLerp>() ?? obj.AddComponent<TextNumberLerp>();
     }
 
     /// <summary>Sets the count; <paramref name="start"/> and a fresh clock are taken only by a counter that is not counting.</summary>

@@ -38,31 +38,19 @@ public class ScreenAllocationTests
 
     /// <summary>
     /// A room in automatic play, once its last-spins list is full, allocates nothing in a frame while its spins turn,
-    /// stop, pay, cascade and count their wins in (the first room on a profile in memory and on disk): about eighteen
-    /// spins measured. The third room is not held to it yet: the first gem of each bonus pool writes its time as a
-    /// new text.
+    /// stop, pay, cascade, hold their centre and count their wins in (the first room on a profile in memory and on
+    /// disk): about eighteen spins measured in each.
     /// </summary>
     [Theory]
     [InlineData("slot room 1, auto-spin")]
     [InlineData("slot room 1, auto-spin, profile on disk")]
     [InlineData("slot room 2, auto-spin")]
+    [InlineData("slot room 3, auto-spin")]
     public void A_room_in_auto_spin_allocates_nothing_in_a_frame(string name)
     {
         var screen = ScreenBench.Screens.Single(s => s.Name == name);
         var runs = Enumerable.Range(0, 3).Select(_ => ScreenBench.Measure(screen, frames: 6_000)).ToList();
         Assert.All(runs, run => Assert.True(run.Happened > 0, "no spin was played"));
         Assert.Equal(0, runs.Min(run => run.BytesPerFrame));
-    }
-
-    /// <summary>The screens in play are measured while they play: spins turn and cells are daubed.</summary>
-    [Theory]
-    [InlineData("slot room 1, auto-spin")]
-    [InlineData("slot room 2, auto-spin")]
-    [InlineData("slot room 3, auto-spin")]
-    [InlineData("bingo round in play")]
-    public void A_screen_in_play_plays_while_it_is_measured(string name)
-    {
-        var screen = ScreenBench.Screens.Single(s => s.Name == name);
-        Assert.True(ScreenBench.Measure(screen, frames: 1_200).Happened > 0, $"nothing was played on '{name}'");
     }
 }

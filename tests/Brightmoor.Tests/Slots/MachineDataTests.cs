@@ -1,3 +1,5 @@
+using System.Globalization;
+using Brightmoor.Desktop.Store;
 using Brightmoor.Foundation.Profile;
 using Brightmoor.Platform;
 using Brightmoor.Slots.Engine;
@@ -105,6 +107,95 @@ public class MachineDataTests
         SlotFixture.Install().SetString(playerJackPotCoinCountKey, _store.GetString(playerJackPotCoinCountKey));
         PlayerGlobalData.gameNowPlayLevel = 2;
         Assert.Equal(5_000_000_010, playerJackPotCoinCount);
+    }
+
+    private static readonly string[] TableKeys =
+    [
+        playerNowGetMapCountKey, playerGameDiamonCountKey, PlayerGameCoinForDiamonKey, PlayerGetFirstGetGameDiamonTimeKey,
+        playerJackPotCoinCountKey, playerLastAskPlayerBuySpinTimeKey,
+    ];
+
+    public static TheoryData<string> Stores => ["memory", "disk"];
+
+    /// <summary>
+    /// Rooms opened on a new profile write their tables empty, and what a room writes then is stored as it always
+    /// was: the map count as a number, the pool's first gem as its time in ticks text, and no member for a room that
+    /// wrote nothing. The next session reads both back, from memory and from disk.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void Rooms_opened_on_a_new_profile_store_their_values_as_before_and_the_next_session_reads_them(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-tables-").FullName;
+        var path = Path.Combine(dir, "profile.db");
+        IPreferenceStore Open() => kind == "disk" ? SqlitePreferenceStore.OpenFile(path) : new MemoryPreferenceStore();
+        var store = Open();
+        try
+        {
+            var now = GameContext.ResetForTests(store: store).LocalClock.Now;
+            var logged = GameLog.Recent.Count;
+            foreach (var machine in new[] { 2, 3 })
+            {
+                PlayerGlobalData.gameNowPlayLevel = machine;
+                ReadTables();
+            }
+            Assert.All(TableKeys, key => Assert.Equal("{}", store.GetString(key, "none")));
+            Assert.Equal((0, 0, ""), (playerNowGetMapCount, playerGameDiamonCount, PlayerGetFirstGetGameDiamonTime));
+
+            playerNowGetMapCount = 1;
+            SaveNowTicks(PlayerGetFirstGetGameDiamonTimeKey);
+            var ticks = now.Ticks.ToString(CultureInfo.InvariantCulture);
+            Assert.Equal("""{"3":1}""", store.GetString(playerNowGetMapCountKey));
+            Assert.Equal($$"""{"3":"{{ticks}}"}""", store.GetString(PlayerGetFirstGetGameDiamonTimeKey));
+            Assert.Equal(ticks, PlayerGetFirstGetGameDiamonTime);
+            Assert.Empty(GameLog.Recent.Skip(logged));
+
+            IPreferenceStore next;
+            if (store is IDisposable disk)
+            {
+                disk.Dispose();
+                next = store = Open();
+            }
+            else
+            {
+                next = new MemoryPreferenceStore();
+                foreach (var key in TableKeys) next.SetString(key, store.GetString(key));
+            }
+            GameContext.ResetForTests(store: next);
+            PlayerGlobalData.gameNowPlayLevel = 3;
+            ReadTables();
+            Assert.Equal((1, ticks), (playerNowGetMapCount, PoolStartTicks.ToString()));
+            Assert.Equal(now, PlayerGlobalData.ParseTicks(PoolStartTicks, PlayerGetFirstGetGameDiamonTimeKey, DateTime.MinValue));
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Once a room is open, a new profile's first map piece, first gem and the pool's clock starting make nothing:
+    /// the room made the members, the buffers and the store's texts as it opened.
+    /// </summary>
+    [Fact]
+    public void A_new_profiles_first_map_piece_and_gem_in_an_open_room_allocate_nothing()
+    {
+        long FirstFinds()
+        {
+            SlotFixture.Install();
+            PlayerGlobalData.gameNowPlayLevel = 3;
+            ReadTables();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            playerNowGetMapCount = 1;
+            playerGameDiamonCount = 1;
+            SaveNowTicks(PlayerGetFirstGetGameDiamonTimeKey);
+            PlayerGlobalData.ParseTicks(PoolStartTicks, PlayerGetFirstGetGameDiamonTimeKey, DateTime.MinValue);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The first profile runs the code for the first time; the second is measured.
+        FirstFinds();
+        Assert.Equal(0, FirstFinds());
     }
 
     [Theory]

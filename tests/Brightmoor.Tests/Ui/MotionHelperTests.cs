@@ -208,6 +208,38 @@ public sealed class MotionHelperTests
         Assert.Equal(PlayerGlobalData.GetMonoyString(to, ',', 3), node.GetComponent<Label>()!.Text);
     }
 
+    /// <summary>
+    /// A label made ready for counting, as a screen makes its counters, shows a count that reaches a figure wider than
+    /// any it showed before whole at every step, and the frames of its first count make nothing: the quietest of three
+    /// labels, as for the screens.
+    /// </summary>
+    [Fact]
+    public void APreparedLabelCountsToAWiderFigureWholeAndItsFirstCountMakesNothing()
+    {
+        long FirstCount(int run)
+        {
+            var node = Make("Count" + run, label: true);
+            var label = node.GetComponent<Label>()!;
+            label.Text = "0";
+            TextNumberLerp.Prepare(node);
+            _host.Step();
+            TextNumberLerp.TextLerp(node, 0, int.MaxValue, 1f, Grouped);
+            var shown = new List<long>(80);
+            var bytes = 0L;
+            for (var frame = 0; frame < 70; frame++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                _host.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                shown.Add(long.Parse(label.Chars, NumberStyles.AllowThousands, CultureInfo.InvariantCulture));
+            }
+            Assert.Equal(shown.Order(), shown);
+            Assert.Equal("2,147,483,647", label.Text);
+            return bytes;
+        }
+        Assert.Equal(0, Enumerable.Range(0, 3).Min(FirstCount));
+    }
+
     [Fact]
     public void ACounterWithoutDurationNeverChangesOrCallsBack()
     {

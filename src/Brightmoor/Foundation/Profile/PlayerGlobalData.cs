@@ -216,22 +216,32 @@ public static partial class PlayerGlobalData
     /// <summary>The current local time as ticks text, the form every stored date of the profile takes.</summary>
     public static string NowTicks() => GameContext.Current.LocalClock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Room for <see cref="NowTicks()"/>'s text: a tick count has at most 19 digits.</summary>
+    public const int TicksChars = 20;
+
+    /// <summary><see cref="NowTicks()"/> written into <paramref name="dst"/> (at least <see cref="TicksChars"/> long), making no string; the part written.</summary>
+    public static ReadOnlySpan<char> NowTicks(Span<char> dst)
+    {
+        GameContext.Current.LocalClock.Now.Ticks.TryFormat(dst, out var n, default, CultureInfo.InvariantCulture);
+        return dst[..n];
+    }
+
     /// <summary>
     /// The date written as ticks text. Text that is not a valid tick count (a damaged store) reads as
     /// <paramref name="fallback"/>, with one log line; the next write replaces it.
     /// </summary>
-    public static DateTime ParseTicks(string text, string key, DateTime fallback)
+    public static DateTime ParseTicks(ReadOnlySpan<char> text, string key, DateTime fallback)
     {
         if (TryParseTicks(text, out var date)) return date;
-        if (P.LastBadTicks != text)
+        if (P.LastBadTicks is null || !text.SequenceEqual(P.LastBadTicks))
         {
-            P.LastBadTicks = text;
+            P.LastBadTicks = text.ToString();
             GameLog.Warn($"stored time \"{key}\" is not a tick count: \"{text}\"; read as now");
         }
         return fallback;
     }
 
-    private static bool TryParseTicks(string text, out DateTime date)
+    private static bool TryParseTicks(ReadOnlySpan<char> text, out DateTime date)
     {
         if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks)
         {

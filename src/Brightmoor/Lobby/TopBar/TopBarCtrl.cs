@@ -75,6 +75,12 @@ public sealed partial class TopBarCtrl : Component
         m_DiamonIcon = Node.Require("Diamond/Icon");
         m_CoinAddText = Node.Require<Label>("Coin/AddText");
         m_DiamonAddText = Node.Require<Label>("Diamond/AddText");
+        // The balances count up and their amounts float up with every win: room for the widest of each now, in the
+        // labels and in the copies that float.
+        if (coinText != null) TextNumberLerp.Prepare(coinText.Node);
+        if (zhuanShiText != null) TextNumberLerp.Prepare(zhuanShiText.Node);
+        m_CoinAddText?.ReserveChars(PlayerGlobalData.MoneyChars + 1);
+        m_DiamonAddText?.ReserveChars(PlayerGlobalData.MoneyChars + 1);
         m_HomeButton = Node.Require("Home");
         m_SetButton = Node.Require("Set");
         m_SpecilBoundCollectButton = Node.Require<Button>("SepcaialBouns/Collect");

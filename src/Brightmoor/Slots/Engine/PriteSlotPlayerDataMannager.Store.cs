@@ -64,6 +64,9 @@ public static partial class PriteSlotPlayerDataMannager
         set => SavePlayerData(PlayerGetFirstGetGameDiamonTimeKey, value);
     }
 
+    /// <summary><see cref="PlayerGetFirstGetGameDiamonTime"/> as characters, good until it is written again: the pool reads it with no string.</summary>
+    public static ReadOnlySpan<char> PoolStartTicks => Table(PlayerGetFirstGetGameDiamonTimeKey).TextChars(MachineNumber);
+
     /// <summary>The room's jackpot as shown; it grows every second on screen through <see cref="GrowJackpot"/>.</summary>
     public static long playerJackPotCoinCount
     {
@@ -103,17 +106,30 @@ public static partial class PriteSlotPlayerDataMannager
     /// <summary>Sets a text of the machine now played and writes its table; an unchanged text is not written.</summary>
     public static void SavePlayerData(string key, string value) => Table(key).Write(Store, MachineNumber, value);
 
+    /// <summary>Sets a time of the machine now played to the local time now, as ticks text written from characters: no string is made.</summary>
+    public static void SaveNowTicks(string key)
+    {
+        Span<char> ticks = stackalloc char[PlayerGlobalData.TicksChars];
+        Table(key).Write(Store, MachineNumber, PlayerGlobalData.NowTicks(ticks));
+    }
+
     private static readonly string[] TableKeys =
     [
         playerNowGetMapCountKey, playerGameDiamonCountKey, PlayerGameCoinForDiamonKey, PlayerGetFirstGetGameDiamonTimeKey,
         playerJackPotCoinCountKey, playerLastAskPlayerBuySpinTimeKey,
     ];
 
-    /// <summary>Reads every per-machine table not read yet: as a machine opens, so that a spin's first map piece, gem or lamp offer reads none.</summary>
-    public static void ReadTables()
+    /// <summary>
+    /// Reads every per-machine table not read yet and makes each ready for the machine now played: as a machine
+    /// opens, so that a spin's first map piece, gem or lamp offer reads none and makes nothing, a new profile's too.
+    /// The tables a new profile writes now, empty, are kept in one commit.
+    /// </summary>
+    public static void ReadTables() => PlayerGlobalData.WriteTogether(s_PrepareTables);
+
+    private static readonly Action s_PrepareTables = static () =>
     {
-        foreach (var key in TableKeys) Table(key);
-    }
+        foreach (var key in TableKeys) Table(key).Prepare(Store, MachineNumber);
+    };
 
     /// <summary>The per-machine table of <paramref name="key"/>, read from the profile the first time it is asked for.</summary>
     private static MachineTable Table(string key)
@@ -122,7 +138,8 @@ public static partial class PriteSlotPlayerDataMannager
         if (tables.TryGetValue(key, out var table)) return table;
         // The jackpot counts in 64 bits, every other count in 32.
         var most = string.Equals(key, playerJackPotCoinCountKey, StringComparison.Ordinal) ? long.MaxValue : int.MaxValue;
-        table = MachineTable.Read(Store, key, most);
+        var texts = key is PlayerGetFirstGetGameDiamonTimeKey or playerLastAskPlayerBuySpinTimeKey;
+        table = MachineTable.Read(Store, key, most, texts);
         tables[key] = table;
         return table;
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Screens;
 using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 using Brightmoor.Platform.Tweens;
@@ -38,6 +40,8 @@ public sealed class Priate2SlotMachine : SlotsMachineCtrl
         // back with its clip and every cell of every reel, the spare below too, falls to its new row.
         Node.World.Tweens.Reserve(2 * LineEvaluator.CellCount + LineEvaluator.CellCount + LineEvaluator.ReelCount * (LineEvaluator.RowCount + 1));
         MakeSteps();
+        // The lamp offer that three lamps set off, built with the room: its first opening only shows it.
+        SingleObject<UIManager>.instance.Prepare(UIType.AskBuySpinTimesUI);
         _getJiangInterval = getJiangMaxIntervalTimes;
         getJiangMaxIntervalTimes = 3;
     }

@@ -298,7 +298,7 @@ public partial class SlotsMachineCtrl
                 playerGameDiamonCount = Saturating.Add(playerGameDiamonCount, 1);
                 if (playerGameDiamonCount == 1)
                 {
-                    PlayerGetFirstGetGameDiamonTime = Foundation.Profile.PlayerGlobalData.NowTicks();
+                    SaveNowTicks(PlayerGetFirstGetGameDiamonTimeKey);
                     if (PlayerGameCoinForDiamon == 0) PlayerGameCoinForDiamon = Saturating.ToInt(Saturating.Multiply(TotalBet, 100));
                 }
                 // The pool as it stands when a gem comes to it.

@@ -134,8 +134,10 @@ public partial class SlotsMachineCtrl : Component
         if (TopBarCtrl.instance != null) TopBarCtrl.instance.onClickBackHome += _backHome;
         _gameClosing = WriteShownFigures;
         Node.World.Closing += _gameClosing;
-        // The pick game a spin sets off is built with the room, out of sight: its first opening only shows it.
+        // The pick game a spin sets off, and the level-up that shows a level's coins and the pick game's win, are
+        // built with the room, out of sight: their first openings only show them.
         SingleObject<UIManager>.instance.Prepare(UIType.BounsGame);
+        SingleObject<UIManager>.instance.Prepare(UIType.BingoTimePayerUpLevel);
     }
 
     // Leaving the room, whichever way, writes the jackpot and the pool as they were last shown.

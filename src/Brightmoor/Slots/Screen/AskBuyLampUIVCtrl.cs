@@ -147,7 +147,7 @@ public sealed class AskBuyLampUIVCtrl : Component
 
     private void Silence()
     {
-        if (_isAskAgin is { isOn: true }) playerLastAskPlayerBuySpinTime = PlayerGlobalData.NowTicks();
+        if (_isAskAgin is { isOn: true }) SaveNowTicks(playerLastAskPlayerBuySpinTimeKey);
     }
 
     private void Close()

@@ -43,8 +43,8 @@ public sealed class BoundPoolCtrl : Component
     protected override void Start()
     {
         RefreshCoin();
-        var stored = PlayerGetFirstGetGameDiamonTime;
-        if (string.IsNullOrEmpty(stored))
+        var stored = PoolStartTicks;
+        if (stored.IsEmpty)
         {
             m_IsShowBunsTime = false;
             SetTime(NoTime);
@@ -69,7 +69,7 @@ public sealed class BoundPoolCtrl : Component
         Hue(gems - 1)?.SetActive(false);
         if (gems == 1)
         {
-            m_FirstGetDiaminTime = PlayerGlobalData.ParseTicks(PlayerGetFirstGetGameDiamonTime, PlayerGetFirstGetGameDiamonTimeKey, GameContext.Current.LocalClock.Now);
+            m_FirstGetDiaminTime = PlayerGlobalData.ParseTicks(PoolStartTicks, PlayerGetFirstGetGameDiamonTimeKey, GameContext.Current.LocalClock.Now);
             m_IsShowBunsTime = true;
             m_CurrentBounUpTextTime = 0;
         }

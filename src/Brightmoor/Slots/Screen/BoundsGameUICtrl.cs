@@ -59,11 +59,13 @@ public sealed class BoundsGameUICtrl : Component
     private Action[] _chooseOnFloor = [];
     private Action? _close, _handBack;
 
-    private static readonly Action<object?> s_Hide = static node => ((Node)node!).SetActive(false);
-    private static readonly Action<object?> s_OpenFloor = static self => ((BoundsGameUICtrl)self!).OpenFloor();
-    private static readonly Action<object?> s_NextFloor = static self => ((BoundsGameUICtrl)self!).NextFloor();
-    private static readonly Action<object?> s_Summary = static self => ((BoundsGameUICtrl)self!).Summary();
-    private static readonly Action s_BackSound = static () => Sound.PlaySlotsSound(SoundType.slots_back_game);
+    // The timers' calls, made with the screen. As static fields they would be made with the type's first use, which
+    // is the first showing: the screen is built and woken ahead, and touches none of them until it is shown.
+    private readonly Action<object?> _hide = static node => ((Node)node!).SetActive(false);
+    private readonly Action<object?> _openFloor = static self => ((BoundsGameUICtrl)self!).OpenFloor();
+    private readonly Action<object?> _nextFloor = static self => ((BoundsGameUICtrl)self!).NextFloor();
+    private readonly Action<object?> _summary = static self => ((BoundsGameUICtrl)self!).Summary();
+    private readonly Action _backSound = static () => Sound.PlaySlotsSound(SoundType.slots_back_game);
 
     private static SoundManager Sound => SingleObject<SoundManager>.instance;
 
@@ -167,7 +169,7 @@ public sealed class BoundsGameUICtrl : Component
             m_Hand.SetActive(true);
             m_Hand.WorldPosition = _boxes[0].WorldPosition;
             m_Hand.SetAsLastSibling();
-            _timers.Later(HandShownFor, s_Hide, m_Hand);
+            _timers.Later(HandShownFor, _hide, m_Hand);
         }
         ReInitUI();
     }
@@ -206,7 +208,7 @@ public sealed class BoundsGameUICtrl : Component
     private void ReInitUI()
     {
         m_BoxList!.DoMove(m_BoxListStartPos - new Vector2(0, m_BoxHeight * m_NowFloor * localToWroldRate.Y), FloorMove);
-        _timers.Later(FloorMove, s_OpenFloor, this);
+        _timers.Later(FloorMove, _openFloor, this);
     }
 
     /// <summary>The floor below gone, the floor reached open to a pick.</summary>
@@ -238,7 +240,7 @@ public sealed class BoundsGameUICtrl : Component
         var box = _boxes[index];
         if (box.GetComponent<Button>() is { } button) button.Interactable = false;
         box.GetComponent<Image>()?.DoFade(0f, BoxFade);
-        _timers.Later(BoxFade, s_Hide, box);
+        _timers.Later(BoxFade, _hide, box);
         m_Hand?.SetActive(false);
 
         var prize = DrawPrize(m_NowFloor);
@@ -258,7 +260,7 @@ public sealed class BoundsGameUICtrl : Component
             return;
         }
         m_NowFloor++;
-        _timers.Later(1f, s_NextFloor, this);
+        _timers.Later(1f, _nextFloor, this);
     }
 
     private void NextFloor()
@@ -305,7 +307,7 @@ public sealed class BoundsGameUICtrl : Component
         label.SetText(text[..n]);
     }
 
-    private void ShowSummary() => _timers.Later(1f, s_Summary, this);
+    private void ShowSummary() => _timers.Later(1f, _summary, this);
 
     /// <summary>The win shown on the level-up pop-up as a bonus win; the game closes four seconds on.</summary>
     private void Summary()
@@ -323,7 +325,7 @@ public sealed class BoundsGameUICtrl : Component
 
     private void ColseUI()
     {
-        _closer.Close(PopupExit.Fade(_group, 1f), _handBack!, s_BackSound, handBackAfter: PlayerGlobalData.openUIUseTime);
+        _closer.Close(PopupExit.Fade(_group, 1f), _handBack!, _backSound, handBackAfter: PlayerGlobalData.openUIUseTime);
     }
 
     private void HandBack()

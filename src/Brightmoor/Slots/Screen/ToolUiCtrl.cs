@@ -77,6 +77,8 @@ public partial class ToolUiCtrl : Component
         if (m_BigWinEffect != null && m_BigWinEffectContent != null) _bigWinShow = new BannerShow(this, m_BigWinEffect, m_BigWinEffectContent);
         if (m_FiveKindEffect != null && m_FiveKindEffectContent != null) _fiveKindShow = new BannerShow(this, m_FiveKindEffect, m_FiveKindEffectContent);
         m_FreeSpinTip?.SetActive(false);
+        _freeTipText = m_FreeSpinTip?.Require<Label>("Text");
+        _freeTipText?.ReserveChars(FreeTipChars);
         // The steps of the coins' flights, of a flight to the pool or the map and of the free-spins tip, made with
         // the screen rather than with the first win, collectible or free spin of the room.
         _gemFlies = GemFlies;
@@ -372,15 +374,19 @@ public partial class ToolUiCtrl : Component
         }
     }
 
+    // "x" and the free spins won, room for any count made with the screen.
+    private const int FreeTipChars = 12;
+    private Label? _freeTipText;
+
     public void ShowFreeTip(int times)
     {
         if (m_FreeSpinTip == null) return;
-        if (m_FreeSpinTip.Require<Label>("Text") is { } text)
+        if (_freeTipText != null)
         {
-            Span<char> chars = stackalloc char[16];
+            Span<char> chars = stackalloc char[FreeTipChars];
             chars[0] = 'x';
             times.TryFormat(chars[1..], out var n, default, System.Globalization.CultureInfo.InvariantCulture);
-            text.SetText(chars[..(n + 1)]);
+            _freeTipText.SetText(chars[..(n + 1)]);
         }
         m_FreeSpinTip.SetActive(true);
         ShowTimers.Later(2f, _hideFreeTip);

@@ -65,6 +65,7 @@ public sealed class WinCelebration : Component
         _shower = Node.Require("Shower");
         _coin = _shower?.Require("Coin");
         _coin?.SetActive(false);
+        if (_amount != null) TextNumberLerp.Prepare(_amount.Node);
         if (_coin == null || _shower == null) return;
         _coins = new NodePool(_coin);
         _coins.Prepare(_shower, ShowerCoins);
