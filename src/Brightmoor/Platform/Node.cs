@@ -51,6 +51,13 @@ public sealed class Node
     public IReadOnlyList<Node> Children => _children;
     public IReadOnlyList<Component> Components => _components;
     public int ChildCount => _children.Count;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children, for a node whose children come and go (a cell's icons): the
+    /// first time it holds the most, its list does not grow.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Node GetChild(int index) => _children[index];
 
     public bool IsAlive => !_destroyed;

@@ -159,6 +159,18 @@ public sealed partial class BingoTimeGamePanelCtrl
 
     private Stack<PowerUpStep>? _spareSteps;
 
+    /// <summary>
+    /// The most steps a card holds at once: each power-up icon in flight has its cell picked, and then flies in, on a
+    /// step of its own.
+    /// </summary>
+    private const int MostSteps = 2 * BingoToolUiCtrl.MostPowerIcons;
+
+    private void PrepareSteps()
+    {
+        _spareSteps = new Stack<PowerUpStep>(MostSteps);
+        for (var i = 0; i < MostSteps; i++) _spareSteps.Push(new PowerUpStep());
+    }
+
     /// <summary>The rocket: fills the open pattern whose missing cells are shared with the fewest other open patterns.</summary>
     public void UseHuoJian(bool isShowAnimation)
     {

@@ -64,6 +64,7 @@ public sealed partial class BingoTimeGamePanelCtrl : Component
         m_Gird.onClickBingTimeGird = OnClickGrid;
         m_Gird.mPanelCtrl = this;
         m_BingoTipsParent = Node.Require("Buttons");
+        PrepareSteps();
     }
 
     protected override void Start()

@@ -92,12 +92,18 @@ public sealed partial class BingoGameUiCtrl
 
     public void AddTime(int count, bool isShowReading)
     {
-        if (!isShowReading)
+        if (isShowReading)
         {
-            Round.AddTime(count);
-            ShowRemaining();
+            AddTimeAfterReading(count);
             return;
         }
+        // A daubed time cell, in the middle of play: no closure.
+        Round.AddTime(count);
+        ShowRemaining();
+    }
+
+    private void AddTimeAfterReading(int count)
+    {
         void Resume()
         {
             if (!IsAlive) return;

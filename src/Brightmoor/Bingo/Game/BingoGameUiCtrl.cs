@@ -78,6 +78,8 @@ public sealed partial class BingoGameUiCtrl : Component
     protected override void Start()
     {
         PlayerDataMannager.gameState = GameState.Init;
+        // The power-ups' icons fly over the whole screen, beside it: room for them is made as the round is set up.
+        Node.Parent?.ReserveChildren(Node.Parent.ChildCount + BingoToolUiCtrl.MostPowerIcons);
         GameInit(PlayerDataMannager.CardCount);
         Scheduler.Schudle(DelayGameStart, PlayerDataMannager.openUIUseTime + 0.1f);
     }

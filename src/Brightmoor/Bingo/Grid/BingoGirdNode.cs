@@ -22,6 +22,9 @@ public sealed class BingoGirdNode : GirdNode
     private const float EffectDelay = 0.5f;
     private const float FollowUpDelay = 1.5f;
 
+    /// <summary>The most icons a cell holds at once: what it carries or a bingo's mark, and a power-up landing on it.</summary>
+    public const int MostIcons = 2;
+
     public int number = -1;
     public ItemType itemType = ItemType.None;
     public ItemState itemState = ItemState.UnSelected;

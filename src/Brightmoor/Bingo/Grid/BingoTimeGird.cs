@@ -92,6 +92,7 @@ public sealed class BingoTimeGird : SuperGird<BingoGirdNode>
                 visual.Name = "Cell" + cell.hori + cell.vert;
                 visual.WorldPosition = new Vector2(cell.pos.X, cell.pos.Y);
                 visual.SetActive(true);
+                visual.ReserveChildren(visual.ChildCount + BingoGirdNode.MostIcons);
                 cell.InitItem(visual);
             }
         }

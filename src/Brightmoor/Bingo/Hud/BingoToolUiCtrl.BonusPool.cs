@@ -33,6 +33,8 @@ public sealed partial class BingoToolUiCtrl
         m_BunsCoinText = Node.Require<Label>("BunsPooL/Coin");
         m_BunsAddCoinText = Node.Require("BunsPooL/AddCoinText");
         m_BunsAddCoinText?.SetActive(false);
+        // The pool's coins are written again as each floating figure lands, and grow longer as the pool fills.
+        m_BunsCoinText?.ReserveChars(PlayerGlobalData.MoneyChars);
         // Made as the screen opens: every right daub floats one up for two seconds.
         m_BunsAddCoinText?.GetComponent<Label>()?.ReserveChars(PlusChars);
         if (m_BunsAddCoinText?.Parent != null) (_addCoinTexts = new NodePool(m_BunsAddCoinText)).Prepare(m_BunsAddCoinText.Parent, MostAddCoinTexts);
@@ -57,6 +59,9 @@ public sealed partial class BingoToolUiCtrl
         }
         var gems = PlayerDataMannager.playerGameDiamonCount;
         for (var i = 0; i < SlotCount; i++) SetSlotFilled(i, i < gems);
+        // A gem flies to each empty slot at most: their flights are made as the screen opens.
+        _spareGemFlights = new Stack<GemFlight>(SlotCount);
+        for (var i = 0; i < SlotCount; i++) _spareGemFlights.Push(new GemFlight());
     }
 
     private int SlotCount => m_BunsDiamonList?.ChildCount ?? 0;
@@ -195,7 +200,7 @@ public sealed partial class BingoToolUiCtrl
             SetTint(gem, PlayerDataMannager.ToolsOnGirdColor);
             gem.DoScale(1.3f, 1f);
             TintTo(gem, Color.white, 1f);
-            var flight = (_spareGemFlights ??= new Stack<GemFlight>()).TryPop(out var spare) ? spare : new GemFlight();
+            var flight = _spareGemFlights.TryPop(out var spare) ? spare : new GemFlight();
             flight.Hud = this;
             flight.Gem = gem;
             flight.Target = m_BunsDiamonList.GetChild(slot).WorldPosition;
@@ -225,11 +230,11 @@ public sealed partial class BingoToolUiCtrl
         public void Release()
         {
             Gem = null!;
-            Hud._spareGemFlights!.Push(this);
+            Hud._spareGemFlights.Push(this);
         }
     }
 
-    private Stack<GemFlight>? _spareGemFlights;
+    private Stack<GemFlight> _spareGemFlights = new();
 
     private static readonly Action<object?> s_GemFly = static state =>
     {

@@ -38,7 +38,7 @@ public sealed partial class BingoToolUiCtrl
         // opens, not on its daubs.
         var bingoMarks = CellsPerCard * Math.Clamp(PlayerDataMannager.CardCount, 1, 4);
         _poolOf = new Dictionary<Node, NodePool>(2 * (MostFloatingXp + 7 * MostFloatingRewards + BurstsReady * m_BingoEffectTemplates.Count
-            + bingoMarks + MostAutoDaubs));
+            + bingoMarks + MostPowerIcons));
         foreach (var template in m_BingoEffectTemplates)
         {
             WinBurst.Ready(template);
@@ -51,15 +51,29 @@ public sealed partial class BingoToolUiCtrl
         foreach (var template in (ReadOnlySpan<Node?>)[addCoinTemplate, coinTemplate, xpTemplate, boxTemplate, bingoTemplate, addTimeTemplate, zhuanShiTemplate])
             FloatPool(template, MostFloatingRewards);
         FloatPool(bingoEffectTemplate, bingoMarks);
-        FloatPool(auto1Template, MostAutoDaubs);
+        FloatPool(auto1Template, MostPowerIcons);
         // Each floating figure waits on three timers (rise, fade, done), and each burst on its own.
         Node.World.Timers.Reserve(3 * (MostFloatingXp + 7 * MostFloatingRewards) + BurstsReady * m_BingoEffectTemplates.Count);
+        Node.World.Tweens.Reserve(MostTweens);
     }
+
+    /// <summary>
+    /// The tweens a round runs at once at its busiest (figures rising from quick daubs while bingos burst and mark
+    /// their cells): long benchmark runs reach about 150. Twice that is made as the screen opens, so a moment busier
+    /// than any before makes none in the middle of a round.
+    /// </summary>
+    private const int MostTweens = 320;
 
     private const int CellsPerCard = 25;
 
     /// <summary>The most cells one power-up daubs at once, each marked by an icon for a moment.</summary>
     private const int MostAutoDaubs = 4;
+
+    /// <summary>
+    /// The most power-up icons in flight at once: a quick player's next four right daubs charge the next power-up
+    /// before the icons of the last have landed, so two power-ups' worth.
+    /// </summary>
+    internal const int MostPowerIcons = 2 * MostAutoDaubs;
 
     /// <summary>
     /// An icon for a cell (what it carries, a power-up landing on it, the mark of a bingo): a copy of
@@ -81,11 +95,19 @@ public sealed partial class BingoToolUiCtrl
         return icon;
     }
 
-    /// <summary>A cell's icon is done with: back to its pool, or gone when it has none.</summary>
+    /// <summary>
+    /// A cell's icon is done with: back to its pool under the effects' layer, where its copies are made, or gone when
+    /// it has none. A cell keeps only the icons it shows.
+    /// </summary>
     public void ReturnCellIcon(Node icon)
     {
-        if (_poolOf != null && _poolOf.TryGetValue(icon, out var pool)) pool.Return(icon);
-        else icon.Destroy();
+        if (_poolOf == null || !_poolOf.TryGetValue(icon, out var pool))
+        {
+            icon.Destroy();
+            return;
+        }
+        pool.Return(icon);
+        if (m_TempObjParent != null) icon.SetParent(m_TempObjParent);
     }
 
     private static void CopyTint(Node from, Node to)

@@ -34,6 +34,9 @@ public sealed partial class BingoToolUiCtrl
         m_NoPowerImage = Node.Require("Power/Background/NoPower");
         m_ChargingSlider?.Node.SetActive(false);
         m_CoolDownSlider?.Node.SetActive(false);
+        _changePowerIconNow = ChangePowerIconNow;
+        _showPowerUp = ShowPowerUp;
+        _showCoolDown = ShowCoolDown;
     }
 
     private void ShowTip(PowerTipType tip)
@@ -61,7 +64,7 @@ public sealed partial class BingoToolUiCtrl
         if (GetFlyTemplateByItemType(type) == null) return;
         if (m_CoolDownSlider != null && m_CoolDownSlider.Node.ActiveSelf)
         {
-            RunGauge(m_CoolDownSlider, 0, GaugeRunTime, _changePowerIconNow ??= ChangePowerIconNow);
+            RunGauge(m_CoolDownSlider, 0, GaugeRunTime, _changePowerIconNow);
             return;
         }
         ChangePowerIconNow();
@@ -84,7 +87,7 @@ public sealed partial class BingoToolUiCtrl
         ChangePowerIcon();
         SingleObject<SoundManager>.instance.PlayBingoSound(SoundType.powerup_charge);
         if (m_ChargingSlider != null) RunGauge(m_ChargingSlider, value, GaugeRunTime, null);
-        if (value >= 1f) Scheduler.Schudle(_showPowerUp ??= ShowPowerUp, GaugeRunTime);
+        if (value >= 1f) Scheduler.Schudle(_showPowerUp, GaugeRunTime);
     }
 
     private void ChangePowerIcon()
@@ -104,7 +107,7 @@ public sealed partial class BingoToolUiCtrl
         }
         ShowTip(PowerTipType.PowerUp);
         SetIcon(null, Color.white);
-        Scheduler.Schudle(_showCoolDown ??= ShowCoolDown, 1f);
+        Scheduler.Schudle(_showCoolDown, 1f);
     }
 
     public void ShowCoolDown()
@@ -136,7 +139,7 @@ public sealed partial class BingoToolUiCtrl
         if (done != null) _gauge.OnComplete(done);
     }
 
-    // The gauge's steps and the next stages of a charge, made once: a power-up charges on every third right daub.
+    // The gauge's steps and the next stages of a charge, made with the screen: a power-up charges on every third right daub.
     private static readonly Action<object?, float> s_SetGauge = static (bar, value) => ((ProgressBar)bar!).Value = value;
     private Action? _changePowerIconNow, _showPowerUp, _showCoolDown;
 }

@@ -19,7 +19,10 @@ public sealed class BingoRound
     public List<int> Drum { get; } = [];
 
     /// <summary>Numbers not to be called now (a power-up is flying onto their cell).</summary>
-    public List<int> HeldBack { get; } = [];
+    public List<int> HeldBack { get; } = new(MostHeldBack);
+
+    /// <summary>Room for the numbers held back at once: the cells of two power-ups in flight, four each at most.</summary>
+    private const int MostHeldBack = 8;
 
     /// <summary>Calls since the last one taken from a card.</summary>
     public int CallsSinceCardCall { get; set; }

@@ -1,9 +1,10 @@
 using Brightmoor.Foundation.Scheduling;
+using Brightmoor.Foundation.Sound;
 using Brightmoor.Platform;
 
 namespace Brightmoor.Foundation.Screens;
 
-/// <summary>Placed in the bingo scene: opens its first screen, named by the scene, when the scene starts.</summary>
+/// <summary>Placed in the bingo scene: opens its first screen, named by the scene, when the scene starts, and loads bingo's sounds ahead.</summary>
 public sealed class BingoStart : Component
 {
     public string bundleName { get; set; } = "";
@@ -17,5 +18,6 @@ public sealed class BingoStart : Component
             return;
         }
         SingleObject<UIManager>.instance.OpenUI(new GameAsset(bundleName, screenPath, sceneScreen: true));
+        SingleObject<SoundManager>.instance.LoadBingoSoundsAhead(Node, this);
     }
 }

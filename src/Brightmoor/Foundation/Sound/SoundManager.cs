@@ -53,22 +53,48 @@ public sealed class SoundManager : SingleObject<SoundManager>
     /// screen has settled, so that a session's first chest, map piece or lamp loads none in the middle of its spin.
     /// What one room did not finish, the next goes on with; a clip loaded already is not loaded again.
     /// </summary>
-    public void LoadSlotSoundsAhead(Node owner, Component? component)
-    {
-        if (_slotSoundsLoaded >= SoundType.SlotNames.Length) return;
-        owner.World.Timers.Start(owner, component, LoadAheadAfter, 0f, SoundType.SlotNames.Length - _slotSoundsLoaded, s_LoadNextSlotSound, this, null);
-    }
+    public void LoadSlotSoundsAhead(Node owner, Component? component) => LoadAhead(_slotsAhead, owner, component);
+
+    /// <summary>
+    /// The same for bingo: its effects and the 75 call-outs, from the bingo scene's opening while its bet screen is up,
+    /// so that a round's first daub of a kind, bingo or call of a ball loads none. A visit that leaves early is
+    /// finished by the next.
+    /// </summary>
+    public void LoadBingoSoundsAhead(Node owner, Component? component) => LoadAhead(_bingoAhead, owner, component);
 
     /// <summary>Seconds after a screen opens before its sounds are loaded ahead: the frames of a change of scene are left alone.</summary>
     private const float LoadAheadAfter = 2f;
 
-    private int _slotSoundsLoaded;
+    private static readonly string[] SlotPaths = [.. SoundType.SlotNames.Select(name => SlotsFolder + name)];
+    private static readonly string[] BingoPaths = [.. SoundType.BingoNames.Select(name => BingoFolder + name), .. NumberPaths.Skip(1)];
 
-    private static readonly Action<object?> s_LoadNextSlotSound = static state =>
+    /// <summary>A group of clips loaded ahead, and how far the loading has come.</summary>
+    private sealed class AheadLoad(SoundManager sound, string[] paths)
     {
-        var sound = (SoundManager)state!;
-        if (sound._slotSoundsLoaded >= SoundType.SlotNames.Length) return;
-        sound.LoadAudioClip(PathIn(sound._slotsPaths, SlotsFolder, SoundType.SlotNames[sound._slotSoundsLoaded++]));
+        public readonly SoundManager Sound = sound;
+        public readonly string[] Paths = paths;
+        public int Loaded;
+        public int Left => Paths.Length - Loaded;
+    }
+
+    private readonly AheadLoad _slotsAhead, _bingoAhead;
+
+    public SoundManager()
+    {
+        _slotsAhead = new AheadLoad(this, SlotPaths);
+        _bingoAhead = new AheadLoad(this, BingoPaths);
+    }
+
+    private static void LoadAhead(AheadLoad ahead, Node owner, Component? component)
+    {
+        if (ahead.Left <= 0) return;
+        owner.World.Timers.Start(owner, component, LoadAheadAfter, 0f, ahead.Left, s_LoadNext, ahead, null);
+    }
+
+    private static readonly Action<object?> s_LoadNext = static state =>
+    {
+        var ahead = (AheadLoad)state!;
+        if (ahead.Left > 0) ahead.Sound.LoadAudioClip(ahead.Paths[ahead.Loaded++]);
     };
 
     public void PlayBingoSound(string name, bool isLoop = false, bool isStop = false) => RealPlaySound(PathIn(_bingoPaths, BingoFolder, name), isLoop, isStop);
