@@ -24,8 +24,8 @@ public static class ScreenBench
 {
     private const int WarmUpFrames = 600;
 
-    // Several rounds: the ball call-outs are loaded the first time each is called, and then kept, and the pools a
-    // round draws on (tweens, timers, the copies of its effects) have grown to what its busiest moments need.
+    // Several rounds, so the round measured is one of a long session: a process's first daubs and bingos run their
+    // code for the first time (about 2 KB, once), and a fresh profile has played out the power-ups it starts with.
     private const int BingoWarmUpFrames = 8 * 60 * 60;
 
     // Automatic spins until the room's last-spins list is full (a spin takes about 340 frames, and the list keeps
